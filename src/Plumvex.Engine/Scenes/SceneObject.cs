@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Plumvex.Engine.Scenes;
+
+/// <summary>
+/// A node of a scene: a name, a transform, children and components. Objects belong to the scene
+/// that was active when they were made, unless marked persistent, in which case they survive loads.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    public SceneObject(string name = "Object") => Name = name;
+
+    public string Name { get; set; }
+    public Transform Transform { get; } = new();
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The world this object lives in once it has been placed in a scene; null while detached.</summary>
+    public World? World { get; internal set; }
+
+    /// <summary>The scene that owns this object; null for detached and persistent objects.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Rendering-layer mask bits that renderers under this object carry.</summary>
+    public uint Layer { get; set; } = 1;
+
+    public bool ActiveSelf
+    {
+        get => activeSelf;
+        set
+        {
+            if (activeSelf == value) return;
+            bool wasActive = ActiveInHierarchy;
+            activeSelf = value;
+            if (wasActive != ActiveInHierarchy) World?.OnActiveChanged(this, ActiveInHierarchy);
+        }
+    }
+
+    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public SceneObject AddChild(string name) => AddChild(new SceneObject(name));
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: to the root of its scene).</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{Name} cannot be parented to its own descendant.");
+        Parent?.children.Remove(this);
+        Parent = parent;
+        Transform.Parent = parent?.Transform;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            if (parent.World != null && World != parent.World) parent.World.Adopt(this, parent.Scene);
+            else Scene = parent.Scene;
+        }
+    }
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Object != null) throw new InvalidOperationException("A component belongs to one object.");
+        component.Object = this;
+        components.Add(component);
+        World?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T? GetInChildren<T>() where T : class
+    {
+        if (Get<T>() is { } own) return own;
+        foreach (var child in children)
+            if (child.GetInChildren<T>() is { } found) return found;
+        return null;
+    }
+
+    public void GetAllInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in children) child.GetAllInChildren(into);
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var child in children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void DetachChild(SceneObject child) => children.Remove(child);
+
+    /// <summary>Destroys this object, its children and components at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (World != null) World.Destroy(this);
+        else DestroyImmediate();
+    }
+
+    internal void DestroyImmediate()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyImmediate();
+        for (int i = components.Count - 1; i >= 0; i--) components[i].DestroyNow();
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Position, rotation and scale relative to the parent.</summary>
+public sealed class Transform
+{
+    public Vector3 LocalPosition = Vector3.Zero;
+    public Quaternion LocalRotation = Quaternion.Identity;
+    public Vector3 LocalScale = Vector3.One;
+
+    public Transform? Parent { get; internal set; }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? LocalRotation : LocalRotation * Parent.Rotation;
+        set => LocalRotation = Parent == null ? value : value * Quaternion.Inverse(Parent.Rotation);
+    }
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+}
