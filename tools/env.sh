@@ -1,7 +1,7 @@
 # Shared set-up for play.sh, test.sh and tools.sh: installs what the game needs on Debian.
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-need_debs=(libgl1 libgl1-mesa-dri libegl1 libopengl0 xvfb xauth xdotool)
+need_debs=(libgl1 libgl1-mesa-dri libegl1 libopengl0 xvfb xauth xdotool x11-utils)
 
 ensure_packages() {
   local missing=()
