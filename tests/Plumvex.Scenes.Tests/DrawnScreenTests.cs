@@ -1,4 +1,6 @@
 using Plumvex.Scenes.Gallery;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
 using SkiaSharp;
 
 namespace Plumvex.Scenes.Tests;
@@ -8,8 +10,11 @@ public class DrawnScreenTests
     [Fact]
     public void Gallery_draws_a_page_that_is_not_blank()
     {
-        using var bitmap = Rendering.Draw(GalleryScene.Build());
+        var gallery = GalleryScene.Build();
+        using var bitmap = Rendering.Draw(gallery);
         Rendering.Keep(bitmap, "gallery");
+        using var whole = Rendering.DrawWhole(gallery.GetInChildren<UiCanvas>()!.Root.Children.OfType<ScrollView>().Single(), new SKColor(0xFBF6F2));
+        Rendering.Keep(whole, "gallery-page");
         Assert.True(DistinctColours(bitmap) > 50, "the gallery should show many colours");
     }
 
