@@ -147,7 +147,9 @@ public sealed class UiCanvas : Component, IInputHandler
     private bool PointerDown(Vector2 p)
     {
         CancelGesture();
-        var hit = HitTest(p);
+        // While a popup is open only it can be touched; the canvas beneath it is out of reach.
+        Root.LayoutIfNeeded();
+        var hit = openPopups.Count > 0 ? openPopups[^1].Element.HitTest(p) : Root.HitTest(p);
         for (var e = hit; e != null; e = e.Parent)
         {
             if (!e.EnabledInHierarchy) continue;
@@ -196,9 +198,10 @@ public sealed class UiCanvas : Component, IInputHandler
     private bool Wheel(Vector2 p, Vector2 notches)
     {
         Root.LayoutIfNeeded();
-        for (var e = Root.HitTestAny(p); e != null; e = e.Parent)
+        var top = openPopups.Count > 0 ? openPopups[^1].Element.HitTestAny(p) : Root.HitTestAny(p);
+        for (var e = top; e != null; e = e.Parent)
             if (e.EnabledInHierarchy && e.OnWheel(e.FromCanvas(p), notches)) return true;
-        return false;
+        return openPopups.Count > 0;
     }
 
     // ---- Views and popups -----------------------------------------------------------------------
