@@ -141,15 +141,17 @@ public sealed class UiCanvas : Component, IInputHandler
     public Element? HitTest(Vector2 point)
     {
         Root.LayoutIfNeeded();
-        return Root.HitTest(point);
+        return openPopups.Count > 0 ? openPopups[^1].Element.HitTest(point) : Root.HitTest(point);
     }
+
+    /// <summary>Places everything whose layout changed; drawing and hit-testing do it themselves.</summary>
+    public void Layout() => Root.LayoutIfNeeded();
 
     private bool PointerDown(Vector2 p)
     {
         CancelGesture();
         // While a popup is open only it can be touched; the canvas beneath it is out of reach.
-        Root.LayoutIfNeeded();
-        var hit = openPopups.Count > 0 ? openPopups[^1].Element.HitTest(p) : Root.HitTest(p);
+        var hit = HitTest(p);
         for (var e = hit; e != null; e = e.Parent)
         {
             if (!e.EnabledInHierarchy) continue;

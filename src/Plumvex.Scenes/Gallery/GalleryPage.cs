@@ -112,7 +112,7 @@ internal static class GalleryPage
         first.Add(Buttons.Primary("Disabled", width: 160)).Enabled = false;
 
         var second = column.Add(new HStack(12) { CrossAlign = Align.Center });
-        second.Add(Buttons.Secondary("Keep Shopping", width: 160));
+        second.Add(Buttons.Secondary("Keep Shopping", width: 150));
         second.Add(Buttons.Quiet("Quiet"));
         second.Add(Buttons.Primary("Small", size: ButtonSize.Small));
         second.Add(Buttons.Secondary("XS", size: ButtonSize.Xs));

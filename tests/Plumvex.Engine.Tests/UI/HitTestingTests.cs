@@ -6,6 +6,7 @@ using Plumvex.Engine.UI.Widgets;
 
 namespace Plumvex.Engine.Tests.UI;
 
+[Collection("UI")]
 public class HitTestingTests
 {
     [Fact]

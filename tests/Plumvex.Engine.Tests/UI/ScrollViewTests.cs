@@ -5,6 +5,7 @@ using Plumvex.Engine.UI.Widgets;
 
 namespace Plumvex.Engine.Tests.UI;
 
+[Collection("UI")]
 public class ScrollViewTests
 {
     private static (UiFixture Ui, ScrollView Scroll, Button Row) ListOf(float contentHeight)
