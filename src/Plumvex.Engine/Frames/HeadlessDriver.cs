@@ -60,6 +60,24 @@ public sealed class HeadlessDriver
         return done();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, waiting in real time (at most
+    /// <paramref name="timeout"/> in all) for work other threads post whenever a frame leaves it false:
+    /// for tasks that run on the thread pool. Game time advances only by frames.
+    /// </summary>
+    public bool Settle(Func<bool> done, TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            var left = timeout - clock.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
+            World.WaitForPostedWork(left < TimeSpan.FromMilliseconds(10) ? left : TimeSpan.FromMilliseconds(10));
+            Frames();
+        }
+        return true;
+    }
+
     /// <summary>Runs frames until the task completes, then returns its result or throws its failure.</summary>
     public void Run(Task task, int maxFrames = 10_000)
     {

@@ -24,6 +24,7 @@ public sealed partial class World
     private readonly List<Component> destroyComponentQueue = [];
     private readonly MainThreadQueue continuations = new();
     private readonly ILogger log;
+    private readonly Action<Exception> onDrainError;
     private TimeSpan fixedAccumulator;
 
     public World(TimeProvider clock, ILoggerFactory? logs = null)
@@ -31,6 +32,7 @@ public sealed partial class World
         Clock = clock;
         Logs = logs ?? NullLoggerFactory.Instance;
         log = Logs.CreateLogger("Plumvex.Engine.World");
+        onDrainError = e => log.LogError(e, "[World] Work posted to the main thread failed");
         Signals = new SignalHub(Logs.CreateLogger("Plumvex.Engine.Signals"));
         Routines = new RoutineRunner(this, log);
         Context = new MainThreadContext(continuations, Environment.CurrentManagedThreadId);
@@ -52,6 +54,10 @@ public sealed partial class World
     public MainThreadContext Context { get; }
 
     public bool IsMainThread => Context.IsMainThread;
+
+    /// <summary>Blocks until another thread posts work or a continuation for the main thread, or the timeout passes.</summary>
+    public bool WaitForPostedWork(TimeSpan timeout) =>
+        WaitHandle.WaitAny([continuations.WorkPosted, MainThread.WorkPosted], timeout) != WaitHandle.WaitTimeout;
 
     /// <summary>Seconds of game time since the world began, advanced by each frame.</summary>
     public double Time { get; private set; }
@@ -78,8 +84,8 @@ public sealed partial class World
         FrameCount++;
 
         DeltaTime = frameDelta;
-        continuations.Drain(OnDrainError);
-        MainThread.Drain(OnDrainError);
+        continuations.Drain(onDrainError);
+        MainThread.Drain(onDrainError);
         RunStarts();
 
         fixedAccumulator += delta;
@@ -104,8 +110,6 @@ public sealed partial class World
         Routines.AdvanceEndOfFrame();
         FlushDestroyed();
     }
-
-    private void OnDrainError(Exception e) => log.LogError(e, "[World] Work posted to the main thread failed");
 
     private void RunStarts()
     {

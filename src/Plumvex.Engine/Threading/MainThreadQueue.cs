@@ -71,4 +71,6 @@ public sealed class MainThreadQueue
 
     /// <summary>Blocks the calling thread until work is posted or the timeout passes; for hosts that idle.</summary>
     public bool WaitForWork(TimeSpan timeout) => hasWork.Wait(timeout);
+
+    internal WaitHandle WorkPosted => hasWork.WaitHandle;
 }

@@ -31,7 +31,8 @@ public sealed class Tween : IDisposable
     internal Lifetime? Owner;
 
     /// <summary>Completes when the tween ends, whether it ran out or was killed.</summary>
-    public Task Finished => (finished ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+    public Task Finished => !IsPlaying ? Task.CompletedTask
+        : (finished ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
