@@ -40,4 +40,19 @@ public class LoggingTests
         Assert.EndsWith("[Run] first", File.ReadAllText(Path.Combine(folder, "plumvex.previous.log")).Trim());
         Assert.EndsWith("[Run] second", File.ReadAllText(Path.Combine(folder, EngineLogging.FileName)).Trim());
     }
+
+    [Fact]
+    public void An_engine_context_in_a_fresh_folder_runs_headless_and_its_watch_sees_errors()
+    {
+        using var temp = new TempFolder();
+        using var engine = EngineContext.Create(Path.Combine(temp.Path, "profile"), new FakeTimeProvider(), console: false);
+        var driver = new Plumvex.Engine.Frames.HeadlessDriver(engine.World, engine.Watch);
+        engine.Settings.SetBool("MusicEnabled", true);
+        engine.Protected.Set("quorvane.AuthToken", "token");
+        Assert.Null(driver.Run(engine.Assets.LoadAsync<string>("no/such/key")));
+
+        Assert.True(driver.Errors.HasErrors);
+        Assert.True(File.Exists(Path.Combine(engine.Data.Path, "settings.json")));
+        Assert.Contains("[Assets] No asset is known by the key no/such/key", File.ReadAllText(Path.Combine(engine.Data.Path, "logs", EngineLogging.FileName)));
+    }
 }
