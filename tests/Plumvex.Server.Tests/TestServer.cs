@@ -89,6 +89,18 @@ internal sealed class TestServer : IAsyncDisposable
         return ((int)response.StatusCode, text.StartsWith('{') ? JObject.Parse(text) : new JObject());
     }
 
+    /// <summary>Sets a player's state up directly, for rules no route can reach yet.</summary>
+    internal Task WriteAsync(Action<Persistence.Tx> work) =>
+        Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Persistence.Database>(Server.Services).WriteAsync(work);
+
+    internal Task CompleteChallengesAsync(string userId, params string[] challengeIds) => WriteAsync(tx =>
+    {
+        var progression = new Players.Progression(tx, userId);
+        foreach (var id in challengeIds)
+            progression.Append("ZedizaChallengesCompleted", id);
+        progression.Save();
+    });
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();

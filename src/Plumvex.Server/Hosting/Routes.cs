@@ -21,5 +21,10 @@ internal static class Routes
         StorageRoutes.Map(app);
         SocialRoutes.Map(app);
         Meta.TutorialRoutes.Map(app);
+        Calls.RpcRoutes.Map(app);
+        Meta.AchievementRoutes.Map(app);
+        Meta.InventoryRoutes.Map(app);
+        Meta.PlacementRoutes.Map(app);
+        LiveOps.LiveOpsRoutes.Map(app);
     }
 }

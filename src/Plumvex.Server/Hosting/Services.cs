@@ -19,5 +19,7 @@ internal static class Services
         services.AddSingleton<SocialNetwork>();
         services.AddSingleton<Maintenance>();
         services.AddSingleton<RateLimits>();
+        services.AddSingleton<Players.Draws>();
+        services.AddSingleton<LiveOps.Flags>();
     }
 }
