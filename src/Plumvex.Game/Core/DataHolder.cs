@@ -4,6 +4,7 @@ using Plumvex.Game.Core.Commands;
 using Plumvex.Game.Core.Companions;
 using Plumvex.Game.Core.Energy;
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Core.Tutorial;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Achievements;
 

@@ -1,4 +1,5 @@
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Achievements;
 

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Commands;
 

@@ -1,4 +1,6 @@
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.GameServer;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Commands;
 

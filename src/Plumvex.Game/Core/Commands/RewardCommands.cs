@@ -2,29 +2,6 @@ using Microsoft.Extensions.Logging;
 
 namespace Plumvex.Game.Core.Commands;
 
-public static class ChallengeExtensions
-{
-    /// <summary>
-    /// The cash, XP and garment of a reward list. Types are matched exactly ("cash", "xp",
-    /// "garment"); the last reward of each kind wins, amounts are not added up.
-    /// </summary>
-    public static (int cash, int xp, string garmentId) Split(this IEnumerable<ChallengeReward>? rewards)
-    {
-        int cash = 0, xp = 0;
-        string garmentId = "";
-        foreach (var reward in rewards ?? [])
-        {
-            switch (reward?.rewardType)
-            {
-                case "cash": cash = reward.rewardAmount; break;
-                case "xp": xp = reward.rewardAmount; break;
-                case "garment": garmentId = reward.rewardId ?? ""; break;
-            }
-        }
-        return (cash, xp, garmentId);
-    }
-}
-
 /// <summary>
 /// Grants a finished playlist's reward locally (cash, XP, garment), then claims it on the server
 /// ("CMPR"), which records the claim and grants its own copy.

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Energy;
 

@@ -1,3 +1,5 @@
+using Plumvex.Online.Metagame;
+
 namespace Plumvex.Game.Core.Metagame;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Game.Core.Metagame;
+using Plumvex.Online.Metagame;
 
 namespace Plumvex.Game.Core.Tutorial;
 
