@@ -2,7 +2,7 @@ using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Collections;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Game.Core.Companions;
-using Plumvex.Game.Core.Energy;
+using Plumvex.Game.Core.EnergyManagement;
 using Plumvex.Game.Core.Metagame;
 using Plumvex.Online.Metagame;
 using Plumvex.Game.Core.Registries;
@@ -27,7 +27,7 @@ public static class DataHolder
     public static UserAccount Account { get; set; } = new();
 
     /// <summary>The player's appearance as the avatar uses it; its body is the hub's <see cref="Body"/> once that is set.</summary>
-    public static AppearanceData AppearanceData { get; set; } = new() { CharacterID = "Player", Body = new BodyData() };
+    public static AppearanceData AppearanceData { get; set; } = new(StringImmutables.Player) { Body = new BodyData() };
 
     public static PlayerWallet? Wallet { get; set; }
     public static PlayerAtelier? Atelier { get; set; }

@@ -8,11 +8,7 @@ namespace Plumvex.Game.Core.Commands;
 /// <summary>Sends companions on a timed mission, then re-reads the achievement storage (busy companions among it).</summary>
 public sealed class StartAchievement : ICommand<StartAchievement.Payload>
 {
-    public sealed class Payload
-    {
-        public string? achievementId;
-        public List<string>? companionIds;
-    }
+    public sealed class Payload : StartAchievementRequest;
 
     public async Task ExecuteAsync(Payload payload)
     {
@@ -23,10 +19,7 @@ public sealed class StartAchievement : ICommand<StartAchievement.Payload>
 
 public sealed class CancelAchievement : ICommand<CancelAchievement.Payload>
 {
-    public sealed class Payload
-    {
-        public string? achievementId;
-    }
+    public sealed class Payload : AchievementRequest;
 
     public async Task ExecuteAsync(Payload payload)
     {

@@ -1,24 +1,5 @@
 namespace Plumvex.Game.Core.Commands;
 
-/// <summary>The client's op codes of the styling-challenge match.</summary>
-public static class ZedizaOp
-{
-    public const long SubmitOutfit = 0;
-    public const long ClientReady = 1;
-}
-
-/// <summary>The client's op codes of the Doverido Videz match.</summary>
-public static class ShoppingOp
-{
-    public const long SetCharacterTransform = 0;
-    public const long PurchaseItems = 1;
-    public const long SubmitOutfit = 2;
-    public const long EnterShop = 3;
-    public const long LeaveShop = 4;
-    public const long ClientReady = 5;
-    public const long UpdateBasket = 6;
-}
-
 /// <summary>
 /// A match command: sends its payload unchanged as one match-state message. The match layer
 /// reports socket errors itself, so a command normally completes even when nothing was sent.
@@ -44,15 +25,12 @@ public abstract class MatchStateCommand<T>(long opCode) : ICommand<T>
 
 public sealed class ZedizaSendReady() : MatchStateCommand<ZedizaSendReady.Payload>(ZedizaOp.ClientReady)
 {
-    public sealed class Payload;
+    public sealed class Payload : ReadyMessage;
 }
 
 public sealed class ZedizaSubmitOutfit() : MatchStateCommand<ZedizaSubmitOutfit.Payload>(ZedizaOp.SubmitOutfit)
 {
-    public sealed class Payload
-    {
-        public List<OutfitPiece>? Outfit;
-    }
+    public sealed class Payload : OutfitSubmission;
 
     public override Task ExecuteAsync(Payload payload) => SendReportingAsync(payload, "Error while submitting zediza outfit: ");
 }
@@ -61,49 +39,35 @@ public sealed class ShoppingSetCharacterTransform() : MatchStateCommand<STransfo
 
 public sealed class ShoppingBuyItem() : MatchStateCommand<ShoppingBuyItem.Payload>(ShoppingOp.PurchaseItems)
 {
-    public sealed class Payload
-    {
-        public List<string>? ItemIds;
-    }
+    public sealed class Payload : ItemPurchase;
 }
 
 public sealed class ShoppingSubmitOutfit() : MatchStateCommand<ShoppingSubmitOutfit.Payload>(ShoppingOp.SubmitOutfit)
 {
-    public sealed class Payload
-    {
-        public List<OutfitPiece> Outfit = [];
-    }
+    /// <summary>Starts with an empty outfit.</summary>
+    public sealed class Payload : OutfitSubmission;
 
     public override Task ExecuteAsync(Payload payload) => SendReportingAsync(payload, "Error while submitting shopping spree outfit: ");
 }
 
 public sealed class ShoppingEnterShop() : MatchStateCommand<ShoppingEnterShop.Payload>(ShoppingOp.EnterShop)
 {
-    public sealed class Payload
-    {
-        public string? ShopId;
-    }
+    public sealed class Payload : ShopVisit;
 
     public override Task ExecuteAsync(Payload payload) => SendReportingAsync(payload, "Error while entering shop: ");
 }
 
 public sealed class ShoppingLeaveShop() : MatchStateCommand<ShoppingLeaveShop.Payload>(ShoppingOp.LeaveShop)
 {
-    public sealed class Payload
-    {
-        public string? ShopId;
-    }
+    public sealed class Payload : ShopVisit;
 }
 
 public sealed class ShoppingSendReady() : MatchStateCommand<ShoppingSendReady.Payload>(ShoppingOp.ClientReady)
 {
-    public sealed class Payload;
+    public sealed class Payload : ReadyMessage;
 }
 
 public sealed class ShoppingUpdateBasket() : MatchStateCommand<ShoppingUpdateBasket.Payload>(ShoppingOp.UpdateBasket)
 {
-    public sealed class Payload
-    {
-        public List<string>? Basket;
-    }
+    public sealed class Payload : BasketUpdate;
 }

@@ -8,10 +8,7 @@ namespace Plumvex.Game.Core.Commands;
 /// </summary>
 public sealed class SaveOutfit : ICommand<SaveOutfit.Payload>
 {
-    public sealed class Payload
-    {
-        public Outfit? outfit;
-    }
+    public sealed class Payload : SaveOutfitRequest;
 
     private static readonly ILogger Log = GameRuntime.Log(nameof(SaveOutfit));
 
@@ -52,17 +49,12 @@ public sealed class SaveBodyData : ICommand<BodyData>
 /// </summary>
 public sealed class UpdateAccountMetadata : ICommand<UpdateAccountMetadata.Payload>
 {
-    public sealed class Payload
-    {
-        public string? newDisplayName;
-        public string? newAvatarImage;
-        public int utcOffsetSeconds;
-    }
+    public sealed class Payload : AccountMetadataRequest;
 
     public async Task ExecuteAsync(Payload payload)
     {
         var account = DataHolder.Account;
-        var metadata = new UserMetadata { avatarImage = payload.newAvatarImage ?? account.metadata?.avatarImage };
+        var metadata = new UserMetadata { avatarImage = payload.newAvatarImage ?? account.metadata.avatarImage };
         var clock = GameRuntime.Clock;
         int offset = (int)clock.LocalTimeZone.GetUtcOffset(clock.GetUtcNow()).TotalSeconds;
         payload.utcOffsetSeconds = offset;

@@ -8,10 +8,7 @@ namespace Plumvex.Game.Core.Commands;
 /// </summary>
 public sealed class ClaimChallengePlaylistRewards : ICommand<ClaimChallengePlaylistRewards.Payload>
 {
-    public sealed class Payload
-    {
-        public string? playlistId;
-    }
+    public sealed class Payload : PlaylistClaimRequest;
 
     private static readonly ILogger Log = GameRuntime.Log(nameof(ClaimChallengePlaylistRewards));
 

@@ -1,15 +1,9 @@
-using Newtonsoft.Json;
-
 namespace Plumvex.Game.Core.Commands;
 
 /// <summary>Sets a tutorial's server step ("UTSTSS"); the tutorial manager resets steps to 0 with it.</summary>
 public sealed class UpdateTutorialStepCommand : ICommand<UpdateTutorialStepCommand.UpdateTutorialStepPayload>
 {
-    public sealed class UpdateTutorialStepPayload
-    {
-        [JsonProperty("tutorial_name")] public string? tutorialName;
-        [JsonProperty("step")] public int step;
-    }
+    public sealed class UpdateTutorialStepPayload : TutorialStepRequest;
 
     public Task ExecuteAsync(UpdateTutorialStepPayload payload) => Backend.Current.UpdateTutorialStep(payload);
 }
@@ -43,11 +37,7 @@ public sealed class UpdateFtueProgress : ICommand<UpdateFtueProgress.Payload>
 /// <summary>Unlocks a tooltip or marks it seen, and tells the server ("UTT") only when something changed.</summary>
 public sealed class UpdateTooltipState : ICommand<UpdateTooltipState.Payload>
 {
-    public sealed class Payload
-    {
-        public string? tutorialTooltipId;
-        public bool tooltipSeen;
-    }
+    public sealed class Payload : TooltipStateRequest;
 
     public async Task ExecuteAsync(Payload payload)
     {

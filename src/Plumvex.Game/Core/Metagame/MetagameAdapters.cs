@@ -5,18 +5,18 @@ namespace Plumvex.Game.Core.Metagame;
 /// <summary>The metagame client's systems seen through the narrow views the managers depend on.</summary>
 public static class MetagameAdapters
 {
-    public static IMetagameEnergies AsEnergies(this EnergiesSystem system) => new Energies(system);
+    public static IMetagameEnergies AsEnergies(this EnergiesSystem system) => new EnergiesView(system);
 
-    public static IMetagameTutorials AsTutorials(this TutorialsSystem system) => new Tutorials(system);
+    public static IMetagameTutorials AsTutorials(this TutorialsSystem system) => new TutorialsView(system);
 
-    private sealed class Energies(EnergiesSystem system) : IMetagameEnergies
+    private sealed class EnergiesView(EnergiesSystem system) : IMetagameEnergies
     {
         public bool IsInitialized => system.IsInitialized;
         public IReadOnlyDictionary<string, Energy> Energies => system.Energies;
         public Task RefreshAsync() => system.RefreshAsync();
     }
 
-    private sealed class Tutorials(TutorialsSystem system) : IMetagameTutorials
+    private sealed class TutorialsView(TutorialsSystem system) : IMetagameTutorials
     {
         public MetaTutorial? Get(string id) => system.Get(id);
         public IReadOnlyList<MetaTutorial> Tutorials => system.Tutorials;

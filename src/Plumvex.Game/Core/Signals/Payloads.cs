@@ -41,12 +41,6 @@ public class BuildCharacterRequest
     public string[]? CustomClothes;
 }
 
-/// <summary>One choice of a customization screen (a body shape, an eye colour, a hair) for a character.</summary>
-public interface IAvatarOption
-{
-    string Id { get; }
-}
-
 public class CustomizationRequest(string? characterID, IAvatarOption? avatarOption)
 {
     public string? CharacterID { get; set; } = characterID;

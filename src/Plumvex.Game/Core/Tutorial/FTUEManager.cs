@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Game.Core.Metagame;
 using Plumvex.Online.Metagame;
+using Plumvex.Protocol.Analytics.FTUE;
 
 namespace Plumvex.Game.Core.Tutorial;
 

@@ -5,7 +5,7 @@ using Plumvex.Engine.Signals;
 using Plumvex.Game.Core.Metagame;
 using Plumvex.Online.Metagame;
 
-namespace Plumvex.Game.Core.Energy;
+namespace Plumvex.Game.Core.EnergyManagement;
 
 /// <summary>
 /// Mirrors the server's energy into local values and predicts the refill between refreshes by

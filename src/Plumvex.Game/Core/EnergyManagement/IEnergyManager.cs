@@ -1,7 +1,7 @@
 using Plumvex.Game.Core.Metagame;
 using Plumvex.Online.Metagame;
 
-namespace Plumvex.Game.Core.Energy;
+namespace Plumvex.Game.Core.EnergyManagement;
 
 /// <summary>The client's view of the player's energy, reached through <c>DataHolder.EnergyManager</c>.</summary>
 public interface IEnergyManager
