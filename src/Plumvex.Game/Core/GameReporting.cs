@@ -8,7 +8,7 @@ namespace Plumvex.Game.Core;
 public static class GameReporting
 {
     public static Reporter For(string category) =>
-        new(GameRuntime.Log(category), (issue, text) => GameRuntime.Signals.Send(StreamOf(issue), text));
+        new(GameRuntime.Log(category), (issue, text) => GameRuntime.Signals.Send(StreamOf(issue), null, text));
 
     public static GarmentRepository NewRepository() => new(For(nameof(GarmentRepository)));
 

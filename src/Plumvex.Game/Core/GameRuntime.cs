@@ -42,5 +42,5 @@ public static class GameRuntime
         WalletUpdate.OnDiamondsUpdate => Streams.DataUpdates.OnDiamondsUpdate,
         WalletUpdate.OnTicketsUpdate => Streams.DataUpdates.OnTicketsUpdate,
         _ => Streams.DataUpdates.OnEnergyUpdate,
-    }, text);
+    }, null, text);
 }

@@ -145,7 +145,7 @@ public static class AssetLoader
     /// <summary>Fetches everything <see cref="Keys"/> names; always completes, failures are reported with a reload request.</summary>
     public static async Task DownloadAllAssetsAsync()
     {
-        GameRuntime.Signals.Send(Streams.AnalyticsAssetDownload.DownloadStarted, "");
+        GameRuntime.Signals.Send(Streams.AnalyticsAssetDownload.DownloadStarted);
         var watch = Stopwatch.StartNew();
         if (System.Locate(Keys).Count == 0)
         {
@@ -160,7 +160,7 @@ public static class AssetLoader
         if (download.Succeeded)
         {
             Log.LogInformation("{Tag} All assets downloaded!", TAG);
-            GameRuntime.Signals.Send(Streams.AnalyticsAssetDownload.DownloadCompleted, JsonConvert.SerializeObject(new { duration = seconds }));
+            GameRuntime.Signals.Send(Streams.AnalyticsAssetDownload.DownloadCompleted, null, JsonConvert.SerializeObject(new { duration = seconds }));
             return;
         }
         cancel.Cancel();
@@ -210,8 +210,8 @@ public static class AssetLoader
     public static void LogErrorAndSignal(string message, bool shouldReloadGame, string? duration = null)
     {
         Log.LogError("{Tag} {Message}", TAG, message);
-        GameRuntime.Signals.Send(Streams.AnalyticsErrors.AssetLoadIssue, JsonConvert.SerializeObject(new { message, duration }));
-        if (shouldReloadGame) GameRuntime.Signals.Send(Streams.BackendConnection.OnConnectionLost, "");
+        GameRuntime.Signals.Send(Streams.AnalyticsErrors.AssetLoadIssue, null, JsonConvert.SerializeObject(new { message, duration }));
+        if (shouldReloadGame) GameRuntime.Signals.Send(Streams.BackendConnection.OnConnectionLost);
     }
 
     /// <summary>The holds of a multi-sprite load, released together.</summary>

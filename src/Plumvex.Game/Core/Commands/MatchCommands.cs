@@ -17,7 +17,7 @@ public abstract class MatchStateCommand<T>(long opCode) : ICommand<T>
         }
         catch (Exception e)
         {
-            GameRuntime.Signals.Send(Streams.AnalyticsErrors.MatchIssues, issue + e.StackTrace);
+            GameRuntime.Signals.Send(Streams.AnalyticsErrors.MatchIssues, null, issue + e.StackTrace);
             throw;
         }
     }

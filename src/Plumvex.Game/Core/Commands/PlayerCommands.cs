@@ -10,7 +10,7 @@ public sealed class SaveOutfit : ICommand<SaveOutfit.Payload>
 {
     public sealed class Payload : SaveOutfitRequest;
 
-    private static readonly ILogger Log = GameRuntime.Log(nameof(SaveOutfit));
+    private static ILogger Log => GameRuntime.Log(nameof(SaveOutfit));
 
     public async Task ExecuteAsync(Payload payload)
     {

@@ -10,7 +10,7 @@ public sealed class ClaimChallengePlaylistRewards : ICommand<ClaimChallengePlayl
 {
     public sealed class Payload : PlaylistClaimRequest;
 
-    private static readonly ILogger Log = GameRuntime.Log(nameof(ClaimChallengePlaylistRewards));
+    private static ILogger Log => GameRuntime.Log(nameof(ClaimChallengePlaylistRewards));
 
     public async Task ExecuteAsync(Payload payload)
     {

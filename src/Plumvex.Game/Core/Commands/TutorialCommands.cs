@@ -29,7 +29,7 @@ public sealed class UpdateFtueProgress : ICommand<UpdateFtueProgress.Payload>
             payload.stepId = null;
         else
             progression.CompletedFtueSteps.Add(payload.stepId);
-        GameRuntime.Signals.Send(Streams.AnalyticsPlayerData.TutorialStep, PayloadJson.Write(payload));
+        GameRuntime.Signals.Send(Streams.AnalyticsPlayerData.TutorialStep, null, PayloadJson.Write(payload));
         return Task.CompletedTask;
     }
 }

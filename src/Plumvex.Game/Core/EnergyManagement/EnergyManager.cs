@@ -114,7 +114,7 @@ public sealed class EnergyManager : Component, IEnergyManager
             "Watch an Ad",
             "Come later");
         popup.SetActions(
-            onFirst: () => { if (rewardPlacementOutOfEnergySignal is { } stream) GameRuntime.Signals.Send(stream, ""); },
+            onFirst: () => { if (rewardPlacementOutOfEnergySignal is { } stream) GameRuntime.Signals.Send(stream); },
             onSecond: popup.Hide);
         popup.Show();
     }

@@ -209,8 +209,8 @@ public sealed class FTUEManager : IFTUEManager
     {
         log.LogError("{Error}", error.ToString());
         if (!ServerErrors.IsUnauthorized(error)) return false;
-        GameRuntime.Signals.Send(Streams.BackendConnection.OnConnectionLost, "");
-        GameRuntime.Signals.Send(Streams.AnalyticsErrors.GameLoadingIssue, "Tutorial system error: " + error);
+        GameRuntime.Signals.Send(Streams.BackendConnection.OnConnectionLost);
+        GameRuntime.Signals.Send(Streams.AnalyticsErrors.GameLoadingIssue, null, "Tutorial system error: " + error);
         return true;
     }
 }
