@@ -1,3 +1,4 @@
+using Plumvex.Engine.Tweens;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Animation;
 using Plumvex.Engine.UI.Text;

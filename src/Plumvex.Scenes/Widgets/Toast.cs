@@ -1,3 +1,4 @@
+using Plumvex.Engine.Tweens;
 using Material.Icons;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Animation;
