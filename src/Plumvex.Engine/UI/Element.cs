@@ -285,6 +285,13 @@ public class Element
         for (int i = 0; i < children.Count; i++) children[i].LayoutIfNeeded();
     }
 
+    /// <summary>Draws this element and everything under it as it stands, placed in its parent's coordinates (screenshots, tools).</summary>
+    public void DrawTo(SKCanvas canvas)
+    {
+        LayoutIfNeeded();
+        DrawTree(canvas);
+    }
+
     internal void DrawTree(SKCanvas canvas)
     {
         if (!visible || opacity <= 0) return;
@@ -313,7 +320,7 @@ public class Element
         if (picture == null || pictureDirty)
         {
             picture?.Dispose();
-            var bounds = SKRect.Create(-Overflow - 64, -Overflow - 64, ContentWidth + 2 * Overflow + 128, ContentHeight + 2 * Overflow + 128);
+            var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
             using var recorder = new SKPictureRecorder();
             var rc = recorder.BeginRecording(bounds, true);
             DrawContent(rc);
@@ -322,10 +329,6 @@ public class Element
         }
         canvas.DrawPicture(picture);
     }
-
-    /// <summary>Extent of what this element draws, for recorded pictures (children may reach past the frame).</summary>
-    protected virtual float ContentWidth => width;
-    protected virtual float ContentHeight => height;
 
     private void DrawContent(SKCanvas canvas)
     {

@@ -32,6 +32,9 @@ public sealed class ProgressBar : Element, ITicker
 
     public float Value { get; private set; }
 
+    /// <summary>Whether the boot bar's stripes travel; a still picture of the bar (the kit gallery) turns this off.</summary>
+    public bool StripesMove { get; init; } = true;
+
     /// <summary>Grey and still: nothing is coming in.</summary>
     public bool Frozen
     {
@@ -46,11 +49,9 @@ public sealed class ProgressBar : Element, ITicker
         else { fill.Stop(); shown = Value; Invalidate(); }
     }
 
-    protected override void OnAttached() => StartStripes();
-
     private void StartStripes()
     {
-        if (!striped || frozen || ticking || Canvas == null) return;
+        if (!striped || !StripesMove || frozen || ticking || Canvas == null) return;
         ticking = true;
         Canvas.Run(this);
     }
@@ -65,6 +66,8 @@ public sealed class ProgressBar : Element, ITicker
 
     protected override void OnDraw(SKCanvas canvas)
     {
+        // Stripes move only while the bar is being drawn on a canvas.
+        if (striped && !ticking) StartStripes();
         float r = Height / 2;
         var track = SKRect.Create(0, 0, Width, Height);
         paint.Shader = null;
