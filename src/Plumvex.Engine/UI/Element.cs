@@ -164,6 +164,8 @@ public class Element
     /// <summary>Marks this element's drawing as changed: its pictures are recorded again and its pixels redrawn.</summary>
     public void Invalidate()
     {
+        // Before and after: a drawing that shrank (a shadow taken away) leaves pixels to clear.
+        MarkRegion();
         MarkPictures();
         MarkRegion();
     }

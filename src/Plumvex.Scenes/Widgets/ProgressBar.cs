@@ -84,16 +84,17 @@ public sealed class ProgressBar : Element, ITicker
         canvas.ClipRoundRect(new SKRoundRect(filled, r), antialias: true);
         // Stripes 8 px wide every 16 px, leaning 30 degrees off the vertical (120 degrees from the bar).
         float lean = Height * 0.577f;
-        using var stripe = new SKPath();
+        using var stripes = new SKPathBuilder();
         for (float x = -16 + stripePhase; x < filled.Right + lean; x += 16)
         {
-            stripe.MoveTo(x, Height);
-            stripe.LineTo(x + lean, 0);
-            stripe.LineTo(x + lean + 8, 0);
-            stripe.LineTo(x + 8, Height);
-            stripe.Close();
+            stripes.MoveTo(x, Height);
+            stripes.LineTo(x + lean, 0);
+            stripes.LineTo(x + lean + 8, 0);
+            stripes.LineTo(x + 8, Height);
+            stripes.Close();
         }
-        canvas.DrawPath(stripe, stripePaint);
+        using var path = stripes.Detach();
+        canvas.DrawPath(path, stripePaint);
         canvas.Restore();
     }
 }
