@@ -84,6 +84,14 @@ public class Element
     /// <summary>Keep this subtree's drawing as a picture, replayed until something inside changes.</summary>
     public bool CacheDrawing { get; set; }
 
+    /// <summary>
+    /// Keep this subtree's pixels as an image, put on screen in one piece until something inside changes:
+    /// for large panels that move (the sections of a scrolling page). Beats <see cref="CacheDrawing"/>.
+    /// </summary>
+    public bool CacheAsImage { get; set; }
+
+    private RasterCache? raster;
+
     /// <summary>How far drawing reaches outside the frame (shadows, glows), for off-screen culling.</summary>
     public virtual float Overflow => 0;
 
@@ -312,9 +320,22 @@ public class Element
             canvas.SaveLayer(layerPaint);
         }
 
-        if (CacheDrawing) DrawCached(canvas);
+        if (CacheAsImage && Canvas is { } owner) DrawRastered(canvas, owner);
+        else if (CacheDrawing) DrawCached(canvas);
         else DrawContent(canvas);
         canvas.RestoreToCount(save);
+    }
+
+    private void DrawRastered(SKCanvas canvas, UiCanvas owner)
+    {
+        raster ??= owner.Track(new RasterCache());
+        var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
+        if (pictureDirty || !raster.IsValidFor(bounds, owner.PixelScale))
+        {
+            raster.Render(owner.Gpu, bounds, owner.PixelScale, DrawContent);
+            pictureDirty = false;
+        }
+        raster.Draw(canvas);
     }
 
     private void DrawCached(SKCanvas canvas)
