@@ -58,7 +58,7 @@ public sealed class ProgressBar : Element, ITicker
 
     bool ITicker.Tick(float seconds)
     {
-        if (frozen || !VisibleInHierarchy) { ticking = false; return false; }
+        if (frozen || shown <= 0 || !VisibleInHierarchy) { ticking = false; return false; }
         stripePhase = (stripePhase + seconds * Motions.StripeWidthsPerSecond * Width) % 16;
         Invalidate();
         return true;
@@ -66,14 +66,14 @@ public sealed class ProgressBar : Element, ITicker
 
     protected override void OnDraw(SKCanvas canvas)
     {
-        // Stripes move only while the bar is being drawn on a canvas.
-        if (striped && !ticking) StartStripes();
         float r = Height / 2;
         var track = SKRect.Create(0, 0, Width, Height);
         paint.Shader = null;
         paint.Color = Palette.Sunken;
         canvas.DrawRoundRect(track, r, r, paint);
         if (shown <= 0) return;
+        // Stripes move only while there is a fill to draw them on, on a canvas.
+        if (striped && !ticking) StartStripes();
         var filled = SKRect.Create(0, 0, Math.Max(Height, Width * shown), Height);
         if (frozen) paint.Color = Palette.Frozen;
         else Fills.PlumToRose.Apply(paint, track);
