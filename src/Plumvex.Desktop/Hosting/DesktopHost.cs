@@ -180,13 +180,19 @@ public sealed unsafe class DesktopHost : IDisposable
     private void KeyDown(in SDL_KeyboardEvent key)
     {
         var k = KeyMap.From(key.scancode);
-        if (k == Key.F11 && !key.repeat)
+        PressKey(k, KeyMap.From(key.mod), key.repeat);
+    }
+
+    /// <summary>A key press as the window would post it: Escape also means Back.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false)
+    {
+        if (key == Key.F11 && !repeat)
         {
             Window.SetFullscreen(!Window.IsFullscreen);
             return;
         }
-        input.Post(InputEvent.KeyDown(k, KeyMap.From(key.mod), key.repeat));
-        if (k == Key.Escape && !key.repeat) input.Post(InputEvent.BackPressed());
+        input.Post(InputEvent.KeyDown(key, modifiers, repeat));
+        if (key == Key.Escape && !repeat) input.Post(InputEvent.BackPressed());
     }
 
     private void OnUnhandled(InputEvent e)
