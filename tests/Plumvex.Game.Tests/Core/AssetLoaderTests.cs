@@ -145,4 +145,36 @@ public sealed class AssetLoaderTests : HubTest
         Assert.Single(lost);
         Assert.Equal(["[AssetLoader] Failed to load asset locations."], LoaderErrors);
     }
+
+    [Fact]
+    public async Task A_garment_instance_holds_its_model_until_it_is_destroyed()
+    {
+        var coat = new GarmentData { uid = "coat", MaleModelPath = "models/coat", FemaleModelPath = "models/unused" };
+        SceneObject? completed = null;
+
+        var instance = await GarmentFactory.InstantiateGarmentAsync(coat, new System.Numerics.Vector3(0, 1, 0), System.Numerics.Quaternion.Identity,
+            isMale: false, parent: null, onCompletion: o => completed = o);
+        var pair = await GarmentFactory.InstantiateGarmentListAsync([coat, coat], isMale: true);
+
+        Assert.Same(instance, completed);
+        Assert.Equal(1, instance!.Transform.Position.Y, 5);
+        Assert.Equal(2, pair!.Count);
+        instance.Destroy();
+        pair[0].Destroy();
+        World.Step(TimeSpan.FromMilliseconds(16));
+        Assert.Equal(1, assets.LoadedCount);
+        pair[1].Destroy();
+        World.Step(TimeSpan.FromMilliseconds(16));
+        Assert.Equal(0, assets.LoadedCount);
+    }
+
+    [Fact]
+    public async Task A_garment_whose_model_is_missing_gives_nothing_and_calls_nothing()
+    {
+        var called = false;
+        var ghost = new GarmentData { uid = "ghost", MaleModelPath = "nowhere/ghost" };
+        Assert.Null(await GarmentFactory.InstantiateGarmentAsync(ghost, isMale: true, onCompletion: _ => called = true));
+        Assert.False(called);
+        Assert.Contains("Failed to load the prefab from path: nowhere/ghost", Logs.At(LogLevel.Error));
+    }
 }

@@ -34,7 +34,8 @@ public sealed class LoadedAsset<T>
     /// <summary>The hold as an untyped handle: the single one if held, else the multi one (possibly none).</summary>
     public IDisposable? GetHandle => (IDisposable?)_singleHandle ?? _multiHandle;
 
-    public bool IsSingle => _singleHandle != null;
+    /// <summary>The keys the asset system holds for this result, in the order of the loaded assets.</summary>
+    public IEnumerable<string> Keys => _singleHandle?.Keys ?? (_multiHandle as AssetHandle<T>)?.Keys ?? [];
 
     public void Release() => _singleHandle?.Release();
 
