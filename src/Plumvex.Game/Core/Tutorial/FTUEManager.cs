@@ -57,7 +57,15 @@ public sealed class FTUEManager : IFTUEManager
         _tutorialStepsData.Clear();
         if (tutorialStepsData == null) return;
         foreach (var entry in tutorialStepsData)
-            _tutorialStepsData.Add(entry.tutorialId ?? "", entry.tutorialSteps ?? []);
+        {
+            var id = entry.tutorialId ?? "";
+            if (!_tutorialStepsData.TryAdd(id, entry.tutorialSteps ?? []))
+            {
+                // The document is broken from here on; keep what came before and stop.
+                log.LogError("{Tag} Tutorial {Id} is defined twice in the tutorial steps.", TAG, id);
+                return;
+            }
+        }
     }
 
     public bool DoesTutorialExist(string tutorialId, int step)
