@@ -48,7 +48,7 @@ public sealed class FTUEManager : IFTUEManager
     private MetaTutorial? Find(string tutorialId)
     {
         var tutorial = MetagameTutorialsSystem.Get(tutorialId);
-        if (tutorial == null) log.LogError("{Tag} Tutorial {Id} not found.", TAG, tutorialId);
+        if (tutorial == null) log.LogError("[FTUEManager] Tutorial {Id} not found.", tutorialId);
         return tutorial;
     }
 
@@ -79,7 +79,7 @@ public sealed class FTUEManager : IFTUEManager
         }
         if (tutorial.State == TutorialState.Completed)
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return false;
         }
         return true;
@@ -97,7 +97,7 @@ public sealed class FTUEManager : IFTUEManager
     {
         if (!_enabledFtues.Contains(tutorialId))
         {
-            log.LogInformation("{Tag} Feature flag is not active to run tutorial {Id}", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Feature flag is not active to run tutorial {Id}", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
@@ -111,7 +111,7 @@ public sealed class FTUEManager : IFTUEManager
     {
         if (IsTutorialCompleted(tutorialId))
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
