@@ -107,6 +107,6 @@ public sealed class GateTests
         Assert.Equal("/content/ds/PVand2.0.1.7", t.Server.Requests.Single().PathAndQuery);
         Assert.Equal((false, true), (SuperDiscoveryService.DiscoveredConnection.TargetConnectionAcquiredSuccessfully,
             SuperDiscoveryService.DiscoveredConnection.FetchOperationConcluded));
-        Assert.StartsWith("Failed to connect to discovery service: ", (string)issues.Single()!);
+        Assert.StartsWith("Failed to connect to discovery service: ", issues.Single());
     }
 }

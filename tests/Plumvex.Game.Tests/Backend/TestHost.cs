@@ -47,10 +47,11 @@ internal sealed class TestHost
     public List<string> OpenedUrls { get; } = [];
 
     /// <summary>Everything sent on a stream, in order, from now on.</summary>
-    public List<object?> Heard(StreamId stream)
+    /// <summary>The message text of everything sent on a stream, in order, from now on.</summary>
+    public List<string> Heard(StreamId stream)
     {
-        var heard = new List<object?>();
-        Signals.Listen(stream, heard.Add);
+        var heard = new List<string>();
+        Signals.Listen(stream, (Signal s) => heard.Add(s.Message));
         return heard;
     }
 }

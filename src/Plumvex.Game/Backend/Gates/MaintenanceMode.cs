@@ -29,8 +29,8 @@ public static class MaintenanceMode
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
             log.LogError("Error fetching maintenance status: {Error}", e.Message);
-            host.Signals.Send(BackendStreams.OnConnectionLost, "");
-            host.Signals.Send(BackendStreams.GameLoadingIssue, "Failed to fetch maintenance mode");
+            host.Signals.SendText(BackendStreams.OnConnectionLost, "");
+            host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to fetch maintenance mode");
             return true;
         }
 

@@ -189,7 +189,7 @@ public sealed class MetagameCoordinator : Component
                 ? saved : host.DeviceUniqueIdentifier());
             return session;
         }
-        host.Signals.Send(BackendStreams.GameLoadingIssue, "All authentication strategies failed.");
+        host.Signals.SendText(BackendStreams.GameLoadingIssue, "All authentication strategies failed.");
         HandleError("All authentication strategies failed", null);
         return null;
     }
@@ -246,6 +246,6 @@ public sealed class MetagameCoordinator : Component
             return;
         }
         log.LogError("{Tag} {Text}: {Message}", Tag, text, error?.Message ?? "");
-        host.Signals.Send(BackendStreams.OnConnectionLost, "");
+        host.Signals.SendText(BackendStreams.OnConnectionLost, "");
     }
 }
