@@ -176,6 +176,24 @@ public class WorldTests
         Assert.Contains("Faulty.Update", driver.Errors.ErrorEntries[0].Message);
     }
 
+    private sealed class FailsLater : Component
+    {
+        protected override async void Start()
+        {
+            await World.NextFrame();
+            throw new InvalidOperationException("late failure");
+        }
+    }
+
+    [Fact]
+    public void An_async_start_that_fails_after_an_await_is_logged_not_thrown_out_of_the_frame()
+    {
+        var driver = new HeadlessDriver();
+        driver.World.Instantiate(new SceneObject()).Add(new FailsLater());
+        driver.Frames(3);
+        Assert.Contains(driver.Errors.ErrorEntries, e => e.Exception?.Message == "late failure");
+    }
+
     [Fact]
     public void Pause_resume_and_quit_reach_live_components()
     {
