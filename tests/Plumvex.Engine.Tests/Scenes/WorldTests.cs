@@ -128,6 +128,21 @@ public class WorldTests
         Assert.Equal("B", world.ActiveScene.Name);
     }
 
+    [Fact]
+    public void A_load_asked_from_another_thread_builds_on_the_main_thread()
+    {
+        var driver = new HeadlessDriver();
+        int builtOn = -1;
+        driver.World.RegisterScene("Map", (_, _) => builtOn = Environment.CurrentManagedThreadId);
+        Task? load = null;
+        var other = new Thread(() => load = driver.World.LoadSceneAsync("Map"));
+        other.Start();
+        other.Join();
+        Assert.True(driver.Settle(() => load!.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Equal(Environment.CurrentManagedThreadId, builtOn);
+        Assert.Equal("Map", driver.World.ActiveScene.Name);
+    }
+
     private sealed class Keeper : Component
     {
         public bool claimed;
