@@ -20,6 +20,7 @@ public sealed class SettingsStore
     private readonly TimeProvider clock;
     private readonly ILogger log;
     private readonly Lock gate = new();
+    private bool readOnly;
 
     public SettingsStore(string path, TimeProvider clock, ILogger? log = null)
     {
@@ -98,6 +99,7 @@ public sealed class SettingsStore
     /// <summary>Called under the lock.</summary>
     private void Save()
     {
+        if (readOnly) return;
         var document = new JObject();
         foreach (var (key, value) in values) document[key] = value;
         try
@@ -120,7 +122,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.LogError(e, "[Settings] Could not read {Path}", Path);
+            SetAside(e.Message);
             return;
         }
 
@@ -149,7 +151,17 @@ public sealed class SettingsStore
         var name = System.IO.Path.GetFileNameWithoutExtension(Path);
         var target = System.IO.Path.Combine(folder, $"{name}.corrupt-{stamp}.json");
         for (int n = 2; File.Exists(target); n++) target = System.IO.Path.Combine(folder, $"{name}.corrupt-{stamp}-{n}.json");
-        File.Move(Path, target);
+        try
+        {
+            File.Move(Path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Neither readable nor movable: keep it untouched and save nothing this run.
+            readOnly = true;
+            log.LogError(e, "[Settings] {Path} can be neither read nor set aside; settings will not be saved this run", Path);
+            return;
+        }
         SetAsidePath = target;
         log.LogWarning("[Settings] {Path} could not be read ({Reason}); it was kept as {Target} and the settings start afresh", Path, reason, target);
     }
