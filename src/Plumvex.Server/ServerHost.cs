@@ -1,0 +1,67 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Plumvex.Server.Hosting;
+
+namespace Plumvex.Server;
+
+/// <summary>Starts the game's server: in-process beside the game, or on its own for two game processes.</summary>
+public static class ServerHost
+{
+    /// <summary>Starts listening and returns once the port is bound; dispose the result to stop.</summary>
+    public static async Task<RunningServer> StartAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel = default)
+    {
+        var app = ServerApp.Build(options, loggers);
+        await app.StartAsync(cancel);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        var baseUrl = new Uri(address.TrimEnd('/') + "/");
+        app.Services.GetRequiredService<ServerEndpoint>().BaseUrl = baseUrl;
+        loggers.CreateLogger("Plumvex.Server").LogInformation("Server listening on {Url}", baseUrl);
+        return new RunningServer(app, baseUrl);
+    }
+
+    /// <summary>Runs until <paramref name="cancel"/> fires (the server-only mode).</summary>
+    public static async Task RunAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel)
+    {
+        await using var server = await StartAsync(options, loggers, cancel);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, cancel);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}
+
+/// <summary>A started server; disposing it stops the listener and closes the database.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    internal RunningServer(WebApplication app, Uri baseUrl)
+    {
+        this.app = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>The root of every route, ending in "/", e.g. <c>http://127.0.0.1:41234/</c>.</summary>
+    public Uri BaseUrl { get; }
+
+    /// <summary>Where the game finds its content host (<c>CdnUrl</c>).</summary>
+    public Uri ContentUrl => new(BaseUrl, "content/");
+
+    internal IServiceProvider Services => app.Services;
+
+    /// <summary>Ends when the server stops, for whatever reason.</summary>
+    public Task Stopped => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Plumvex.Server.Tests;
+
+public sealed class HostingTests
+{
+    [Fact]
+    public async Task Starts_on_a_free_loopback_port_and_answers_health()
+    {
+        await using var server = await TestServer.StartAsync();
+
+        Assert.Equal("127.0.0.1", server.Server.BaseUrl.Host);
+        Assert.NotEqual(0, server.Server.BaseUrl.Port);
+        var (status, body) = await server.GetAsync("/health");
+        Assert.Equal(200, status);
+        Assert.True((bool)body["ok"]!);
+        Assert.Equal("1.4.0.212", (string?)body["version"]);
+        Assert.False(string.IsNullOrEmpty((string?)body["contentHash"]));
+        Assert.True(File.Exists(Path.Combine(server.DataDir, "plumvex.db")));
+    }
+
+    [Fact]
+    public async Task An_unreadable_database_is_kept_aside_and_a_fresh_one_started()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var garbage = "this is not a database file, just some bytes left by a crash"u8.ToArray();
+        await File.WriteAllBytesAsync(Path.Combine(dataDir, "plumvex.db"), [.. garbage, .. new byte[4096]]);
+
+        await using var server = await TestServer.StartAsync(dataDir);
+
+        Assert.Equal(200, (await server.GetAsync("/health")).Status);
+        var aside = Assert.Single(Directory.GetFiles(dataDir, "plumvex.db.broken-20260314-100000"));
+        Assert.StartsWith("this is not a database", File.ReadAllText(aside));
+        Assert.Contains(server.Logs.Lines, line => line.Level == Microsoft.Extensions.Logging.LogLevel.Error && line.Text.Contains("kept it as"));
+    }
+
+    [Fact]
+    public async Task Unknown_routes_answer_the_error_shape()
+    {
+        await using var server = await TestServer.StartAsync();
+
+        var (status, body) = await server.GetAsync("/nowhere");
+
+        Assert.Equal(404, status);
+        Assert.Equal("not_found", (string?)body["error"]?["code"]);
+    }
+}
