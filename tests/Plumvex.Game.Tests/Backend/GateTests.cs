@@ -7,6 +7,7 @@ using Plumvex.Online.LiveOps;
 
 namespace Plumvex.Game.Tests.Backend;
 
+[Collection(nameof(DiscoveredEndpoints))]
 public sealed class GateTests
 {
     [Theory]
