@@ -26,5 +26,11 @@ public sealed record ServerOptions
     /// <summary>The one clock of the server: tokens, energy, days and timers follow it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>Lifetime of a session token.</summary>
+    public int SessionSeconds { get; init; } = 3600;
+
+    /// <summary>Lifetime of a refresh token.</summary>
+    public int RefreshDays { get; init; } = 30;
+
     internal string ResolvedContentDir => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -58,11 +58,77 @@ internal sealed class TestServer : IAsyncDisposable
     public Task<(int Status, JObject Body)> PostAsync(string path, object? body, string? bearer = null, string? apiKey = null) =>
         SendAsync(HttpMethod.Post, path, body ?? new { }, bearer, apiKey);
 
+    public const string ApiKey = "plumvex-local";
+
+    /// <summary>Logs a device in (making the player on first use) and returns the login answer.</summary>
+    public async Task<Player> LoginAsync(string deviceId = "device-0000-aaaa")
+    {
+        var (status, body) = await PostAsync("/auth/device", new { deviceId, create = true, username = (string?)null }, apiKey: ApiKey);
+        Assert.Equal(200, status);
+        var token = (string)body["token"]!;
+        var (_, account) = await GetAsync("/account", token);
+        return new Player(this, (string)account["user"]!["id"]!, token, (string)body["refreshToken"]!);
+    }
+
+    /// <summary>Calls a test hook with the admin token the server wrote at start.</summary>
+    public Task<(int Status, JObject Body)> AdminAsync(HttpMethod method, string path, object? body = null)
+    {
+        var token = File.ReadAllText(Path.Combine(DataDir, "admin-token"));
+        return SendWithHeaderAsync(method, path, body ?? new { }, "X-Admin-Token", token);
+    }
+
+    private async Task<(int Status, JObject Body)> SendWithHeaderAsync(HttpMethod method, string path, object body, string header, string value)
+    {
+        using var request = new HttpRequestMessage(method, path.TrimStart('/'))
+        {
+            Content = new StringContent(JToken.FromObject(body).ToString(), Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Add(header, value);
+        using var response = await Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        return ((int)response.StatusCode, text.StartsWith('{') ? JObject.Parse(text) : new JObject());
+    }
+
+    /// <summary>Sets a player's state up directly, for rules no route can reach yet.</summary>
+    internal Task WriteAsync(Action<Persistence.Tx> work) =>
+        Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Persistence.Database>(Server.Services).WriteAsync(work);
+
+    internal Task CompleteChallengesAsync(string userId, params string[] challengeIds) => WriteAsync(tx =>
+    {
+        var progression = new Players.Progression(tx, userId);
+        foreach (var id in challengeIds)
+            progression.Append("ZedizaChallengesCompleted", id);
+        progression.Save();
+    });
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await Server.DisposeAsync();
     }
+}
+
+/// <summary>A logged-in player of a test server, with the calls tests make as that player.</summary>
+internal sealed record Player(TestServer Server, string Id, string Token, string RefreshToken)
+{
+    public Task<(int Status, JObject Body)> Rpc(string id, object payload) => Server.PostAsync("/rpc/" + id, payload, Token);
+
+    public Task<(int Status, JObject Body)> Get(string path) => Server.GetAsync(path, Token);
+
+    public Task<(int Status, JObject Body)> Post(string path, object? body = null) => Server.PostAsync(path, body, Token);
+
+    public async Task<JObject> Wallet() => JObject.Parse((string)(await Get("/account")).Body["wallet"]!);
+
+    /// <summary>Reads documents; each id is (collection, key, owner) with owner null for shared ones.</summary>
+    public async Task<JArray> Read(params (string Collection, string Key, string? Owner)[] ids)
+    {
+        var (status, body) = await Post("/storage/read", new { ids = ids.Select(i => new { collection = i.Collection, key = i.Key, userId = i.Owner }) });
+        Assert.Equal(200, status);
+        return (JArray)body["objects"]!;
+    }
+
+    public async Task<JObject?> Document(string collection, string key) =>
+        (await Read((collection, key, Id))).FirstOrDefault() is JObject found ? JObject.Parse((string)found["value"]!) : null;
 }
 
 /// <summary>Keeps every log line so tests can check what was (and was not) written.</summary>

@@ -24,6 +24,15 @@ public sealed class HeadlessDriver
         World = new World(Clock, factory);
     }
 
+    /// <summary>Drives a world made elsewhere (an <see cref="EngineContext"/> on a fake clock, say).</summary>
+    public HeadlessDriver(World world, LogWatch errors, TimeSpan? step = null)
+    {
+        Clock = world.Clock as FakeTimeProvider ?? throw new ArgumentException("A headless world runs on a fake clock.", nameof(world));
+        Step = step ?? DefaultStep;
+        Errors = errors;
+        World = world;
+    }
+
     public FakeTimeProvider Clock { get; }
     public World World { get; }
     public TimeSpan Step { get; }

@@ -205,10 +205,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The rotation in the world: the local rotation, then the parent's.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : LocalRotation * Parent.Rotation;
-        set => LocalRotation = Parent == null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        get => Parent == null ? LocalRotation : Quaternion.Concatenate(LocalRotation, Parent.Rotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);

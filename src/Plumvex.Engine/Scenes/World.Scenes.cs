@@ -72,6 +72,8 @@ public sealed partial class World
     /// <summary>Places a detached object at the root of the active scene and wakes its components.</summary>
     public SceneObject Instantiate(SceneObject obj)
     {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"{obj.Name} was destroyed.");
+        if (obj.Parent != null) obj.SetParent(null);
         if (obj.World == this) return obj;
         Adopt(obj, ActiveScene);
         ActiveScene.roots.Add(obj);

@@ -10,7 +10,7 @@ namespace Plumvex.Engine.Scenes;
 /// <summary>
 /// Runs scene objects on the main thread (the thread that made the world). A frame is
 /// <see cref="RunFrame"/> (posted work and continuations, starts, fixed updates due, updates,
-/// routines, tweens, late updates), then drawing by the host, then <see cref="EndFrame"/>
+/// routines and awaited frame waits, tweens, late updates), then drawing by the host, then <see cref="EndFrame"/>
 /// (end-of-frame waits, then destruction of what was destroyed during the frame).
 /// </summary>
 public sealed partial class World
@@ -25,6 +25,7 @@ public sealed partial class World
     private readonly MainThreadQueue continuations = new();
     private readonly ILogger log;
     private readonly Action<Exception> onDrainError;
+    private readonly FrameWaits waits;
     private TimeSpan fixedAccumulator;
 
     public World(TimeProvider clock, ILoggerFactory? logs = null)
@@ -35,6 +36,7 @@ public sealed partial class World
         onDrainError = e => log.LogError(e, "[World] Work posted to the main thread failed");
         Signals = new SignalHub(Logs.CreateLogger("Plumvex.Engine.Signals"));
         Routines = new RoutineRunner(this, log);
+        waits = new FrameWaits(this);
         Context = new MainThreadContext(continuations, Environment.CurrentManagedThreadId);
         Singletons = new Singletons(this);
         ActiveScene = new Scene("Empty") { IsLoaded = true };
@@ -99,6 +101,7 @@ public sealed partial class World
         DeltaTime = frameDelta;
         ForEachLive(static c => c.RunUpdate(), "Update");
         Routines.AdvanceUpdates();
+        waits.Advance(endOfFrame: false);
         Tweens.Advance(frameDelta);
         ForEachLive(static c => c.RunLateUpdate(), "LateUpdate");
     }
@@ -108,6 +111,7 @@ public sealed partial class World
     {
         using var _ = Context.Enter();
         Routines.AdvanceEndOfFrame();
+        waits.Advance(endOfFrame: true);
         FlushDestroyed();
     }
 

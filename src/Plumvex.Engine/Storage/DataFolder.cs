@@ -2,8 +2,8 @@ namespace Plumvex.Engine.Storage;
 
 /// <summary>
 /// The persistent-data folder of one profile: "$XDG_DATA_HOME/plumvex", else
-/// "~/.local/share/plumvex", unless the command line names another. Created on first use,
-/// readable by its owner only, since it holds the credential store.
+/// "~/.local/share/plumvex", unless the command line names another. Created on first use readable
+/// by its owner only; an existing folder keeps its mode (the credential store narrows its own).
 /// </summary>
 public sealed class DataFolder
 {
@@ -47,7 +47,8 @@ public sealed class DataFolder
 
     private DataFolder Ensure()
     {
-        OwnerOnly.CreateDirectory(Path);
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Path);
+        else Directory.CreateDirectory(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return this;
     }
 }

@@ -9,6 +9,9 @@ internal sealed class ApiError(int status, string code, string message) : Except
     public int Status { get; } = status;
     public string Code { get; } = code;
 
+    /// <summary>Sent as <c>Retry-After</c> with a 429.</summary>
+    public int? RetryAfterSeconds { get; init; }
+
     public static ApiError BadPayload(string message) => new(400, "bad_payload", message);
     public static ApiError Unauthenticated(string message = "no valid session") => new(401, "unauthenticated", message);
     public static ApiError Forbidden(string message) => new(403, "forbidden", message);

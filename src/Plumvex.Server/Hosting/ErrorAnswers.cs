@@ -16,7 +16,7 @@ internal sealed class ErrorAnswers(RequestDelegate next, ILogger<ErrorAnswers> l
         }
         catch (ApiError error)
         {
-            await Write(context, error.Status, error.Code, error.Message);
+            await Write(context, error.Status, error.Code, error.Message, error.RetryAfterSeconds);
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -37,11 +37,13 @@ internal sealed class ErrorAnswers(RequestDelegate next, ILogger<ErrorAnswers> l
         }
     }
 
-    public static Task Write(HttpContext context, int status, string code, string message)
+    public static Task Write(HttpContext context, int status, string code, string message, int? retryAfterSeconds = null)
     {
         if (context.Response.HasStarted)
             return Task.CompletedTask;
         context.Response.Clear();
+        if (retryAfterSeconds is { } seconds)
+            context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json";
         var body = new JObject { ["error"] = new JObject { ["code"] = code, ["message"] = message } };

@@ -1,4 +1,8 @@
 using Microsoft.AspNetCore.Builder;
+using Plumvex.Server.Accounts;
+using Plumvex.Server.Content;
+using Plumvex.Server.Social;
+using Plumvex.Server.Storage;
 
 namespace Plumvex.Server.Hosting;
 
@@ -11,5 +15,16 @@ internal static class Routes
 {
     public static void Map(WebApplication app, ServerOptions options)
     {
+        ContentRoutes.Map(app, options);
+        AuthRoutes.Map(app);
+        AccountRoutes.Map(app);
+        StorageRoutes.Map(app);
+        SocialRoutes.Map(app);
+        Meta.TutorialRoutes.Map(app);
+        Calls.RpcRoutes.Map(app);
+        Meta.AchievementRoutes.Map(app);
+        Meta.InventoryRoutes.Map(app);
+        Meta.PlacementRoutes.Map(app);
+        LiveOps.LiveOpsRoutes.Map(app);
     }
 }

@@ -19,6 +19,8 @@ internal static class ServerApp
 
     public static WebApplication Build(ServerOptions options, ILoggerFactory loggers)
     {
+        if (options.TestHooks && options.Time == TimeProvider.System)
+            options = options with { Time = new Admin.ManualClock(TimeProvider.System) };
         var log = loggers.CreateLogger("Plumvex.Server");
         if (!IPAddress.IsLoopback(options.Bind))
             log.LogWarning("Listening on {Address}, which is not loopback: other machines can reach this server", options.Bind);
@@ -51,15 +53,23 @@ internal static class ServerApp
         builder.Services.AddSingleton(content.Catalog);
         builder.Services.AddSingleton(db);
         builder.Services.AddSingleton<ServerEndpoint>();
-        Services.Add(builder.Services, options);
+        Services.Add(builder.Services, options, db);
 
         var app = builder.Build();
         app.UseMiddleware<ErrorAnswers>();
+        app.UseMiddleware<MaintenanceGate>();
         app.UseRouting();
         app.MapGet("/health", () => Results.Text(
             new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = content.Hash }.ToString(Newtonsoft.Json.Formatting.None),
             "application/json"));
         Routes.Map(app, options);
+        if (options.TestHooks)
+        {
+            if (IPAddress.IsLoopback(options.Bind))
+                Admin.AdminRoutes.Map(app, options);
+            else
+                log.LogWarning("Test hooks are only served on loopback; ignored on {Address}", options.Bind);
+        }
         app.MapFallback(context => ErrorAnswers.Write(context, 404, "not_found", "no such route"));
         return app;
     }

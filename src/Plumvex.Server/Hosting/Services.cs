@@ -1,11 +1,25 @@
 using Microsoft.Extensions.DependencyInjection;
+using Plumvex.Server.Auth;
+using Plumvex.Server.Persistence;
+using Plumvex.Server.Social;
 
 namespace Plumvex.Server.Hosting;
 
 /// <summary>The server's own services, one instance each.</summary>
 internal static class Services
 {
-    public static void Add(IServiceCollection services, ServerOptions options)
+    public static void Add(IServiceCollection services, ServerOptions options, Database db)
     {
+        var settings = new Settings(db);
+        services.AddSingleton(settings);
+        services.AddSingleton(Keys.LoadAsync(settings).GetAwaiter().GetResult());
+        services.AddSingleton(new TokenService(SigningKey.LoadOrCreate(options.DataDir), options.Time,
+            TimeSpan.FromSeconds(options.SessionSeconds), TimeSpan.FromDays(options.RefreshDays)));
+        services.AddSingleton<SessionService>();
+        services.AddSingleton<SocialNetwork>();
+        services.AddSingleton<Maintenance>();
+        services.AddSingleton<RateLimits>();
+        services.AddSingleton<Players.Draws>();
+        services.AddSingleton<LiveOps.Flags>();
     }
 }

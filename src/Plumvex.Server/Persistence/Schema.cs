@@ -105,6 +105,7 @@ internal static class Schema
             last_at INTEGER NOT NULL,
             last_reward_id TEXT NOT NULL,
             last_credited INTEGER NOT NULL,
+            last_credit_at INTEGER,
             PRIMARY KEY (user_id, placement_id, day));
         CREATE TABLE IF NOT EXISTS liveops_events (
             id INTEGER PRIMARY KEY AUTOINCREMENT,

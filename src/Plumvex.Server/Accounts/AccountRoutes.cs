@@ -1,0 +1,98 @@
+using Microsoft.AspNetCore.Builder;
+using Newtonsoft.Json.Linq;
+using Plumvex.Server.Content;
+using Plumvex.Server.Hosting;
+using Plumvex.Server.Persistence;
+using Plumvex.Server.Players;
+using Plumvex.Server.Social;
+
+namespace Plumvex.Server.Accounts;
+
+/// <summary>The player's own account and wallet, linking a social id, and the friends list.</summary>
+internal static class AccountRoutes
+{
+    public static void Map(WebApplication app)
+    {
+        app.MapGet("/account", Api.Authed((context, session, _) =>
+        {
+            context.Get<RateLimits>().Calls(session.UserId);
+            var catalog = context.Get<Catalog>();
+            var answer = context.Get<Database>().WriteAsync(tx =>
+            {
+                var account = AccountStore.Get(tx, session.UserId) ?? throw ApiError.Unauthenticated("no such account");
+                var energy = EnergyStore.Read(tx, catalog, session.UserId).Current;
+                return (JToken?)new JObject
+                {
+                    ["user"] = account.ToJson(),
+                    ["wallet"] = WalletStore.Get(tx, session.UserId).ToJson(energy).ToString(Newtonsoft.Json.Formatting.None),
+                };
+            });
+            return answer;
+        }));
+
+        app.MapPost("/account/link-social", Api.Authed(async (context, session, body) =>
+        {
+            var token = body.Text("token", Payload.TokenLimit);
+            var import = body.Bool("importFriends", true);
+            context.Get<RateLimits>().Calls(session.UserId);
+            await context.Get<Database>().WriteAsync(tx =>
+            {
+                var person = SocialNetwork.Verify(tx, token) ?? throw ApiError.Unauthenticated("social token not valid");
+                var account = AccountStore.Get(tx, session.UserId)!;
+                if (account.SocialId == person.SocialId)
+                    return;
+                if (account.SocialId is not null)
+                    throw ApiError.Conflict("already_linked", "this account is already linked to a social id");
+                if (AccountStore.BySocial(tx, person.SocialId) is not null)
+                    throw ApiError.Conflict("social_in_use", "the social id is linked to another account");
+                AccountStore.Update(tx, account with { SocialId = person.SocialId });
+                if (import)
+                    SocialNetwork.ImportFriends(tx, account.Id, reset: false);
+            });
+            return null;
+        }));
+
+        app.MapGet("/friends", Api.Authed((context, session, _) =>
+        {
+            context.Get<RateLimits>().Calls(session.UserId);
+            var query = context.Request.Query;
+            var limit = int.TryParse(query["limit"], out var asked) ? asked : 100;
+            if (limit is < 1 or > 100)
+                throw ApiError.BadPayload("limit must be 1..100");
+            var state = query["state"].ToString();
+            if (state.Length > 0 && state != "0")
+                return Task.FromResult<JToken?>(new JObject { ["friends"] = new JArray(), ["cursor"] = "" });
+            var offset = int.TryParse(query["cursor"], out var cursor) && cursor > 0 ? cursor : 0;
+            var friends = context.Get<Database>().Read(tx => tx.Query("""
+                SELECT u.id, u.username, u.display_name, u.avatar_url FROM friends f JOIN users u ON u.id = f.friend_id
+                WHERE f.user_id = $u AND f.state = 0 ORDER BY f.created_at, u.id LIMIT $l OFFSET $o
+                """, row => new JObject
+            {
+                ["user"] = new JObject { ["id"] = row.GetString(0), ["username"] = row.GetString(1), ["displayName"] = row.GetString(2), ["avatarUrl"] = row.GetString(3) },
+                ["state"] = 0,
+            }, ("$u", session.UserId), ("$l", limit + 1), ("$o", offset)));
+            var more = friends.Count > limit;
+            return Task.FromResult<JToken?>(new JObject
+            {
+                ["friends"] = new JArray(friends.Take(limit)),
+                ["cursor"] = more ? (offset + limit).ToString(System.Globalization.CultureInfo.InvariantCulture) : "",
+            });
+        }));
+
+        app.MapPost("/friends/import-social", Api.Authed(async (context, session, body) =>
+        {
+            var token = body.Text("token", Payload.TokenLimit);
+            var reset = body.Bool("reset");
+            context.Get<RateLimits>().Calls(session.UserId);
+            await context.Get<Database>().WriteAsync(tx =>
+            {
+                var person = SocialNetwork.Verify(tx, token) ?? throw ApiError.Unauthenticated("social token not valid");
+                var account = AccountStore.Get(tx, session.UserId)!;
+                if (account.SocialId != person.SocialId)
+                    throw ApiError.Forbidden("the social token is not this account's");
+                SocialNetwork.ImportFriends(tx, session.UserId, reset);
+            });
+            return null;
+        }));
+    }
+}

@@ -1,0 +1,88 @@
+using Newtonsoft.Json.Linq;
+using Plumvex.Server.Content;
+using Plumvex.Server.Hosting;
+using Plumvex.Server.Persistence;
+using Plumvex.Server.Players;
+using Plumvex.Server.Storage;
+
+namespace Plumvex.Server.Admin;
+
+/// <summary>
+/// Sets a player up from <c>server/fixtures/NAME.json</c> for developer runs and journeys:
+/// tutorials, wardrobe, level, wallet, companions, a saved appearance and outfit.
+/// </summary>
+internal static class PlayerFixture
+{
+    public static void Apply(Tx tx, ContentStore content, string userId, string name)
+    {
+        var catalog = content.Catalog;
+        var fixture = content.ServerFile("fixtures/" + name) as JObject ?? throw ApiError.UnknownId($"no fixture \"{name}\"");
+
+        if ((string?)fixture["garments"] == "all")
+            foreach (var uid in catalog.Garments.Keys)
+                InventoryStore.Add(tx, userId, uid, InventoryStore.Garment);
+        foreach (var uid in fixture["garments"] is JArray list ? list.Values<string>() : [])
+            if (uid is not null && catalog.Garments.ContainsKey(uid))
+                InventoryStore.Add(tx, userId, uid, InventoryStore.Garment);
+
+        var wallet = WalletStore.Get(tx, userId);
+        if (fixture["wallet"] is JObject money)
+            wallet = wallet with { Cash = (long?)money["Cash"] ?? wallet.Cash, Diamonds = (long?)money["Diamonds"] ?? wallet.Diamonds };
+        if ((int?)fixture["level"] is { } level && catalog.LevelRow(level) is { } row)
+            wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, (long?)row["requiredXp"] ?? 0) };
+        WalletStore.Save(tx, userId, wallet);
+
+        if (fixture["companions"] is JObject companions)
+        {
+            var roster = new CompanionRoster(tx, userId);
+            var reputation = (int?)companions["reputation"] ?? 1;
+            foreach (var id in catalog.Companions.Keys.Take((int?)companions["count"] ?? 0))
+            {
+                roster.Add(id, reputation);
+                roster.Find(id)!["reputation"] = Math.Max(reputation, (int?)roster.Find(id)!["reputation"] ?? 0);
+                if (!roster.IsEquipped(id) && roster.EquippedIds.Count < catalog.MaxEquipped)
+                    roster.EquippedIds.Add(id);
+            }
+            roster.Save();
+        }
+
+        if ((string?)fixture["tutorials"] == "completed")
+        {
+            foreach (var (tutorial, max) in catalog.Tutorials)
+                tx.Execute("""
+                    INSERT INTO tutorials(user_id, tutorial_id, state, step, updated_at) VALUES ($u, $t, 4, $m, $n)
+                    ON CONFLICT(user_id, tutorial_id) DO UPDATE SET state = 4, step = excluded.step, updated_at = excluded.updated_at
+                    """, ("$u", userId), ("$t", tutorial), ("$m", max), ("$n", tx.NowSeconds));
+            var progression = new Progression(tx, userId);
+            progression.Body["CompletedFtue"] = true;
+            progression.Save();
+        }
+
+        if (fixture["appearance"] is JObject appearance)
+            PlayerDocs.Write(tx, userId, PlayerDocs.Appearance, appearance);
+
+        var owned = InventoryStore.OwnedGarments(tx, userId);
+        var outfit = fixture["outfit"] as JObject ?? DefaultOutfit(catalog, owned);
+        PlayerDocs.Write(tx, userId, PlayerDocs.Outfit, outfit);
+
+        tx.Execute("INSERT INTO grants(user_id, at, source, delta, claim_key) VALUES ($u, $t, $s, $d, NULL)",
+            ("$u", userId), ("$t", tx.NowSeconds), ("$s", "fixture:" + name), ("$d", fixture.ToString(Newtonsoft.Json.Formatting.None)));
+    }
+
+    /// <summary>Underwear, then one owned garment for the torso, legs and feet.</summary>
+    private static JObject DefaultOutfit(Catalog catalog, HashSet<string> owned)
+    {
+        var pieces = new JArray();
+        var taken = new HashSet<string>();
+        foreach (var garment in catalog.Garments.Values)
+        {
+            if (!owned.Contains((string)garment["uid"]!) || (string?)garment["Type"] == "Hair")
+                continue;
+            var key = Layers.KeyOf(garment);
+            var slot = key == "Underwear" ? (string)garment["uid"]! : key;
+            if (key is "Underwear" or "Torso" or "Legs" or "Feet" && taken.Add(slot))
+                pieces.Add(Layers.Piece(garment));
+        }
+        return new JObject { ["Pieces"] = pieces };
+    }
+}

@@ -1,0 +1,74 @@
+using Newtonsoft.Json.Linq;
+using Plumvex.Server.Hosting;
+using Plumvex.Server.Players;
+
+namespace Plumvex.Server.Calls;
+
+/// <summary>Buying on the world map and levelling companions: the price is always the server's.</summary>
+internal static class ShopCalls
+{
+    /// <summary>"PGFS": buys one stock item of a shop at the catalogue's price after its deal and the companion discount.</summary>
+    public static JObject PurchaseGarment(Call call)
+    {
+        var shopName = call.Payload.Text("shop");
+        var uid = call.Payload.Text("garment");
+        var shop = call.Catalog.Shops.GetValueOrDefault(shopName) ?? throw ApiError.UnknownId($"no shop \"{shopName}\"");
+        var stock = shop["StockItems"]?.OfType<JObject>().FirstOrDefault(s => (string?)s["Uid"] == uid)
+            ?? throw ApiError.UnknownId($"\"{uid}\" is not sold in \"{shopName}\"");
+        if (!call.Catalog.Garments.ContainsKey(uid))
+            throw ApiError.UnknownId($"no garment \"{uid}\"");
+        if (InventoryStore.Owns(call.Tx, call.UserId, uid))
+            throw ApiError.Conflict("already_owned", $"\"{uid}\" is already owned");
+
+        var grant = call.Grant();
+        var companion = (string?)shop["CompanionName"] ?? "";
+        var reputation = grant.Roster.Reputation(companion);
+        if (reputation > 0 && reputation < ((int?)stock["CompanionLevelToUnlock"] ?? 0))
+            throw ApiError.Conflict("locked", $"\"{uid}\" unlocks at {companion} level {stock["CompanionLevelToUnlock"]}");
+
+        var currency = (string?)stock["Currency"];
+        if (currency is not ("Cash" or "Diamonds"))
+            throw ApiError.BadPayload($"\"{uid}\" has no price in cash or diamonds");
+        var price = PriceAfterDeal((long?)stock["Price"] ?? 0, (long?)stock["Discount"] ?? 0);
+        if (currency == "Cash")
+        {
+            var p = CompanionRoster.DiscountPercent(call.Catalog, companion, reputation);
+            price -= price * p / 100;
+        }
+        var balance = currency == "Cash" ? grant.Wallet.Cash : grant.Wallet.Diamonds;
+        if (balance < price)
+            throw ApiError.Conflict("insufficient_funds", $"{currency.ToLowerInvariant()} {balance} < price {price}");
+
+        grant.Pay(currency, price);
+        grant.Item(uid);
+        grant.Xp((long?)stock["XpReward"] ?? 0);
+        grant.Note("shop", shopName);
+        grant.Save();
+        return new JObject { ["Cash"] = grant.Wallet.Cash, ["Diamonds"] = grant.Wallet.Diamonds, ["TotalXp"] = grant.Wallet.TotalXp };
+    }
+
+    /// <summary>The stock price after the shop's deal: <c>Price − Price×Discount/100</c>, truncated.</summary>
+    public static long PriceAfterDeal(long price, long discountPercent) => price - price * discountPercent / 100;
+
+    /// <summary>"LUC": raises an owned companion one level, paid in cash at the next level's price.</summary>
+    public static JObject LevelUpCompanion(Call call)
+    {
+        var id = call.Payload.Text("companionId");
+        var companion = call.Catalog.Companions.GetValueOrDefault(id) ?? throw ApiError.UnknownId($"no companion \"{id}\"");
+        var grant = call.Grant();
+        var owned = grant.Roster.Find(id) ?? throw ApiError.Conflict("not_owned", $"\"{id}\" is not owned");
+        var reputation = (int?)owned["reputation"] ?? 1;
+        var next = companion["levels"]?.OfType<JObject>().FirstOrDefault(l => (int?)l["level"] == reputation + 1);
+        if (reputation >= call.Catalog.CompanionMaxLevel || next is null)
+            throw ApiError.Conflict("max_level", $"\"{id}\" is at its highest level");
+        var price = (long?)next["price"] ?? 0;
+        if (grant.Wallet.Cash < price)
+            throw ApiError.Conflict("insufficient_funds", $"cash {grant.Wallet.Cash} < price {price}");
+
+        grant.Cash(-price);
+        owned["reputation"] = reputation + 1;
+        grant.Note("companion", new JObject { ["id"] = id, ["reputation"] = reputation + 1 });
+        grant.Save();
+        return new JObject { ["companionId"] = id, ["reputation"] = reputation + 1 };
+    }
+}

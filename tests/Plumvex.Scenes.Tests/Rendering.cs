@@ -1,0 +1,31 @@
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using SkiaSharp;
+
+namespace Plumvex.Scenes.Tests;
+
+/// <summary>Draws a scene's canvases into a raster surface at the reference size.</summary>
+internal static class Rendering
+{
+    public static SKBitmap Draw(SceneObject root, float scale = 1)
+    {
+        var info = new SKImageInfo((int)(540 * scale), (int)(960 * scale));
+        var bitmap = new SKBitmap(info);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        var canvases = new List<UiCanvas>();
+        root.GetAllInChildren(canvases);
+        foreach (var c in canvases) c.Render(canvas, null, SKRect.Create(0, 0, info.Width, info.Height));
+        return bitmap;
+    }
+
+    /// <summary>Writes a PNG when PLUMVEX_SHOTS names a folder, for looking at the screens beside their designs.</summary>
+    public static void Keep(SKBitmap bitmap, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("PLUMVEX_SHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), data.ToArray());
+    }
+}

@@ -1,0 +1,114 @@
+using Newtonsoft.Json.Linq;
+
+namespace Plumvex.Server.Tests;
+
+public sealed class StorageTests
+{
+    /// <summary>The start-up read: 20 shared documents and 8 of the player's own.</summary>
+    private static (string, string, string?)[] StartupIds(string userId) =>
+    [
+        ("Outfits", "CurrentOutfit", userId), ("AppearanceData", "CurrentAppearance", userId), ("Building", "PlayerAtelierData", userId),
+        ("LiveOps", "GarmentData", null), ("LiveOps", "ShopsData", null), ("Player", "PlayerStats", userId),
+        ("PlayerInventory", "CompanionInventory", userId), ("Player", "DailyLogin", userId), ("LiveOps", "AvatarCustomizationData", null),
+        ("LiveOps", "PlayerLevelsData", null), ("LiveOps", "ChallengeRewards_ZEDIZA", null), ("LiveOps", "ChallengeRewards_ShoppingSpree", null),
+        ("LiveOps", "ShoppingSpreeChallenges", null), ("LiveOps", "ZedizaChallenges", null), ("LiveOps", "ZedizaPlaylists", null),
+        ("LiveOps", "FTUEDialogueContent", null), ("LiveOps", "FTUEChallenges", null), ("LiveOps", "Companions", null),
+        ("PlayerInventory", "EquippedCompanions", userId), ("LiveOps", "CampaignMissions", null), ("LiveOps", "StyleTags", null),
+        ("LiveOps", "CutsceneConfig", null), ("LiveOps", "CompanionBonuses", null), ("LiveOps", "MapsData", null),
+        ("LiveOps", "TutorialSteps", null), ("LiveOps", "TutorialTooltips", null), ("progression", "achievements", userId),
+        ("LiveOps", "FTUEConfig", null),
+    ];
+
+    [Fact]
+    public async Task A_new_player_reads_26_documents_with_the_starting_state()
+    {
+        await using var server = await TestServer.StartAsync(testHooks: true);
+        var player = await server.LoginAsync();
+
+        var objects = await player.Read(StartupIds(player.Id));
+
+        Assert.Equal(26, objects.Count);
+        var keys = objects.Select(o => (string)o["key"]!).ToList();
+        Assert.DoesNotContain("CurrentOutfit", keys);
+        Assert.DoesNotContain("CurrentAppearance", keys);
+        JObject Value(string key) => JObject.Parse((string)objects.Single(o => (string)o["key"]! == key)["value"]!);
+        Assert.Equal(File.ReadAllText(Path.Combine(TestServer.FixtureContent, "ShopsData.json")),
+            (string)objects.Single(o => (string)o["key"]! == "ShopsData")["value"]!);
+        Assert.Equal("""{"AtelierRoomObjects":{}}""", Value("PlayerAtelierData").ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("""{"equippedCompanions":["mira"],"busyCompanions":[]}""", Value("EquippedCompanions").ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("""{"companions":[{"id":"mira","reputation":1,"timesUsed":0,"resetTimeUnixSeconds":0}]}""",
+            Value("CompanionInventory").ToString(Newtonsoft.Json.Formatting.None));
+        Assert.False((bool)Value("PlayerStats")["Progression"]!["CompletedFtue"]!);
+        var dayOne = Value("achievements")["achievements"]!["daily_1"]!;
+        Assert.Equal(TestServer.Start.ToUnixTimeSeconds(), (long)dayOne["create_time_sec"]!);
+        Assert.Equal(0, (long)dayOne["claim_time_sec"]!);
+        Assert.All(objects.Where(o => (string)o["collection"]! == "LiveOps"), o => Assert.Equal("", (string?)o["userId"]));
+    }
+
+    [Fact]
+    public async Task The_veteran_fixture_reads_all_28_documents()
+    {
+        await using var server = await TestServer.StartAsync(testHooks: true);
+        var player = await server.LoginAsync();
+
+        var (status, _) = await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "veteran" });
+        var objects = await player.Read(StartupIds(player.Id));
+
+        Assert.Equal(204, status);
+        Assert.Equal(28, objects.Count);
+        var wallet = await player.Wallet();
+        Assert.Equal(5000, (long)wallet["Cash"]!);
+        Assert.Equal(1000, (long)wallet["TotalXp"]!);
+        var outfit = JObject.Parse((string)objects.Single(o => (string)o["key"]! == "CurrentOutfit")["value"]!);
+        Assert.Contains(outfit["Pieces"]!, p => (string?)p["LayerKey"] == "Feet");
+        var (_, tutorials) = await player.Get("/meta/tutorials");
+        Assert.All(tutorials["tutorials"]!, t => Assert.Equal(4, (int)t["state"]!));
+    }
+
+    [Fact]
+    public async Task Of_another_player_only_a_friends_stats_are_readable_from_both_sides()
+    {
+        await using var server = await TestServer.StartAsync(testHooks: true);
+        var ann = await server.LoginAsync("device-ann-00001");
+        var bob = await server.LoginAsync("device-bob-00002");
+        var cid = await server.LoginAsync("device-cid-00003");
+        await server.AdminAsync(HttpMethod.Post, "/admin/friends", new { userId = ann.Id, friendId = bob.Id });
+
+        foreach (var (reader, owner) in new[] { (ann, bob), (bob, ann) })
+        {
+            var objects = await reader.Read(("Player", "PlayerStats", owner.Id), ("Player", "DailyLogin", owner.Id),
+                ("PlayerInventory", "CompanionInventory", owner.Id), ("progression", "achievements", owner.Id));
+            var stats = Assert.Single(objects);
+            Assert.Equal("PlayerStats", (string?)stats["key"]);
+            Assert.Equal(owner.Id, (string?)stats["userId"]);
+        }
+        Assert.Empty(await cid.Read(("Player", "PlayerStats", ann.Id), ("Player", "DailyLogin", bob.Id)));
+        Assert.Empty(await ann.Read(("Player", "PlayerStats", null), ("Secret", "Anything", null)));
+    }
+
+    [Theory]
+    [InlineData("""{"ids":[]}""")]
+    [InlineData("""{"ids":"Player"}""")]
+    [InlineData("""{"ids":[{"collection":"Player"}]}""")]
+    public async Task Malformed_reads_are_bad_payloads(string body)
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+
+        var (status, _) = await server.PostAsync("/storage/read", body, player.Token);
+
+        Assert.Equal(400, status);
+    }
+
+    [Fact]
+    public async Task More_than_32_ids_are_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+        var ids = Enumerable.Range(0, 33).Select(i => new { collection = "LiveOps", key = "K" + i, userId = "" });
+
+        var (status, _) = await player.Post("/storage/read", new { ids });
+
+        Assert.Equal(400, status);
+    }
+}
