@@ -47,7 +47,7 @@ public sealed class LoginTests
         }
     }
 
-    private sealed class Social(bool loggedIn) : ISocialManager
+    private sealed class Social(bool loggedIn) : ISocialLoginManager
     {
         public string Token => loggedIn ? "social-token" : "";
         public bool Active => true;
@@ -58,7 +58,7 @@ public sealed class LoginTests
         public void Init() { }
         public void Login() { }
         public void Logout() { }
-        public bool IsLoggedIn() => loggedIn;
+        public bool IsLoggedIn => loggedIn;
         public void SetFeatureFlag(bool isFacebookActive) { }
     }
 
