@@ -1,4 +1,3 @@
-using Plumvex.Game.Backend.Social;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Collections;
 using Plumvex.Game.Core.Commands;

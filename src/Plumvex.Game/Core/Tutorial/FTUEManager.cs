@@ -91,7 +91,7 @@ public sealed class FTUEManager : IFTUEManager
         return _tutorialStepsData.TryGetValue(tutorialId, out var steps) && step < steps.Count ? steps[step] : null;
     }
 
-    public void StartTutorial(string tutorialId) => _ = StartTutorialAsync(tutorialId);
+    public void StartTutorial(string tutorialId) => StartTutorialAsync(tutorialId).Forget(log, TAG + " Starting tutorial " + tutorialId);
 
     public async Task StartTutorialAsync(string tutorialId)
     {
@@ -105,7 +105,7 @@ public sealed class FTUEManager : IFTUEManager
         OnStartTutorialSignal(tutorialId);
     }
 
-    public void UpdateTutorial(string tutorialId, int step) => _ = UpdateTutorialAsync(tutorialId, step);
+    public void UpdateTutorial(string tutorialId, int step) => UpdateTutorialAsync(tutorialId, step).Forget(log, TAG + " Updating tutorial " + tutorialId);
 
     public async Task UpdateTutorialAsync(string tutorialId, int step)
     {
@@ -130,7 +130,7 @@ public sealed class FTUEManager : IFTUEManager
         OnUpdateTutorialSignal(tutorialId, step);
     }
 
-    public void RefreshMetagameTutorialData() => _ = RefreshAsync();
+    public void RefreshMetagameTutorialData() => RefreshAsync().Forget(log, TAG + " Refreshing tutorials");
 
     private async Task RefreshAsync()
     {
