@@ -13,11 +13,14 @@ namespace Plumvex.Protocol.Json;
 /// </summary>
 public static class DocumentJson
 {
-    public static readonly JsonSerializerSettings Settings = CreateSettings(Formatting.None);
+    private static readonly JsonSerializerSettings Compact = CreateSettings(Formatting.None);
+    private static readonly JsonSerializerSettings Indented = CreateSettings(Formatting.Indented);
 
-    public static readonly JsonSerializerSettings IndentedSettings = CreateSettings(Formatting.Indented);
+    // Safe to share across threads: every call makes its own internal reader.
+    private static readonly JsonSerializer Reader = JsonSerializer.Create(Compact);
 
-    private static readonly JsonSerializer Reader = JsonSerializer.Create(Settings);
+    /// <summary>A serializer with these rules, for code that reads or writes JSON tokens itself.</summary>
+    public static JsonSerializer CreateSerializer() => JsonSerializer.Create(CreateSettings(Formatting.None));
 
     /// <summary>Reads <paramref name="json"/> into a <typeparamref name="T"/>.</summary>
     /// <exception cref="DocumentReadException">The text is not JSON or a value does not fit its member.</exception>
@@ -50,7 +53,7 @@ public static class DocumentJson
         Read<T>(json) ?? throw new DocumentReadException("", "the document is null");
 
     public static string Write(object? value, bool indented = false) =>
-        JsonConvert.SerializeObject(value, indented ? IndentedSettings : Settings);
+        JsonConvert.SerializeObject(value, indented ? Indented : Compact);
 
     private static JsonSerializerSettings CreateSettings(Formatting formatting) => new()
     {
