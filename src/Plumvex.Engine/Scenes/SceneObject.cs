@@ -135,7 +135,7 @@ public sealed class SceneObject
         if (World != null) return World.Signals.Listen(stream, handler, owner);
         var sub = new Subscription(stream, handler);
         (unattached ??= []).Add(sub);
-        owner.Add(sub);
+        sub.BindTo(owner);
         return sub;
     }
 

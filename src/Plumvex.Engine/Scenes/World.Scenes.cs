@@ -30,13 +30,32 @@ public sealed partial class World
     /// <summary>
     /// Destroys the active scene's objects (persistent ones stay) and builds the named scene. Loads run
     /// one after another in the order asked; the task completes on the main thread once the scene is built.
-    /// An unknown name fails the task.
+    /// An unknown name fails the task. Asked from another thread, the load starts on the main thread's next frame.
     /// </summary>
     public Task LoadSceneAsync(string name)
     {
+        if (!IsMainThread) return LoadFromAnotherThread(name);
         using var _ = Context.Enter();
         var previous = loading;
         return loading = LoadAfter(previous, name);
+    }
+
+    private Task LoadFromAnotherThread(string name)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        continuations.Post(async () =>
+        {
+            try
+            {
+                await LoadSceneAsync(name);
+                done.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                done.TrySetException(e);
+            }
+        });
+        return done.Task;
     }
 
     private async Task LoadAfter(Task previous, string name)

@@ -141,12 +141,16 @@ public sealed class UiCanvas : Component, IInputHandler
     public Element? HitTest(Vector2 point)
     {
         Root.LayoutIfNeeded();
-        return Root.HitTest(point);
+        return openPopups.Count > 0 ? openPopups[^1].Element.HitTest(point) : Root.HitTest(point);
     }
+
+    /// <summary>Places everything whose layout changed; drawing and hit-testing do it themselves.</summary>
+    public void Layout() => Root.LayoutIfNeeded();
 
     private bool PointerDown(Vector2 p)
     {
         CancelGesture();
+        // While a popup is open only it can be touched; the canvas beneath it is out of reach.
         var hit = HitTest(p);
         for (var e = hit; e != null; e = e.Parent)
         {
@@ -196,9 +200,10 @@ public sealed class UiCanvas : Component, IInputHandler
     private bool Wheel(Vector2 p, Vector2 notches)
     {
         Root.LayoutIfNeeded();
-        for (var e = Root.HitTestAny(p); e != null; e = e.Parent)
+        var top = openPopups.Count > 0 ? openPopups[^1].Element.HitTestAny(p) : Root.HitTestAny(p);
+        for (var e = top; e != null; e = e.Parent)
             if (e.EnabledInHierarchy && e.OnWheel(e.FromCanvas(p), notches)) return true;
-        return false;
+        return openPopups.Count > 0;
     }
 
     // ---- Views and popups -----------------------------------------------------------------------

@@ -1,3 +1,4 @@
+using Plumvex.Game.Backend.Social;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Collections;
 using Plumvex.Game.Core.Commands;

@@ -48,7 +48,7 @@ public sealed class FTUEManager : IFTUEManager
     private MetaTutorial? Find(string tutorialId)
     {
         var tutorial = MetagameTutorialsSystem.Get(tutorialId);
-        if (tutorial == null) log.LogError("{Tag} Tutorial {Id} not found.", TAG, tutorialId);
+        if (tutorial == null) log.LogError("[FTUEManager] Tutorial {Id} not found.", tutorialId);
         return tutorial;
     }
 
@@ -57,7 +57,15 @@ public sealed class FTUEManager : IFTUEManager
         _tutorialStepsData.Clear();
         if (tutorialStepsData == null) return;
         foreach (var entry in tutorialStepsData)
-            _tutorialStepsData.Add(entry.tutorialId ?? "", entry.tutorialSteps ?? []);
+        {
+            var id = entry.tutorialId ?? "";
+            if (!_tutorialStepsData.TryAdd(id, entry.tutorialSteps ?? []))
+            {
+                // The document is broken from here on; keep what came before and stop.
+                log.LogError("{Tag} Tutorial {Id} is defined twice in the tutorial steps.", TAG, id);
+                return;
+            }
+        }
     }
 
     public bool DoesTutorialExist(string tutorialId, int step)
@@ -71,7 +79,7 @@ public sealed class FTUEManager : IFTUEManager
         }
         if (tutorial.State == TutorialState.Completed)
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return false;
         }
         return true;
@@ -89,7 +97,7 @@ public sealed class FTUEManager : IFTUEManager
     {
         if (!_enabledFtues.Contains(tutorialId))
         {
-            log.LogInformation("{Tag} Feature flag is not active to run tutorial {Id}", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Feature flag is not active to run tutorial {Id}", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
@@ -103,7 +111,7 @@ public sealed class FTUEManager : IFTUEManager
     {
         if (IsTutorialCompleted(tutorialId))
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
