@@ -26,25 +26,27 @@ public static class DocumentJson
     /// <exception cref="DocumentReadException">The text is not JSON or a value does not fit its member.</exception>
     public static T? Read<T>(string? json)
     {
-        if (json is null)
-            throw new DocumentReadException("", "the document has no text");
+        if (string.IsNullOrWhiteSpace(json))
+            throw new DocumentReadException("", "the document is empty");
+        using var text = new StringReader(json);
+        using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
         try
         {
-            using var text = new StringReader(json);
-            using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             var value = Reader.Deserialize<T>(reader);
             // A second value after the first means the text was not one document.
             if (reader.Read() && reader.TokenType != JsonToken.Comment)
                 throw new DocumentReadException(reader.Path, "text follows the end of the document");
             return value;
         }
-        catch (JsonReaderException e)
+        catch (JsonException e)
         {
-            throw new DocumentReadException(e.Path ?? "", Describe(e), e);
+            var path = e switch { JsonReaderException r => r.Path, JsonSerializationException s => s.Path, _ => null };
+            throw new DocumentReadException(path ?? reader.Path, Describe(e), e);
         }
-        catch (JsonSerializationException e)
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException)
         {
-            throw new DocumentReadException(e.Path ?? "", Describe(e), e);
+            // A value the converters let through but the record refuses.
+            throw new DocumentReadException(reader.Path, e.Message, e);
         }
     }
 
