@@ -28,7 +28,7 @@ public readonly record struct InputEvent
     /// <summary>Pointer position for pointer and wheel events.</summary>
     public Vector2 Position { get; init; }
 
-    /// <summary>Wheel movement in notches: positive y scrolls content up (wheel away from the user).</summary>
+    /// <summary>Wheel movement in notches: positive y is the wheel turned away from the user, which moves a list towards its top.</summary>
     public Vector2 WheelDelta { get; init; }
 
     public int PointerId { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumvex.Engine.Signals;
 
 namespace Plumvex.Engine.Scenes;
 
@@ -11,6 +12,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private List<Subscription>? unattached;
 
     public SceneObject(string name = "Object") => Name = name;
 
@@ -28,6 +30,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Ends when this object is destroyed.</summary>
+    public Lifetime Lifetime { get; } = new();
+
     /// <summary>Rendering-layer mask bits that renderers under this object carry.</summary>
     public uint Layer { get; set; } = 1;
 
@@ -42,6 +47,9 @@ public sealed class SceneObject
             if (wasActive != ActiveInHierarchy) World?.OnActiveChanged(this, ActiveInHierarchy);
         }
     }
+
+    /// <summary>The topmost ancestor (this object when it has no parent).</summary>
+    public SceneObject Root => Parent?.Root ?? this;
 
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
 
@@ -59,14 +67,19 @@ public sealed class SceneObject
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{Name} cannot be parented to its own descendant.");
-        Parent?.children.Remove(this);
+        if (Parent != null) Parent.children.Remove(this);
+        else World?.OnRootDestroyed(this);
         Parent = parent;
         Transform.Parent = parent?.Transform;
         if (parent != null)
         {
             parent.children.Add(this);
             if (parent.World != null && World != parent.World) parent.World.Adopt(this, parent.Scene);
-            else Scene = parent.Scene;
+            else SetSceneDeep(this, parent.Scene);
+        }
+        else if (World != null)
+        {
+            World.AddRoot(this);
         }
     }
 
@@ -110,6 +123,37 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Hears the stream while this object lives; an object not yet in a world starts hearing once placed.</summary>
+    public Subscription On(StreamId stream, Action handler) => Listen(stream, _ => handler(), Lifetime);
+
+    /// <summary>Hears signals whose value is exactly a <typeparamref name="T"/> while this object lives.</summary>
+    public Subscription On<T>(StreamId stream, Action<T> handler) where T : notnull =>
+        Listen(stream, signal => { if (signal.Carries<T>()) handler((T)signal.Value!); }, Lifetime);
+
+    internal Subscription Listen(StreamId stream, Action<Signal> handler, Lifetime owner)
+    {
+        if (World != null) return World.Signals.Listen(stream, handler, owner);
+        var sub = new Subscription(stream, handler);
+        (unattached ??= []).Add(sub);
+        sub.BindTo(owner);
+        return sub;
+    }
+
+    /// <summary>Hands subscriptions made before this object had a world to the world's hub.</summary>
+    internal void AttachPendingSubscriptions(SignalHub hub)
+    {
+        if (unattached == null) return;
+        foreach (var sub in unattached)
+            if (!sub.IsDisposed) hub.Attach(sub, owner: null);
+        unattached = null;
+    }
+
+    private static void SetSceneDeep(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.children) SetSceneDeep(child, scene);
+    }
+
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     internal void DetachChild(SceneObject child) => children.Remove(child);
@@ -127,7 +171,9 @@ public sealed class SceneObject
         IsDestroyed = true;
         for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyImmediate();
         for (int i = components.Count - 1; i >= 0; i--) components[i].DestroyNow();
-        Parent?.children.Remove(this);
+        Lifetime.End();
+        if (Parent != null) Parent.children.Remove(this);
+        else World?.OnRootDestroyed(this);
         Parent = null;
     }
 
@@ -159,10 +205,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The rotation in the world: the local rotation, then the parent's.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : LocalRotation * Parent.Rotation;
-        set => LocalRotation = Parent == null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        get => Parent == null ? LocalRotation : Quaternion.Concatenate(LocalRotation, Parent.Rotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);

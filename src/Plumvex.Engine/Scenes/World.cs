@@ -1,225 +1,163 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Plumvex.Engine.Routines;
+using Plumvex.Engine.Signals;
+using Plumvex.Engine.Threading;
+using Plumvex.Engine.Tweens;
 
 namespace Plumvex.Engine.Scenes;
 
 /// <summary>
-/// Runs scene objects: owns the active scene and the persistent objects, calls component lifecycles in
-/// order, steps fixed updates at <see cref="FixedStep"/>, and destroys objects at the end of the frame.
-/// All of it happens on the main thread.
+/// Runs scene objects on the main thread (the thread that made the world). A frame is
+/// <see cref="RunFrame"/> (posted work and continuations, starts, fixed updates due, updates,
+/// routines and awaited frame waits, tweens, late updates), then drawing by the host, then <see cref="EndFrame"/>
+/// (end-of-frame waits, then destruction of what was destroyed during the frame).
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     public static readonly TimeSpan FixedStep = TimeSpan.FromMilliseconds(20);
 
-    private readonly Dictionary<string, Func<Scene, World, Task>> sceneBuilders = new(StringComparer.Ordinal);
-    private readonly List<SceneObject> persistent = [];
     private readonly List<Component> live = [];
     private readonly List<Component> toStart = [];
     private readonly List<Component> iterate = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> destroyComponentQueue = [];
+    private readonly MainThreadQueue continuations = new();
+    private readonly ILogger log;
+    private readonly Action<Exception> onDrainError;
+    private readonly FrameWaits waits;
     private TimeSpan fixedAccumulator;
 
     public World(TimeProvider clock, ILoggerFactory? logs = null)
     {
         Clock = clock;
         Logs = logs ?? NullLoggerFactory.Instance;
+        log = Logs.CreateLogger("Plumvex.Engine.World");
+        onDrainError = e => log.LogError(e, "[World] Work posted to the main thread failed");
+        Signals = new SignalHub(Logs.CreateLogger("Plumvex.Engine.Signals"));
+        Routines = new RoutineRunner(this, log);
+        waits = new FrameWaits(this);
+        Context = new MainThreadContext(continuations, Environment.CurrentManagedThreadId);
+        Singletons = new Singletons(this);
         ActiveScene = new Scene("Empty") { IsLoaded = true };
     }
 
     public TimeProvider Clock { get; }
     public ILoggerFactory Logs { get; }
-    public Scene ActiveScene { get; private set; }
-    public IReadOnlyList<SceneObject> PersistentObjects => persistent;
+    public SignalHub Signals { get; }
+    public TweenRunner Tweens { get; } = new();
+    public Singletons Singletons { get; }
+    internal RoutineRunner Routines { get; }
 
-    /// <summary>Seconds of game time since the world began, advanced by <see cref="Step"/>.</summary>
+    /// <summary>Work any thread may post for the main thread; drained at the start of every frame unless paused.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Where tasks awaited on the main thread resume; current during frames and scene loads.</summary>
+    public MainThreadContext Context { get; }
+
+    public bool IsMainThread => Context.IsMainThread;
+
+    /// <summary>Blocks until another thread posts work or a continuation for the main thread, or the timeout passes.</summary>
+    public bool WaitForPostedWork(TimeSpan timeout) =>
+        WaitHandle.WaitAny([continuations.WorkPosted, MainThread.WorkPosted], timeout) != WaitHandle.WaitTimeout;
+
+    /// <summary>Seconds of game time since the world began, advanced by each frame.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Seconds the current frame advanced.</summary>
+    /// <summary>Seconds the current frame advanced; the fixed step while fixed updates run.</summary>
     public float DeltaTime { get; private set; }
 
     public long FrameCount { get; private set; }
 
-    public event Action<Scene>? SceneLoaded;
-
-    /// <summary>Registers how a scene is built; the builder adds its objects under the given scene.</summary>
-    public void RegisterScene(string name, Func<Scene, World, Task> build) => sceneBuilders[name] = build;
-
-    public void RegisterScene(string name, Action<Scene, World> build) =>
-        sceneBuilders[name] = (s, w) => { build(s, w); return Task.CompletedTask; };
-
-    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
-
-    /// <summary>Destroys the active scene's objects (persistent ones stay) and builds the named scene.</summary>
-    public async Task LoadSceneAsync(string name)
-    {
-        if (!sceneBuilders.TryGetValue(name, out var build))
-            throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
-        var old = ActiveScene;
-        foreach (var root in old.roots.ToArray()) root.DestroyImmediate();
-        old.roots.Clear();
-        old.IsLoaded = false;
-        var scene = new Scene(name);
-        ActiveScene = scene;
-        await build(scene, this);
-        scene.IsLoaded = true;
-        SceneLoaded?.Invoke(scene);
-    }
-
-    /// <summary>Places a detached object at the root of the active scene and wakes its components.</summary>
-    public SceneObject Instantiate(SceneObject obj)
-    {
-        Adopt(obj, ActiveScene);
-        ActiveScene.roots.Add(obj);
-        return obj;
-    }
-
-    /// <summary>Keeps a root object alive across scene loads.</summary>
-    public void MarkPersistent(SceneObject obj)
-    {
-        if (obj.Parent != null) throw new InvalidOperationException("Only root objects can be persistent.");
-        if (obj.Scene != null) obj.Scene.roots.Remove(obj);
-        if (obj.World == null) Adopt(obj, null);
-        SetScene(obj, null);
-        if (!persistent.Contains(obj)) persistent.Add(obj);
-    }
-
-    private static void SetScene(SceneObject obj, Scene? scene)
-    {
-        obj.Scene = scene;
-        foreach (var c in obj.Children) SetScene(c, scene);
-    }
-
-    internal void Adopt(SceneObject obj, Scene? scene)
-    {
-        obj.World = this;
-        obj.Scene = scene;
-        foreach (var c in obj.Components.ToArray()) OnComponentAdded(c);
-        foreach (var child in obj.Children.ToArray()) Adopt(child, scene);
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (c.Object.ActiveInHierarchy) Activate(c);
-    }
-
-    internal void OnComponentEnabledChanged(Component c)
-    {
-        if (c.IsActiveAndEnabled) Activate(c);
-        else Deactivate(c);
-    }
-
-    internal void OnActiveChanged(SceneObject obj, bool active)
-    {
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (active) Activate(c); else Deactivate(c);
-        }
-        foreach (var child in obj.Children.ToArray())
-            if (child.ActiveSelf) OnActiveChanged(child, active);
-    }
-
-    private void Activate(Component c)
-    {
-        if (c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
-        if (!c.Awoken) { c.Awoken = true; c.RunAwake(); }
-        if (!c.Enabled || c.IsLive || c.IsDestroyed) return;
-        c.IsLive = true;
-        live.Add(c);
-        c.RunOnEnable();
-        if (!c.Started && !toStart.Contains(c)) toStart.Add(c);
-    }
-
-    private void Deactivate(Component c)
-    {
-        if (!c.IsLive) return;
-        c.IsLive = false;
-        live.Remove(c);
-        c.RunOnDisable();
-    }
-
-    internal void OnComponentRemoved(Component c)
-    {
-        live.Remove(c);
-        toStart.Remove(c);
-    }
-
-    internal void Destroy(SceneObject obj)
-    {
-        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
-    }
-
-    internal void Destroy(Component c)
-    {
-        if (!destroyComponentQueue.Contains(c)) destroyComponentQueue.Add(c);
-    }
-
-    /// <summary>All live components of type <typeparamref name="T"/> in active objects.</summary>
-    public List<T> FindAll<T>() where T : class
-    {
-        var found = new List<T>();
-        foreach (var c in live)
-            if (c is T t) found.Add(t);
-        return found;
-    }
-
-    public T? Find<T>() where T : class
-    {
-        foreach (var c in live)
-            if (c is T t) return t;
-        return null;
-    }
-
-    /// <summary>Advances one frame: starts, fixed updates due, updates, late updates, then end-of-frame destruction.</summary>
+    /// <summary>Advances one frame and finishes it, for hosts that draw nothing in between.</summary>
     public void Step(TimeSpan delta)
     {
-        DeltaTime = (float)delta.TotalSeconds;
+        RunFrame(delta);
+        EndFrame();
+    }
+
+    /// <summary>The part of a frame before drawing.</summary>
+    public void RunFrame(TimeSpan delta)
+    {
+        if (delta < TimeSpan.Zero) delta = TimeSpan.Zero;
+        using var _ = Context.Enter();
+        float frameDelta = (float)delta.TotalSeconds;
         Time += delta.TotalSeconds;
         FrameCount++;
 
+        DeltaTime = frameDelta;
+        continuations.Drain(onDrainError);
+        MainThread.Drain(onDrainError);
         RunStarts();
+
         fixedAccumulator += delta;
+        DeltaTime = (float)FixedStep.TotalSeconds;
         while (fixedAccumulator >= FixedStep)
         {
             fixedAccumulator -= FixedStep;
-            ForEachLive(static c => c.RunFixedUpdate());
+            ForEachLive(static c => c.RunFixedUpdate(), "FixedUpdate");
         }
-        ForEachLive(static c => c.RunUpdate());
-        ForEachLive(static c => c.RunLateUpdate());
+
+        DeltaTime = frameDelta;
+        ForEachLive(static c => c.RunUpdate(), "Update");
+        Routines.AdvanceUpdates();
+        waits.Advance(endOfFrame: false);
+        Tweens.Advance(frameDelta);
+        ForEachLive(static c => c.RunLateUpdate(), "LateUpdate");
+    }
+
+    /// <summary>The part of a frame after drawing: end-of-frame waits, then destruction.</summary>
+    public void EndFrame()
+    {
+        using var _ = Context.Enter();
+        Routines.AdvanceEndOfFrame();
+        waits.Advance(endOfFrame: true);
         FlushDestroyed();
     }
 
     private void RunStarts()
     {
-        while (toStart.Count > 0)
+        for (int i = 0; i < toStart.Count; i++)
         {
-            var c = toStart[0];
-            toStart.RemoveAt(0);
+            var c = toStart[i];
             if (c.Started || !c.IsLive) continue;
             c.Started = true;
-            c.RunStart();
+            Guard(c, static c => c.RunStart(), "Start");
         }
+        toStart.Clear();
     }
 
-    private void ForEachLive(Action<Component> call)
+    private void ForEachLive(Action<Component> call, string phase)
     {
         iterate.Clear();
         iterate.AddRange(live);
         foreach (var c in iterate)
-            if (c.IsLive && c.Started) call(c);
+            if (c.IsLive && c.Started) Guard(c, call, phase);
+        iterate.Clear();
+    }
+
+    /// <summary>Runs one lifecycle call; a failure is logged and the frame goes on.</summary>
+    internal void Guard(Component c, Action<Component> call, string phase)
+    {
+        try { call(c); }
+        catch (Exception e) { log.LogError(e, "[World] {Component}.{Phase} on {Object} failed", c.GetType().Name, phase, c.Object?.Name); }
+    }
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (!c.IsDestroyed && !destroyComponentQueue.Contains(c)) destroyComponentQueue.Add(c);
     }
 
     private void FlushDestroyed()
     {
-        foreach (var c in destroyComponentQueue) c.DestroyNow();
+        for (int i = 0; i < destroyComponentQueue.Count; i++) destroyComponentQueue[i].DestroyNow();
         destroyComponentQueue.Clear();
-        foreach (var obj in destroyQueue)
-        {
-            obj.Scene?.roots.Remove(obj);
-            persistent.Remove(obj);
-            obj.DestroyImmediate();
-        }
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyImmediate();
         destroyQueue.Clear();
     }
 }

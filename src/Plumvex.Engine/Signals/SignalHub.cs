@@ -1,65 +1,104 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Plumvex.Engine.Scenes;
 
 namespace Plumvex.Engine.Signals;
 
 /// <summary>
-/// Delivers signals sent on a stream to everyone listening to it, on the calling thread (the main
-/// thread). A subscription made with an owner ends when the owner is destroyed.
+/// Delivers signals sent on a stream to everyone listening to it, synchronously, on the main thread:
+/// when <see cref="Send"/> returns, every listener has run. A listener that throws is logged and the
+/// others still hear the signal. A subscription made with an owner's <see cref="Lifetime"/> ends
+/// when the owner is destroyed.
 /// </summary>
-public sealed class SignalHub
+public sealed class SignalHub(ILogger? log = null)
 {
-    private readonly Dictionary<StreamId, List<Subscription>> listeners = [];
+    private readonly Dictionary<StreamId, Listeners> streams = [];
+    private readonly ILogger log = log ?? NullLogger.Instance;
 
-    public Subscription Listen(StreamId stream, Action<object?> handler, Component? owner = null)
+    /// <summary>The stream (category, name); streams need no creating, this only names one.</summary>
+    public static StreamId Stream(string category, string name) => new(category, name);
+
+    /// <summary>Hears every signal of the stream.</summary>
+    public Subscription Listen(StreamId stream, Action<Signal> handler, Lifetime? owner = null) =>
+        Attach(new Subscription(stream, handler), owner);
+
+    /// <summary>Hears only signals whose value is exactly a <typeparamref name="T"/>; others are passed over.</summary>
+    public Subscription Listen<T>(StreamId stream, Action<T> handler, Lifetime? owner = null) where T : notnull =>
+        Listen(stream, signal => { if (signal.Carries<T>()) handler((T)signal.Value!); }, owner);
+
+    /// <summary>Hears every signal of the stream, whatever it carries.</summary>
+    public Subscription Listen(StreamId stream, Action handler, Lifetime? owner = null) =>
+        Listen(stream, _ => handler(), owner);
+
+    public void Send(StreamId stream, object? value = null, string message = "")
     {
-        var sub = new Subscription(this, stream, handler, owner);
-        if (!listeners.TryGetValue(stream, out var list)) listeners[stream] = list = [];
-        list.Add(sub);
-        return sub;
+        if (!streams.TryGetValue(stream, out var listeners)) return;
+        var signal = new Signal(stream, value, message);
+        foreach (var sub in listeners.Snapshot())
+        {
+            if (sub.IsDisposed) continue;
+            try { sub.Handler(signal); }
+            catch (Exception e) { log.LogError(e, "[Signals] A listener of {Stream} failed", stream); }
+        }
     }
 
-    /// <summary>Listens for payloads whose type is exactly <typeparamref name="T"/>; others are passed over.</summary>
-    public Subscription Listen<T>(StreamId stream, Action<T> handler, Component? owner = null) where T : notnull =>
-        Listen(stream, payload => { if (payload != null && payload.GetType() == typeof(T)) handler((T)payload); }, owner);
+    public int ListenerCount(StreamId stream) => streams.TryGetValue(stream, out var l) ? l.Count : 0;
 
-    public void Send(StreamId stream, object? payload = null)
+    internal Subscription Attach(Subscription sub, Lifetime? owner)
     {
-        if (!listeners.TryGetValue(stream, out var list)) return;
-        var snapshot = list.ToArray();
-        foreach (var sub in snapshot)
-        {
-            if (sub.Owner is { IsDestroyed: true }) { sub.Dispose(); continue; }
-            if (!sub.IsDisposed) sub.Handler(payload);
-        }
+        if (owner is { IsEnded: true }) { sub.Dispose(); return sub; }
+        sub.Hub = this;
+        if (!streams.TryGetValue(sub.Stream, out var listeners)) streams[sub.Stream] = listeners = new Listeners();
+        listeners.Add(sub);
+        if (owner != null) sub.BindTo(owner);
+        return sub;
     }
 
     internal void Remove(Subscription sub)
     {
-        if (listeners.TryGetValue(sub.Stream, out var list)) list.Remove(sub);
+        if (streams.TryGetValue(sub.Stream, out var listeners)) listeners.Remove(sub);
+    }
+
+    /// <summary>The listeners of one stream, with a snapshot kept until they change so that sending allocates nothing.</summary>
+    private sealed class Listeners
+    {
+        private readonly List<Subscription> list = [];
+        private Subscription[]? snapshot;
+
+        public int Count => list.Count;
+        public void Add(Subscription sub) { list.Add(sub); snapshot = null; }
+        public void Remove(Subscription sub) { if (list.Remove(sub)) snapshot = null; }
+        public Subscription[] Snapshot() => snapshot ??= [.. list];
     }
 }
 
+/// <summary>One listener's hold on a stream; disposing it (or ending its owner) stops delivery at once.</summary>
 public sealed class Subscription : IDisposable
 {
-    private readonly SignalHub hub;
-
-    internal Subscription(SignalHub hub, StreamId stream, Action<object?> handler, Component? owner)
+    internal Subscription(StreamId stream, Action<Signal> handler)
     {
-        this.hub = hub;
         Stream = stream;
         Handler = handler;
-        Owner = owner;
     }
 
     public StreamId Stream { get; }
-    internal Action<object?> Handler { get; }
-    public Component? Owner { get; }
+    internal Action<Signal> Handler { get; }
+    internal SignalHub? Hub { get; set; }
+    private Lifetime? owner;
     public bool IsDisposed { get; private set; }
+
+    internal void BindTo(Lifetime lifetime)
+    {
+        owner = lifetime;
+        lifetime.Add(this);
+    }
 
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        hub.Remove(this);
+        Hub?.Remove(this);
+        owner?.Remove(this);
+        owner = null;
     }
 }

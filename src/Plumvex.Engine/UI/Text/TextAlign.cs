@@ -1,0 +1,3 @@
+namespace Plumvex.Engine.UI.Text;
+
+public enum TextAlign { Left, Center, Right }

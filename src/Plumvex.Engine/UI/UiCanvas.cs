@@ -1,0 +1,261 @@
+using System.Numerics;
+using Plumvex.Engine.Input;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI.Animation;
+using SkiaSharp;
+
+namespace Plumvex.Engine.UI;
+
+/// <summary>
+/// Hangs a UI tree off a scene object, so the UI lives and dies with its scene. The tree is laid out in
+/// a reference frame (540 x 960 unless told) and scaled uniformly into whatever the renderer draws on.
+/// The drawing is kept in a layer that is redrawn only when something in the tree changed; a still
+/// frame only puts that layer on screen. Input reaches the topmost enabled element under the pointer.
+/// </summary>
+public sealed class UiCanvas : Component, IInputHandler
+{
+    public static readonly SKSize ReferenceSize = new(540, 960);
+
+    private readonly List<ITicker> tickers = [];
+    private readonly List<ITicker> ticking = [];
+    private readonly Dictionary<string, View> views = new(StringComparer.Ordinal);
+    private readonly List<View> openPopups = [];
+    private readonly CanvasLayer layer = new();
+    private Element? gestureOwner;
+    private Vector2 gestureStart;
+    private bool dirty = true;
+
+    public UiCanvas(int sortOrder = 0, SKSize? referenceSize = null)
+    {
+        SortOrder = sortOrder;
+        Reference = referenceSize ?? ReferenceSize;
+        Root = new Element { Name = "Root", OwnCanvas = this };
+        Root.At(0, 0, Reference.Width, Reference.Height);
+    }
+
+    public SKSize Reference { get; }
+    public Element Root { get; }
+
+    /// <summary>Canvases draw and take input by this order, highest on top.</summary>
+    public int SortOrder { get; }
+    int IInputHandler.InputOrder => SortOrder;
+
+    /// <summary>True when the next <see cref="Render"/> must draw the tree again.</summary>
+    public bool IsDirty => dirty;
+
+    /// <summary>Seconds of frame time the canvas has advanced; scroll inertia reads it.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Redraws the layer on the next frame.</summary>
+    public void MarkDirty() => dirty = true;
+
+    /// <summary>Puts a ticker on this canvas's frame until it reports it is finished.</summary>
+    public void Run(ITicker ticker)
+    {
+        if (!tickers.Contains(ticker)) tickers.Add(ticker);
+    }
+
+    protected override void OnEnable()
+    {
+        InputRouter.For(World).Add(this);
+        UiLayer.For(World).Add(this);
+        dirty = true;
+    }
+
+    protected override void OnDisable()
+    {
+        CancelGesture();
+        InputRouter.For(World).Remove(this);
+        UiLayer.For(World).Remove(this);
+    }
+
+    protected override void OnDestroy() => layer.Dispose();
+
+    protected override void Update() => Advance(World.DeltaTime);
+
+    /// <summary>Advances motions and scrolling by <paramref name="seconds"/>; the world calls it every frame.</summary>
+    public void Advance(float seconds)
+    {
+        Time += seconds;
+        if (tickers.Count == 0) return;
+        ticking.Clear();
+        ticking.AddRange(tickers);
+        for (int i = 0; i < ticking.Count; i++)
+            if (!ticking[i].Tick(seconds)) tickers.Remove(ticking[i]);
+    }
+
+    /// <summary>
+    /// Draws the UI into <paramref name="destination"/> (pixels of <paramref name="target"/>), letterboxed
+    /// to the reference aspect. Redraws the cached layer only when the tree changed.
+    /// </summary>
+    public void Render(SKCanvas target, GRContext? gpu, SKRect destination)
+    {
+        Root.LayoutIfNeeded();
+        float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
+        var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
+        if (layer.Ensure(gpu, size)) dirty = true;
+        if (dirty)
+        {
+            dirty = false;
+            var c = layer.Canvas;
+            c.Clear(SKColors.Transparent);
+            c.Save();
+            c.Scale(s);
+            Root.DrawTree(c);
+            c.Restore();
+            Root.LayoutIfNeeded();
+        }
+        float left = destination.Left + (destination.Width - size.Width) / 2;
+        float top = destination.Top + (destination.Height - size.Height) / 2;
+        layer.DrawOnto(target, left, top);
+    }
+
+    /// <summary>Draws the tree straight onto <paramref name="target"/> at reference scale, without the layer (pictures, tests).</summary>
+    public void DrawDirect(SKCanvas target)
+    {
+        Root.LayoutIfNeeded();
+        Root.DrawTree(target);
+        dirty = false;
+    }
+
+    // ---- Input --------------------------------------------------------------------------------
+
+    bool IInputHandler.HandleInput(in InputEvent e) => Handle(e);
+
+    /// <summary>Hit-tests and delivers one event; true when this canvas used it.</summary>
+    public bool Handle(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.PointerDown: return PointerDown(e.Position);
+            case InputKind.PointerMove: PointerMove(e.Position); return gestureOwner != null;
+            case InputKind.PointerUp: return PointerUp(e.Position);
+            case InputKind.PointerCancel: CancelGesture(); return false;
+            case InputKind.Wheel: return Wheel(e.Position, e.WheelDelta);
+            case InputKind.Back: return CloseTopPopup();
+            default: return false;
+        }
+    }
+
+    /// <summary>The element a tap at <paramref name="point"/> would reach, if any.</summary>
+    public Element? HitTest(Vector2 point)
+    {
+        Root.LayoutIfNeeded();
+        return openPopups.Count > 0 ? openPopups[^1].Element.HitTest(point) : Root.HitTest(point);
+    }
+
+    /// <summary>Places everything whose layout changed; drawing and hit-testing do it themselves.</summary>
+    public void Layout() => Root.LayoutIfNeeded();
+
+    private bool PointerDown(Vector2 p)
+    {
+        CancelGesture();
+        // While a popup is open only it can be touched; the canvas beneath it is out of reach.
+        var hit = HitTest(p);
+        for (var e = hit; e != null; e = e.Parent)
+        {
+            if (!e.EnabledInHierarchy) continue;
+            if (e.OnPointerDown(e.FromCanvas(p)))
+            {
+                gestureOwner = e;
+                gestureStart = p;
+                return true;
+            }
+        }
+        // Anything that takes input, and any open popup, keeps the tap from reaching what lies below.
+        return hit != null || openPopups.Count > 0;
+    }
+
+    private void PointerMove(Vector2 p)
+    {
+        if (gestureOwner == null) return;
+        var move = p - gestureStart;
+        for (var e = gestureOwner.Parent; e != null; e = e.Parent)
+        {
+            if (!e.WantsDrag(move)) continue;
+            gestureOwner.OnPointerCancel();
+            gestureOwner = e;
+            break;
+        }
+        gestureOwner.OnPointerMove(gestureOwner.FromCanvas(p));
+    }
+
+    private bool PointerUp(Vector2 p)
+    {
+        var owner = gestureOwner;
+        gestureOwner = null;
+        if (owner == null) return false;
+        var local = owner.FromCanvas(p);
+        owner.OnPointerUp(local, owner.Contains(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
+        return true;
+    }
+
+    private void CancelGesture()
+    {
+        var owner = gestureOwner;
+        gestureOwner = null;
+        owner?.OnPointerCancel();
+    }
+
+    private bool Wheel(Vector2 p, Vector2 notches)
+    {
+        Root.LayoutIfNeeded();
+        var top = openPopups.Count > 0 ? openPopups[^1].Element.HitTestAny(p) : Root.HitTestAny(p);
+        for (var e = top; e != null; e = e.Parent)
+            if (e.EnabledInHierarchy && e.OnWheel(e.FromCanvas(p), notches)) return true;
+        return openPopups.Count > 0;
+    }
+
+    // ---- Views and popups -----------------------------------------------------------------------
+
+    /// <summary>Registers a view that is opened and closed by name; it starts closed.</summary>
+    public void AddView(string name, Element element, ViewTransition? transition = null)
+    {
+        var view = new View(this, name, element, popup: false, dismissable: true, transition ?? ViewTransition.Slide);
+        views[name] = view;
+    }
+
+    /// <summary>Registers a popup: opening it puts it above everything on this canvas and blocks what lies beneath.</summary>
+    public void AddPopup(string name, Element popup, bool dismissable = true, ViewTransition? transition = null)
+    {
+        var view = new View(this, name, popup, popup: true, dismissable, transition ?? ViewTransition.Pop);
+        views[name] = view;
+    }
+
+    public bool HasView(string name) => views.ContainsKey(name);
+    public bool IsOpen(string name) => views.TryGetValue(name, out var v) && v.IsOpen;
+
+    /// <summary>Opens the named view or popup; false when no such name is registered here.</summary>
+    public bool Open(string name)
+    {
+        if (!views.TryGetValue(name, out var view)) return false;
+        if (view.IsPopup)
+        {
+            openPopups.Remove(view);
+            openPopups.Add(view);
+            Root.Remove(view.Element);
+            Root.Add(view.Element);
+        }
+        view.Open();
+        return true;
+    }
+
+    public bool Close(string name)
+    {
+        if (!views.TryGetValue(name, out var view) || !view.IsOpen) return false;
+        openPopups.Remove(view);
+        view.Close();
+        return true;
+    }
+
+    /// <summary>The back action: closes the topmost dismissable popup.</summary>
+    public bool CloseTopPopup()
+    {
+        if (openPopups.Count == 0) return false;
+        var top = openPopups[^1];
+        if (!top.Dismissable) return true;
+        return Close(top.Name);
+    }
+
+    public IReadOnlyCollection<string> ViewNames => views.Keys;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI.Widgets;
+using SkiaSharp;
+
+namespace Plumvex.Engine.UI;
+
+/// <summary>
+/// Every live canvas of a world, in draw order. The renderer calls <see cref="Draw"/> once a frame with
+/// the frame's canvas; when no tree changed this only puts the cached layers on screen.
+/// </summary>
+public sealed class UiLayer
+{
+    private static readonly ConditionalWeakTable<World, UiLayer> layers = new();
+    private readonly List<UiCanvas> canvases = [];
+
+    public static UiLayer For(World world) => layers.GetValue(world, static _ => new UiLayer());
+
+    public IReadOnlyList<UiCanvas> Canvases => canvases;
+
+    /// <summary>True when some canvas will draw its tree again on the next frame.</summary>
+    public bool NeedsRedraw
+    {
+        get
+        {
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].IsDirty) return true;
+            return false;
+        }
+    }
+
+    internal void Add(UiCanvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        int at = canvases.Count;
+        while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder) at--;
+        canvases.Insert(at, canvas);
+    }
+
+    internal void Remove(UiCanvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Draws every canvas into <paramref name="viewport"/> (pixels), lowest sort order first.</summary>
+    public void Draw(SKCanvas target, GRContext? gpu, SKRect viewport)
+    {
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Render(target, gpu, viewport);
+    }
+
+    /// <summary>Opens a named view or popup on whichever canvas holds it; false when none does.</summary>
+    public bool Open(string name)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].Open(name)) return true;
+        return false;
+    }
+
+    public bool Close(string name)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].Close(name)) return true;
+        return false;
+    }
+
+    public bool IsOpen(string name)
+    {
+        foreach (var c in canvases)
+            if (c.IsOpen(name)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// For developer drivers: the visible, enabled element that a tap on the given text would reach —
+    /// a label's nearest ancestor that takes input, checked by hit-testing its centre. The game itself
+    /// finds widgets only through its tutorial key registry.
+    /// </summary>
+    public Element? FindTappable(string text)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            canvas.Layout();
+            var found = new List<Element>();
+            Collect(canvas.Root, text, found);
+            foreach (var label in found)
+            {
+                for (var e = label; e != null; e = e.Parent)
+                {
+                    if (!e.HitTestVisible) continue;
+                    var b = e.CanvasBounds;
+                    var hit = canvas.HitTest(new Vector2(b.MidX, b.MidY));
+                    for (var h = hit; h != null; h = h.Parent)
+                        if (h == e) return e;
+                    break;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether some visible element shows exactly this text.</summary>
+    public bool ShowsText(string text)
+    {
+        var found = new List<Element>();
+        foreach (var c in canvases) Collect(c.Root, text, found);
+        return found.Count > 0;
+    }
+
+    private static void Collect(Element e, string text, List<Element> into)
+    {
+        if (!e.Visible || e.Opacity <= 0.01f) return;
+        if (e is Label label && label.Text == text) into.Add(e);
+        foreach (var child in e.Children) Collect(child, text, into);
+    }
+}

@@ -1,0 +1,30 @@
+using Microsoft.Extensions.Logging;
+using Plumvex.Game.Backend.Social;
+using Plumvex.Online.GameServer;
+
+namespace Plumvex.Game.Backend.Login;
+
+/// <summary>Logs in with the social network's token while the player is logged in there.</summary>
+public sealed class FacebookAuthStrategy(Func<ISocialLoginManager?> socialManager, ILogger log) : IAuthStrategy
+{
+    public async Task<Session?> Authenticate(GameServerClient client, Session? currentSession)
+    {
+        var social = socialManager();
+        if (social == null || !social.IsLoggedIn)
+        {
+            log.LogInformation("{Tag} Facebook authentication not possible because is not logged in", IAuthStrategy.Tag);
+            return null;
+        }
+        log.LogInformation("{Tag} Attempting Facebook authentication", IAuthStrategy.Tag);
+        try
+        {
+            var login = await client.AuthenticateSocialAsync(social.Token, create: false, importFriends: true);
+            return login.Session;
+        }
+        catch (ServerException e)
+        {
+            log.LogWarning("{Tag} Facebook authentication failed: {Status}:{Message}", IAuthStrategy.Tag, e.StatusCode, e.Message);
+            return null;
+        }
+    }
+}

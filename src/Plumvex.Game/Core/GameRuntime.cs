@@ -1,0 +1,46 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Plumvex.Engine.Assets;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.Signals;
+using Plumvex.Protocol.Players;
+
+namespace Plumvex.Game.Core;
+
+/// <summary>
+/// The running world's signal hub, clock, logs and assets, for the game code that is not a
+/// component: commands, the plain managers and the asset loader. The start of the game (or a test)
+/// attaches them once per world; until then signals go to a private hub that nobody hears.
+/// </summary>
+public static class GameRuntime
+{
+    public static SignalHub Signals { get; private set; } = new();
+    public static TimeProvider Clock { get; private set; } = TimeProvider.System;
+    public static ILoggerFactory Logs { get; private set; } = NullLoggerFactory.Instance;
+    public static AssetSystem? Assets { get; private set; }
+    public static World? World { get; private set; }
+
+    public static void Attach(World world, AssetSystem? assets = null)
+    {
+        World = world;
+        Signals = world.Signals;
+        Clock = world.Clock;
+        Logs = world.Logs;
+        Assets = assets;
+        PlayerWallet.DefaultAnnouncer = AnnounceWallet;
+    }
+
+    /// <summary>The current UTC time in whole Unix seconds.</summary>
+    public static long UnixNow => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public static ILogger Log(string category) => Logs.CreateLogger("Plumvex.Game." + category);
+
+    private static void AnnounceWallet(WalletUpdate update, string text) => Signals.Send(update switch
+    {
+        WalletUpdate.OnCashUpdate => Streams.DataUpdates.OnCashUpdate,
+        WalletUpdate.OnXpUpdate => Streams.DataUpdates.OnXpUpdate,
+        WalletUpdate.OnDiamondsUpdate => Streams.DataUpdates.OnDiamondsUpdate,
+        WalletUpdate.OnTicketsUpdate => Streams.DataUpdates.OnTicketsUpdate,
+        _ => Streams.DataUpdates.OnEnergyUpdate,
+    }, null, text);
+}

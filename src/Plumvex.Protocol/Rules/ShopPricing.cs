@@ -1,0 +1,45 @@
+using Plumvex.Protocol.Companions;
+using Plumvex.Protocol.Constants;
+using Plumvex.Protocol.Shops;
+
+namespace Plumvex.Protocol.Rules;
+
+/// <summary>
+/// What a shop item costs a player and whether they may buy it. The server charges by these
+/// rules and the shops show them, so the two always agree.
+/// </summary>
+public static class ShopPricing
+{
+    /// <summary>
+    /// The item's own discount first; then, for cash only, the companion's percentage off that
+    /// cost. Both steps truncate toward zero.
+    /// </summary>
+    public static int PriceFor(ShopInventoryItem item, int companionDiscountPercent)
+    {
+        var cost = item.CalculateTotalCost();
+        if (item.Currency != StringImmutables.Cash || companionDiscountPercent == 0)
+            return cost;
+        return cost - cost * companionDiscountPercent / 100;
+    }
+
+    /// <summary>
+    /// The whole percent off of the companion's first discount bonus at its current level; 0 when
+    /// the companion is not owned or its level grants none.
+    /// </summary>
+    public static int CompanionDiscountPercent(CompanionData? companion, Companion? owned, IReadOnlyList<CompanionBonusData>? bonuses)
+    {
+        if (companion is null || owned is null || bonuses is null)
+            return 0;
+        var row = companion.Level(owned.reputation);
+        foreach (var bonusId in row?.bonuses ?? [])
+            foreach (var bonus in bonuses)
+                if (bonus.id == bonusId && bonus.type == CompanionBonusTypes.Discount)
+                    // A float 0.15 is 14.99999…; the nudge keeps the percent the author wrote.
+                    return (int)MathF.Floor(bonus.value * 100 + 1e-4f);
+        return 0;
+    }
+
+    /// <summary>Locked while the shop's companion is owned below the item's unlock level; never when it is not owned.</summary>
+    public static bool IsLocked(ShopInventoryItem item, Companion? ownedShopCompanion) =>
+        ownedShopCompanion is not null && ownedShopCompanion.reputation < item.CompanionLevelToUnlock;
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Plumvex.Engine.Graphics;
+using Plumvex.Rendering.Gl;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Plumvex.Rendering;
+
+/// <summary>A rectangle of a framebuffer in GL pixels (origin bottom left).</summary>
+public readonly record struct Viewport(int X, int Y, int Width, int Height)
+{
+    public float Aspect => Height == 0 ? 1 : (float)Width / Height;
+}
+
+/// <summary>
+/// Draws cameras, renderers and lights with OpenGL. Every GL state the 3D pass relies on is set
+/// before it (UI drawing on the same context changes them). GPU copies of meshes, textures and
+/// targets are made on first use and dropped when unused for a while.
+/// </summary>
+public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
+{
+    private const long ReleaseAfterFrames = 600;
+
+    private readonly GL gl;
+    private readonly ShaderProgram program;
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SkinnedMeshRenderer, GpuMesh> skinned = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, GpuTarget> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> opaque = [], transparent = [];
+    private readonly List<Camera> cameraOrder = [];
+    private readonly List<object> releaseKeys = [];
+    private readonly Uniforms u;
+    private bool screenMultisample = true;
+    private readonly Vector3[] lightDirections = new Vector3[Shaders.MaxLights];
+    private readonly Vector3[] lightColours = new Vector3[Shaders.MaxLights];
+    private readonly int[] lightKinds = new int[Shaders.MaxLights];
+    private static readonly Comparison<DrawItem> backToFront = (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    public SceneRenderer(GL gl, GRContext? skia = null)
+    {
+        this.gl = gl;
+        Skia = skia;
+        program = new ShaderProgram(gl, Shaders.Vertex, Shaders.Fragment);
+        u = new Uniforms(program);
+    }
+
+    /// <summary>When set, render textures are shown to UI drawing as images on this context.</summary>
+    public GRContext? Skia { get; }
+
+    public long Frame { get; private set; }
+
+    /// <summary>Triangles drawn since the last <see cref="BeginFrame"/>.</summary>
+    public int Triangles { get; private set; }
+
+    public void BeginFrame()
+    {
+        Frame++;
+        Triangles = 0;
+        if (Frame % 120 == 0) ReleaseUnused();
+    }
+
+    /// <summary>
+    /// Draws every camera of <paramref name="graphics"/> in depth order: those with a target texture
+    /// into it, the others into <paramref name="screen"/> of <paramref name="screenFramebuffer"/>.
+    /// </summary>
+    public void RenderWorld(SceneGraphics graphics, uint screenFramebuffer, Viewport screen, bool antiAliased = true)
+    {
+        screenMultisample = antiAliased;
+        cameraOrder.Clear();
+        cameraOrder.AddRange(graphics.Cameras);
+        cameraOrder.Sort(byDepth);
+        foreach (var camera in cameraOrder)
+        {
+            if (camera.TargetTexture is { } rt) RenderToTexture(camera, rt, graphics.Renderers, graphics.Lights);
+            else RenderCamera(camera, graphics.Renderers, graphics.Lights, screenFramebuffer, screen);
+        }
+    }
+
+    public void RenderToTexture(Camera camera, RenderTexture texture, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Light> lights)
+    {
+        var target = TargetFor(texture);
+        RenderCamera(camera, renderers, lights, target.DrawFramebuffer, new Viewport(0, 0, texture.Width, texture.Height));
+        target.Resolve();
+        SKImage? image = texture.Image;
+        if (Skia != null && image == null)
+        {
+            var info = new GRGlTextureInfo((uint)GLEnum.Texture2D, target.Texture, (uint)GLEnum.Rgba8);
+            var backend = new GRBackendTexture(texture.Width, texture.Height, false, info);
+            image = SKImage.FromTexture(Skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+        texture.MarkDrawn(image);
+    }
+
+    /// <summary>Draws what <paramref name="camera"/> sees of <paramref name="renderers"/> into one viewport.</summary>
+    public void RenderCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Light> lights, uint framebuffer, Viewport viewport)
+    {
+        PrepareState(framebuffer, viewport);
+        var bg = camera.Background.ToVector4();
+        switch (camera.Clear)
+        {
+            case ClearMode.Colour:
+                gl.ClearColor(bg.X, bg.Y, bg.Z, bg.W);
+                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                break;
+            case ClearMode.DepthOnly:
+                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                break;
+        }
+
+        var view = camera.ViewMatrix;
+        var viewProj = view * camera.ProjectionMatrix(viewport.Aspect);
+        var eye = camera.Transform.Position;
+        gl.UseProgram(program.Handle);
+        program.Set(u.ViewProj, viewProj);
+        program.Set(u.CameraPosition, eye);
+
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is not { } mesh || mesh.Indices.Length == 0 || !r.IsActiveAndEnabled && r.Object.World != null) continue;
+            if ((r.Object.Layer & camera.CullingMask) == 0) continue;
+            var model = r is SkinnedMeshRenderer ? Matrix4x4.Identity : r.Transform.WorldMatrix;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                if (r.MaterialFor(s) is not { } material) continue;
+                var item = new DrawItem(r, s, material, model, material.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position));
+                (material.Blend == BlendMode.Transparent ? transparent : opaque).Add(item);
+            }
+        }
+        transparent.Sort(backToFront);
+
+        foreach (var item in opaque) Draw(item, lights);
+        if (transparent.Count > 0)
+        {
+            gl.Enable(EnableCap.Blend);
+            gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+            gl.DepthMask(false);
+            foreach (var item in transparent) Draw(item, lights);
+            gl.DepthMask(true);
+            gl.Disable(EnableCap.Blend);
+        }
+        gl.BindVertexArray(0);
+        gl.UseProgram(0);
+    }
+
+    private void PrepareState(uint framebuffer, Viewport viewport)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.DepthMask(true);
+        gl.ColorMask(true, true, true, true);
+        gl.Disable(EnableCap.StencilTest);
+        gl.StencilMask(0xFF);
+        gl.Disable(EnableCap.Blend);
+        gl.Enable(EnableCap.CullFace);
+        gl.CullFace(TriangleFace.Back);
+        gl.FrontFace(FrontFaceDirection.Ccw);
+        if (framebuffer != 0 || screenMultisample) gl.Enable(EnableCap.Multisample);
+        else gl.Disable(EnableCap.Multisample);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+    }
+
+    private void Draw(in DrawItem item, IReadOnlyList<Light> lights)
+    {
+        var r = item.Renderer;
+        var mesh = r.Mesh!;
+        var gpu = MeshFor(r, mesh);
+        var m = item.SurfaceMaterial;
+        var block = r.PropertyBlock;
+
+        program.Set(u.Model, item.Model);
+        program.SetNormalMatrix(u.NormalMatrix, item.Model);
+        program.Set(u.Color, Vector(m, block, SurfaceMaterial.Color, Vector4.One));
+        program.Set(u.UseVertexColor, Float(m, block, SurfaceMaterial.UseVertexColor, 1));
+        program.Set(u.Gloss, Float(m, block, SurfaceMaterial.Gloss, 0.2f));
+        var emission = Vector(m, block, SurfaceMaterial.Emission, Vector4.Zero);
+        program.Set(u.Emission, new Vector3(emission.X, emission.Y, emission.Z));
+        program.Set(u.Lit, m.Shader == ShaderKind.Lit ? 1 : 0);
+        BindTexture(u.HasTexture, u.Texture, 0, Texture(m, block, SurfaceMaterial.MainTex));
+        BindTexture(u.HasMask, u.Mask, 1, Texture(m, block, SurfaceMaterial.Mask));
+        if (m.Shader == ShaderKind.Lit) SetLights(lights, r.RenderingLayerMask);
+
+        if (m.DoubleSided) gl.Disable(EnableCap.CullFace);
+        var range = mesh.GetSubMesh(item.SubMesh);
+        gpu.Draw(range);
+        Triangles += range.Count / 3;
+        if (m.DoubleSided) gl.Enable(EnableCap.CullFace);
+    }
+
+    private void SetLights(IReadOnlyList<Light> lights, uint layers)
+    {
+        var ambient = Vector3.Zero;
+        int count = 0;
+        foreach (var light in lights)
+        {
+            if ((light.RenderingLayers & layers) == 0 || !light.Enabled) continue;
+            var c = light.Colour.ToVector4();
+            var colour = new Vector3(c.X, c.Y, c.Z) * light.Intensity;
+            if (light.Kind == LightKind.Ambient) { ambient += colour; continue; }
+            if (count == Shaders.MaxLights) continue;
+            lightDirections[count] = light.Direction;
+            lightColours[count] = colour;
+            lightKinds[count] = light.Kind == LightKind.Rim ? 1 : 0;
+            count++;
+        }
+        program.Set(u.Ambient, ambient);
+        program.Set(u.LightCount, count);
+        for (int i = 0; i < count; i++)
+        {
+            program.Set(u.LightDirection[i], lightDirections[i]);
+            program.Set(u.LightColour[i], lightColours[i]);
+            program.Set(u.LightKind[i], lightKinds[i]);
+        }
+    }
+
+    private void BindTexture(int hasLocation, int samplerLocation, int unit, Texture2D? texture)
+    {
+        program.Set(hasLocation, texture == null ? 0 : 1);
+        if (texture == null) return;
+        if (!textures.TryGetValue(texture, out var gpu)) textures[texture] = gpu = new GpuTexture(gl);
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        if (gpu.UploadedVersion != texture.Version) gpu.Upload(texture);
+        else gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
+        gpu.LastUsedFrame = Frame;
+        program.Set(samplerLocation, unit);
+        gl.ActiveTexture(TextureUnit.Texture0);
+    }
+
+    private GpuMesh MeshFor(MeshRenderer r, Mesh mesh)
+    {
+        if (r is SkinnedMeshRenderer s)
+        {
+            if (!skinned.TryGetValue(s, out var own)) skinned[s] = own = new GpuMesh(gl);
+            if (own.UploadedVersion != mesh.Version) own.Upload(mesh);
+            if (own.UploadedBake != Frame)
+            {
+                s.Bake();
+                own.UpdateDeformed(s.BakedPositions, s.BakedNormals);
+                own.UploadedBake = (int)Frame;
+            }
+            own.LastUsedFrame = Frame;
+            return own;
+        }
+        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh(gl);
+        if (gpu.UploadedVersion != mesh.Version) gpu.Upload(mesh);
+        gpu.LastUsedFrame = Frame;
+        return gpu;
+    }
+
+    private GpuTarget TargetFor(RenderTexture texture)
+    {
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            targets[texture] = target = new GpuTarget(gl, texture.Width, texture.Height, texture.Samples);
+            texture.Reader = this;
+        }
+        target.LastUsedFrame = Frame;
+        return target;
+    }
+
+    public Texture2D Read(RenderTexture texture)
+    {
+        var target = TargetFor(texture);
+        var picture = new Texture2D(texture.Width, texture.Height, texture.Name);
+        fixed (Color32* p = picture.Pixels)
+            target.Read(new Span<byte>(p, picture.Pixels.Length * 4));
+        picture.Apply();
+        return picture;
+    }
+
+    private static Vector4 Vector(SurfaceMaterial m, MaterialPropertyBlock? block, string name, Vector4 fallback) =>
+        block != null && block.TryGetVector(name, out var v) ? v : m.GetVector(name, fallback);
+
+    private static float Float(SurfaceMaterial m, MaterialPropertyBlock? block, string name, float fallback) =>
+        block != null && block.TryGetFloat(name, out var v) ? v : m.GetFloat(name, fallback);
+
+    private static Texture2D? Texture(SurfaceMaterial m, MaterialPropertyBlock? block, string name) =>
+        block != null && block.TryGetTexture(name, out var t) ? t : m.GetTexture(name);
+
+    /// <summary>Deletes GPU copies nothing drew for a while.</summary>
+    public void ReleaseUnused()
+    {
+        Release(meshes);
+        Release(skinned);
+        Release(textures);
+    }
+
+    private void Release<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
+    {
+        releaseKeys.Clear();
+        foreach (var (key, value) in cache)
+            if (Frame - LastUsed(value) > ReleaseAfterFrames) releaseKeys.Add(key);
+        foreach (var key in releaseKeys)
+        {
+            cache[(TKey)key].Dispose();
+            cache.Remove((TKey)key);
+        }
+    }
+
+    private static long LastUsed(object gpu) => gpu switch
+    {
+        GpuMesh m => m.LastUsedFrame,
+        GpuTexture t => t.LastUsedFrame,
+        _ => long.MaxValue,
+    };
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) m.Dispose();
+        foreach (var m in skinned.Values) m.Dispose();
+        foreach (var t in textures.Values) t.Dispose();
+        foreach (var t in targets.Values) t.Dispose();
+        program.Dispose();
+    }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, Matrix4x4 Model, int Queue, float Distance);
+
+    private sealed class Uniforms(ShaderProgram p)
+    {
+        public readonly int Model = p.Location("uModel"), ViewProj = p.Location("uViewProj"), NormalMatrix = p.Location("uNormalMatrix");
+        public readonly int Color = p.Location("uColor"), UseVertexColor = p.Location("uUseVertexColor");
+        public readonly int HasTexture = p.Location("uHasTexture"), Texture = p.Location("uTexture");
+        public readonly int HasMask = p.Location("uHasMask"), Mask = p.Location("uMask");
+        public readonly int Lit = p.Location("uLit"), Gloss = p.Location("uGloss"), Emission = p.Location("uEmission");
+        public readonly int CameraPosition = p.Location("uCameraPosition"), Ambient = p.Location("uAmbient"), LightCount = p.Location("uLightCount");
+        public readonly int[] LightKind = Array(p, "uLightKind"), LightDirection = Array(p, "uLightDirection"), LightColour = Array(p, "uLightColour");
+
+        private static int[] Array(ShaderProgram p, string name)
+        {
+            var a = new int[Shaders.MaxLights];
+            for (int i = 0; i < a.Length; i++) a[i] = p.Location($"{name}[{i}]");
+            return a;
+        }
+    }
+}

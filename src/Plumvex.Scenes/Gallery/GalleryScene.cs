@@ -1,0 +1,25 @@
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
+using Plumvex.Scenes.Theme;
+
+namespace Plumvex.Scenes.Gallery;
+
+/// <summary>The developer gallery: every widget of the kit in every state, on one scrolling page.</summary>
+public static class GalleryScene
+{
+    public const string Name = "Gallery";
+
+    public static void Register(World world) => world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("Gallery");
+        var canvas = root.Add(new UiCanvas());
+        canvas.Root.Add(new Image { Fill = Palette.Paper }.At(0, 0, 540, 960));
+        var scroll = canvas.Root.Add(new ScrollView { Name = "Gallery scroll" });
+        scroll.At(0, 0, 540, 960);
+        scroll.Content.Add(GalleryPage.Build());
+        return root;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Plumvex.Desktop.Platform;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+
+namespace Plumvex.Rendering.Tests;
+
+public sealed class OffscreenRenderTests
+{
+    private static (SceneObject Root, Camera Camera) Stage(Mesh mesh, SurfaceMaterial material)
+    {
+        var root = new SceneObject("Stage");
+        var model = root.AddChild("Model");
+        model.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        StudioLights.AddTo(root);
+        var eye = root.AddChild("Camera");
+        eye.Transform.LocalPosition = new Vector3(0, 0, 3);
+        var camera = eye.Add(new Camera { FieldOfView = 40, Background = new Color32(20, 20, 30) });
+        return (root, camera);
+    }
+
+    [Fact]
+    public void A_lit_sphere_is_drawn_in_the_centre_over_the_background()
+    {
+        using var gfx = new HeadlessGraphics();
+        var (root, camera) = Stage(Primitives.Sphere(0.8f), SurfaceMaterial.Lit(new Color32(230, 120, 160)));
+        var picture = gfx.Render(root, camera, 96, 128);
+
+        Assert.Equal(new Color32(20, 20, 30), picture.GetPixel(2, 2));
+        var centre = picture.GetPixel(48, 64);
+        Assert.True(centre.R > centre.B && centre.R > 120, $"centre is {centre}");
+        if (Environment.GetEnvironmentVariable("PLUMVEX_SHOTS") is { } dir) PngFile.Save(picture, Path.Combine(dir, "sphere.png"));
+    }
+
+    [Fact]
+    public void A_mask_texel_of_zero_hides_its_region_and_a_property_block_overrides_the_colour()
+    {
+        using var gfx = new HeadlessGraphics();
+        var green = new Color32(10, 200, 10);
+        var red = new Color32(200, 10, 10);
+        var mesh = TwoQuads(green, red);
+        // Two regions make a grid one texel wide: region i sits at (i mod 1, i div 1).
+        mesh.AssignMaskUvs([green, red], 1, 2);
+        var mask = new Texture2D(1, 2) { Filter = FilterMode.Point };
+        mask.SetPixel(0, 0, new Color32(255, 255, 255));
+        mask.SetPixel(0, 1, new Color32(0, 0, 0));
+        mask.Apply();
+
+        var material = SurfaceMaterial.Unlit(new Color32(0, 0, 0), "Masked");
+        material.SetTexture(SurfaceMaterial.Mask, mask);
+        var (root, camera) = Stage(mesh, material);
+        root.Find("Model")!.Get<MeshRenderer>()!.GetOrAddPropertyBlock().SetColor(SurfaceMaterial.Color, new Color32(255, 255, 255));
+
+        var picture = gfx.Render(root, camera, 64, 64, samples: 0);
+        Assert.Equal(green, picture.GetPixel(20, 32));
+        Assert.Equal(new Color32(20, 20, 30), picture.GetPixel(44, 32));
+
+        mask.SetPixel(0, 1, new Color32(255, 255, 255));
+        mask.Apply();
+        Assert.Equal(red, gfx.Render(root, camera, 64, 64, samples: 0).GetPixel(44, 32));
+    }
+
+    /// <summary>Two unit quads side by side facing the camera, left one <paramref name="left"/>, right one <paramref name="right"/>.</summary>
+    private static Mesh TwoQuads(Color32 left, Color32 right) => new()
+    {
+        Positions = [new(-1, -0.5f, 0), new(0, -0.5f, 0), new(0, 0.5f, 0), new(-1, 0.5f, 0), new(0, -0.5f, 0), new(1, -0.5f, 0), new(1, 0.5f, 0), new(0, 0.5f, 0)],
+        Normals = [.. Enumerable.Repeat(Vector3.UnitZ, 8)],
+        Colors = [left, left, left, left, right, right, right, right],
+        Indices = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7],
+    };
+}
