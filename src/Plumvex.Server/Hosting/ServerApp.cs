@@ -55,10 +55,13 @@ internal static class ServerApp
         builder.Services.AddSingleton(content.Catalog);
         builder.Services.AddSingleton(db);
         builder.Services.AddSingleton<ServerEndpoint>();
+        builder.Services.AddSingleton<Admin.Faults>();
         Services.Add(builder.Services, options, db);
 
         var app = builder.Build();
         app.UseMiddleware<ErrorAnswers>();
+        if (options.TestHooks)
+            app.UseMiddleware<Admin.FaultGate>();
         app.UseMiddleware<MaintenanceGate>();
         app.UseRouting();
         app.MapGet("/health", () => Results.Text(
