@@ -18,13 +18,7 @@ public sealed class ContentLintTests
     [Fact]
     public async Task A_broken_reference_stops_the_server_with_every_fault_listed()
     {
-        var folder = Directory.CreateTempSubdirectory("plumvex-content-").FullName;
-        foreach (var file in Directory.GetFiles(TestServer.FixtureContent, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(TestServer.FixtureContent, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        var folder = TestServer.CopyOfFixtureContent();
         var shops = Path.Combine(folder, "ShopsData.json");
         File.WriteAllText(shops, File.ReadAllText(shops).Replace("Bottom_Skirt_001_Rose", "Bottom_Ghost_001"));
         var player = Path.Combine(folder, "server", "NewPlayer.json");
