@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Desktop.Platform;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
+using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using SDL;
 using static SDL.SDL3;
@@ -20,19 +21,25 @@ public sealed unsafe class DesktopHost : IDisposable
 {
     public const string Title = "Plumvex";
 
+    /// <summary>When this variable is set, the game prints <see cref="FirstFrameMarker"/> after its first frame and quits (start-up timing).</summary>
+    public const string FirstFrameExitVariable = "PLUMVEX_EXIT_AFTER_FIRST_FRAME";
+    public const string FirstFrameMarker = "first frame presented";
+
     private readonly ILogger log;
     private readonly InputRouter input;
     private readonly PosixSignalRegistration[] stopSignals;
     private long lastFrame = -1;
     private bool pointerDown;
+    private readonly bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1";
 
     public DesktopHost(GameApp app, bool visible = true)
     {
         App = app;
-        log = app.World.Logs.CreateLogger("Plumvex.Desktop");
+        log = app.Engine.Logs.Tagged("Desktop");
         Window = new SdlWindow(Title, app.Options.Width, app.Options.Height, visible);
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
+        Frames.AddLayer(new UiFrameLayer(app.World));
         Services = new SystemServices(log);
         input = InputRouter.For(app.World);
         input.Unhandled += OnUnhandled;
@@ -44,7 +51,7 @@ public sealed unsafe class DesktopHost : IDisposable
         ];
         Window.StartTextInput();
         Audio = SdlRuntime.InitAudio(out var driver) ? driver : null;
-        log.LogInformation("[Desktop] Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
+        log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
             app.Options.Width, app.Options.Height, Window.Samples, Audio ?? "none");
     }
 
@@ -93,6 +100,11 @@ public sealed unsafe class DesktopHost : IDisposable
             lastFrame = now;
             if (delta > TimeSpan.FromMilliseconds(100)) delta = TimeSpan.FromMilliseconds(100);
             Frame(delta);
+            if (exitAfterFirstFrame)
+            {
+                Console.WriteLine(FirstFrameMarker);
+                QuitRequested = true;
+            }
             WaitForNextFrame(now);
         }
     }
@@ -101,8 +113,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Frame(TimeSpan delta)
     {
         input.Dispatch();
-        World.Step(delta);
+        World.RunFrame(delta);
         Draw();
+        World.EndFrame();
         Window.Swap();
     }
 
@@ -210,7 +223,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        log.LogInformation("[Desktop] {State}", paused ? "Paused (minimised)" : "Resumed");
+        log.LogInformation("{State}", paused ? "Paused (minimised)" : "Resumed");
+        World.SetApplicationPaused(paused);
         PauseChanged?.Invoke(paused);
     }
 

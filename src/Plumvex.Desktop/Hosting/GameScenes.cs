@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
+using Plumvex.Scenes.Gallery;
 
 namespace Plumvex.Desktop.Hosting;
 
@@ -8,13 +9,14 @@ namespace Plumvex.Desktop.Hosting;
 public static class GameScenes
 {
     public const string Loading = "LoadingScene";
-    public const string Gallery = "Gallery";
+
+    public static IReadOnlyList<string> Names { get; } = [Loading, GalleryScene.Name];
 
     public static void Register(World world)
     {
-        // Stand-ins until the scenes project registers its own: a backdrop camera only.
-        foreach (var name in new[] { Loading, Gallery })
-            if (!world.HasScene(name)) world.RegisterScene(name, (_, w) => Backdrop(w));
+        GalleryScene.Register(world);
+        // A stand-in until the scenes project registers the loading backdrop: a clear studio wall.
+        if (!world.HasScene(Loading)) world.RegisterScene(Loading, (_, w) => Backdrop(w));
     }
 
     private static void Backdrop(World world)

@@ -24,6 +24,20 @@ public sealed class FrameDriver
     /// <summary>The longest step one frame may take.</summary>
     public TimeSpan MaxDelta { get; init; } = TimeSpan.FromMilliseconds(100);
 
+    /// <summary>
+    /// How long the host should wait before the next frame to keep to <see cref="World.TargetFrameRate"/>;
+    /// zero when it is due (or there is no target).
+    /// </summary>
+    public TimeSpan TimeToNextFrame
+    {
+        get
+        {
+            if (World.TargetFrameRate <= 0 || lastTimestamp < 0) return TimeSpan.Zero;
+            var left = TimeSpan.FromSeconds(1.0 / World.TargetFrameRate) - World.Clock.GetElapsedTime(lastTimestamp);
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
+
     /// <summary>Runs one frame, calling <paramref name="draw"/> between its update and its end.</summary>
     public void Frame(Action? draw = null)
     {

@@ -13,7 +13,7 @@ public static class EngineLogging
     public const string FileName = "plumvex.log";
 
     public static ILoggerFactory Create(string dataFolder, TimeProvider clock, LogWatch? watch = null,
-        bool console = true, LogLevel minimum = LogLevel.Information)
+        bool console = true, LogLevel minimum = LogLevel.Information, LogFeed? feed = null)
     {
         var file = new FileLoggerProvider(System.IO.Path.Combine(dataFolder, "logs", FileName), clock, minimum);
         return LoggerFactory.Create(builder =>
@@ -35,6 +35,7 @@ public static class EngineLogging
             }
             builder.AddProvider(file);
             if (watch != null) builder.AddProvider(watch);
+            if (feed != null) builder.AddProvider(feed);
         });
     }
 

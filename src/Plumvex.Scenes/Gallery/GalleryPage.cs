@@ -38,7 +38,7 @@ internal static class GalleryPage
 
     private static Element Header()
     {
-        var header = new VStack(2);
+        var header = new VStack(2) { CacheDrawing = true };
         header.Add(Texts.Kicker("Plumvex · UI kit", Palette.Rose));
         header.Add(new Label("Components", TextStyles.Display.WithSize(44, 50), Palette.Ink));
         return header;
@@ -46,7 +46,7 @@ internal static class GalleryPage
 
     private static Element Section(string title, Element body)
     {
-        var section = new VStack(14) { Name = title };
+        var section = new VStack(14) { Name = title, CacheDrawing = true };
         section.Width = Inner;
         section.Add(Texts.Kicker(title, Palette.Plum5));
         section.Add(new Image { Fill = Palette.Hairline }.At(0, 0, Inner, 1));
@@ -58,7 +58,7 @@ internal static class GalleryPage
     private static Element Band(string title, Element body, SKColor tint)
     {
         var section = Section(title, body);
-        var band = new Element { Name = title };
+        var band = new Element { Name = title, CacheDrawing = true };
         var size = section.Measure(Inner);
         band.At(0, 0, Inner, size.Height + 28);
         band.Add(new Image { Fill = Fills.Vertical(tint, Palette.Paper) }.At(-Margin, -14, 540, size.Height + 42));

@@ -124,6 +124,7 @@ public class WorldTests
 
         Assert.True(a.IsCompletedSuccessfully);
         Assert.IsType<ArgumentException>(missing.Exception?.InnerException);
+        Assert.Contains("Nowhere", Assert.Single(driver.Errors.ErrorEntries).Message);
         Assert.Equal(["A", "B"], order);
         Assert.Equal("B", world.ActiveScene.Name);
     }

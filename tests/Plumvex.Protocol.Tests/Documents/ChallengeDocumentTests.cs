@@ -49,9 +49,11 @@ public sealed class ChallengeDocumentTests
             {"Values":[{"level":10,"position1":{"cash":300,"xp":240}},{"level":1,"position1":{"cash":150,"xp":120},"position5":{"cash":40,"xp":50}},{"level":5}]}
             """);
         Assert.Equal([10, 1, 5], rows.Select(r => r.level));
-        Assert.Equal(40, rows[1].ForPlace(5)!.cash);
-        Assert.Null(rows[1].ForPlace(2));
-        Assert.Null(rows[1].ForPlace(6));
+        ChallengeRewards.SortByLevel(rows);
+        Assert.Equal([1, 5, 10], rows.Select(r => r.level));
+        Assert.Equal(40, rows[0].ForPlace(5)!.cash);
+        Assert.Null(rows[0].ForPlace(2));
+        Assert.Null(rows[0].ForPlace(6));
     }
 
     [Fact]

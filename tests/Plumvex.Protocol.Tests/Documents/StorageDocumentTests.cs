@@ -36,7 +36,8 @@ public sealed class StorageDocumentTests
         var document = StorageDocuments.ByKey(key)!;
 
         Assert.NotNull(document.Parse("{}"));
-        foreach (var bad in new[] { "", "not json", "[]", "5", "{\"Values\":5}", "{\"Values\":[5]}", "{\"Values\":[[]]}", "{", "{} {}",
+        Assert.Throws<DocumentReadException>(() => document.Parse(""));
+        foreach (var bad in new[] { "", "  ", "not json", "[]", "5", "{\"Values\":5}", "{\"Values\":[5]}", "{\"Values\":[[]]}", "{", "{} {}",
                      new string('[', 200) + new string(']', 200), "{\"Values\":[{\"level\":99999999999,\"Rarity\":1.5}]}" })
         {
             try

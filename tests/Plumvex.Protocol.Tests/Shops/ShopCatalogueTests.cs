@@ -123,6 +123,23 @@ public sealed class ShopCatalogueTests
     }
 
     [Fact]
+    public void A_basket_discounts_each_cash_item_on_its_own_and_never_diamonds()
+    {
+        ShopInventoryItem?[] basket =
+        [
+            new() { Uid = "coat", Currency = "Cash", Price = 900 },
+            new() { Uid = "tee", Currency = "Cash", Price = 100 },
+            new() { Uid = "gown", Currency = "Diamonds", Price = 40, Discount = 25 },
+            new() { Uid = "odd", Currency = "Tickets", Price = 5 },
+            null,
+        ];
+
+        Assert.Equal(new BasketTotals(Full: 1030, Final: 880, Cash: 850, Diamonds: 30), BasketTotals.Of(basket, 15));
+        Assert.Equal(new BasketTotals(1030, 1030, 1000, 30), BasketTotals.Of(basket, 0));
+        Assert.Equal(default, BasketTotals.Of([], 15));
+    }
+
+    [Fact]
     public void Writing_lists_every_shop_with_its_whole_stock()
     {
         var json = JsonShopRepositoryParser.ConvertToJson(JsonShopRepositoryParser.ParseFromJson(Document)).ReplaceLineEndings("\n");
