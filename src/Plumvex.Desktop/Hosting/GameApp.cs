@@ -3,7 +3,6 @@ using Plumvex.Engine;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
-using Plumvex.Game.Shell.DeveloperTools;
 using Plumvex.Scenes.DeveloperTools;
 using Plumvex.Server;
 
@@ -49,11 +48,9 @@ public sealed class GameApp : IAsyncDisposable
         {
             GameRuntime.Attach(engine.World, engine.Assets);
             GameScenes.Register(engine.World);
-            var feed = new LogFeed();
-            engine.Logs.AddProvider(feed);
             // Placed straight among the persistent objects: an object instantiated into a scene that
             // claims persistence while waking stays listed in that scene too, and dies with its load.
-            engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, feed));
+            engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
             if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
                 throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");
 

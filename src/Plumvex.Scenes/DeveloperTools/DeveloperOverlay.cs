@@ -1,3 +1,4 @@
+using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Storage;
 using Plumvex.Engine.UI;

@@ -63,7 +63,11 @@ public sealed class DebugUI : Component, IInputHandler
     public float startingFov;
     public bool isOrthographic;
 
+    private const int MaxPendingLines = 200;
+
     private readonly LogConsole console = new();
+    private readonly object pendingGate = new();
+    private readonly Queue<string> pendingLines = new();
     private readonly List<string> drained = [];
     private Camera? cachedCamera;
     private VirtualCamera? cachedVirtualCamera;
@@ -104,6 +108,7 @@ public sealed class DebugUI : Component, IInputHandler
         if (sendSignalButton != null) sendSignalButton.Clicked += SendSelectedSignal;
         World.SceneLoaded += OnSceneLoaded;
         InputRouter.For(World).Add(this);
+        if (logFeed != null) logFeed.Logged += OnLogged;
     }
 
     protected override void OnDisable()
@@ -121,6 +126,7 @@ public sealed class DebugUI : Component, IInputHandler
         if (sendSignalButton != null) sendSignalButton.Clicked -= SendSelectedSignal;
         World.SceneLoaded -= OnSceneLoaded;
         InputRouter.For(World).Remove(this);
+        if (logFeed != null) logFeed.Logged -= OnLogged;
     }
 
     protected override void OnDestroy()
@@ -158,7 +164,11 @@ public sealed class DebugUI : Component, IInputHandler
             if (panel.Visible) memoryLabel.Text = MemoryText();
         }
 
-        if (logFeed != null && logFeed.Drain(drained) > 0)
+        lock (pendingGate)
+        {
+            while (pendingLines.Count > 0) drained.Add(pendingLines.Dequeue());
+        }
+        if (drained.Count > 0)
         {
             foreach (var line in drained) AddLog(line);
             drained.Clear();
@@ -166,6 +176,16 @@ public sealed class DebugUI : Component, IInputHandler
     }
 
     public float GetAverageFPS() => fps;
+
+    /// <summary>Any thread may log; lines wait here for the main thread's next frame.</summary>
+    private void OnLogged(LogEntry entry)
+    {
+        lock (pendingGate)
+        {
+            if (pendingLines.Count == MaxPendingLines) pendingLines.Dequeue();
+            pendingLines.Enqueue(entry.Message);
+        }
+    }
 
     public bool HandleInput(in InputEvent e)
     {
