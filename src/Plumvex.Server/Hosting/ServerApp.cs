@@ -53,7 +53,8 @@ internal static class ServerApp
         builder.Services.AddSingleton(options.Time);
         builder.Services.AddSingleton(content);
         builder.Services.AddSingleton(content.Catalog);
-        builder.Services.AddSingleton(db);
+        // Made by a factory so that the container owns it and closes it when the server stops.
+        builder.Services.AddSingleton(_ => db);
         builder.Services.AddSingleton<ServerEndpoint>();
         builder.Services.AddSingleton<Admin.Faults>();
         Services.Add(builder.Services, options, db);
