@@ -90,4 +90,17 @@ public sealed class HostingTests
         await using var again = await TestServer.StartAsync(dataDir);
         Assert.Equal(200, (await again.GetAsync("/health")).Status);
     }
+
+    [Fact]
+    public async Task A_port_in_use_fails_the_start_and_leaves_the_folder_usable()
+    {
+        await using var first = await TestServer.StartAsync();
+        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var taken = new ServerOptions { DataDir = dataDir, Port = first.Server.BaseUrl.Port, ContentDir = TestServer.FixtureContent };
+
+        await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+
+        await using var second = await TestServer.StartAsync(dataDir);
+        Assert.Equal(200, (await second.GetAsync("/health")).Status);
+    }
 }
