@@ -111,7 +111,7 @@ public static class HairGenerator
         {
             // Roots run from one temple round the back to the other, skipping the face.
             float t = (i + 0.5f) / count;
-            float u = 0.5f + 0.11f + t * 0.78f;
+            float u = 0.5f + 0.15f + t * 0.70f;
             if (u > 1) u -= 1;
             float j = Jitter(i, 7);
             var (root, outward) = h.Scalp(u, h.HairlineV(u) + 0.12f + 0.05f * j, h.CapOffset * 0.5f);
