@@ -42,4 +42,37 @@ public sealed class HostingTests
         Assert.Equal(404, status);
         Assert.Equal("not_found", (string?)body["error"]?["code"]);
     }
+    [Fact]
+    public async Task Storage_reads_over_the_rate_answer_429_until_the_clock_moves()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+        var read = new { ids = new[] { new { collection = "LiveOps", key = "ShopsData", userId = "" } } };
+
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(200, (await player.Post("/storage/read", read)).Status);
+        var (limited, error) = await player.Post("/storage/read", read);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(429, limited);
+        Assert.Equal("rate_limited", (string?)error["error"]!["code"]);
+        Assert.Equal(200, (await player.Post("/storage/read", read)).Status);
+    }
+
+    [Fact]
+    public async Task Changed_content_is_seeded_again_at_the_next_start()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var content = TestServer.CopyOfFixtureContent();
+        await using (await TestServer.StartAsync(dataDir, contentDir: content)) { }
+        var tags = Path.Combine(content, "StyleTags.json");
+        File.WriteAllText(tags, File.ReadAllText(tags).Replace("Glam", "Gloss"));
+
+        await using var server = await TestServer.StartAsync(dataDir, contentDir: content);
+        var player = await server.LoginAsync();
+        var stored = Assert.Single(await player.Read(("LiveOps", "StyleTags", null)));
+
+        Assert.Contains("Gloss", (string?)stored["value"]);
+        Assert.Equal("2", (string?)stored["version"]);
+    }
 }

@@ -131,6 +131,27 @@ internal static class AdminRoutes
             return null;
         }));
 
+        app.MapPost("/admin/seed", Guarded((context, body) =>
+        {
+            context.Get<Draws>().Seed = body.Long("seed");
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/fail-next", Guarded((context, body) =>
+        {
+            var route = body.Text("route", 256);
+            if (!route.StartsWith('/'))
+                throw ApiError.BadPayload("\"route\" must start with /");
+            context.Get<Faults>().FailNext(route, body.Int("status", 400, 599), body.Text("code"), (int)(body.OptionalLong("count") ?? 1));
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/offline", Guarded((context, body) =>
+        {
+            context.Get<Faults>().GoOffline(TimeSpan.FromSeconds(body.Int("seconds", 0, 3600)));
+            return Task.FromResult<JToken?>(null);
+        }));
+
         app.MapPost("/admin/clock", Guarded((context, body) =>
         {
             if (context.Get<TimeProvider>() is not ManualClock clock)

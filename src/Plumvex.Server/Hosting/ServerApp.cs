@@ -26,6 +26,8 @@ internal static class ServerApp
             log.LogWarning("Listening on {Address}, which is not loopback: other machines can reach this server", options.Bind);
 
         var content = ContentStore.Load(options.ResolvedContentDir, log);
+        if (ContentLint.Check(content) is { Count: > 0 } faults)
+            throw new ContentFaultException(faults);
         var db = Database.Open(options.DataDir, options.Time, log);
         try
         {
@@ -53,10 +55,13 @@ internal static class ServerApp
         builder.Services.AddSingleton(content.Catalog);
         builder.Services.AddSingleton(db);
         builder.Services.AddSingleton<ServerEndpoint>();
+        builder.Services.AddSingleton<Admin.Faults>();
         Services.Add(builder.Services, options, db);
 
         var app = builder.Build();
         app.UseMiddleware<ErrorAnswers>();
+        if (options.TestHooks)
+            app.UseMiddleware<Admin.FaultGate>();
         app.UseMiddleware<MaintenanceGate>();
         app.UseRouting();
         app.MapGet("/health", () => Results.Text(
