@@ -138,16 +138,22 @@ internal sealed class StartupRig : IAsyncDisposable
 
     /// <summary>Frames until <paramref name="done"/>; between frames, answers on their way from the
     /// server get the chance to post their continuations.</summary>
-    public bool Run(Func<bool> done, int maxFrames = 3000)
+    /// <remarks>With <paramref name="fastForward"/>, a frame with nothing arriving moves the clock on
+    /// by a second more, so the start-up's long limits (30 s) pass in a few hundred frames.</remarks>
+    public bool Run(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            World.WaitForPostedWork(TimeSpan.FromMilliseconds(20));
+            if (!World.WaitForPostedWork(TimeSpan.FromMilliseconds(20)) && fastForward)
+                Driver.Clock.Advance(TimeSpan.FromSeconds(1));
             Driver.Frames();
         }
         return done();
     }
+
+    /// <summary>Runs a number of frames whatever happens.</summary>
+    public void RunFrames(int frames) => Run(() => false, frames);
 
     public bool InAtelier => World.ActiveScene.Name == "Atelier" && World.ActiveScene.IsLoaded;
 
