@@ -130,10 +130,10 @@ internal sealed class StartupRig : IAsyncDisposable
     public BackendManagement? Backend => DataHolder.BackendManager as BackendManagement;
 
     /// <summary>Loads the loading scene and runs frames until <paramref name="done"/> holds.</summary>
-    public bool Launch(Func<bool> done, int maxFrames = 3000)
+    public bool Launch(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         _ = World.LoadSceneAsync(StartupHost.LoadingScene);
-        return Run(done, maxFrames);
+        return Run(done, maxFrames, fastForward);
     }
 
     /// <summary>Frames until <paramref name="done"/>; between frames, answers on their way from the
@@ -173,7 +173,8 @@ internal sealed class StartupRig : IAsyncDisposable
     public string Story => string.Join("\n", ErrorLog.Concat(Heard
         .Where(h => h.Stream != Streams.LoadingScreen.OnLoadingBarPercentageUpdated)
         .Select(h => $"{h.Stream}: {h.Text}").Distinct()))
-        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}";
+        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}"
+        + string.Concat(World.FindAll<BackendManagement>().Select(b => $"\nbackend {b.Startup.Status} {b.Startup.Exception?.InnerException}"));
 
     public IEnumerable<string> ErrorLog => Driver.Errors.ErrorEntries.Select(e => e.ToString());
 
