@@ -1,2 +1,2 @@
-// Tests run one class at a time where they share the static data hub.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]
+// UI trees are drawn on one thread; the drawn tests share the widgets' paints and caches.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

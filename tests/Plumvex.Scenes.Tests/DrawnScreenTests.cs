@@ -1,4 +1,7 @@
 using Plumvex.Scenes.Gallery;
+using Plumvex.Scenes.Loading;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
 using SkiaSharp;
 
 namespace Plumvex.Scenes.Tests;
@@ -8,9 +11,29 @@ public class DrawnScreenTests
     [Fact]
     public void Gallery_draws_a_page_that_is_not_blank()
     {
-        using var bitmap = Rendering.Draw(GalleryScene.Build());
+        var gallery = GalleryScene.Build();
+        using var bitmap = Rendering.Draw(gallery);
         Rendering.Keep(bitmap, "gallery");
+        using var whole = Rendering.DrawWhole(gallery.GetInChildren<UiCanvas>()!.Root.Children.OfType<ScrollView>().Single(), new SKColor(0xFBF6F2));
+        Rendering.Keep(whole, "gallery-page");
         Assert.True(DistinctColours(bitmap) > 50, "the gallery should show many colours");
+    }
+
+    [Fact]
+    public void Loading_backdrop_draws_its_cover_and_leaves_the_avatar_place_open()
+    {
+        var scene = LoadingScene.Build("v1.0.214", out var backdrop);
+        backdrop.ShowProgress("Loading your wardrobe…", 0.64f);
+        backdrop.Bar.SetValue(0.64f, animate: false);
+        using var bitmap = Rendering.Draw(scene);
+        Rendering.Keep(bitmap, "loading");
+
+        Assert.True(DistinctColours(bitmap) > 50);
+        Assert.Equal("64%", backdrop.Percent.Text);
+        // Nothing of the backdrop is in front of where the avatar will stand.
+        var slot = backdrop.AvatarSlot;
+        Assert.Empty(slot.Children);
+        Assert.Equal(new SKRect(150, 128, 390, 788), slot.CanvasBounds);
     }
 
     internal static int DistinctColours(SKBitmap bitmap)

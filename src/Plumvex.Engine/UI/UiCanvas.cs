@@ -23,7 +23,8 @@ public sealed class UiCanvas : Component, IInputHandler
     private readonly CanvasLayer layer = new();
     private Element? gestureOwner;
     private Vector2 gestureStart;
-    private bool dirty = true;
+    private bool fullyDirty = true;
+    private SKRect dirtyRegion = SKRect.Empty;
 
     public UiCanvas(int sortOrder = 0, SKSize? referenceSize = null)
     {
@@ -40,14 +41,30 @@ public sealed class UiCanvas : Component, IInputHandler
     public int SortOrder { get; }
     int IInputHandler.InputOrder => SortOrder;
 
-    /// <summary>True when the next <see cref="Render"/> must draw the tree again.</summary>
-    public bool IsDirty => dirty;
+    /// <summary>True when the next <see cref="Render"/> must draw some of the tree again.</summary>
+    public bool IsDirty => fullyDirty || !dirtyRegion.IsEmpty;
+
+    internal bool IsFullyDirty => fullyDirty;
+
+    /// <summary>The layer pixels drawn by the last redraw (empty when the last frame drew nothing).</summary>
+    public SKRectI LastRedraw { get; private set; }
+
+    /// <summary>How many times the layer was drawn into; a still frame adds nothing.</summary>
+    public long RedrawCount { get; private set; }
 
     /// <summary>Seconds of frame time the canvas has advanced; scroll inertia reads it.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Redraws the layer on the next frame.</summary>
-    public void MarkDirty() => dirty = true;
+    /// <summary>Redraws the whole layer on the next frame.</summary>
+    public void MarkDirty() => fullyDirty = true;
+
+    /// <summary>Redraws this part of the layer (reference coordinates) on the next frame.</summary>
+    public void MarkRegion(SKRect region)
+    {
+        if (fullyDirty || region.IsEmpty) return;
+        if (dirtyRegion.IsEmpty) dirtyRegion = region;
+        else dirtyRegion.Union(region);
+    }
 
     /// <summary>Puts a ticker on this canvas's frame until it reports it is finished.</summary>
     public void Run(ITicker ticker)
@@ -59,7 +76,7 @@ public sealed class UiCanvas : Component, IInputHandler
     {
         InputRouter.For(World).Add(this);
         UiLayer.For(World).Add(this);
-        dirty = true;
+        fullyDirty = true;
     }
 
     protected override void OnDisable()
@@ -93,21 +110,35 @@ public sealed class UiCanvas : Component, IInputHandler
         Root.LayoutIfNeeded();
         float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
         var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
-        if (layer.Ensure(gpu, size)) dirty = true;
-        if (dirty)
-        {
-            dirty = false;
-            var c = layer.Canvas;
-            c.Clear(SKColors.Transparent);
-            c.Save();
-            c.Scale(s);
-            Root.DrawTree(c);
-            c.Restore();
-            Root.LayoutIfNeeded();
-        }
+        if (layer.Ensure(gpu, size)) fullyDirty = true;
+        if (IsDirty) Redraw(s, size);
+        else LastRedraw = SKRectI.Empty;
         float left = destination.Left + (destination.Width - size.Width) / 2;
         float top = destination.Top + (destination.Height - size.Height) / 2;
         layer.DrawOnto(target, left, top);
+    }
+
+    /// <summary>Draws the changed part of the tree into the layer: all of it, or the pixels around what changed.</summary>
+    private void Redraw(float scale, SKSizeI size)
+    {
+        var c = layer.Canvas;
+        c.Save();
+        LastRedraw = SKRectI.Create(0, 0, size.Width, size.Height);
+        RedrawCount++;
+        if (!fullyDirty)
+        {
+            var pixels = SKRect.Create(dirtyRegion.Left * scale, dirtyRegion.Top * scale, dirtyRegion.Width * scale, dirtyRegion.Height * scale);
+            var clip = new SKRectI((int)MathF.Floor(pixels.Left) - 1, (int)MathF.Floor(pixels.Top) - 1, (int)MathF.Ceiling(pixels.Right) + 1, (int)MathF.Ceiling(pixels.Bottom) + 1);
+            clip.Intersect(SKRectI.Create(0, 0, size.Width, size.Height));
+            c.ClipRect(clip);
+            LastRedraw = clip;
+        }
+        c.Clear(SKColors.Transparent);
+        c.Scale(scale);
+        Root.DrawTree(c);
+        c.Restore();
+        fullyDirty = false;
+        dirtyRegion = SKRect.Empty;
     }
 
     /// <summary>Draws the tree straight onto <paramref name="target"/> at reference scale, without the layer (pictures, tests).</summary>
@@ -115,7 +146,8 @@ public sealed class UiCanvas : Component, IInputHandler
     {
         Root.LayoutIfNeeded();
         Root.DrawTree(target);
-        dirty = false;
+        fullyDirty = false;
+        dirtyRegion = SKRect.Empty;
     }
 
     // ---- Input --------------------------------------------------------------------------------
@@ -141,12 +173,16 @@ public sealed class UiCanvas : Component, IInputHandler
     public Element? HitTest(Vector2 point)
     {
         Root.LayoutIfNeeded();
-        return Root.HitTest(point);
+        return openPopups.Count > 0 ? openPopups[^1].Element.HitTest(point) : Root.HitTest(point);
     }
+
+    /// <summary>Places everything whose layout changed; drawing and hit-testing do it themselves.</summary>
+    public void Layout() => Root.LayoutIfNeeded();
 
     private bool PointerDown(Vector2 p)
     {
         CancelGesture();
+        // While a popup is open only it can be touched; the canvas beneath it is out of reach.
         var hit = HitTest(p);
         for (var e = hit; e != null; e = e.Parent)
         {
@@ -196,9 +232,10 @@ public sealed class UiCanvas : Component, IInputHandler
     private bool Wheel(Vector2 p, Vector2 notches)
     {
         Root.LayoutIfNeeded();
-        for (var e = Root.HitTestAny(p); e != null; e = e.Parent)
+        var top = openPopups.Count > 0 ? openPopups[^1].Element.HitTestAny(p) : Root.HitTestAny(p);
+        for (var e = top; e != null; e = e.Parent)
             if (e.EnabledInHierarchy && e.OnWheel(e.FromCanvas(p), notches)) return true;
-        return false;
+        return openPopups.Count > 0;
     }
 
     // ---- Views and popups -----------------------------------------------------------------------

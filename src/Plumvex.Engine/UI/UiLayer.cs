@@ -78,6 +78,7 @@ public sealed class UiLayer
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
+            canvas.Layout();
             var found = new List<Element>();
             Collect(canvas.Root, text, found);
             foreach (var label in found)

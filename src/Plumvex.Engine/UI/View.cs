@@ -1,3 +1,4 @@
+using Plumvex.Engine.Tweens;
 using Plumvex.Engine.UI.Animation;
 
 namespace Plumvex.Engine.UI;

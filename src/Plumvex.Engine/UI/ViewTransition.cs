@@ -1,9 +1,10 @@
+using Plumvex.Engine.Tweens;
 using Plumvex.Engine.UI.Animation;
 
 namespace Plumvex.Engine.UI;
 
 /// <summary>How a named view comes and goes: durations, easings, the slide distance and the starting scale.</summary>
-public sealed record ViewTransition(float InSeconds, float OutSeconds, Func<float, float> InEase, Func<float, float> OutEase, float SlideY = 0, float StartScale = 1)
+public sealed record ViewTransition(float InSeconds, float OutSeconds, Ease InEase, Ease OutEase, float SlideY = 0, float StartScale = 1)
 {
     /// <summary>Panels and sheets: slide 40 px and fade, 280 ms in, 200 ms out.</summary>
     public static readonly ViewTransition Slide = new(0.28f, 0.2f, Ease.OutCubic, Ease.InCubic, SlideY: 40);

@@ -19,6 +19,8 @@ public static class GalleryScene
         canvas.Root.Add(new Image { Fill = Palette.Paper }.At(0, 0, 540, 960));
         var scroll = canvas.Root.Add(new ScrollView { Name = "Gallery scroll" });
         scroll.At(0, 0, 540, 960);
+        // Each section keeps its own picture, so a spinner or a moving stripe re-records only its section.
+        scroll.Content.CacheDrawing = false;
         scroll.Content.Add(GalleryPage.Build());
         return root;
     }

@@ -10,11 +10,14 @@ public static class Icons
 
     public static SKPath Path(MaterialIconKind kind)
     {
-        if (!paths.TryGetValue(kind, out var path))
+        lock (paths)
         {
-            path = SKPath.ParseSvgPathData(MaterialIconDataProvider.GetData(kind)) ?? new SKPath();
-            paths[kind] = path;
+            if (!paths.TryGetValue(kind, out var path))
+            {
+                path = SKPath.ParseSvgPathData(MaterialIconDataProvider.GetData(kind)) ?? new SKPath();
+                paths[kind] = path;
+            }
+            return path;
         }
-        return path;
     }
 }

@@ -1,3 +1,4 @@
+using Plumvex.Engine.Tweens;
 using Plumvex.Engine.UI.Animation;
 
 namespace Plumvex.Scenes.Theme;
@@ -15,7 +16,7 @@ public static class Motions
     /// <summary>Boot bar stripes travel 1.5 bar widths a second.</summary>
     public const float StripeWidthsPerSecond = 1.5f;
 
-    public static readonly Func<float, float> TapUpEase = Ease.OutBack(1.6f);
-    public static readonly Func<float, float> PopupEase = Ease.OutBack(1.4f);
-    public static readonly Func<float, float> ToastEase = Ease.OutBack();
+    public static readonly Ease TapUpEase = Ease.OutBack(1.6f);
+    public static readonly Ease PopupEase = Ease.OutBack(1.4f);
+    public static readonly Ease ToastEase = Ease.OutBack();
 }

@@ -61,7 +61,13 @@ public sealed class KitButton : Button
     public void AddTrailing(Element element) => content.Add(element);
 
     /// <summary>Primary buttons on night or plum backgrounds: white with rose text.</summary>
-    public bool Inverted { get; init; }
+    public bool Inverted
+    {
+        get => inverted;
+        init { inverted = value; ApplyLook(State); }
+    }
+
+    private readonly bool inverted;
 
     protected override bool ArrangesChildren => true;
 

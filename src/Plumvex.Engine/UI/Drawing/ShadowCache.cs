@@ -17,11 +17,15 @@ public static class ShadowCache
     {
         var key = ((int)MathF.Round(size.Width), (int)MathF.Round(size.Height), corners, shadow);
         if (key.Item1 <= 0 || key.Item2 <= 0) return;
-        if (!images.TryGetValue(key, out var image))
+        SKImage? image;
+        lock (images)
         {
-            if (images.Count >= Limit) Evict();
-            image = Render(key.Item1, key.Item2, corners, shadow);
-            images[key] = image;
+            if (!images.TryGetValue(key, out image))
+            {
+                if (images.Count >= Limit) Evict();
+                image = Render(key.Item1, key.Item2, corners, shadow);
+                images[key] = image;
+            }
         }
         float pad = Pad(shadow);
         imagePaint.Color = SKColors.White.WithAlpha((byte)(255 * opacity));

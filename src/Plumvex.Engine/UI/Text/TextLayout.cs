@@ -46,13 +46,17 @@ public sealed class TextLayout : IDisposable
 
         layout.LineCount = lines.Count;
         layout.Height = lines.Count * style.LineHeight;
+        var set = new List<List<ShapedGlyph>>(lines.Count);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = Slice(glyphs, lines[i]);
             if (layout.Truncated && i == lines.Count - 1) FitWithEllipsis(fonts, line, style, maxWidth);
             layout.Width = Math.Max(layout.Width, Measure(line));
-            layout.AddLine(fonts, line, style, i * style.LineHeight, maxWidth, align);
+            set.Add(line);
         }
+        // Unbounded text aligns its lines within the widest of them.
+        float box = float.IsFinite(maxWidth) ? maxWidth : layout.Width;
+        for (int i = 0; i < set.Count; i++) layout.AddLine(fonts, set[i], style, i * style.LineHeight, box, align);
         return layout;
     }
 
@@ -140,11 +144,10 @@ public sealed class TextLayout : IDisposable
         line.Add(ellipsis[0]);
     }
 
-    private void AddLine(FontSet fonts, List<ShapedGlyph> line, TextStyle style, float top, float maxWidth, TextAlign align)
+    private void AddLine(FontSet fonts, List<ShapedGlyph> line, TextStyle style, float top, float boxWidth, TextAlign align)
     {
         if (line.Count == 0) return;
         float width = Measure(line);
-        float boxWidth = float.IsFinite(maxWidth) ? maxWidth : width;
         float x = align switch
         {
             TextAlign.Center => (boxWidth - width) / 2,

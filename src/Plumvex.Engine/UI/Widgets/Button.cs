@@ -1,3 +1,4 @@
+using Plumvex.Engine.Tweens;
 using System.Numerics;
 using Plumvex.Engine.UI.Animation;
 using SkiaSharp;

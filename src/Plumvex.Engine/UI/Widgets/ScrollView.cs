@@ -175,6 +175,7 @@ public class ScrollView : Element, ITicker
     private sealed class ScrollContent(Axis axis) : Element
     {
         protected override bool ArrangesChildren => true;
+        protected override bool ChildrenInsideFrame => true;
 
         protected override void Arrange()
         {

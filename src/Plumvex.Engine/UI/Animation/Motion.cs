@@ -1,3 +1,5 @@
+using Plumvex.Engine.Tweens;
+
 namespace Plumvex.Engine.UI.Animation;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class Motion : ITicker
 {
     private readonly Action<float> apply;
     private float from, to, duration, delay, elapsed;
-    private Func<float, float> ease = Ease.Linear;
+    private Ease ease = Ease.Linear;
     private Action? finished;
 
     public Motion(Action<float> apply) => this.apply = apply;
@@ -17,7 +19,7 @@ public sealed class Motion : ITicker
     public float Value { get; private set; }
 
     /// <summary>Starts (or restarts) the motion and puts it on <paramref name="canvas"/>'s frame.</summary>
-    public void Start(UiCanvas? canvas, float from, float to, float seconds, Func<float, float> ease, float delay = 0, Action? finished = null)
+    public void Start(UiCanvas? canvas, float from, float to, float seconds, Ease ease, float delay = 0, Action? finished = null)
     {
         this.from = from;
         this.to = to;
@@ -46,7 +48,7 @@ public sealed class Motion : ITicker
         float t = elapsed - delay;
         if (t < 0) return true;
         if (t >= duration) { Complete(); return false; }
-        Value = from + (to - from) * ease(t / duration);
+        Value = from + (to - from) * ease.Evaluate(t / duration);
         apply(Value);
         return true;
     }

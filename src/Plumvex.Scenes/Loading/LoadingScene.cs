@@ -1,0 +1,32 @@
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+
+namespace Plumvex.Scenes.Loading;
+
+/// <summary>The first scene: the loading backdrop on its own canvas, with its start-up steps added later.</summary>
+public static class LoadingScene
+{
+    public const string Name = "LoadingScene";
+
+    /// <summary>Shown under the bar until the build stamps its own.</summary>
+    public const string DefaultVersion = "v1.0.214";
+
+    public static void Register(World world, string version = DefaultVersion) =>
+        world.RegisterScene(Name, (scene, w) => w.Instantiate(Build(version, out _)));
+
+    public static SceneObject Build(string version, out LoadingBackdrop backdrop)
+    {
+        var root = new SceneObject(Name);
+        var canvas = root.Add(new UiCanvas());
+        backdrop = LoadingBackdrop.Build(version);
+        canvas.Root.Add(backdrop.Root);
+        root.Add(new LoadingView { Backdrop = backdrop });
+        return root;
+    }
+}
+
+/// <summary>Holds the backdrop so start-up steps can find it on the scene and report progress.</summary>
+public sealed class LoadingView : Component
+{
+    public required LoadingBackdrop Backdrop { get; init; }
+}

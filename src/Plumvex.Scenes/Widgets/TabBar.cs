@@ -1,0 +1,130 @@
+using Material.Icons;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Drawing;
+using Plumvex.Engine.UI.Widgets;
+using Plumvex.Scenes.Theme;
+
+namespace Plumvex.Scenes.Widgets;
+
+/// <summary>
+/// The footer: five equal tabs on a white bar with a rounded top. The middle one, Play, is a raised rose
+/// circle. The selected tab turns plum with a short bar on the top edge; a tab may carry a rose dot.
+/// </summary>
+public sealed class TabBar : Element
+{
+    public const float BarHeight = 84;
+    private static readonly (string Label, MaterialIconKind Icon)[] tabs =
+    [
+        ("Stores", MaterialIconKind.Storefront),
+        ("Atelier", MaterialIconKind.Hanger),
+        ("Play", MaterialIconKind.Play),
+        ("Social", MaterialIconKind.AccountMultiple),
+        ("Missions", MaterialIconKind.Compass),
+    ];
+
+    private readonly List<Tab> items = [];
+    private int selected;
+
+    public TabBar(int selected = 1)
+    {
+        Name = "Footer";
+        Width = 540;
+        Height = BarHeight + 36;
+        var bar = Add(new Image { Fill = Palette.Card, Corners = Corners.Top(24), Shadow = Shadows.Footer });
+        bar.At(0, 36, 540, BarHeight);
+        float w = 540f / tabs.Length;
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var tab = Add(new Tab(tabs[i].Label, tabs[i].Icon, i == 2));
+            tab.At(i * w, 36, w, BarHeight);
+            int index = i;
+            tab.Clicked += () => Select(index);
+            items.Add(tab);
+        }
+        Select(selected);
+    }
+
+    public int Selected => selected;
+    public event Action<int>? TabSelected;
+
+    public Button TabAt(int index) => items[index];
+
+    public void Select(int index)
+    {
+        selected = index;
+        for (int i = 0; i < items.Count; i++) items[i].IsSelected = i == index;
+        TabSelected?.Invoke(index);
+    }
+
+    public void ShowDot(int index, bool show) => items[index].Dot.Visible = show;
+
+    public override float Overflow => 30;
+
+    private sealed class Tab : Button
+    {
+        private readonly Icon icon;
+        private readonly Label label;
+        private readonly Image marker;
+
+        public Tab(string text, MaterialIconKind kind, bool raised)
+        {
+            Name = text;
+            PressScale = 0.96f;
+            label = new Label(text, TextStyles.TabLabel, Palette.Ink4);
+            marker = new Image { Fill = Palette.Plum5, Radius = 1.5f, Visible = false };
+            Add(marker);
+            if (raised)
+            {
+                var circle = Add(new Image { Fill = Fills.Rose, Radius = 32, Shadow = Shadows.GlowRose });
+                circle.At(0, -36, 64, 64);
+                var ring = circle.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 4, Radius = 32 });
+                ring.At(0, 0, 64, 64);
+                icon = circle.Add(new Icon(Icons.Path(kind), 34, Palette.Inverse));
+                icon.At(15, 15);
+                label.Style = TextStyles.TabLabel.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold);
+                label.Color = Palette.RoseB;
+            }
+            else
+            {
+                icon = Add(new Icon(Icons.Path(kind), 26, Palette.Ink4));
+            }
+            Raised = raised;
+            Add(label);
+            Dot = Add(Discs.Dot());
+            Dot.Visible = false;
+            StateChanged += Restyle;
+        }
+
+        public bool Raised { get; }
+        public Image Dot { get; }
+
+        protected override bool ArrangesChildren => true;
+
+        protected override void Arrange()
+        {
+            float cx = Width / 2;
+            marker.At(cx - 14, 0, 28, 3);
+            if (Raised)
+            {
+                icon.Parent!.At(cx - 32, -36);
+                label.At(cx - label.Width / 2, 40);
+            }
+            else
+            {
+                icon.At(cx - 13, 16);
+                label.At(cx - label.Width / 2, 46);
+            }
+            Dot.At(cx + 8, 12);
+        }
+
+        private void Restyle(ButtonState state)
+        {
+            if (Raised) return;
+            bool on = IsSelected;
+            marker.Visible = on;
+            icon.Color = on ? Palette.Plum7 : Palette.Ink4;
+            label.Color = on ? Palette.Plum7 : Palette.Ink4;
+            label.Style = on ? TextStyles.TabLabel.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold) : TextStyles.TabLabel;
+        }
+    }
+}

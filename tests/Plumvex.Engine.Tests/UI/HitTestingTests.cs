@@ -1,0 +1,129 @@
+using System.Numerics;
+using Plumvex.Engine.Input;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
+
+namespace Plumvex.Engine.Tests.UI;
+
+[Collection("UI")]
+public class HitTestingTests
+{
+    [Fact]
+    public void A_tap_reaches_the_topmost_enabled_button_only()
+    {
+        var ui = new UiFixture();
+        var below = ui.Canvas.Root.Add(new Button()).At(100, 100, 200, 100);
+        var above = ui.Canvas.Root.Add(new Button()).At(150, 120, 100, 60);
+        int belowTaps = 0, aboveTaps = 0;
+        ((Button)below).Clicked += () => belowTaps++;
+        ((Button)above).Clicked += () => aboveTaps++;
+
+        ui.Tap(200, 150);
+        ui.Tap(110, 110);
+        Assert.Equal((1, 1), (aboveTaps, belowTaps));
+
+        above.Enabled = false;
+        ui.Tap(200, 150);
+        Assert.Equal((1, 2), (aboveTaps, belowTaps));
+
+        above.Enabled = true;
+        above.Visible = false;
+        ui.Tap(200, 150);
+        Assert.Equal((1, 3), (aboveTaps, belowTaps));
+    }
+
+    [Fact]
+    public void A_press_released_outside_the_button_is_not_a_tap()
+    {
+        var ui = new UiFixture();
+        var button = ui.Canvas.Root.Add(new Button());
+        button.At(0, 0, 100, 50);
+        int taps = 0;
+        button.Clicked += () => taps++;
+
+        ui.Input.Post(InputEvent.PointerDown(new Vector2(50, 25)));
+        ui.Step();
+        Assert.True(button.IsPressed);
+        ui.Input.Post(InputEvent.PointerMove(new Vector2(300, 400)));
+        ui.Input.Post(InputEvent.PointerUp(new Vector2(300, 400)));
+        ui.Step();
+
+        Assert.Equal(0, taps);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Taps_find_children_through_scaled_and_moved_parents()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Canvas.Root.Add(new Element());
+        panel.At(100, 100, 200, 200);
+        panel.Scale = 0.5f;
+        var button = panel.Add(new Button());
+        button.At(0, 0, 100, 100);
+        int taps = 0;
+        button.Clicked += () => taps++;
+
+        // The panel is drawn at half size about its centre: (150, 150) to (250, 250); the button fills its top-left quarter.
+        ui.Tap(160, 160);
+        ui.Tap(120, 120);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void An_open_popup_takes_every_tap_and_back_closes_it()
+    {
+        var ui = new UiFixture();
+        var behind = ui.Canvas.Root.Add(new Button());
+        behind.At(0, 0, 540, 960);
+        int behindTaps = 0;
+        behind.Clicked += () => behindTaps++;
+        var layer = new Element().At(0, 0, 540, 960);
+        var panel = layer.Add(new Button());
+        panel.At(100, 300, 340, 300);
+        ui.Canvas.AddPopup("Settings", layer);
+        var unhandled = new List<InputKind>();
+        ui.Input.Unhandled += e => unhandled.Add(e.Kind);
+
+        Assert.True(UiLayer.For(ui.World).Open("Settings"));
+        Assert.False(UiLayer.For(ui.World).Open("No such popup"));
+        ui.Run(0.3);
+        ui.Tap(20, 20);
+        Assert.Equal(0, behindTaps);
+
+        ui.Input.Post(InputEvent.BackPressed());
+        ui.Run(0.3);
+        Assert.False(ui.Canvas.IsOpen("Settings"));
+        Assert.False(layer.Visible);
+        ui.Tap(20, 20);
+        Assert.Equal(1, behindTaps);
+
+        ui.Input.Post(InputEvent.BackPressed());
+        ui.Step();
+        Assert.Equal([InputKind.Back], unhandled);
+    }
+
+    [Fact]
+    public void A_higher_canvas_takes_input_first_and_misses_fall_through()
+    {
+        var ui = new UiFixture(sortOrder: 0);
+        var overlayObject = new SceneObject("Overlay");
+        var overlay = overlayObject.Add(new UiCanvas(sortOrder: 10));
+        ui.World.Instantiate(overlayObject);
+        var low = ui.Canvas.Root.Add(new Button()).At(0, 0, 540, 960);
+        var high = overlay.Root.Add(new Button()).At(0, 0, 100, 100);
+        int lowTaps = 0, highTaps = 0;
+        ((Button)low).Clicked += () => lowTaps++;
+        ((Button)high).Clicked += () => highTaps++;
+
+        ui.Tap(50, 50);
+        ui.Tap(300, 300);
+        Assert.Equal((1, 1), (highTaps, lowTaps));
+
+        overlayObject.Destroy();
+        ui.Step();
+        ui.Tap(50, 50);
+        Assert.Equal((1, 2), (highTaps, lowTaps));
+    }
+}
