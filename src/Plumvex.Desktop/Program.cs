@@ -1,10 +1,80 @@
+using System.CommandLine;
+using System.Net;
+using Microsoft.Extensions.Logging;
+using Plumvex.Desktop.Hosting;
+using Plumvex.Desktop.Platform;
+using Plumvex.Engine.Logging;
+using Plumvex.Engine.Storage;
+using Plumvex.Server;
+
 namespace Plumvex.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Plumvex");
+        var root = new RootCommand("Plumvex: a 3D fashion game. Starts its own server on loopback unless --server names one.");
+        GameCommandLine.AddTo(root);
+        root.SetAction(parse => Run(GameCommandLine.Read(parse)));
+        return root.Parse(args).Invoke();
+    }
+
+    private static int Run(GameOptions options)
+    {
+        try
+        {
+            return options.ServerOnly ? RunServer(options) : RunGame(options);
+        }
+        catch (GameStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (SdlException e)
+        {
+            Console.Error.WriteLine($"{e.Message}. Is there a display (or Xvfb) and OpenGL 3.3?");
+            return 3;
+        }
+    }
+
+    private static int RunGame(GameOptions options)
+    {
+        var app = GameApp.StartAsync(options, TimeProvider.System).GetAwaiter().GetResult();
+        try
+        {
+            using var host = new DesktopHost(app);
+            var load = app.OpenFirstSceneAsync();
+            var log = app.Engine.Logs.Tagged("Desktop");
+            load.ContinueWith(t => log.LogError(t.Exception, "The first scene failed to load"), TaskContinuationOptions.OnlyOnFaulted);
+            host.Run();
+        }
+        finally
+        {
+            app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            SdlRuntime.Quit();
+        }
+        return 0;
+    }
+
+    private static int RunServer(GameOptions options)
+    {
+        var data = DataFolder.Resolve(options.DataDir);
+        using var logs = EngineLogging.Create(data.Path, TimeProvider.System);
+        var bind = IPAddress.Loopback;
+        if (options.Bind != null && !IPAddress.TryParse(options.Bind, out bind))
+            throw new GameStartException($"--bind needs an IP address, not \"{options.Bind}\".");
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        var server = new ServerOptions
+        {
+            DataDir = data.Path,
+            Port = options.Port,
+            Bind = bind!,
+            ContentDir = options.ContentDir,
+            PublicHost = options.PublicHost ?? "127.0.0.1",
+            TestHooks = options.TestHooks,
+        };
+        ServerHost.RunAsync(server, logs, stop.Token).GetAwaiter().GetResult();
         return 0;
     }
 }

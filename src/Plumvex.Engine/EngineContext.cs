@@ -8,16 +8,17 @@ namespace Plumvex.Engine;
 
 /// <summary>
 /// The engine's services for one profile, made together on the main thread: the data folder, the
-/// log (console, file and the error watch), the world, the settings, the credential store and the
+/// log (console, file, the error watch and the feed), the world, the settings, the credential store and the
 /// assets (cached under "cache/assets"). The window and the headless hosts both start from here.
 /// </summary>
 public sealed class EngineContext : IDisposable
 {
-    private EngineContext(DataFolder data, ILoggerFactory logs, LogWatch watch, World world)
+    private EngineContext(DataFolder data, ILoggerFactory logs, LogWatch watch, LogFeed feed, World world)
     {
         Data = data;
         Logs = logs;
         Watch = watch;
+        Feed = feed;
         World = world;
         Settings = new SettingsStore(data.File(SettingsStore.DefaultFileName), world.Clock, logs.Tagged("Settings"));
         Protected = new ProtectedStore(data.File("protected"), logs.Tagged("ProtectedStore"));
@@ -26,7 +27,11 @@ public sealed class EngineContext : IDisposable
 
     public DataFolder Data { get; }
     public ILoggerFactory Logs { get; }
+    /// <summary>Every warning and error of the run, for tools that fail on them.</summary>
     public LogWatch Watch { get; }
+
+    /// <summary>Every line as it is logged, for an on-screen console.</summary>
+    public LogFeed Feed { get; }
     public World World { get; }
     public SettingsStore Settings { get; }
     public ProtectedStore Protected { get; }
@@ -38,8 +43,9 @@ public sealed class EngineContext : IDisposable
     {
         var data = DataFolder.Resolve(dataFolder);
         var watch = new LogWatch();
-        var logs = EngineLogging.Create(data.Path, clock, watch, console);
-        return new EngineContext(data, logs, watch, new World(clock, logs));
+        var feed = new LogFeed();
+        var logs = EngineLogging.Create(data.Path, clock, watch, console, feed: feed);
+        return new EngineContext(data, logs, watch, feed, new World(clock, logs));
     }
 
     public void Dispose() => Logs.Dispose();

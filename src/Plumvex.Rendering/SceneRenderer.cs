@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<object> releaseKeys = [];
     private readonly Uniforms u;
+    private bool screenMultisample = true;
     private readonly Vector3[] lightDirections = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] lightColours = new Vector3[Shaders.MaxLights];
     private readonly int[] lightKinds = new int[Shaders.MaxLights];
@@ -65,8 +66,9 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     /// Draws every camera of <paramref name="graphics"/> in depth order: those with a target texture
     /// into it, the others into <paramref name="screen"/> of <paramref name="screenFramebuffer"/>.
     /// </summary>
-    public void RenderWorld(SceneGraphics graphics, uint screenFramebuffer, Viewport screen)
+    public void RenderWorld(SceneGraphics graphics, uint screenFramebuffer, Viewport screen, bool antiAliased = true)
     {
+        screenMultisample = antiAliased;
         cameraOrder.Clear();
         cameraOrder.AddRange(graphics.Cameras);
         cameraOrder.Sort(byDepth);
@@ -161,7 +163,8 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         gl.Enable(EnableCap.CullFace);
         gl.CullFace(TriangleFace.Back);
         gl.FrontFace(FrontFaceDirection.Ccw);
-        gl.Enable(EnableCap.Multisample);
+        if (framebuffer != 0 || screenMultisample) gl.Enable(EnableCap.Multisample);
+        else gl.Disable(EnableCap.Multisample);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
     }
 

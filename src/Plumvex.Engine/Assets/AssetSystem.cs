@@ -84,18 +84,16 @@ public sealed partial class AssetSystem
     }
 
     /// <summary>
-    /// Loads every asset the keys and labels name into one handle; the ones that fail are logged and
-    /// left out. Null when a name matches nothing at all.
+    /// Loads every asset the keys and labels name into one handle; names that match nothing and assets
+    /// that fail are logged and left out. Null when nothing at all could be named.
     /// </summary>
     public async Task<AssetHandle<IReadOnlyList<T>>?> LoadAllAsync<T>(IEnumerable<string> keysOrLabels) where T : class
     {
         var names = keysOrLabels.ToList();
+        foreach (var name in names)
+            if (!labels.ContainsKey(name) && !Exists(name)) log.LogError("[Assets] No asset or label is known by {Name}", name);
         var keys = Locate(names);
-        if (keys.Count == 0)
-        {
-            log.LogError("[Assets] Nothing is known by {Names}", string.Join(", ", names));
-            return null;
-        }
+        if (keys.Count == 0) return null;
         var entries = keys.Select(Acquire).ToArray();
         var held = new List<Entry>();
         var assets = new List<T>();

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging.Console;
 namespace Plumvex.Engine.Logging;
 
 /// <summary>
-/// The game's log: one line per message on the console and in "logs/plumvex.log" of the data folder,
+/// The game's log: one line per message on standard error and in "logs/plumvex.log" of the data folder,
 /// plus a <see cref="LogWatch"/> that sees every warning and error. Messages carry their component's
 /// bracketed tag at the front ("[Backend] Connected"), which <see cref="Tagged"/> adds.
 /// </summary>
@@ -13,7 +13,7 @@ public static class EngineLogging
     public const string FileName = "plumvex.log";
 
     public static ILoggerFactory Create(string dataFolder, TimeProvider clock, LogWatch? watch = null,
-        bool console = true, LogLevel minimum = LogLevel.Information)
+        bool console = true, LogLevel minimum = LogLevel.Information, LogFeed? feed = null)
     {
         var file = new FileLoggerProvider(System.IO.Path.Combine(dataFolder, "logs", FileName), clock, minimum);
         return LoggerFactory.Create(builder =>
@@ -24,6 +24,8 @@ public static class EngineLogging
             builder.AddFilter("System", LogLevel.Warning);
             if (console)
             {
+                // Standard error, so that tools whose output is data (bench figures) keep standard output clean.
+                builder.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
                 builder.AddSimpleConsole(o =>
                 {
                     o.SingleLine = true;
@@ -33,6 +35,7 @@ public static class EngineLogging
             }
             builder.AddProvider(file);
             if (watch != null) builder.AddProvider(watch);
+            if (feed != null) builder.AddProvider(feed);
         });
     }
 

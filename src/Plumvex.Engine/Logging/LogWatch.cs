@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Plumvex.Engine.Logging;
 
-/// <summary>One line that was logged at warning level or above.</summary>
+/// <summary>One logged line.</summary>
 public sealed record LogEntry(LogLevel Level, string Category, string Message, Exception? Exception)
 {
     public override string ToString() => Exception == null ? $"{Level}: {Message}" : $"{Level}: {Message} ({Exception.GetType().Name}: {Exception.Message})";

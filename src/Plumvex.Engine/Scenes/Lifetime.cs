@@ -10,6 +10,9 @@ public sealed class Lifetime
 
     public bool IsEnded { get; private set; }
 
+    /// <summary>How many things are bound to it now.</summary>
+    public int Count => held.Count;
+
     /// <summary>Binds <paramref name="item"/> to this lifetime; if it has already ended, disposes it at once.</summary>
     public T Add<T>(T item) where T : IDisposable
     {

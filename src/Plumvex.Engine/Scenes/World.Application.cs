@@ -2,6 +2,9 @@ namespace Plumvex.Engine.Scenes;
 
 public sealed partial class World
 {
+    /// <summary>Frames a second the host aims for; 0 or less means as fast as it can present.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>True while the application is minimised.</summary>
     public bool IsApplicationPaused { get; private set; }
 

@@ -30,13 +30,32 @@ public sealed partial class World
     /// <summary>
     /// Destroys the active scene's objects (persistent ones stay) and builds the named scene. Loads run
     /// one after another in the order asked; the task completes on the main thread once the scene is built.
-    /// An unknown name fails the task.
+    /// An unknown name is logged as an error and fails the task, leaving the active scene as it was. Asked from another thread, the load starts on the main thread's next frame.
     /// </summary>
     public Task LoadSceneAsync(string name)
     {
+        if (!IsMainThread) return LoadFromAnotherThread(name);
         using var _ = Context.Enter();
         var previous = loading;
         return loading = LoadAfter(previous, name);
+    }
+
+    private Task LoadFromAnotherThread(string name)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        continuations.Post(async () =>
+        {
+            try
+            {
+                await LoadSceneAsync(name);
+                done.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                done.TrySetException(e);
+            }
+        });
+        return done.Task;
     }
 
     private async Task LoadAfter(Task previous, string name)
@@ -47,7 +66,10 @@ public sealed partial class World
             catch { /* the earlier load has reported its own failure */ }
         }
         if (!sceneBuilders.TryGetValue(name, out var build))
+        {
+            log.LogError("[World] No scene is registered as {Scene}; the active scene stays", name);
             throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
+        }
 
         var old = ActiveScene;
         foreach (var root in old.roots.ToArray()) root.DestroyImmediate();

@@ -50,7 +50,7 @@ public sealed class SignalHub(ILogger? log = null)
         sub.Hub = this;
         if (!streams.TryGetValue(sub.Stream, out var listeners)) streams[sub.Stream] = listeners = new Listeners();
         listeners.Add(sub);
-        owner?.Add(sub);
+        if (owner != null) sub.BindTo(owner);
         return sub;
     }
 
@@ -84,12 +84,21 @@ public sealed class Subscription : IDisposable
     public StreamId Stream { get; }
     internal Action<Signal> Handler { get; }
     internal SignalHub? Hub { get; set; }
+    private Lifetime? owner;
     public bool IsDisposed { get; private set; }
+
+    internal void BindTo(Lifetime lifetime)
+    {
+        owner = lifetime;
+        lifetime.Add(this);
+    }
 
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
         Hub?.Remove(this);
+        owner?.Remove(this);
+        owner = null;
     }
 }

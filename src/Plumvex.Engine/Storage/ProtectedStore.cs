@@ -11,7 +11,7 @@ namespace Plumvex.Engine.Storage;
 /// Credentials at rest: each value is encrypted with a key ring kept in a folder that only the owner
 /// may read, and the encrypted values live in one owner-only file written atomically. Values are
 /// never logged; only keys are. A value that can no longer be decrypted (the key ring was lost)
-/// reads as absent. Main thread only.
+/// reads as absent. Safe to use from any thread: a session refresh may save its tokens off the main thread.
 /// </summary>
 public sealed class ProtectedStore
 {
@@ -20,6 +20,7 @@ public sealed class ProtectedStore
     private readonly IDataProtector protector;
     private readonly Dictionary<string, string> sealedValues = new(StringComparer.Ordinal);
     private readonly ILogger log;
+    private readonly Lock gate = new();
 
     public ProtectedStore(string folder, ILogger? log = null)
     {
@@ -38,6 +39,11 @@ public sealed class ProtectedStore
 
     public string? Get(string key)
     {
+        lock (gate) return GetLocked(key);
+    }
+
+    private string? GetLocked(string key)
+    {
         if (!sealedValues.TryGetValue(key, out var sealedValue)) return null;
         try
         {
@@ -55,16 +61,24 @@ public sealed class ProtectedStore
     public void Set(string key, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        sealedValues[key] = protector.Protect(value);
-        Save();
+        var sealedValue = protector.Protect(value);
+        lock (gate)
+        {
+            sealedValues[key] = sealedValue;
+            Save();
+        }
     }
 
     public void Delete(string key)
     {
-        if (sealedValues.Remove(key)) Save();
+        lock (gate)
+            if (sealedValues.Remove(key)) Save();
     }
 
-    public bool HasKey(string key) => sealedValues.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return sealedValues.ContainsKey(key);
+    }
 
     private void Save() => AtomicFile.WriteAllText(Path, JsonConvert.SerializeObject(sealedValues, Formatting.Indented), ownerOnly: true);
 

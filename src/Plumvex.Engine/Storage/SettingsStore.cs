@@ -10,7 +10,7 @@ namespace Plumvex.Engine.Storage;
 /// Saved settings: text, whole-number and decimal values by key, in one JSON object file. Every
 /// change is written through at once, atomically. A file that does not read as a settings object is
 /// set aside under a dated name with a warning, and the store starts empty; it is never written over.
-/// Main thread only.
+/// Safe to use from any thread.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,6 +19,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, JToken> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly ILogger log;
+    private readonly Lock gate = new();
+    private bool readOnly;
 
     public SettingsStore(string path, TimeProvider clock, ILogger? log = null)
     {
@@ -33,18 +35,24 @@ public sealed class SettingsStore
     /// <summary>Where a corrupt file was moved on load; null when the file read well.</summary>
     public string? SetAsidePath { get; private set; }
 
-    public IReadOnlyCollection<string> Keys => values.Keys;
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (gate) return [.. values.Keys]; }
+    }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
 
     public string? GetString(string key, string? fallback = null) =>
-        values.TryGetValue(key, out var v) && v.Type == JTokenType.String ? (string?)v : fallback;
+        Read(key) is { Type: JTokenType.String } v ? (string?)v : fallback;
 
     public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.Type == JTokenType.Integer && (long)v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
+        Read(key) is { Type: JTokenType.Integer } v && (long)v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
 
     public float GetFloat(string key, float fallback = 0f) =>
-        values.TryGetValue(key, out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? (float)v : fallback;
+        Read(key) is { Type: JTokenType.Float or JTokenType.Integer } v ? (float)v : fallback;
 
     public bool GetBool(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) != 0;
 
@@ -59,25 +67,39 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        lock (gate)
+            if (values.Remove(key)) Save();
     }
 
     public void DeleteAll()
     {
-        values.Clear();
-        Save();
+        lock (gate)
+        {
+            values.Clear();
+            Save();
+        }
+    }
+
+    private JToken? Read(string key)
+    {
+        lock (gate) return values.GetValueOrDefault(key);
     }
 
     private void Set(string key, JToken value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (values.TryGetValue(key, out var old) && JToken.DeepEquals(old, value)) return;
-        values[key] = value;
-        Save();
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && JToken.DeepEquals(old, value)) return;
+            values[key] = value;
+            Save();
+        }
     }
 
+    /// <summary>Called under the lock.</summary>
     private void Save()
     {
+        if (readOnly) return;
         var document = new JObject();
         foreach (var (key, value) in values) document[key] = value;
         try
@@ -100,7 +122,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.LogError(e, "[Settings] Could not read {Path}", Path);
+            SetAside(e.Message);
             return;
         }
 
@@ -129,7 +151,17 @@ public sealed class SettingsStore
         var name = System.IO.Path.GetFileNameWithoutExtension(Path);
         var target = System.IO.Path.Combine(folder, $"{name}.corrupt-{stamp}.json");
         for (int n = 2; File.Exists(target); n++) target = System.IO.Path.Combine(folder, $"{name}.corrupt-{stamp}-{n}.json");
-        File.Move(Path, target);
+        try
+        {
+            File.Move(Path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Neither readable nor movable: keep it untouched and save nothing this run.
+            readOnly = true;
+            log.LogError(e, "[Settings] {Path} can be neither read nor set aside; settings will not be saved this run", Path);
+            return;
+        }
         SetAsidePath = target;
         log.LogWarning("[Settings] {Path} could not be read ({Reason}); it was kept as {Target} and the settings start afresh", Path, reason, target);
     }

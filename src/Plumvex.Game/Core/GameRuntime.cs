@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Plumvex.Engine;
 using Plumvex.Engine.Assets;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
@@ -19,6 +20,9 @@ public static class GameRuntime
     public static ILoggerFactory Logs { get; private set; } = NullLoggerFactory.Instance;
     public static AssetSystem? Assets { get; private set; }
     public static World? World { get; private set; }
+
+    /// <summary>Attaches the world and assets of the engine's context; the start of the game calls it once.</summary>
+    public static void Attach(EngineContext context) => Attach(context.World, context.Assets);
 
     public static void Attach(World world, AssetSystem? assets = null)
     {

@@ -23,8 +23,10 @@ namespace Plumvex.Protocol.Analytics.ShoppingSpree
     public record struct RunwayStage
     {
         public long score;
-        public (string? userId, long score)[]? userIdScorePairs;
+        public UserScore[]? userIdScorePairs;
     }
+
+    public record struct UserScore(string? userId, long score);
 
     public record struct UsersAmount
     {

@@ -10,6 +10,14 @@ public sealed class ChallengeRewards
     public WinPosition? position4 { get; set; }
     public WinPosition? position5 { get; set; }
 
+    /// <summary>Sorts a table ascending by level, keeping rows of one level in their order.</summary>
+    public static void SortByLevel(List<ChallengeRewards> rows)
+    {
+        var sorted = rows.OrderBy(r => r.level).ToList();
+        rows.Clear();
+        rows.AddRange(sorted);
+    }
+
     /// <summary>The reward for a 1-based place; none outside 1 to 5.</summary>
     public WinPosition? ForPlace(int place) => place switch
     {

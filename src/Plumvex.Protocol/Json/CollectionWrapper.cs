@@ -16,7 +16,7 @@ public sealed class CollectionWrapper<T>
 
     /// <summary>As <see cref="ReadValues"/>, but a document that is JSON null reads as nothing.</summary>
     public static List<T>? ReadValuesOrNothing(string? json) =>
-        DocumentJson.Read<CollectionWrapper<T>>(json)?.Values;
+        DocumentJson.Read<CollectionWrapper<T>>(json) is { } wrapper ? wrapper.Values ?? [] : null;
 
     public static string Write(List<T> values, bool indented = false) =>
         DocumentJson.Write(new CollectionWrapper<T>(values), indented);

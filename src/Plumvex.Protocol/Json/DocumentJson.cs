@@ -13,35 +13,40 @@ namespace Plumvex.Protocol.Json;
 /// </summary>
 public static class DocumentJson
 {
-    public static readonly JsonSerializerSettings Settings = CreateSettings(Formatting.None);
+    private static readonly JsonSerializerSettings Compact = CreateSettings(Formatting.None);
+    private static readonly JsonSerializerSettings Indented = CreateSettings(Formatting.Indented);
 
-    public static readonly JsonSerializerSettings IndentedSettings = CreateSettings(Formatting.Indented);
+    // Safe to share across threads: every call makes its own internal reader.
+    private static readonly JsonSerializer Reader = JsonSerializer.Create(Compact);
 
-    private static readonly JsonSerializer Reader = JsonSerializer.Create(Settings);
+    /// <summary>A serializer with these rules, for code that reads or writes JSON tokens itself.</summary>
+    public static JsonSerializer CreateSerializer() => JsonSerializer.Create(CreateSettings(Formatting.None));
 
     /// <summary>Reads <paramref name="json"/> into a <typeparamref name="T"/>.</summary>
     /// <exception cref="DocumentReadException">The text is not JSON or a value does not fit its member.</exception>
     public static T? Read<T>(string? json)
     {
-        if (json is null)
-            throw new DocumentReadException("", "the document has no text");
+        if (string.IsNullOrWhiteSpace(json))
+            throw new DocumentReadException("", "the document is empty");
+        using var text = new StringReader(json);
+        using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
         try
         {
-            using var text = new StringReader(json);
-            using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             var value = Reader.Deserialize<T>(reader);
             // A second value after the first means the text was not one document.
             if (reader.Read() && reader.TokenType != JsonToken.Comment)
                 throw new DocumentReadException(reader.Path, "text follows the end of the document");
             return value;
         }
-        catch (JsonReaderException e)
+        catch (JsonException e)
         {
-            throw new DocumentReadException(e.Path ?? "", Describe(e), e);
+            var path = e switch { JsonReaderException r => r.Path, JsonSerializationException s => s.Path, _ => null };
+            throw new DocumentReadException(path ?? reader.Path, Describe(e), e);
         }
-        catch (JsonSerializationException e)
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException)
         {
-            throw new DocumentReadException(e.Path ?? "", Describe(e), e);
+            // A value the converters let through but the record refuses.
+            throw new DocumentReadException(reader.Path, e.Message, e);
         }
     }
 
@@ -50,7 +55,7 @@ public static class DocumentJson
         Read<T>(json) ?? throw new DocumentReadException("", "the document is null");
 
     public static string Write(object? value, bool indented = false) =>
-        JsonConvert.SerializeObject(value, indented ? IndentedSettings : Settings);
+        JsonConvert.SerializeObject(value, indented ? Indented : Compact);
 
     private static JsonSerializerSettings CreateSettings(Formatting formatting) => new()
     {

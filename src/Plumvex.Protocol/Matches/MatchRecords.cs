@@ -1,3 +1,6 @@
+using Newtonsoft.Json;
+using Plumvex.Protocol.Campaign;
+using Plumvex.Protocol.Challenges;
 using Plumvex.Protocol.Players;
 
 namespace Plumvex.Protocol.Matches;
@@ -49,15 +52,24 @@ public static class SelfMarking
     }
 }
 
-internal static class ChallengeRequirements
+/// <summary>What both modes' ready messages carry: the challenge and the campaign mission played.</summary>
+public abstract class MatchReady
 {
-    public static List<string?>? Of(Challenges.ChallengesData? challenge)
+    public ChallengesData? Challenge { get; set; } = new();
+    public CampaignMission? Mission { get; set; } = new();
+
+    /// <summary>The style tags the brief asks for, in order; none without a challenge or a tag list.</summary>
+    [JsonIgnore]
+    public List<string?>? Requirements
     {
-        if (challenge?.styleTags is not { } tags)
-            return null;
-        var names = new List<string?>(tags.Count);
-        foreach (var tag in tags)
-            names.Add(tag?.name);
-        return names;
+        get
+        {
+            if (Challenge?.styleTags is not { } tags)
+                return null;
+            var names = new List<string?>(tags.Count);
+            foreach (var tag in tags)
+                names.Add(tag?.name);
+            return names;
+        }
     }
 }

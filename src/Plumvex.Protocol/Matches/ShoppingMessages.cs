@@ -1,6 +1,3 @@
-using Newtonsoft.Json;
-using Plumvex.Protocol.Campaign;
-using Plumvex.Protocol.Challenges;
 using Plumvex.Protocol.Outfits;
 using Plumvex.Protocol.Players;
 
@@ -9,19 +6,14 @@ namespace Plumvex.Protocol.Matches;
 /// <summary>The server's messages of the Doverido Videz.</summary>
 public static class ShoppingMessage
 {
-    public sealed class Ready
+    public sealed class Ready : MatchReady
     {
-        public ChallengesData? Challenge { get; set; } = new();
-        public CampaignMission? Mission { get; set; } = new();
         public Dictionary<string, ShoppingData.Shop>? Shops { get; set; } = [];
         public long ShoppingPhaseSeconds { get; set; }
         public long OutfitPhaseSeconds { get; set; }
 
         /// <summary>The money each player may spend.</summary>
         public int Budget { get; set; }
-
-        [JsonIgnore]
-        public List<string?>? Requirements => ChallengeRequirements.Of(Challenge);
     }
 
     public sealed class Start

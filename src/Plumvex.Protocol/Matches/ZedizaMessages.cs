@@ -1,6 +1,3 @@
-using Newtonsoft.Json;
-using Plumvex.Protocol.Campaign;
-using Plumvex.Protocol.Challenges;
 using Plumvex.Protocol.Outfits;
 using Plumvex.Protocol.Players;
 
@@ -9,15 +6,9 @@ namespace Plumvex.Protocol.Matches;
 /// <summary>The server's messages of the styling challenge.</summary>
 public static class ZedizaMessage
 {
-    public sealed class Ready
+    public sealed class Ready : MatchReady
     {
-        public ChallengesData? Challenge { get; set; } = new();
-        public CampaignMission? Mission { get; set; } = new();
         public long DurationInSeconds { get; set; }
-
-        /// <summary>The style tags the brief asks for, in order; none without a challenge or a tag list.</summary>
-        [JsonIgnore]
-        public List<string?>? Requirements => ChallengeRequirements.Of(Challenge);
     }
 
     public sealed class Start

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plumvex.Protocol.Json;
 
 namespace Plumvex.Protocol.Outfits;
@@ -116,7 +117,12 @@ public sealed class EyelashesTypeData
 }
 
 /// <summary>A colour as four channels from 0 to 1.</summary>
-public record struct SerializableColor(float R, float G, float B, float A);
+public record struct SerializableColor(float R, float G, float B, float A)
+{
+    public SerializableColor(Vector4 colour) : this(colour.X, colour.Y, colour.Z, colour.W) { }
+
+    public readonly Vector4 ToColor() => new(R, G, B, A);
+}
 
 public static class JsonToCharacterDataParser
 {

@@ -18,3 +18,9 @@ public static class JsonToPlayerLevelsDataParser
 
     public static string ConvertToJson(List<PlayerLevelData> levels) => CollectionWrapper<PlayerLevelData>.Write(levels);
 }
+
+/// <summary>The envelope the level table is written in: {"Values":[...]}.</summary>
+public sealed class LevelsContainer
+{
+    public List<PlayerLevelData>? Values { get; set; }
+}

@@ -43,3 +43,32 @@ public static class ShopPricing
     public static bool IsLocked(ShopInventoryItem item, Companion? ownedShopCompanion) =>
         ownedShopCompanion is not null && ownedShopCompanion.reputation < item.CompanionLevelToUnlock;
 }
+
+/// <summary>
+/// A basket's prices: <see cref="Full"/> before the companion's discount and <see cref="Final"/> after
+/// it, over both currencies, and what is charged in each currency.
+/// </summary>
+public readonly record struct BasketTotals(int Full, int Final, int Cash, int Diamonds)
+{
+    /// <summary>Sums each item's own price through <see cref="ShopPricing.PriceFor"/>; other currencies cost nothing.</summary>
+    public static BasketTotals Of(IEnumerable<ShopInventoryItem?> items, int companionDiscountPercent)
+    {
+        var (full, cash, diamonds) = (0, 0, 0);
+        foreach (var item in items)
+        {
+            if (item is null)
+                continue;
+            if (item.Currency == StringImmutables.Cash)
+            {
+                full += item.CalculateTotalCost();
+                cash += ShopPricing.PriceFor(item, companionDiscountPercent);
+            }
+            else if (item.Currency == StringImmutables.Diamonds)
+            {
+                full += item.CalculateTotalCost();
+                diamonds += item.CalculateTotalCost();
+            }
+        }
+        return new BasketTotals(full, cash + diamonds, cash, diamonds);
+    }
+}

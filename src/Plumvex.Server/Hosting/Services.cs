@@ -19,7 +19,8 @@ internal static class Services
         services.AddSingleton<SocialNetwork>();
         services.AddSingleton<Maintenance>();
         services.AddSingleton<RateLimits>();
-        services.AddSingleton<Players.Draws>();
+        // Made now, not on first use: its first use may sit inside a write transaction.
+        services.AddSingleton(new Players.Draws(settings));
         services.AddSingleton<LiveOps.Flags>();
     }
 }

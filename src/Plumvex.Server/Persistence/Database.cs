@@ -17,6 +17,7 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection writer;
     private readonly SemaphoreSlim writeLock = new(1, 1);
     private readonly TimeProvider time;
+    private readonly AsyncLocal<bool> writing = new();
 
     private Database(string connectionString, SqliteConnection writer, TimeProvider time)
     {
@@ -83,9 +84,13 @@ internal sealed class Database : IDisposable
     /// <summary>Runs <paramref name="work"/> in one write transaction; it commits only if the work returns.</summary>
     public async Task<T> WriteAsync<T>(Func<Tx, T> work, CancellationToken cancel = default)
     {
+        // The one writer is not re-entrant: a write begun inside a write would wait on itself.
+        if (writing.Value)
+            throw new InvalidOperationException("A write transaction was started inside another one.");
         await writeLock.WaitAsync(cancel);
         try
         {
+            writing.Value = true;
             using var transaction = writer.BeginTransaction(deferred: false);
             var result = work(new Tx(writer, transaction, time.GetUtcNow()));
             transaction.Commit();
@@ -93,6 +98,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
+            writing.Value = false;
             writeLock.Release();
         }
     }

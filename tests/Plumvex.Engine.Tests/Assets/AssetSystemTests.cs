@@ -136,9 +136,10 @@ public class AssetSystemTests
         Assert.Equal(0, assets.GetDownloadSize(["default"]));
         Assert.Equal(1000, assets.GetDownloadSize(["default", "later"]));
 
-        var all = driver.Run(assets.LoadAllAsync<Picture>(["default"]))!;
+        var all = driver.Run(assets.LoadAllAsync<Picture>(["default", "no/such/key"]))!;
         Assert.Equal(["v1:art/a", "v1:art/b", "ui/frame"], all.Asset.Select(p => p.Name));
         Assert.Equal(2, painter.runs);
+        Assert.Contains("no/such/key", Assert.Single(driver.Errors.ErrorEntries).Message);
     }
 
     [Fact]

@@ -47,11 +47,14 @@ public class LoggingTests
         using var temp = new TempFolder();
         using var engine = EngineContext.Create(Path.Combine(temp.Path, "profile"), new FakeTimeProvider(), console: false);
         var driver = new Plumvex.Engine.Frames.HeadlessDriver(engine.World, engine.Watch);
+        var fed = new List<string>();
+        engine.Feed.Logged += e => fed.Add(e.Message);
         engine.Settings.SetBool("MusicEnabled", true);
         engine.Protected.Set("quorvane.AuthToken", "token");
         Assert.Null(driver.Run(engine.Assets.LoadAsync<string>("no/such/key")));
 
         Assert.True(driver.Errors.HasErrors);
+        Assert.Contains("[Assets] No asset is known by the key no/such/key", fed);
         Assert.True(File.Exists(Path.Combine(engine.Data.Path, "settings.json")));
         Assert.Contains("[Assets] No asset is known by the key no/such/key", File.ReadAllText(Path.Combine(engine.Data.Path, "logs", EngineLogging.FileName)));
     }

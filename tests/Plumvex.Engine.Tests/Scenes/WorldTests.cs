@@ -124,8 +124,24 @@ public class WorldTests
 
         Assert.True(a.IsCompletedSuccessfully);
         Assert.IsType<ArgumentException>(missing.Exception?.InnerException);
+        Assert.Contains("Nowhere", Assert.Single(driver.Errors.ErrorEntries).Message);
         Assert.Equal(["A", "B"], order);
         Assert.Equal("B", world.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_load_asked_from_another_thread_builds_on_the_main_thread()
+    {
+        var driver = new HeadlessDriver();
+        int builtOn = -1;
+        driver.World.RegisterScene("Map", (_, _) => builtOn = Environment.CurrentManagedThreadId);
+        Task? load = null;
+        var other = new Thread(() => load = driver.World.LoadSceneAsync("Map"));
+        other.Start();
+        other.Join();
+        Assert.True(driver.Settle(() => load!.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Equal(Environment.CurrentManagedThreadId, builtOn);
+        Assert.Equal("Map", driver.World.ActiveScene.Name);
     }
 
     private sealed class Keeper : Component
@@ -174,6 +190,24 @@ public class WorldTests
         Assert.Equal(2, recorder.calls.Count(c => c == "update"));
         Assert.True(driver.Errors.HasErrors);
         Assert.Contains("Faulty.Update", driver.Errors.ErrorEntries[0].Message);
+    }
+
+    private sealed class FailsLater : Component
+    {
+        protected override async void Start()
+        {
+            await World.NextFrame();
+            throw new InvalidOperationException("late failure");
+        }
+    }
+
+    [Fact]
+    public void An_async_start_that_fails_after_an_await_is_logged_not_thrown_out_of_the_frame()
+    {
+        var driver = new HeadlessDriver();
+        driver.World.Instantiate(new SceneObject()).Add(new FailsLater());
+        driver.Frames(3);
+        Assert.Contains(driver.Errors.ErrorEntries, e => e.Exception?.Message == "late failure");
     }
 
     [Fact]

@@ -109,5 +109,10 @@ public class SignalTests
         listener.Enabled = true;
         driver.World.Signals.Send(Streams.Wear);
         Assert.Equal(2, listener.count);
+
+        // Re-subscribing on every enable must not pile up ended subscriptions on the owner.
+        for (int i = 0; i < 50; i++) { listener.Enabled = false; listener.Enabled = true; }
+        Assert.Equal(1, listener.Lifetime.Count);
+        Assert.Equal(1, driver.World.Signals.ListenerCount(Streams.Wear));
     }
 }

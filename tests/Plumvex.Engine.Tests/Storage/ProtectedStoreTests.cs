@@ -37,4 +37,20 @@ public class ProtectedStoreTests
         Assert.Null(store.Get("quorvane.AuthToken"));
         Assert.False(store.HasKey("quorvane.AuthToken"));
     }
+
+    [Fact]
+    public async Task Saves_from_several_threads_all_land()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "protected");
+        var store = new ProtectedStore(folder);
+        await Task.WhenAll(Enumerable.Range(0, 8).Select(t => Task.Run(() =>
+        {
+            for (int i = 0; i < 10; i++) store.Set($"token-{t}-{i}", $"value-{t}-{i}");
+        })));
+
+        var again = new ProtectedStore(folder);
+        for (int t = 0; t < 8; t++)
+            for (int i = 0; i < 10; i++) Assert.Equal($"value-{t}-{i}", again.Get($"token-{t}-{i}"));
+    }
 }

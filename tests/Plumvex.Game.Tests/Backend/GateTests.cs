@@ -7,6 +7,7 @@ using Plumvex.Online.LiveOps;
 
 namespace Plumvex.Game.Tests.Backend;
 
+[Collection(nameof(DiscoveredEndpoints))]
 public sealed class GateTests
 {
     [Theory]
@@ -33,14 +34,14 @@ public sealed class GateTests
     public async Task An_unfetchable_maintenance_document_opens_connection_lost_and_an_unreadable_one_stops_quietly()
     {
         var failing = new TestHost(_ => (HttpStatusCode.InternalServerError, ""));
-        var lost = failing.Heard(BackendStreams.OnConnectionLost);
-        var issues = failing.Heard(BackendStreams.GameLoadingIssue);
+        var lost = failing.Heard(Streams.BackendConnection.OnConnectionLost);
+        var issues = failing.Heard(Streams.AnalyticsErrors.GameLoadingIssue);
         Assert.True(await MaintenanceMode.CheckIfMaintenanceModeIsEnabled(failing.Host.CdnUrl, failing.Host));
         Assert.Single(lost);
         Assert.Equal(["Failed to fetch maintenance mode"], issues);
 
         var garbled = new TestHost(_ => (HttpStatusCode.OK, "{maintenance"));
-        var quiet = garbled.Heard(BackendStreams.OnConnectionLost);
+        var quiet = garbled.Heard(Streams.BackendConnection.OnConnectionLost);
         Assert.True(await MaintenanceMode.CheckIfMaintenanceModeIsEnabled(garbled.Host.CdnUrl, garbled.Host));
         Assert.Empty(quiet);
         Assert.False(garbled.Popup.IsShowing);
@@ -99,7 +100,7 @@ public sealed class GateTests
     public async Task Discovery_asks_for_this_release_and_a_404_concludes_without_endpoints()
     {
         var t = new TestHost(_ => (HttpStatusCode.NotFound, ""), version: "2.0.1", build: "7");
-        var issues = t.Heard(BackendStreams.GameLoadingIssue);
+        var issues = t.Heard(Streams.AnalyticsErrors.GameLoadingIssue);
 
         await SuperDiscoveryService.DiscoverConnectionAsync(t.Host.CdnUrl + "ds/", t.Host.Version, t.Host.Build,
             t.Host.Http, t.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);

@@ -12,14 +12,17 @@ namespace Plumvex.Game.Tests.Backend;
 /// <summary>A start-up host over a scripted HTTP server, recording every signal, popup and scene load.</summary>
 internal sealed class TestHost
 {
-    public TestHost(Func<StubServer.Seen, (HttpStatusCode, string)> answer, string version = "1.4.0", string build = "212")
+    public TestHost(Func<StubServer.Seen, (HttpStatusCode, string)> answer, string version = "1.4.0", string build = "212",
+        FakeTimeProvider? clock = null, SignalHub? signals = null, ILoggerFactory? logs = null)
     {
+        Clock = clock ?? new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+        Signals = signals ?? new SignalHub();
         Server = new StubServer(answer);
         Host = new StartupHost
         {
             Signals = Signals,
             Clock = Clock,
-            Logs = NullLoggerFactory.Instance,
+            Logs = logs ?? NullLoggerFactory.Instance,
             Http = new HttpClient(Server),
             CdnUrl = "http://127.0.0.1:7850/content/",
             Version = version,
@@ -37,8 +40,8 @@ internal sealed class TestHost
 
     public StubServer Server { get; }
     public StartupHost Host { get; }
-    public SignalHub Signals { get; } = new();
-    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+    public SignalHub Signals { get; }
+    public FakeTimeProvider Clock { get; }
     public MemoryStore Settings { get; } = new();
     public MemoryStore Credentials { get; } = new();
     public RecordingPopup Popup { get; } = new();

@@ -55,8 +55,8 @@ public sealed class ContentLintTests
             if (g.Rarity is < 1 or > 5)
                 faults.Add($"{g.uid}: rarity {g.Rarity}");
             faults.AddRange(g.StyleTags.Keys.Where(t => !tags.Contains(t)).Select(t => $"{g.uid}: style tag {t}"));
-            Asset(faults, g.uid, g.MaleModelPath);
-            Asset(faults, g.uid, g.SpritePath);
+            CheckAsset(faults, g.uid, g.MaleModelPath);
+            CheckAsset(faults, g.uid, g.SpritePath);
         }
         foreach (var uid in new[] { StringImmutables.UnderwearTop, StringImmutables.UnderwearBottoms, StringImmutables.DefaultHair })
             if (!C.Garments.IsUIdPresentInRepo(uid))
@@ -73,7 +73,7 @@ public sealed class ContentLintTests
         {
             if (!companions.Contains(shop.CompanionName))
                 faults.Add($"{shop.ShopName}: companion {shop.CompanionName}");
-            Asset(faults, shop.ShopName, shop.BackgroundKey);
+            CheckAsset(faults, shop.ShopName, shop.BackgroundKey);
             foreach (var item in shop.GetAllItems())
             {
                 if (!C.Garments.IsUIdPresentInRepo(item.Uid))
@@ -101,7 +101,7 @@ public sealed class ContentLintTests
                 faults.Add($"level {levels[i].level} does not follow level {levels[i - 1].level}");
         foreach (var level in levels)
             foreach (var reward in level.rewards ?? [])
-                Reward(faults, $"level {level.level}", reward);
+                CheckReward(faults, $"level {level.level}", reward);
         foreach (var (name, table) in new[] { ("ZEDIZA", C.ZedizaRewards), ("ShoppingSpree", C.SpreeRewards) })
         {
             if (!table.Any(r => r.level == 1))
@@ -130,9 +130,9 @@ public sealed class ContentLintTests
                 if (c.HasPrerequisite && !ids.Contains(c.dependsOn))
                     faults.Add($"{c.id}: depends on {c.dependsOn}");
                 foreach (var reward in (c.rewardsFirstTime ?? []).Concat(c.rewardsRepeating ?? []))
-                    ChallengeReward(faults, c.id, reward);
-                Asset(faults, c.id, c.challengeImagePath);
-                Asset(faults, c.id, c.runwayAssetPath);
+                    CheckChallengeReward(faults, c.id, reward);
+                CheckAsset(faults, c.id, c.challengeImagePath);
+                CheckAsset(faults, c.id, c.runwayAssetPath);
             }
         }
         var zediza = C.ZedizaChallenges.Select(c => c.id).ToHashSet();
@@ -140,7 +140,7 @@ public sealed class ContentLintTests
         {
             faults.AddRange((playlist.challengeIds ?? []).Where(id => !zediza.Contains(id)).Select(id => $"{playlist.id}: challenge {id}"));
             foreach (var reward in playlist.rewards ?? [])
-                ChallengeReward(faults, playlist.id, reward);
+                CheckChallengeReward(faults, playlist.id, reward);
         }
         Assert.Empty(faults);
     }
@@ -185,7 +185,7 @@ public sealed class ContentLintTests
             {
                 faults.AddRange((a.requirement.tagsToMatch ?? []).Where(t => !tags.Contains(t)).Select(t => $"{m.id}: objective tag {t}"));
                 foreach (var reward in a.rewards ?? [])
-                    Reward(faults, m.id, reward);
+                    CheckReward(faults, m.id, reward);
             }
         }
         var tutorial = C.Missions.Where(m => m.IsTutorial).ToList();
@@ -228,12 +228,12 @@ public sealed class ContentLintTests
             }
             if (C.Shops.GetShopByCompanion(companion.id) is null)
                 faults.Add($"{companion.id}: no shop");
-            Asset(faults, companion.id, companion.spriteId);
-            Asset(faults, companion.id, companion.iconSpriteId);
+            CheckAsset(faults, companion.id, companion.spriteId);
+            CheckAsset(faults, companion.id, companion.iconSpriteId);
         }
         foreach (var bonus in C.Bonuses)
         {
-            if (bonus.type == Companions.CompanionBonusTypes.Invalid || bonus.value <= 0)
+            if (bonus.type == Plumvex.Protocol.Companions.CompanionBonusTypes.Invalid || bonus.value <= 0)
                 faults.Add($"bonus {bonus.id}: {bonus.type} {bonus.value}");
             faults.AddRange((bonus.tags ?? []).Where(t => !tags.Contains(t)).Select(t => $"bonus {bonus.id}: tag {t}"));
         }
@@ -303,17 +303,17 @@ public sealed class ContentLintTests
         Assert.Empty(faults);
     }
 
-    private static void Reward(List<string> faults, string? owner, Reward reward)
+    private static void CheckReward(List<string> faults, string? owner, Reward reward)
     {
-        if (reward.type == Players.Reward.Type.Item && !C.Garments.IsUIdPresentInRepo(reward.itemId))
+        if (reward.type == Reward.Type.Item && !C.Garments.IsUIdPresentInRepo(reward.itemId))
             faults.Add($"{owner}: item reward {reward.itemId}");
-        if (reward.type == Players.Reward.Type.Companion && C.Companions.All(c => c.id != reward.itemId))
+        if (reward.type == Reward.Type.Companion && C.Companions.All(c => c.id != reward.itemId))
             faults.Add($"{owner}: companion reward {reward.itemId}");
-        if (reward.type is not (Players.Reward.Type.Item or Players.Reward.Type.Companion) && reward.amount <= 0)
+        if (reward.type is not (Reward.Type.Item or Reward.Type.Companion) && reward.amount <= 0)
             faults.Add($"{owner}: {reward.type} reward of {reward.amount}");
     }
 
-    private static void ChallengeReward(List<string> faults, string? owner, ChallengeReward reward)
+    private static void CheckChallengeReward(List<string> faults, string? owner, ChallengeReward reward)
     {
         if (!(reward.IsCash || reward.IsXp || reward.IsGarment))
             faults.Add($"{owner}: reward type {reward.rewardType}");
@@ -322,7 +322,7 @@ public sealed class ContentLintTests
     }
 
     // A key is blank-free and belongs to a family whose assets are either built or pending.
-    private static void Asset(List<string> faults, string? owner, string? key)
+    private static void CheckAsset(List<string> faults, string? owner, string? key)
     {
         if (string.IsNullOrWhiteSpace(key) || key != key.Trim())
             faults.Add($"{owner}: asset key '{key}'");

@@ -53,7 +53,7 @@ public static class SuperDiscoveryService
             {
                 DiscoveredConnection = TargetConnection.Failed;
                 log.LogError("Discovery Service Error: {Error}", e.Message);
-                signals.SendText(BackendStreams.GameLoadingIssue, "Failed to connect to discovery service: " + e.Message);
+                signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to connect to discovery service: " + e.Message);
                 return;
             }
 

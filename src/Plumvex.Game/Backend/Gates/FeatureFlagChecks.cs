@@ -13,7 +13,7 @@ public static class FacebookStatusCheck
     {
         var flags = await FlagReader.ReadAsync(liveOps, host, "facebook-enabled", "Failed to get facebook-status flags: {0}");
         if (flags is { Count: > 0 }) return flags[0].Value == "1";
-        host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to retrieve facebook-status flags or flags are empty.");
+        host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to retrieve facebook-status flags or flags are empty.");
         return false;
     }
 }
@@ -25,7 +25,7 @@ public static class FtueStatusCheck
     {
         var flags = await FlagReader.ReadAsync(liveOps, host, "ftue-state", "Failed to get ftue-enabled flags: {0}");
         if (flags is { Count: > 0 }) return ExtractFlags(flags);
-        host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to retrieve ftue-state flags or flags are empty.");
+        host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to retrieve ftue-state flags or flags are empty.");
         return [];
     }
 
@@ -56,7 +56,7 @@ internal static class FlagReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, string.Format(failureFormat, e.Message));
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, string.Format(failureFormat, e.Message));
             return null;
         }
     }

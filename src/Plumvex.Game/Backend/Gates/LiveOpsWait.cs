@@ -15,7 +15,7 @@ public static class LiveOpsWait
         {
             if (host.Clock.GetElapsedTime(started).TotalMilliseconds > timeoutMs)
             {
-                host.Signals.SendText(BackendStreams.GameLoadingIssue, timeoutText);
+                host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, timeoutText);
                 throw new TimeoutException(timeoutText);
             }
             await Task.Delay(Poll, host.Clock);

@@ -29,8 +29,8 @@ public static class MaintenanceMode
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
             log.LogError("Error fetching maintenance status: {Error}", e.Message);
-            host.Signals.SendText(BackendStreams.OnConnectionLost, "");
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to fetch maintenance mode");
+            host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to fetch maintenance mode");
             return true;
         }
 

@@ -27,20 +27,20 @@ public static class MinimumVersionCheck
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             host.Log.LogError("Failed to get min-version flags: {Error}", e.Message);
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, $"Failed to get min-version flags: {e.Message}");
-            host.Signals.SendText(BackendStreams.OnConnectionLost, "");
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, $"Failed to get min-version flags: {e.Message}");
+            host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
         }
 
         if (flags is not { Count: > 0 })
         {
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to retrieve min-version flags or flags are empty.");
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to retrieve min-version flags or flags are empty.");
             return false;
         }
 
         var minimum = ExtractMinimumVersion(ExtractFlags(flags, host), host);
         if (minimum.Length == 0)
         {
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, "Failed to extract minimum valid version from flags.");
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Failed to extract minimum valid version from flags.");
             return false;
         }
         return PassesMinimumVersionCheck(host.AppVersion, minimum);
@@ -53,12 +53,12 @@ public static class MinimumVersionCheck
             if (flag.Name != FlagName) continue;
             if (string.IsNullOrEmpty(flag.Value))
             {
-                host.Signals.SendText(BackendStreams.GameLoadingIssue, "Sevrine Flag" + FlagName + " is null or empty.");
+                host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Sevrine Flag" + FlagName + " is null or empty.");
                 throw new InvalidOperationException("Value for flag " + FlagName + " is empty or null");
             }
             return flag;
         }
-        host.Signals.SendText(BackendStreams.GameLoadingIssue, "Sevrine Flag" + FlagName + " not found");
+        host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Sevrine Flag" + FlagName + " not found");
         throw new KeyNotFoundException("Flag " + FlagName + " not found");
     }
 
@@ -74,7 +74,7 @@ public static class MinimumVersionCheck
             if (version.Length > 0 && build.Length > 0) return version + "." + build;
 
             var missing = "Version or Build is missing in the flag value for " + flag.Name;
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, missing);
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, missing);
             host.Log.LogError("{Message}", missing);
             throw new FormatException(missing);
         }
@@ -82,7 +82,7 @@ public static class MinimumVersionCheck
         {
             host.Log.LogError("Failed to parse min-version flags: {Error}", e.Message);
             var text = $"Failed to parse min-version flags for flag {flag}: {e.Message}";
-            host.Signals.SendText(BackendStreams.GameLoadingIssue, text);
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, text);
             throw new FormatException(text, e);
         }
     }

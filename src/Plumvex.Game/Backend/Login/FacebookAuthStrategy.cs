@@ -5,12 +5,12 @@ using Plumvex.Online.GameServer;
 namespace Plumvex.Game.Backend.Login;
 
 /// <summary>Logs in with the social network's token while the player is logged in there.</summary>
-public sealed class FacebookAuthStrategy(Func<ISocialManager?> socialManager, ILogger log) : IAuthStrategy
+public sealed class FacebookAuthStrategy(Func<ISocialLoginManager?> socialManager, ILogger log) : IAuthStrategy
 {
     public async Task<Session?> Authenticate(GameServerClient client, Session? currentSession)
     {
         var social = socialManager();
-        if (social == null || !social.IsLoggedIn())
+        if (social == null || !social.IsLoggedIn)
         {
             log.LogInformation("{Tag} Facebook authentication not possible because is not logged in", IAuthStrategy.Tag);
             return null;

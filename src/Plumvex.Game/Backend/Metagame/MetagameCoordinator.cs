@@ -1,5 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Metagame;
+using Plumvex.Game.Core.Tutorial;
 using Plumvex.Game.Backend.Discovery;
 using Plumvex.Game.Backend.Login;
 using Plumvex.Game.Backend.Seams;
@@ -26,11 +29,11 @@ public sealed class MetagameCoordinator : Component
 
     public required StartupHost host;
 
-    /// <summary>The hub's social-network manager, read when the social strategy runs.</summary>
-    public required Func<ISocialManager?> socialManager;
+    /// <summary>The social-network manager the social strategy asks; by default the hub's.</summary>
+    public Func<ISocialLoginManager?> socialManager = () => DataHolder.FacebookManager as ISocialLoginManager;
 
-    /// <summary>Hands the ready systems to the hub: the tutorial manager and the energy manager.</summary>
-    public required Action<TutorialsSystem, EnergiesSystem> onSystemsReady;
+    /// <summary>Hands the ready systems on; by default a new tutorial manager and the energy manager's link.</summary>
+    public Action<TutorialsSystem, EnergiesSystem> onSystemsReady = HandToHub;
 
     /// <summary>Receives the economy system as soon as it is built (the ad manager).</summary>
     public Action<EconomySystem>? onEconomySystemBuilt;
@@ -42,6 +45,7 @@ public sealed class MetagameCoordinator : Component
     private bool failed;
 
     public SystemsContainer? Systems { get; private set; }
+
 
     /// <summary>The task of this coordinator's whole sequence (for those who must wait on it).</summary>
     public Task Initialisation { get; private set; } = Task.CompletedTask;
@@ -189,7 +193,7 @@ public sealed class MetagameCoordinator : Component
                 ? saved : host.DeviceUniqueIdentifier());
             return session;
         }
-        host.Signals.SendText(BackendStreams.GameLoadingIssue, "All authentication strategies failed.");
+        host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "All authentication strategies failed.");
         HandleError("All authentication strategies failed", null);
         return null;
     }
@@ -234,6 +238,12 @@ public sealed class MetagameCoordinator : Component
         onSystemsReady(tutorials!, energies!);
     }
 
+    public static void HandToHub(TutorialsSystem tutorials, EnergiesSystem energies)
+    {
+        DataHolder.FTUEManager = new FTUEManager(tutorials.AsTutorials());
+        if (DataHolder.EnergyManager is { } energy) energy.MetagameEnergiesSystem = energies.AsEnergies();
+    }
+
     private void SystemsInitializeFailed(Exception e) => HandleError("Failed to initialize systems", e);
 
     public void HandleError(string text, Exception? error)
@@ -246,6 +256,6 @@ public sealed class MetagameCoordinator : Component
             return;
         }
         log.LogError("{Tag} {Text}: {Message}", Tag, text, error?.Message ?? "");
-        host.Signals.SendText(BackendStreams.OnConnectionLost, "");
+        host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
     }
 }

@@ -49,7 +49,7 @@ public static class AssetLoader
     private static async Task<LoadedAsset<T>?> LoadSingleAsync<T>(string key, string failure) where T : class
     {
         var handle = await System.LoadAsync<T>(key);
-        if (handle != null) return new LoadedAsset<T>(handle.Asset, handle);
+        if (handle != null) return LoadedAsset<T>.Single(handle);
         LogErrorAndSignal(failure + key, shouldReloadGame: false);
         return null;
     }
@@ -59,7 +59,7 @@ public static class AssetLoader
     {
         var list = keys as IReadOnlyList<string> ?? [.. keys];
         var handle = await System.LoadAllAsync<Prefab>(list);
-        if (handle != null) return new LoadedAsset<IReadOnlyList<Prefab>>(handle.Asset, handle);
+        if (handle != null) return LoadedAsset<IReadOnlyList<Prefab>>.Multi(handle.Asset, handle);
         LogErrorAndSignal("Failed load prefabs from path. Keys = " + string.Join(", ", list), shouldReloadGame: false);
         return null;
     }
@@ -88,7 +88,7 @@ public static class AssetLoader
             holds.Add(handle);
         }
         Log.LogInformation("{Tag} Loaded {Count} sprites in {Ms}ms", TAG, sprites.Count, watch.ElapsedMilliseconds);
-        return new LoadedAsset<Dictionary<string, SKImage>>(sprites, holds);
+        return LoadedAsset<Dictionary<string, SKImage>>.Multi(sprites, holds);
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ public static class AssetLoader
             LogErrorAndSignal("Failed to InstantiateAsync. Key = " + key, shouldReloadGame: false);
             return null;
         }
-        return new LoadedAsset<T?>(made.Object.Get<T>(), made.Template);
+        return LoadedAsset<T?>.Multi(made.Object.Get<T>(), made.Template);
     }
 
     /// <summary>A local PNG or JPEG (a cached profile picture) as a sprite; nothing to release.</summary>
@@ -121,7 +121,7 @@ public static class AssetLoader
             LogErrorAndSignal("File is not a picture at path: " + filePath, shouldReloadGame: false);
             return Task.FromResult<LoadedAsset<SKImage>?>(null);
         }
-        return Task.FromResult<LoadedAsset<SKImage>?>(new LoadedAsset<SKImage>(image, multi: null));
+        return Task.FromResult<LoadedAsset<SKImage>?>(LoadedAsset<SKImage>.Multi(image, hold: null));
     }
 
     /// <summary>Bytes still to fetch for <see cref="Keys"/>; publishes the size in megabytes.</summary>

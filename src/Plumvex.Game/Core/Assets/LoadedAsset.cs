@@ -13,25 +13,29 @@ public sealed class LoadedAsset<T>
     private readonly AssetHandle<T>? _singleHandle;
     private readonly IDisposable? _multiHandle;
 
-    public LoadedAsset(T asset, AssetHandle<T> single)
+    private LoadedAsset(T asset, AssetHandle<T>? single, IDisposable? multi)
     {
         Asset = asset;
         _singleHandle = single;
-    }
-
-    /// <param name="multi">The hold behind a multi-key load; null for an asset the asset system does not hold (a file read).</param>
-    public LoadedAsset(T asset, IDisposable? multi)
-    {
-        Asset = asset;
         _multiHandle = multi;
     }
+
+    /// <summary>The result of a single-key load, freed by <see cref="Release"/>.</summary>
+    public static LoadedAsset<T> Single(AssetHandle<T> handle) => new(handle.Asset, handle, null);
+
+    /// <summary>
+    /// The result of a multi-key load or an instantiation, freed by <see cref="ReleaseAll"/>;
+    /// <paramref name="hold"/> is null for an asset the asset system does not hold (a file read).
+    /// </summary>
+    public static LoadedAsset<T> Multi(T asset, IDisposable? hold) => new(asset, null, hold);
 
     public T Asset { get; }
 
     /// <summary>The hold as an untyped handle: the single one if held, else the multi one (possibly none).</summary>
     public IDisposable? GetHandle => (IDisposable?)_singleHandle ?? _multiHandle;
 
-    public bool IsSingle => _singleHandle != null;
+    /// <summary>The keys the asset system holds for this result, in the order of the loaded assets.</summary>
+    public IEnumerable<string> Keys => _singleHandle?.Keys ?? (_multiHandle as AssetHandle<T>)?.Keys ?? [];
 
     public void Release() => _singleHandle?.Release();
 

@@ -18,9 +18,11 @@ public sealed class CompanionManager : ICompanionManager
     public EquippedCompanions GetEquipped => _equipped;
     public List<CompanionData> GetCompanionsCatalog => _companionsCatalog;
 
-    public void EquipCompanion(string companionId) => _ = ModifyEquippedCompanionAsync(companionId, equip: true);
+    public void EquipCompanion(string companionId) =>
+        ModifyEquippedCompanionAsync(companionId, equip: true).Forget(GameRuntime.Log("Companion"), "Equipping " + companionId);
 
-    public void UnEquipCompanion(string companionId) => _ = ModifyEquippedCompanionAsync(companionId, equip: false);
+    public void UnEquipCompanion(string companionId) =>
+        ModifyEquippedCompanionAsync(companionId, equip: false).Forget(GameRuntime.Log("Companion"), "Unequipping " + companionId);
 
     public async Task ModifyEquippedCompanionAsync(string companionId, bool equip)
     {

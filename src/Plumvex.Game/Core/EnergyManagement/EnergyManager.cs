@@ -61,7 +61,8 @@ public sealed class EnergyManager : Component, IEnergyManager
 
     protected override void Update()
     {
-        if (!_isInitialized) return;
+        // An instance that a reloaded first scene replaced in the hub stands down, so one refill is predicted, not two.
+        if (!_isInitialized || DataHolder.EnergyManager != this) return;
         _timeSinceLastRefresh += World.DeltaTime;
         if (_localEnergyRechargeInterval > _timeSinceLastRefresh || _localEnergyCurrent >= _localEnergyMax) return;
         _ = RefillLocally(_localEnergyRechargeRate);

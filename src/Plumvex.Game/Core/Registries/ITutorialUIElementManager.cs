@@ -1,11 +1,16 @@
 using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI.Widgets;
 
 namespace Plumvex.Game.Core.Registries;
 
 /// <summary>A widget the tutorial can find by key, point at and advance on when tapped.</summary>
 public interface ITutorialUIElement
 {
+    /// <summary>The element's own transform; the highlight uses <see cref="ElementButton"/>'s frame when there is one.</summary>
     Transform GetElementTransform();
+
+    Button? ElementButton { get; }
+
     void OnTutorialElementClicked();
 
     /// <summary>Arms the element: its next tap moves the tutorial to <paramref name="currentStep"/> + 1.</summary>

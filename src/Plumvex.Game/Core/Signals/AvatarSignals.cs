@@ -1,3 +1,4 @@
+using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Protocol.Garments;
 
@@ -125,4 +126,24 @@ public sealed class SignalActionSender : TypedSignalSender<Action>
 public sealed class SignalActionListener : TypedSignalListener<Action, ActionEvent>
 {
     public ActionEvent? OnActionEvent { get => Event; set => Event = value; }
+}
+
+public sealed class CameraMessageEvent : SignalEvent<Camera>;
+public sealed class SignalCameraSender : TypedSignalSender<Camera>
+{
+    public Camera? Camera { get => Value; set => Value = value; }
+}
+public sealed class SignalCameraListener : TypedSignalListener<Camera, CameraMessageEvent>
+{
+    public CameraMessageEvent? OnEvent { get => Event; set => Event = value; }
+}
+
+public sealed class TextureMessageEvent : SignalEvent<Texture2D>;
+public sealed class SignalTextureSender : TypedSignalSender<Texture2D>
+{
+    public Texture2D? Texture { get => Value; set => Value = value; }
+}
+public sealed class SignalTextureListener : TypedSignalListener<Texture2D, TextureMessageEvent>
+{
+    public TextureMessageEvent? OnEvent { get => Event; set => Event = value; }
 }

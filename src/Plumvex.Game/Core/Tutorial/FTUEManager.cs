@@ -48,7 +48,7 @@ public sealed class FTUEManager : IFTUEManager
     private MetaTutorial? Find(string tutorialId)
     {
         var tutorial = MetagameTutorialsSystem.Get(tutorialId);
-        if (tutorial == null) log.LogError("{Tag} Tutorial {Id} not found.", TAG, tutorialId);
+        if (tutorial == null) log.LogError("[FTUEManager] Tutorial {Id} not found.", tutorialId);
         return tutorial;
     }
 
@@ -57,7 +57,15 @@ public sealed class FTUEManager : IFTUEManager
         _tutorialStepsData.Clear();
         if (tutorialStepsData == null) return;
         foreach (var entry in tutorialStepsData)
-            _tutorialStepsData.Add(entry.tutorialId ?? "", entry.tutorialSteps ?? []);
+        {
+            var id = entry.tutorialId ?? "";
+            if (!_tutorialStepsData.TryAdd(id, entry.tutorialSteps ?? []))
+            {
+                // The document is broken from here on; keep what came before and stop.
+                log.LogError("{Tag} Tutorial {Id} is defined twice in the tutorial steps.", TAG, id);
+                return;
+            }
+        }
     }
 
     public bool DoesTutorialExist(string tutorialId, int step)
@@ -71,7 +79,7 @@ public sealed class FTUEManager : IFTUEManager
         }
         if (tutorial.State == TutorialState.Completed)
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return false;
         }
         return true;
@@ -83,13 +91,13 @@ public sealed class FTUEManager : IFTUEManager
         return _tutorialStepsData.TryGetValue(tutorialId, out var steps) && step < steps.Count ? steps[step] : null;
     }
 
-    public void StartTutorial(string tutorialId) => _ = StartTutorialAsync(tutorialId);
+    public void StartTutorial(string tutorialId) => StartTutorialAsync(tutorialId).Forget(log, TAG + " Starting tutorial " + tutorialId);
 
     public async Task StartTutorialAsync(string tutorialId)
     {
         if (!_enabledFtues.Contains(tutorialId))
         {
-            log.LogInformation("{Tag} Feature flag is not active to run tutorial {Id}", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Feature flag is not active to run tutorial {Id}", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
@@ -97,13 +105,13 @@ public sealed class FTUEManager : IFTUEManager
         OnStartTutorialSignal(tutorialId);
     }
 
-    public void UpdateTutorial(string tutorialId, int step) => _ = UpdateTutorialAsync(tutorialId, step);
+    public void UpdateTutorial(string tutorialId, int step) => UpdateTutorialAsync(tutorialId, step).Forget(log, TAG + " Updating tutorial " + tutorialId);
 
     public async Task UpdateTutorialAsync(string tutorialId, int step)
     {
         if (IsTutorialCompleted(tutorialId))
         {
-            log.LogInformation("{Tag} Tutorial {Id} is already completed.", TAG, tutorialId);
+            log.LogInformation("[FTUEManager] Tutorial {Id} is already completed.", tutorialId);
             return;
         }
         _currentTutorial = tutorialId;
@@ -122,7 +130,7 @@ public sealed class FTUEManager : IFTUEManager
         OnUpdateTutorialSignal(tutorialId, step);
     }
 
-    public void RefreshMetagameTutorialData() => _ = RefreshAsync();
+    public void RefreshMetagameTutorialData() => RefreshAsync().Forget(log, TAG + " Refreshing tutorials");
 
     private async Task RefreshAsync()
     {

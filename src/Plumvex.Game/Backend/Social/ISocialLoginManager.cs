@@ -1,7 +1,12 @@
+using Plumvex.Game.Core;
+
 namespace Plumvex.Game.Backend.Social;
 
-/// <summary>The social-network login as the game uses it; reached through the data hub.</summary>
-public interface ISocialManager
+/// <summary>
+/// The whole social-network manager, as the start-up and the login use it; the profile and settings
+/// screens see the part of it that <see cref="ISocialManager"/> offers.
+/// </summary>
+public interface ISocialLoginManager : ISocialManager
 {
     /// <summary>The current access token when initialised and logged in, else the empty text. Never logged.</summary>
     string Token { get; }
@@ -15,10 +20,7 @@ public interface ISocialManager
     /// <summary>Downloads the account's picture unless cached, then announces it; runs on by itself.</summary>
     void PrepareProfilePicture();
 
-    string GetSocialValue(string key);
     void Init();
     void Login();
-    void Logout();
-    bool IsLoggedIn();
     void SetFeatureFlag(bool isFacebookActive);
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Plumvex.Engine.Graphics;
+
+namespace Plumvex.Art.Figure;
+
+/// <summary>
+/// Eyeballs and lashes. An eyeball is a 12 × 16 sphere pressed into a lens whose outline is the lid
+/// opening of the eye variant; its shapes "Male_00i" and "Female_00i" reshape it to variant i. The
+/// iris is mapped flat from the front, so it stays round while the opening changes.
+/// </summary>
+public static class EyeGenerator
+{
+    public const int Rings = 12, Segments = 16, LashSegments = 12;
+    public const float IrisRadius = 0.043f;
+    private const float Hu = BodyCorner.HeadUnit;
+
+    /// <summary>An eyeball in its own space (metres, +z out of the face, +x towards the outer corner for the right eye).</summary>
+    public static Mesh Eyeball(bool left)
+    {
+        var mb = new MeshBuilder();
+        var skin = BodyParts.Single(Bones.Head);
+        var rings = new int[Rings][];
+        var baseShape = FaceFeatures.Eye(1, male: false);
+        for (int r = 0; r < Rings; r++)
+        {
+            float lat = -MathF.PI / 2 + MathF.PI * r / (Rings - 1);
+            var ring = new int[Segments + 1];
+            for (int k = 0; k <= Segments; k++)
+            {
+                float a = 2 * MathF.PI * k / Segments;
+                var unit = new Vector3(MathF.Cos(lat) * MathF.Cos(a), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(a));
+                var p = Lens(unit, baseShape, left);
+                var uv = new Vector2(0.5f + p.X / Hu / (2 * IrisRadius) * (left ? -1 : 1), 0.5f - p.Y / Hu / (2 * IrisRadius));
+                ring[k] = mb.Add(p, uv, new Color32(255, 255, 255), skin);
+            }
+            rings[r] = ring;
+        }
+        mb.StitchRings(rings, _ => Vector3.Zero);
+        var mesh = mb.ToMesh(left ? "Eye_L" : "Eye_R");
+        var unitPositions = new Vector3[mesh.VertexCount];
+        for (int i = 0; i < unitPositions.Length; i++) unitPositions[i] = Unsquash(mesh.Positions[i], baseShape, left);
+        for (int i = 1; i <= FaceVariants.VariantCount; i++)
+        {
+            AddShape(mesh, "Male_00" + i, unitPositions, FaceFeatures.Eye(i, male: true), left);
+            if (i >= 2) AddShape(mesh, "Female_00" + i, unitPositions, FaceFeatures.Eye(i, male: false), left);
+        }
+        return mesh;
+    }
+
+    private static void AddShape(Mesh mesh, string name, Vector3[] unit, FaceFeatures.EyeShape shape, bool left)
+    {
+        var target = new Vector3[unit.Length];
+        for (int i = 0; i < unit.Length; i++) target[i] = Lens(unit[i], shape, left);
+        var normals = MeshBuilder.SmoothNormals(target, mesh.Indices);
+        var dp = new Vector3[unit.Length];
+        var dn = new Vector3[unit.Length];
+        for (int i = 0; i < unit.Length; i++)
+        {
+            dp[i] = target[i] - mesh.Positions[i];
+            dn[i] = normals[i] - mesh.Normals[i];
+        }
+        mesh.BlendShapes.Add(new BlendShape(name, dp, dn));
+    }
+
+    /// <summary>Presses a unit-sphere point into the lens of an eye opening: almond corners, tilt, a cornea bulge.</summary>
+    public static Vector3 Lens(Vector3 unit, FaceFeatures.EyeShape e, bool left)
+    {
+        float hw = e.Width * 0.5f, hh = e.Height * 0.5f;
+        float x = unit.X * hw;
+        float pinch = 0.5f + 0.5f * (1 - unit.X * unit.X);
+        float y = unit.Y * hh * pinch * (1 + 0.15f * unit.X);
+        float z = unit.Z * 0.022f;
+        float rr = MathF.Sqrt(x * x + y * y);
+        if (unit.Z > 0 && rr < IrisRadius) z += 0.0028f * (1 - rr / IrisRadius);
+        z -= 2.6f * x * x;
+        float t = e.Tilt * MathF.PI / 180;
+        var p = new Vector3(x * MathF.Cos(t) - y * MathF.Sin(t), x * MathF.Sin(t) + y * MathF.Cos(t), z);
+        if (left) p.X = -p.X;
+        return p * Hu;
+    }
+
+    private static Vector3 Unsquash(Vector3 p, FaceFeatures.EyeShape e, bool left)
+    {
+        // Inverse of Lens for the sphere's own points; tilt and bulge are undone approximately, which only
+        // matters for the base, whose deltas are measured from these same positions.
+        var q = p / Hu;
+        if (left) q.X = -q.X;
+        float t = -e.Tilt * MathF.PI / 180;
+        float x = q.X * MathF.Cos(t) - q.Y * MathF.Sin(t), y = q.X * MathF.Sin(t) + q.Y * MathF.Cos(t);
+        float ux = x / (e.Width * 0.5f);
+        float pinch = 0.5f + 0.5f * (1 - ux * ux);
+        float uy = y / (e.Height * 0.5f * pinch * (1 + 0.15f * ux));
+        float z = q.Z + 2.6f * x * x;
+        float rr = MathF.Sqrt(x * x + y * y);
+        if (z > 0 && rr < IrisRadius) z -= 0.0028f * (1 - rr / IrisRadius);
+        return new Vector3(ux, uy, z / 0.022f);
+    }
+
+    /// <summary>
+    /// Lash strips for one eye in eye space: an upper band along the lid line (dark liner and lashes,
+    /// with an outer flick on female eyes) and a thin lower band.
+    /// </summary>
+    public static List<Vector3> LashPoints(FaceFeatures.EyeShape e, bool male, bool left)
+    {
+        var points = new List<Vector3>(4 * (LashSegments + 1));
+        float length = male ? 0.016f : 0.024f;
+        foreach (bool upper in new[] { true, false })
+        {
+            for (int row = 0; row < 2; row++)
+            {
+                for (int k = 0; k <= LashSegments; k++)
+                {
+                    float ux = -1 + 2f * k / LashSegments;
+                    float uy = upper ? MathF.Sqrt(MathF.Max(0, 1 - ux * ux)) : -MathF.Sqrt(MathF.Max(0, 1 - ux * ux));
+                    var lid = Lens(new Vector3(ux * 1.04f, uy * 1.02f, 0.35f), e, left: false) / Hu;
+                    Vector3 p;
+                    if (upper)
+                    {
+                        float flick = male ? 0 : 0.022f * MathF.Pow(MathF.Max(0, ux), 4);
+                        p = row == 0 ? lid + new Vector3(0, -0.006f, 0.004f)
+                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0.008f);
+                    }
+                    else
+                    {
+                        p = row == 0 ? lid + new Vector3(0, 0.001f, 0.004f) : lid + new Vector3(0, -0.0045f * (1 - ux * ux) - 0.001f, 0.005f);
+                    }
+                    if (left) p.X = -p.X;
+                    points.Add(p * Hu);
+                }
+            }
+        }
+        return points;
+    }
+
+    /// <summary>Triangles of the lash strips of one eye whose points start at <paramref name="first"/>.</summary>
+    public static void LashTriangles(MeshBuilder mb, int first, bool left)
+    {
+        int row = LashSegments + 1;
+        for (int band = 0; band < 2; band++)
+        {
+            int b = first + band * 2 * row;
+            for (int k = 0; k < LashSegments; k++)
+            {
+                int a0 = b + k, a1 = b + k + 1, t0 = b + row + k, t1 = b + row + k + 1;
+                bool flip = left ^ (band == 1);
+                mb.Quad(a0, a1, t1, t0, flip);
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Plumvex.Engine.Graphics;
+
+namespace Plumvex.Art.Figure;
+
+/// <summary>
+/// Collects vertices and triangles for a generated mesh. Tubes of rings are stitched with their
+/// winding chosen so that faces look away from the tube's axis; normals are smoothed across
+/// vertices that share a position, so UV seams and stitched joins shade without a crease.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector2> uvs = [];
+    private readonly List<Color32> colours = [];
+    private readonly List<BoneWeights> skin = [];
+    private readonly List<int> indices = [];
+
+    public int VertexCount => positions.Count;
+    public int TriangleCount => indices.Count / 3;
+    public List<Vector3> Positions => positions;
+    public List<int> Indices => indices;
+
+    public int Add(Vector3 position, Vector2 uv, Color32 colour, BoneWeights weights)
+    {
+        positions.Add(position);
+        uvs.Add(uv);
+        colours.Add(colour);
+        skin.Add(weights);
+        return positions.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>
+    /// Stitches consecutive rings of equal length (closed rings repeat their first vertex at the end
+    /// for the UV seam). The winding faces away from <paramref name="inside"/>, a point on the axis.
+    /// </summary>
+    public void StitchRings(int[][] rings, Func<int, Vector3> inside)
+    {
+        // One winding for the whole tube, decided by all its quads together, so degenerate rings at
+        // the poles cannot tip it one way on one body and the other way on another.
+        float outward = 0;
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            var centre = (inside(r) + inside(r + 1)) / 2;
+            int[] lo = rings[r], hi = rings[r + 1];
+            for (int s = 0; s + 1 < lo.Length; s++)
+                outward += Facing(lo[s], lo[s + 1], hi[s], centre);
+        }
+        bool flip = outward < 0;
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            int[] lo = rings[r], hi = rings[r + 1];
+            for (int s = 0; s + 1 < lo.Length; s++)
+                Quad(lo[s], lo[s + 1], hi[s + 1], hi[s], flip);
+        }
+    }
+
+    /// <summary>Closes a ring with a fan to an apex vertex, facing away from <paramref name="inside"/>.</summary>
+    public void Fan(int[] ring, int apex, Vector3 inside)
+    {
+        float outward = 0;
+        for (int s = 0; s + 1 < ring.Length; s++) outward += Facing(ring[s], ring[s + 1], apex, inside);
+        bool flip = outward < 0;
+        for (int s = 0; s + 1 < ring.Length; s++)
+        {
+            if (flip) Triangle(ring[s + 1], ring[s], apex);
+            else Triangle(ring[s], ring[s + 1], apex);
+        }
+    }
+
+    public void Quad(int a, int b, int c, int d, bool flip)
+    {
+        if (flip) { Triangle(a, c, b); Triangle(a, d, c); }
+        else { Triangle(a, b, c); Triangle(a, c, d); }
+    }
+
+    /// <summary>Positive when triangle (a, b, c) faces away from <paramref name="inside"/>, weighted by its area.</summary>
+    private float Facing(int a, int b, int c, Vector3 inside)
+    {
+        var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        return Vector3.Dot(n, Vector3.Normalize(positions[a] - inside + new Vector3(0, 1e-9f, 0)));
+    }
+
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh
+        {
+            Name = name,
+            Positions = [.. positions],
+            Uvs = [.. uvs],
+            Colors = [.. colours],
+            Skin = [.. skin],
+            Indices = [.. indices],
+        };
+        mesh.Normals = SmoothNormals(mesh.Positions, mesh.Indices);
+        return mesh;
+    }
+
+    /// <summary>Area-weighted vertex normals, shared by every vertex at the same position.</summary>
+    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices)
+    {
+        var sum = new Vector3[positions.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            sum[a] += n;
+            sum[b] += n;
+            sum[c] += n;
+        }
+
+        var byPosition = new Dictionary<Vector3, Vector3>(positions.Length);
+        for (int i = 0; i < positions.Length; i++)
+            byPosition[positions[i]] = byPosition.GetValueOrDefault(positions[i]) + sum[i];
+        var normals = new Vector3[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var n = byPosition[positions[i]];
+            float length = n.Length();
+            normals[i] = length > 1e-12f ? n / length : Vector3.UnitY;
+        }
+        return normals;
+    }
+}

@@ -1,0 +1,19 @@
+using Plumvex.Engine.Scenes;
+using Plumvex.Scenes.Gallery;
+using Plumvex.Scenes.Loading;
+
+namespace Plumvex.Desktop.Hosting;
+
+/// <summary>Registers every scene of the game with a world.</summary>
+public static class GameScenes
+{
+    public const string Loading = LoadingScene.Name;
+
+    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, GalleryScene.Name];
+
+    public static void Register(World world)
+    {
+        LoadingScene.Register(world);
+        GalleryScene.Register(world);
+    }
+}

@@ -1,0 +1,106 @@
+using Microsoft.Extensions.Logging;
+using Plumvex.Game.Backend.Seams;
+using Newtonsoft.Json.Linq;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Commands;
+using Plumvex.Online.GameServer;
+using Plumvex.Protocol.Outfits;
+
+namespace Plumvex.Game.Backend.Management;
+
+public sealed partial class BackendManagement
+{
+    private const string CallFailedLog = "Error authenticating device: {0}:{1}";
+
+    /// <summary>
+    /// One remote call. A server error answer opens "Connection Lost" (unless <paramref name="connectionLost"/>
+    /// is off), reports <paramref name="errorText"/> with the error and writes the log line, then answers
+    /// null: the caller goes on as after a success. Anything else (no connection, a time-out) is raised.
+    /// </summary>
+    private async Task<RpcReply?> CallAsync(string id, string payloadJson, string errorText,
+        string logFormat = CallFailedLog, bool connectionLost = true)
+    {
+        var client = Client ?? throw new InvalidOperationException("Not connected to the game server.");
+        var session = Session ?? throw new InvalidOperationException("Not logged in to the game server.");
+        try
+        {
+            return await client.RpcAsync(session, id, payloadJson);
+        }
+        catch (ServerException e)
+        {
+            ReportCallFailure(e, errorText, logFormat, connectionLost);
+            return null;
+        }
+    }
+
+    private void ReportCallFailure(ServerException e, string errorText, string logFormat = CallFailedLog, bool connectionLost = true)
+    {
+        if (connectionLost) host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
+        host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, errorText + e);
+        log.LogInformation("{Line}", string.Format(logFormat, e.StatusCode, e.Message));
+    }
+
+    public Task ProcessPurchaseGarmentFromShop(string shop, string garment) =>
+        CallAsync("PGFS", PayloadJson.Write(new { shop, garment }), "Failed to run rpc PGFS: ");
+
+    public async Task ProcessRunwayChallengeComplete(string challengeId, string[]? usedGarmentsId)
+    {
+        var payload = new Dictionary<string, string>
+        {
+            ["challengeId"] = challengeId,
+            ["usedGarments"] = usedGarmentsId == null ? "" : string.Join(",", usedGarmentsId),
+        };
+        var reply = await CallAsync("ORCC", PayloadJson.Write(payload), "Failed to run rpc ORCC: ");
+        if (reply == null || string.IsNullOrEmpty(reply.Payload))
+        {
+            log.LogError("No response received from the server.");
+            return;
+        }
+        if (JToken.Parse(reply.Payload) is JObject { } answer && answer["Status"] is { Type: JTokenType.String } status
+            && (string?)status == "Done")
+            log.LogInformation("Challenge completed successfully!");
+        else
+            log.LogWarning("Unexpected server response: {Reply}", reply.Payload);
+    }
+
+    public async Task ValidateChallengeProgress(string challengeId)
+    {
+        if (await CallAsync("VCP", PayloadJson.Write(new { challengeId }), "Failed to run rpc VCP: ") is { } reply)
+            log.LogInformation("{Reply}", reply.Payload);
+    }
+
+    public Task SaveOutfit(SaveOutfit.Payload payload) =>
+        CallAsync("SO", PayloadJson.Write(payload), "Failed to run rpc SO: ");
+
+    public Task SaveBodyDataAsync(BodyData body) =>
+        CallAsync("SBD", PayloadJson.Write(new { body }), "Failed to run rpc SBD: ");
+
+    public Task ClaimChallengePlaylistReward(ClaimChallengePlaylistRewards.Payload payload) =>
+        CallAsync("CMPR", PayloadJson.Write(payload), "Failed to run rpc CMPR: ");
+
+    public Task UpdateAccountMetadata(UpdateAccountMetadata.Payload payload) =>
+        CallAsync("UAM", PayloadJson.Write(payload), "Failed to run rpc UAM: ");
+
+    public Task SaveEquippedCompanion(SaveEquippedCompanion.Payload payload) =>
+        CallAsync("SEC", PayloadJson.Write(payload), "Failed to run rpc SEC: ", connectionLost: false);
+
+    public Task CompleteTutorialMission(CompleteTutorialMission.Payload payload) =>
+        CallAsync("CSST", PayloadJson.Write(payload), "Failed to run rpc CTM: ");
+
+    public Task UpdateTutorialStep(UpdateTutorialStepCommand.UpdateTutorialStepPayload payload) =>
+        CallAsync("UTSTSS", PayloadJson.Write(payload), "Failed to run rpc update_tutorial_step: ",
+            "Error updating tutorial step: {0}:{1}");
+
+    public Task UpdateTooltipState(UpdateTooltipState.Payload payload) =>
+        CallAsync("UTT", PayloadJson.Write(payload), "Failed to run rpc update_tutorial_tooltip: ",
+            "Error updating tutorial tooltip: {0}:{1}");
+
+    // The match operations belong to the realtime layer, which this component owns.
+    public Task JoinMatchmaker(MatchmakerPayload payload) => _match.JoinMatchmakerAsync(payload);
+    public Task LeaveMatchmaker(LeaveMatchmaker.Payload payload) => _match.LeaveMatchmakerAsync();
+    public Task JoinShoppingMatch(JoinShoppingSpree.Payload payload) => _match.JoinShoppingMatch(payload);
+    public Task JoinZedizaMatch(JoinZediza.Payload payload) => _match.JoinZedizaMatch(payload);
+    public Task SendMatchState<T>(long opCode, T state) => _match.SendState(opCode, state);
+    public Task LeaveMatch() => _match.LeaveMatch();
+    public bool IsMatchRunning => _match.IsMatchRunning;
+}

@@ -1,0 +1,168 @@
+using Microsoft.Extensions.Logging;
+using Plumvex.Game.Backend.Seams;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Achievements;
+using Plumvex.Online.GameServer;
+using Plumvex.Online.Metagame;
+using Plumvex.Protocol.Campaign;
+using Plumvex.Protocol.Challenges;
+using Plumvex.Protocol.Companions;
+using Plumvex.Protocol.Customization;
+using Plumvex.Protocol.Cutscenes;
+using Plumvex.Protocol.Garments;
+using Plumvex.Protocol.Json;
+using Plumvex.Protocol.Maps;
+using Plumvex.Protocol.Outfits;
+using Plumvex.Protocol.Players;
+using Plumvex.Protocol.Progression;
+using Plumvex.Protocol.Shops;
+using Plumvex.Protocol.Styles;
+using Plumvex.Protocol.Tutorials;
+using static Plumvex.Game.Backend.Management.StorageReadList;
+
+namespace Plumvex.Game.Backend.Management;
+
+public sealed partial class BackendManagement
+{
+    /// <summary>The start-up's storage read; null when the server answered with an error (reported).</summary>
+    public async Task<IReadOnlyList<StorageObject>?> FetchCollectionFromStorage()
+    {
+        try
+        {
+            return await Client!.ReadStorageObjectsAsync(Session!, StorageReadList.For(UserId));
+        }
+        catch (ServerException e)
+        {
+            host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
+            log.LogInformation("Error fetching collections from Storage: {Status}:{Message}", e.StatusCode, e.Message);
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, "Error fetching collections from Storage: " + e);
+            return null;
+        }
+    }
+
+    private string UserId => _account?.User.Id is { Length: > 0 } id ? id : SelfId;
+
+    /// <summary>
+    /// Stores each known document of the reply into the hub, in the hub's own order, then marks the
+    /// hub initialised. A document that cannot be read ends the parse there: what came before stays,
+    /// the rest is untouched and the hub is not marked; the player sees "Connection Lost".
+    /// </summary>
+    public void ParseAndAssignStorageData(IReadOnlyList<StorageObject>? reply)
+    {
+        if (reply == null)
+            throw new InvalidOperationException("The storage read gave no documents.");
+
+        var byKey = new Dictionary<string, StorageObject>(StringComparer.Ordinal);
+        foreach (var o in reply)
+            if (!byKey.TryAdd(o.Key, o))
+                throw new InvalidDataException($"The storage reply holds \"{o.Key}\" twice.");
+
+        try
+        {
+            foreach (var (key, store) in Assignments)
+                if (byKey.TryGetValue(key, out var found)) Assign(found, store);
+        }
+        catch (DocumentReadException)
+        {
+            host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
+            throw;
+        }
+        DataHolder.Initialised = true;
+    }
+
+    private void Assign(StorageObject document, Action<string> store)
+    {
+        try
+        {
+            store(document.Value);
+        }
+        catch (DocumentReadException e)
+        {
+            log.LogError("[Backend] Storage document {Collection}/{Key} could not be read at '{Path}': {Reason}",
+                document.Collection, document.Key, e.JsonPath, e.Reason);
+            host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue,
+                $"Storage document {document.Collection}/{document.Key} could not be read at '{e.JsonPath}': {e.Reason}");
+            throw;
+        }
+    }
+
+    // The order the hub is filled in: the catalogue first, so the documents after it can refer to it.
+    private static readonly (string Key, Action<string> Store)[] Assignments =
+    [
+        ("GarmentData", json => DataHolder.GarmentRepo = JsonGarmentRepositoryParser.ParseFromJson(json, GameReporting.For("GarmentRepository"))),
+        (OutfitKey, json => DataHolder.CharacterOutfit = DocumentJson.ReadRequired<Outfit>(json)),
+        (AppearanceKey, json => DataHolder.Body = DocumentJson.ReadRequired<BodyData>(json)),
+        (AtelierKey, json => DataHolder.Atelier = JsonToPlayerAtelierParser.ParseFromJson(json)),
+        ("ShopsData", json => DataHolder.ShopsRepo = JsonShopRepositoryParser.ParseFromJson(json)),
+        (PlayerStats, json => DataHolder.ProgressionData = DocumentJson.Read<PlayerData>(json)?.Progression!),
+        ("AvatarCustomizationData", json => DataHolder.AvatarCustomizationStorage = First(JsonToAvatarCustomizationOptionsDataParser.ParseFromJson(json), "AvatarCustomizationData")),
+        ("PlayerLevelsData", json => DataHolder.PlayersLevelData = JsonToPlayerLevelsDataParser.ParseFromJson(json).OrderBy(l => l.level).ToList()),
+        ("ChallengeRewards_ShoppingSpree", json => DataHolder.ShoppingSpreeChallengeRewards = JsonToChallengeRewardsParser.ParseFromJson(json).OrderBy(r => r.level).ToList()),
+        ("ChallengeRewards_ZEDIZA", json => DataHolder.ZedizaChallengeRewards = JsonToChallengeRewardsParser.ParseFromJson(json).OrderBy(r => r.level).ToList()),
+        ("ShoppingSpreeChallenges", json => DataHolder.ShoppingSpreeChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
+        ("ZedizaChallenges", json => DataHolder.ZEdizaChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
+        ("ZedizaPlaylists", json => DataHolder.ChallengePlaylists = JsonToChallengePlaylistsDataParser.ParseFromJson(json)),
+        ("FTUEDialogueContent", json => DataHolder.FTUEDialogueDataList = JsonToFTUEDialogueDataParser.ParseFromJson(json)),
+        ("FTUEChallenges", json => DataHolder.FTUEChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
+        (CompanionsKey, json => DataHolder.CompanionManager?.RefreshCompanionsCatalog(CollectionWrapper<CompanionData>.ReadValues(json))),
+        (EquippedCompanionsKey, json => DataHolder.CompanionManager?.RefreshEquippedCompanions(DocumentJson.Read<EquippedCompanions>(json))),
+        ("CampaignMissions", json => DataHolder.CampaignChapters = CollectionWrapper<CampaignChapter>.ReadValuesOrNothing(json)),
+        (StyleTags, json => DataHolder.StyleTags = CollectionWrapper<StyleTag>.ReadValuesOrNothing(json)!),
+        ("CutsceneConfig", json => DataHolder.CutsceneConfigs = JsonToCutsceneConfigParser.ParseFromJson<CutsceneConfig>(json)),
+        (CompanionBonuses, json => DataHolder.CompanionBonuses = CollectionWrapper<CompanionBonusData>.ReadValues(json)),
+        ("MapsData", json => DataHolder.MapsData = CollectionWrapper<MapData>.ReadValuesOrNothing(json)),
+        (CompanionInventoryKey, json => DataHolder.CompanionInventory = DocumentJson.Read<CompanionInventory>(json)),
+        (TutorialStepsKey, json =>
+        {
+            if (CollectionWrapper<TutorialStepsData>.ReadValuesOrNothing(json) is { } steps)
+                DataHolder.FTUEManager?.RefreshTutorialSteps(steps);
+        }),
+        (TutorialTooltipsKey, json => DataHolder.TutorialTooltips = JsonToTutorialTooltipDataParser.ParseFromJson<TutorialTooltipData>(json)),
+        (AchievementsKey, json => DataHolder.AchievementManager.AchievementProgress = AchievementsDocument.ParseFromJson(json)),
+        (DailyLoginKey, json => DataHolder.DailyLogin = DocumentJson.Read<DailyLogin?>(json) ?? throw new DocumentReadException("", "the document is null")),
+        (FTUEConfigKey, json => DataHolder.FTUEConfig = CollectionWrapper<FTUEConfigData>.ReadValuesOrNothing(json) is { } configs
+            ? First(configs, FTUEConfigKey) : null),
+    ];
+
+    private static T First<T>(List<T>? list, string key) =>
+        list is { Count: > 0 } ? list[0] : throw new DocumentReadException("Values", $"\"{key}\" holds no record");
+
+    /// <summary>Refreshes the companion missions and the daily calendar from the metagame achievements.</summary>
+    public async Task LoadAchievements()
+    {
+        var achievements = System<AchievementsSystem>();
+        await achievements.RefreshAsync();
+        DataHolder.AchievementManager.CompanionAchievements =
+            achievements.RepeatableAchievements.Where(a => a.Category == nameof(AchievementCategory.Companion)).ToList();
+        DataHolder.AchievementManager.DailyAchievements =
+            achievements.Achievements.Where(a => a.Category == nameof(AchievementCategory.Daily)).ToList();
+    }
+
+    /// <summary>Refreshes the owned items: the garments become the wardrobe, every item the inventory.</summary>
+    public async Task RefreshInventoryAsync()
+    {
+        var inventory = System<InventorySystem>();
+        await inventory.RefreshAsync();
+        var garmentIds = inventory.Items.Where(i => i.Category == nameof(InventoryItemCategory.Garment)).Select(i => i.Id);
+        DataHolder.Wardrobe = WardrobeParser.Parse(garmentIds, DataHolder.GarmentRepo ?? GameReporting.NewRepository(),
+            GameReporting.For("Wardrobe"));
+        DataHolder.Inventory = inventory.Items.ToDictionary(i => i.Id, StringComparer.Ordinal);
+    }
+
+    /// <summary>Refreshes the item catalogue; a failure is logged and the earlier catalogue kept.</summary>
+    public async Task LoadItemRepoAsync()
+    {
+        try
+        {
+            var items = await System<InventorySystem>().GetItemCatalogueAsync();
+            DataHolder.ItemRepo = items.ToDictionary(i => i.Id, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError("{Error}", e.ToString());
+        }
+    }
+
+    private static T System<T>() where T : class, IMetagameSystem =>
+        Backend.Metagame.MetagameCoordinator.GetSystem<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is available.");
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
+using Plumvex.Desktop;
+using Plumvex.Desktop.Hosting;
+using Plumvex.Desktop.Platform;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Logging;
+
+namespace Plumvex.Tools.Session;
+
+/// <summary>
+/// The real game in its window, stepped by the tools one frame at a time on a clock that advances
+/// exactly one frame's time per frame, so game time is the same on every run whatever the machine.
+/// </summary>
+public sealed class GameSession : IAsyncDisposable
+{
+    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly string? ownedDataDir;
+
+    private GameSession(GameApp app, DesktopHost host, FakeTimeProvider clock, string? ownedDataDir)
+    {
+        App = app;
+        Host = host;
+        Clock = clock;
+        this.ownedDataDir = ownedDataDir;
+    }
+
+    public GameApp App { get; }
+    public DesktopHost Host { get; }
+    public FakeTimeProvider Clock { get; }
+    /// <summary>Errors logged so far, in order.</summary>
+    public IReadOnlyList<LogEntry> Errors => App.Log.ErrorEntries;
+
+    /// <summary>
+    /// Starts the game: with <paramref name="dataDir"/> null, in a fresh data folder that is deleted
+    /// afterwards (a first launch). <paramref name="quiet"/> keeps information lines off the console.
+    /// </summary>
+    public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true)
+    {
+        string? owned = null;
+        if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
+        var options = new GameOptions { DataDir = dataDir, Scene = scene };
+        var app = await GameApp.StartAsync(options, clock, console: !quiet);
+        var host = new DesktopHost(app, visible);
+        var session = new GameSession(app, host, clock, owned);
+        var load = app.OpenFirstSceneAsync();
+        session.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
+        await load;
+        return session;
+    }
+
+    public string ActiveScene => App.World.ActiveScene.Name;
+
+    /// <summary>One frame: window events, one step of game time, drawing and presenting.</summary>
+    public void Frame()
+    {
+        Clock.Advance(Step);
+        Host.PumpEvents();
+        Host.Frame(Step);
+    }
+
+    public void RunFor(double gameSeconds)
+    {
+        int frames = (int)Math.Ceiling(gameSeconds / Step.TotalSeconds);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false if it still does not after <paramref name="realTimeout"/>.</summary>
+    public bool RunUntil(Func<bool> done, TimeSpan realTimeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > realTimeout) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    /// <summary>The window's picture of the current state, drawn afresh.</summary>
+    public Texture2D Screenshot()
+    {
+        Host.Draw();
+        var (w, h) = Host.Window.PixelSize;
+        var picture = Host.Frames.ReadScreen(w, h);
+        Host.Window.Swap();
+        return picture;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        await App.DisposeAsync();
+        if (ownedDataDir != null)
+        {
+            try { Directory.Delete(ownedDataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

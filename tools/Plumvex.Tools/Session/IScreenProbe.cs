@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Plumvex.Tools.Session;
+
+/// <summary>What the tools may ask of the screen: where a tap on a widget would land, and what text shows.</summary>
+public interface IScreenProbe
+{
+    /// <summary>
+    /// The reference-frame point at the centre of the visible, enabled widget showing
+    /// <paramref name="labelOrKey"/> (its text, or its tutorial key) that a tap there would reach;
+    /// null when there is none.
+    /// </summary>
+    Vector2? FindTappable(string labelOrKey);
+
+    bool ShowsText(string text);
+
+    /// <summary>Points in the reference frame where something takes taps, for random play.</summary>
+    void CollectTappables(List<Vector2> into);
+}
