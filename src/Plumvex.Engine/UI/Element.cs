@@ -129,15 +129,6 @@ public class Element
         for (int i = children.Count - 1; i >= 0; i--) Remove(children[i]);
     }
 
-    /// <summary>Places the element in its parent.</summary>
-    public Element At(float left, float top, float? w = null, float? h = null)
-    {
-        X = left; Y = top;
-        if (w is { } ww) Width = ww;
-        if (h is { } hh) Height = hh;
-        return this;
-    }
-
     /// <summary>The size the element would like within <paramref name="availableWidth"/>; by default its set size.</summary>
     public virtual SKSize Measure(float availableWidth) => new(width, height);
 

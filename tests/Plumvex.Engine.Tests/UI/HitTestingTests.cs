@@ -16,8 +16,8 @@ public class HitTestingTests
         var below = ui.Canvas.Root.Add(new Button()).At(100, 100, 200, 100);
         var above = ui.Canvas.Root.Add(new Button()).At(150, 120, 100, 60);
         int belowTaps = 0, aboveTaps = 0;
-        ((Button)below).Clicked += () => belowTaps++;
-        ((Button)above).Clicked += () => aboveTaps++;
+        below.Clicked += () => belowTaps++;
+        above.Clicked += () => aboveTaps++;
 
         ui.Tap(200, 150);
         ui.Tap(110, 110);
@@ -114,8 +114,8 @@ public class HitTestingTests
         var low = ui.Canvas.Root.Add(new Button()).At(0, 0, 540, 960);
         var high = overlay.Root.Add(new Button()).At(0, 0, 100, 100);
         int lowTaps = 0, highTaps = 0;
-        ((Button)low).Clicked += () => lowTaps++;
-        ((Button)high).Clicked += () => highTaps++;
+        low.Clicked += () => lowTaps++;
+        high.Clicked += () => highTaps++;
 
         ui.Tap(50, 50);
         ui.Tap(300, 300);
