@@ -368,16 +368,20 @@ public class Element
         OnDrawOver(canvas);
     }
 
-    /// <summary>The topmost enabled element that takes input at <paramref name="point"/> (in the parent's coordinates).</summary>
+    /// <summary>
+    /// The topmost enabled element that takes input at <paramref name="point"/> (in the parent's
+    /// coordinates). An element that takes input also takes points on its children's drawing that
+    /// reach outside its frame (the raised circle of a tab).
+    /// </summary>
     internal Element? HitTest(Vector2 point)
     {
         if (!visible || !enabled || opacity <= 0.01f) return null;
         var local = FromParent(point);
-        bool inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+        bool inside = Contains(local);
         if (ClipChildren && !inside) return null;
         for (int i = children.Count - 1; i >= 0; i--)
             if (children[i].HitTest(local) is { } hit) return hit;
-        return inside && HitTestVisible ? this : null;
+        return HitTestVisible && Covers(local) ? this : null;
     }
 
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>
@@ -423,6 +427,16 @@ public class Element
     }
 
     public bool Contains(Vector2 local) => local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+
+    /// <summary>Whether a point (local) lies on this element: its frame or the drawing of a visible child.</summary>
+    public bool Covers(Vector2 local)
+    {
+        if (Contains(local)) return true;
+        if (ClipChildren) return false;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HitTestAny(local) != null) return true;
+        return false;
+    }
 
     public override string ToString() => Name ?? GetType().Name;
 }

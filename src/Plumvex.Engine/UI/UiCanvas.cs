@@ -259,7 +259,7 @@ public sealed class UiCanvas : Component, IInputHandler
         gestureOwner = null;
         if (owner == null) return false;
         var local = owner.FromCanvas(p);
-        owner.OnPointerUp(local, owner.Contains(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
+        owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
         return true;
     }
 
