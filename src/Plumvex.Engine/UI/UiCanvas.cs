@@ -258,6 +258,8 @@ public sealed class UiCanvas : Component, IInputHandler
         var owner = gestureOwner;
         gestureOwner = null;
         if (owner == null) return false;
+        // Taken out of the tree while pressed: the gesture ends without a tap.
+        if (owner.Canvas != this) { owner.OnPointerCancel(); return true; }
         var local = owner.FromCanvas(p);
         owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
         return true;
@@ -304,6 +306,8 @@ public sealed class UiCanvas : Component, IInputHandler
         if (!views.TryGetValue(name, out var view)) return false;
         if (view.IsPopup)
         {
+            // A press that began beneath the popup does not finish as a tap on what it now covers.
+            CancelGesture();
             openPopups.Remove(view);
             openPopups.Add(view);
             Root.Remove(view.Element);

@@ -54,6 +54,33 @@ public class HitTestingTests
     }
 
     [Fact]
+    public void A_press_does_not_become_a_tap_once_a_popup_covers_it_or_the_button_is_gone()
+    {
+        var ui = new UiFixture();
+        var button = ui.Canvas.Root.Add(new Button()).At(0, 0, 200, 200);
+        int taps = 0;
+        button.Clicked += () => taps++;
+        ui.Canvas.AddPopup("Alert", new Element().At(0, 0, 540, 960));
+
+        ui.Input.Post(InputEvent.PointerDown(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Open("Alert");
+        ui.Input.Post(InputEvent.PointerUp(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Close("Alert");
+        ui.Run(0.3);
+
+        ui.Input.Post(InputEvent.PointerDown(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Root.Remove(button);
+        ui.Input.Post(InputEvent.PointerUp(new Vector2(100, 100)));
+        ui.Step();
+
+        Assert.Equal(0, taps);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void Taps_find_children_through_scaled_and_moved_parents()
     {
         var ui = new UiFixture();
