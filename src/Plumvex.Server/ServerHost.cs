@@ -13,7 +13,7 @@ public static class ServerHost
     /// <summary>Starts listening and returns once the port is bound; dispose the result to stop.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel = default)
     {
-        var app = ServerApp.Build(options, loggers);
+        var app = await ServerApp.BuildAsync(options, loggers);
         try
         {
             await app.StartAsync(cancel);
