@@ -112,7 +112,7 @@ public sealed class AuthTests
     [Fact]
     public async Task The_signing_key_is_kept_owner_only_and_survives_a_restart()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         string token;
         await using (var first = await TestServer.StartAsync(dataDir))
             token = (await first.LoginAsync()).Token;
