@@ -46,3 +46,38 @@ public class FigureAssetTests
         Assert.All(Enumerable.Range(0, 64), i => Assert.True(ColourMask.Shows(mask, i)));
     }
 }
+
+public class FigurePrefabTests
+{
+    [Fact]
+    public void The_template_carries_named_bones_two_body_materials_with_the_mask_and_both_eyes()
+    {
+        var root = Plumvex.Art.Figure.FigurePrefab.Build(Built.Figure);
+        var names = new List<string>();
+        void Walk(SceneObject o) { names.Add(o.Name); foreach (var c in o.Children) Walk(c); }
+        Walk(root);
+        Assert.All(Plumvex.Art.Figure.Bones.Names, b => Assert.Contains(b, names));
+        Assert.Contains("Eye_L", names);
+        Assert.Contains("Eye_R", names);
+
+        var body = root.Children.Single(c => c.Name == "Body").Get<SkinnedMeshRenderer>()!;
+        Assert.Equal(2, body.SharedMaterials.Length);
+        Assert.All(body.SharedMaterials, m => Assert.NotNull(m.GetTexture("_CPM")));
+        Assert.Equal(Plumvex.Art.Figure.Bones.Count, body.Bones.Length);
+
+        // At rest the skinned body is the mesh itself.
+        body.Bake();
+        for (int v = 0; v < body.Mesh!.VertexCount; v += 97)
+            Assert.True(System.Numerics.Vector3.Distance(body.BakedPositions[v], body.Mesh.Positions[v]) < 1e-5f);
+    }
+
+    [Fact]
+    public void Hair_templates_answer_the_catalogue_model_keys()
+    {
+        var template = FigureAssets.HairTemplate("Garments/Models/Hair_SleekBob_001_Red");
+        Assert.NotNull(template);
+        Assert.Equal("Hair_SleekBob_001_Red", template!.Build().Name);
+        Assert.Null(FigureAssets.HairTemplate("Garments/Models/Hair_Mohawk_001_Red"));
+        Assert.Null(FigureAssets.HairTemplate("Garments/Models/Briefs_002_Basic_002"));
+    }
+}
