@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using Plumvex.Server.Accounts;
 using Plumvex.Server.Auth;
@@ -129,6 +130,19 @@ internal static class AdminRoutes
                 grant.Save();
             });
             return null;
+        }));
+
+        app.MapPost("/admin/content/reload", Guarded(async (context, _) =>
+        {
+            try
+            {
+                var content = await context.Get<ContentHolder>().ReloadAsync(context.Get<Database>(), context.Get<ILogger<ContentHolder>>());
+                return new JObject { ["contentHash"] = content.Hash };
+            }
+            catch (ContentFaultException error)
+            {
+                throw ApiError.BadPayload(error.Message);
+            }
         }));
 
         app.MapPost("/admin/seed", Guarded((context, body) =>
