@@ -2,6 +2,7 @@ using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
 using Plumvex.Art.Textures;
 using Plumvex.Engine.Assets;
+using SkiaSharp;
 
 namespace Plumvex.Art.Assets;
 
@@ -30,6 +31,11 @@ public static class FigureAssets
         assets.Register(HairPrefix + "*", Version, key => HairMesh(key));
         assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(Model.Value)));
         assets.Register(HairModelPrefix + "*", Version, key => HairTemplate(key));
+        assets.Register(CustomizationSprites.Prefix + "*", new CachedGenerator(Version,
+            async (key, cancel) => await Task.Run(() => CustomizationSprites.RenderPng(key), cancel) is { } png ? SKImage.FromEncodedData(png) : null,
+            image => ((SKImage)image).Encode(SKEncodedImageFormat.Png, 100).ToArray(),
+            SKImage.FromEncodedData,
+            _ => 40_000));
     }
 
     private static readonly Lazy<FigureModel> Model = new(FigureGenerator.Build);
