@@ -14,7 +14,16 @@ public static class ServerHost
     public static async Task<RunningServer> StartAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel = default)
     {
         var app = ServerApp.Build(options, loggers);
-        await app.StartAsync(cancel);
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            // A port in use or a cancelled start: close the database before giving up.
+            await app.DisposeAsync();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
         var baseUrl = new Uri(address.TrimEnd('/') + "/");

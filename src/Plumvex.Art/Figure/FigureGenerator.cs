@@ -89,6 +89,12 @@ public static class FigureGenerator
         var cornerPoses = corners.Select(SkeletonPose.Of).ToArray();
         var (lashes, eyesLeft, eyesRight) = Eyes(cornerPoses);
         var ordered = HeadFirst(body, headStart, headEnd, out int headIndexCount);
+        ordered.SubMeshes.Add(new SubMesh(0, headIndexCount));
+        ordered.SubMeshes.Add(new SubMesh(headIndexCount, ordered.Indices.Length - headIndexCount));
+        ordered.BindPoses = [.. Enumerable.Range(0, Bones.Count).Select(b => Matrix4x4.CreateTranslation(-cornerPoses[0][b]))];
+        ordered.AssignMaskUvs(BodyRegions.MasterPalette(), BodyRegions.MaskSize, BodyRegions.MaskSize);
+        foreach (var mesh in new[] { lashes })
+            mesh.BindPoses = ordered.BindPoses;
         return new FigureModel
         {
             Body = ordered,

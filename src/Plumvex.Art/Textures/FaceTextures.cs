@@ -88,10 +88,10 @@ public static class FaceTextures
         if (t is < 0 or > 1) return 0;
         float arch = male ? 0.012f * MathF.Sin(t * MathF.PI * 0.9f) : 0.035f * MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI);
         float centre = (male ? 0.105f : 0.115f) + arch - 0.02f * t;
-        float thick = (male ? 0.034f : 0.026f) * (1 - 0.65f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
+        float thick = (male ? 0.038f : 0.031f) * (1 - 0.6f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
         float d = MathF.Abs(p.Y - centre) / (thick * 0.5f);
-        float hair = 0.8f + 0.2f * MathF.Sin(p.X * 900 + p.Y * 300);
-        return Math.Clamp((1.25f - d) * 2.5f, 0, 1) * (male ? 0.95f : 0.85f) * hair;
+        float hair = 0.88f + 0.12f * MathF.Sin(p.X * 900 + p.Y * 300);
+        return Math.Clamp((1.3f - d) * 3f, 0, 1) * (male ? 1f : 0.95f) * hair;
     }
 
     /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>

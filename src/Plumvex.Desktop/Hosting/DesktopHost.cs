@@ -42,7 +42,6 @@ public sealed unsafe class DesktopHost : IDisposable
         Frames.AddLayer(new UiFrameLayer(app.World));
         Services = new SystemServices(log);
         input = InputRouter.For(app.World);
-        input.Unhandled += OnUnhandled;
         // An interrupt or a terminate ends the loop like closing the window, so the server and files close cleanly.
         stopSignals =
         [
@@ -70,8 +69,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Raised on the main thread when the game pauses (true) or resumes (false).</summary>
     public event Action<bool>? PauseChanged;
 
-    /// <summary>Raised for keys nobody in the world used (F12 opens the developer overlay this way).</summary>
-    public event Action<Key>? KeyPressed;
 
     public Letterbox Letterbox
     {
@@ -208,11 +205,6 @@ public sealed unsafe class DesktopHost : IDisposable
         if (key == Key.Escape && !repeat) input.Post(InputEvent.BackPressed());
     }
 
-    private void OnUnhandled(InputEvent e)
-    {
-        if (e.Kind == InputKind.KeyDown && !e.IsRepeat) KeyPressed?.Invoke(e.Key);
-    }
-
     private void OnStopSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -230,7 +222,6 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        input.Unhandled -= OnUnhandled;
         foreach (var s in stopSignals) s.Dispose();
         Frames.Dispose();
         Window.Dispose();

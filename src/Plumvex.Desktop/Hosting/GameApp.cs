@@ -2,6 +2,8 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Core;
+using Plumvex.Scenes.DeveloperTools;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop.Hosting;
@@ -44,7 +46,11 @@ public sealed class GameApp : IAsyncDisposable
         var engine = EngineContext.Create(options.DataDir, clock, console);
         try
         {
+            GameRuntime.Attach(engine.World, engine.Assets);
             GameScenes.Register(engine.World);
+            // Placed straight among the persistent objects: an object instantiated into a scene that
+            // claims persistence while waking stays listed in that scene too, and dies with its load.
+            engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
             if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
                 throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");
 

@@ -38,7 +38,7 @@ internal static class GalleryPage
 
     private static Element Header()
     {
-        var header = new VStack(2) { CacheDrawing = true };
+        var header = new VStack(2) { CacheAsImage = true };
         header.Add(Texts.Kicker("Plumvex · UI kit", Palette.Rose));
         header.Add(new Label("Components", TextStyles.Display.WithSize(44, 50), Palette.Ink));
         return header;
@@ -46,7 +46,7 @@ internal static class GalleryPage
 
     private static Element Section(string title, Element body)
     {
-        var section = new VStack(14) { Name = title, CacheDrawing = true };
+        var section = new VStack(14) { Name = title, CacheAsImage = true };
         section.Width = Inner;
         section.Add(Texts.Kicker(title, Palette.Plum5));
         section.Add(new Image { Fill = Palette.Hairline }.At(0, 0, Inner, 1));
@@ -58,7 +58,7 @@ internal static class GalleryPage
     private static Element Band(string title, Element body, SKColor tint)
     {
         var section = Section(title, body);
-        var band = new Element { Name = title, CacheDrawing = true };
+        var band = new Element { Name = title, CacheAsImage = true };
         var size = section.Measure(Inner);
         band.At(0, 0, Inner, size.Height + 28);
         band.Add(new Image { Fill = Fills.Vertical(tint, Palette.Paper) }.At(-Margin, -14, 540, size.Height + 42));
@@ -119,7 +119,10 @@ internal static class GalleryPage
         second.Add(Buttons.Icon(MaterialIconKind.ChevronLeft));
 
         var third = column.Add(new HStack(12) { CrossAlign = Align.Center });
-        third.Add(Buttons.Primary("Loading", width: 120)).IsLoading = true;
+        // The gallery stands still: the loading arc and the boot bar's stripes are shown at rest.
+        var loading = third.Add(Buttons.Primary("Loading", width: 120));
+        loading.Spinner.Speed = 0;
+        loading.IsLoading = true;
         third.Add(Buttons.Secondary("Selected", size: ButtonSize.Small)).IsSelected = true;
         third.Add(Buttons.Primary("Retry", MaterialIconKind.Refresh, ButtonSize.Small));
         third.Add(Buttons.Icon(MaterialIconKind.Close)).Enabled = false;
@@ -201,9 +204,9 @@ internal static class GalleryPage
         var row = new Element { Name = "Progress row" };
         row.At(0, 0, Inner, 130);
         row.Add(new ProgressBar(220, 0.62f).At(0, 10));
-        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true));
+        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true) { StripesMove = false });
         boot.At(0, 32);
-        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true });
+        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true, StripesMove = false });
         frozen.At(0, 54);
         row.Add(new TimerPill(TimeSpan.FromSeconds(84)).At(240, 4));
         row.Add(new TimerPill(TimeSpan.FromSeconds(9)).At(370, 4));

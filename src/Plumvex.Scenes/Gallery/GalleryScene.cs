@@ -15,11 +15,11 @@ public static class GalleryScene
     public static SceneObject Build()
     {
         var root = new SceneObject("Gallery");
-        var canvas = root.Add(new UiCanvas());
+        var canvas = root.Add(new UiCanvas { Opaque = true });
         canvas.Root.Add(new Image { Fill = Palette.Paper }.At(0, 0, 540, 960));
         var scroll = canvas.Root.Add(new ScrollView { Name = "Gallery scroll" });
         scroll.At(0, 0, 540, 960);
-        // Each section keeps its own picture, so a spinner or a moving stripe re-records only its section.
+        // Each section keeps its own image, so scrolling puts a few images on screen and a change redraws one section.
         scroll.Content.CacheDrawing = false;
         scroll.Content.Add(GalleryPage.Build());
         return root;

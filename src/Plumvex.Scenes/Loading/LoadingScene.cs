@@ -17,7 +17,7 @@ public static class LoadingScene
     public static SceneObject Build(string version, out LoadingBackdrop backdrop)
     {
         var root = new SceneObject(Name);
-        var canvas = root.Add(new UiCanvas());
+        var canvas = root.Add(new UiCanvas { Opaque = true });
         backdrop = LoadingBackdrop.Build(version);
         canvas.Root.Add(backdrop.Root);
         root.Add(new LoadingView { Backdrop = backdrop });

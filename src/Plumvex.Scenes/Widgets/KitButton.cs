@@ -57,6 +57,9 @@ public sealed class KitButton : Button
     public ButtonSize SizeClass { get; }
     public Label? Label => label;
 
+    /// <summary>The turning arc shown while loading.</summary>
+    public Spinner Spinner => spinner;
+
     /// <summary>Content after the label: price amounts, an energy cost chip.</summary>
     public void AddTrailing(Element element) => content.Add(element);
 

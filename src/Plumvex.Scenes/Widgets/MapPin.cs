@@ -48,7 +48,7 @@ public sealed class MapPin : Button
     /// <summary>A 48 x 62 teardrop: a circle whose lower sides meet in a point.</summary>
     private static SKPath Teardrop(float cx, float top)
     {
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         float r = 24;
         float cy = top + r;
         path.MoveTo(cx, top + 62);
@@ -56,6 +56,6 @@ public sealed class MapPin : Button
         path.ArcTo(SKRect.Create(cx - r, top, 2 * r, 2 * r), 180, 180, false);
         path.CubicTo(cx + r, cy + 14, cx + 6, top + 52, cx, top + 62);
         path.Close();
-        return path;
+        return path.Detach();
     }
 }

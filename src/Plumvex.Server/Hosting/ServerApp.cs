@@ -26,6 +26,8 @@ internal static class ServerApp
             log.LogWarning("Listening on {Address}, which is not loopback: other machines can reach this server", options.Bind);
 
         var content = ContentStore.Load(options.ResolvedContentDir, log);
+        if (ContentLint.Check(content) is { Count: > 0 } faults)
+            throw new ContentFaultException(faults);
         var db = Database.Open(options.DataDir, options.Time, log);
         try
         {
@@ -49,18 +51,24 @@ internal static class ServerApp
         builder.Services.AddSingleton(typeof(ILogger<>), typeof(Logger<>));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.Time);
-        builder.Services.AddSingleton(content);
-        builder.Services.AddSingleton(content.Catalog);
-        builder.Services.AddSingleton(db);
+        var holder = new ContentHolder(content, options.ResolvedContentDir);
+        builder.Services.AddSingleton(holder);
+        builder.Services.AddTransient(_ => holder.Current);
+        builder.Services.AddTransient(_ => holder.Current.Catalog);
+        // Made by a factory so that the container owns it and closes it when the server stops.
+        builder.Services.AddSingleton(_ => db);
         builder.Services.AddSingleton<ServerEndpoint>();
+        builder.Services.AddSingleton<Admin.Faults>();
         Services.Add(builder.Services, options, db);
 
         var app = builder.Build();
         app.UseMiddleware<ErrorAnswers>();
+        if (options.TestHooks)
+            app.UseMiddleware<Admin.FaultGate>();
         app.UseMiddleware<MaintenanceGate>();
         app.UseRouting();
         app.MapGet("/health", () => Results.Text(
-            new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = content.Hash }.ToString(Newtonsoft.Json.Formatting.None),
+            new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = holder.Current.Hash }.ToString(Newtonsoft.Json.Formatting.None),
             "application/json"));
         Routes.Map(app, options);
         if (options.TestHooks)

@@ -34,6 +34,8 @@ public sealed class StartupJourneys
         Assert.NotNull(DataHolder.Wardrobe);
         Assert.NotNull(DataHolder.FTUEConfig);
         Assert.Same(rig.Backend, DataHolder.BackendManager);
+        Assert.False(rig.Backend!.IsDestroyed);
+        Assert.NotNull(rig.World.Find<Plumvex.Game.Backend.Metagame.MetagameCoordinator>());
         Assert.NotNull(rig.Credentials.Get(LoginTokens.SavedAuthTokenKey));
         Assert.Equal("journey-device-0001", rig.Settings.Get(DeviceAuthStrategy.SavedDeviceIdKey));
     }

@@ -130,24 +130,30 @@ internal sealed class StartupRig : IAsyncDisposable
     public BackendManagement? Backend => DataHolder.BackendManager as BackendManagement;
 
     /// <summary>Loads the loading scene and runs frames until <paramref name="done"/> holds.</summary>
-    public bool Launch(Func<bool> done, int maxFrames = 3000)
+    public bool Launch(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         _ = World.LoadSceneAsync(StartupHost.LoadingScene);
-        return Run(done, maxFrames);
+        return Run(done, maxFrames, fastForward);
     }
 
     /// <summary>Frames until <paramref name="done"/>; between frames, answers on their way from the
     /// server get the chance to post their continuations.</summary>
-    public bool Run(Func<bool> done, int maxFrames = 3000)
+    /// <remarks>With <paramref name="fastForward"/>, a frame with nothing arriving moves the clock on
+    /// by a second more, so the start-up's long limits (30 s) pass in a few hundred frames.</remarks>
+    public bool Run(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            World.WaitForPostedWork(TimeSpan.FromMilliseconds(20));
+            if (!World.WaitForPostedWork(TimeSpan.FromMilliseconds(20)) && fastForward)
+                Driver.Clock.Advance(TimeSpan.FromSeconds(1));
             Driver.Frames();
         }
         return done();
     }
+
+    /// <summary>Runs a number of frames whatever happens.</summary>
+    public void RunFrames(int frames) => Run(() => false, frames);
 
     public bool InAtelier => World.ActiveScene.Name == "Atelier" && World.ActiveScene.IsLoaded;
 
@@ -167,7 +173,8 @@ internal sealed class StartupRig : IAsyncDisposable
     public string Story => string.Join("\n", ErrorLog.Concat(Heard
         .Where(h => h.Stream != Streams.LoadingScreen.OnLoadingBarPercentageUpdated)
         .Select(h => $"{h.Stream}: {h.Text}").Distinct()))
-        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}";
+        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}"
+        + string.Concat(World.FindAll<BackendManagement>().Select(b => $"\nbackend {b.Startup.Status} {b.Startup.Exception?.InnerException}"));
 
     public IEnumerable<string> ErrorLog => Driver.Errors.ErrorEntries.Select(e => e.ToString());
 

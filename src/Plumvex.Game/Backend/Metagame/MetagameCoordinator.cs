@@ -46,6 +46,7 @@ public sealed class MetagameCoordinator : Component
 
     public SystemsContainer? Systems { get; private set; }
 
+
     /// <summary>The task of this coordinator's whole sequence (for those who must wait on it).</summary>
     public Task Initialisation { get; private set; } = Task.CompletedTask;
 
