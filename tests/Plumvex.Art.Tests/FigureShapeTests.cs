@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
+using Plumvex.Art.Motion;
+using Plumvex.Art.Sheets;
 using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Tests;
@@ -56,8 +58,9 @@ public class FigureShapeTests
     }
 
     /// <summary>
-    /// Weighting the shapes as the avatar does must land on each corner's own generated body, face
-    /// features included, positions and normals alike: this is what lets one base mesh carry all four bodies.
+    /// Weighting the shapes as the avatar does, with the skeleton moved by the "Height" and "Weight"
+    /// layers, must land on each corner's own generated body, face features included, positions and
+    /// normals alike: this is what lets one base mesh carry all four bodies.
     /// </summary>
     [Theory]
     [InlineData(1f, 0f, FaceFeature.Nose, 1, 1e-5f)]
@@ -71,12 +74,14 @@ public class FigureShapeTests
         var corner = BodyCorner.All.Single(c => c.Gender == g && c.Weight == w);
         var face = FaceVariants.Only(feature, variant);
         var direct = BodyGenerator.Build(corner, face).Builder.ToMesh("direct");
-        var (positions, normals) = Blend(body, Weights(g, w, face));
+        var poser = new Poser(Built.Figure);
+        poser.Solve(g, w, heels: false, clip: null, time: 0);
+        var (positions, normals) = FigureRenderer.Deform(body, Weights(g, w, face), poser, Vector3.Zero);
         // The figure's body puts the head's triangles first; vertices keep their order.
         for (int v = 0; v < positions.Length; v++)
         {
             Assert.True(Vector3.Distance(positions[v], direct.Positions[v]) < tolerance, $"vertex {v} is {Vector3.Distance(positions[v], direct.Positions[v])} m off");
-            if (tolerance < 1e-4f) Assert.True(Vector3.Distance(Vector3.Normalize(normals[v]), direct.Normals[v]) < 1e-3f, $"normal {v} is off");
+            if (tolerance < 1e-4f) Assert.True(Vector3.Distance(normals[v], direct.Normals[v]) < 1e-3f, $"normal {v} is off");
         }
     }
 
@@ -91,18 +96,6 @@ public class FigureShapeTests
             if (v >= 2) weights[FigureNames.FemaleFeature(v, f)] = fn + fo;
         }
         return weights;
-    }
-
-    private static (Vector3[] Positions, Vector3[] Normals) Blend(Mesh mesh, Dictionary<string, float> weights)
-    {
-        var p = (Vector3[])mesh.Positions.Clone();
-        var n = (Vector3[])mesh.Normals.Clone();
-        foreach (var shape in mesh.BlendShapes)
-        {
-            if (!weights.TryGetValue(shape.Name, out float k)) continue;
-            for (int i = 0; i < p.Length; i++) { p[i] += shape.PositionDeltas[i] * k; n[i] += shape.NormalDeltas[i] * k; }
-        }
-        return (p, n);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class FigureStructureTests
         Assert.Equal(2, body.SubMeshes.Count);
     }
 
-    /// <summary>The layers move the rest skeleton to the bilinear mix of the corners, and the rest pose skins to the blended mesh unchanged.</summary>
+    /// <summary>The layers move the rest skeleton to the bilinear mix of the corners.</summary>
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 0f)]
@@ -68,16 +68,7 @@ public class FigureStructureTests
         for (int b = 0; b < Bones.Count; b++)
         {
             Assert.True(Vector3.Distance(expected[b], poser.Joints[b]) < 1e-5f, $"{Bones.Names[b]} is off");
-            Assert.True(Matrix4x4.Identity.Equals(poser.Skin[b]) || MaxDifference(Matrix4x4.Identity, poser.Skin[b]) < 1e-5f);
         }
-    }
-
-    private static float MaxDifference(Matrix4x4 a, Matrix4x4 b)
-    {
-        float m = 0;
-        for (int r = 0; r < 4; r++)
-            for (int c = 0; c < 4; c++) m = MathF.Max(m, MathF.Abs(a[r, c] - b[r, c]));
-        return m;
     }
 
     [Fact]

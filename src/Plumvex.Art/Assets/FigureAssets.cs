@@ -2,6 +2,7 @@ using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
 using Plumvex.Art.Textures;
 using Plumvex.Engine.Assets;
+using SkiaSharp;
 
 namespace Plumvex.Art.Assets;
 
@@ -19,6 +20,8 @@ public static class FigureAssets
     public const string EyesPrefix = "Avatar/Eyes/";
     public const string SkinPrefix = "Avatar/Skin/";
     public const string HairPrefix = "Avatar/Hair/";
+    public const string ModelKey = "Avatar/Model";
+    public const string HairModelPrefix = "Garments/Models/Hair_";
 
     public static void Register(AssetSystem assets)
     {
@@ -26,6 +29,23 @@ public static class FigureAssets
         assets.Register(EyesPrefix + "*", Version, key => EyeTexture(key));
         assets.Register(SkinPrefix + "*", Version, key => SkinTexture(key));
         assets.Register(HairPrefix + "*", Version, key => HairMesh(key));
+        assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(Model.Value)));
+        assets.Register(HairModelPrefix + "*", Version, key => HairTemplate(key));
+        assets.Register(CustomizationSprites.Prefix + "*", new CachedGenerator(Version,
+            async (key, cancel) => await Task.Run(() => CustomizationSprites.RenderPng(key), cancel) is { } png ? SKImage.FromEncodedData(png) : null,
+            image => ((SKImage)image).Encode(SKEncodedImageFormat.Png, 100).ToArray(),
+            SKImage.FromEncodedData,
+            _ => 40_000));
+    }
+
+    private static readonly Lazy<FigureModel> Model = new(FigureGenerator.Build);
+
+    /// <summary>"Garments/Models/Hair_SleekBob_001_Red" → a template of that hair; null when the id is not a hair style.</summary>
+    public static Prefab? HairTemplate(string key)
+    {
+        if (!HairStyles.TryParse(key["Garments/Models/".Length..], out var style, out var colour)) return null;
+        var hair = HairGenerator.Build(style);
+        return new Prefab(() => FigurePrefab.BuildHair(hair, colour));
     }
 
     /// <summary>"Avatar/Eyes/Blue" → the blue iris texture; null for an unknown colour.</summary>

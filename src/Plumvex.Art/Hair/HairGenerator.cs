@@ -25,10 +25,10 @@ public static class HairGenerator
         var mesh = builds[0].Builder.ToMesh("Hair_" + style);
         foreach (var (name, corner) in new[] { (FigureNames.MaleNeutral, 2), (FigureNames.MaleOversize, 3), (FigureNames.FemaleOversize, 1) })
         {
-            var target = builds[corner].Builder.Positions;
+            var target = FigureGenerator.WithoutSkeleton(builds[corner].Builder.Positions, mesh.Skin, SkeletonPose.Of(corners[corner]), SkeletonPose.Of(corners[0]));
             var d = new Vector3[mesh.VertexCount];
             for (int v = 0; v < d.Length; v++) d[v] = target[v] - mesh.Positions[v];
-            var normals = MeshBuilder.SmoothNormals([.. target], mesh.Indices);
+            var normals = MeshBuilder.SmoothNormals([.. builds[corner].Builder.Positions], mesh.Indices);
             var dn = new Vector3[d.Length];
             for (int v = 0; v < d.Length; v++) dn[v] = normals[v] - mesh.Normals[v];
             mesh.BlendShapes.Add(new BlendShape(name, d, dn));

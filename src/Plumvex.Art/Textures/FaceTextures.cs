@@ -64,6 +64,23 @@ public static class FaceTextures
         return map;
     }
 
+    /// <summary>
+    /// The head texture with its brows painted in <paramref name="browHex"/> and alpha 1, for shaders
+    /// that take a plain albedo instead of tinting the brow mask themselves.
+    /// </summary>
+    public static Texture2D WithBrows(Texture2D head, uint browHex)
+    {
+        var brow = FigureColours.Rgb(browHex);
+        var result = new Texture2D(head.Width, head.Height, head.Name + "_Albedo");
+        for (int i = 0; i < head.Pixels.Length; i++)
+        {
+            var c = head.Pixels[i].ToVector4();
+            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), brow, c.W), 1));
+        }
+        result.Apply();
+        return result;
+    }
+
     /// <summary>Lip coverage of a base-face point: full upper and lower lip with a cupid's bow, soft at the corners.</summary>
     private static float LipMask(Vector3 p, bool male)
     {
