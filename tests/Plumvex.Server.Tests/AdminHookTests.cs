@@ -15,6 +15,28 @@ public sealed class AdminHookTests
     }
 
     [Fact]
+    public async Task Content_reload_seeds_changed_content_and_keeps_the_old_on_a_fault()
+    {
+        var content = TestServer.CopyOfFixtureContent();
+        await using var server = await TestServer.StartAsync(testHooks: true, contentDir: content);
+        var player = await server.LoginAsync();
+        var hash = (string)(await server.GetAsync("/health")).Body["contentHash"]!;
+        var shops = Path.Combine(content, "ShopsData.json");
+        File.WriteAllText(shops, File.ReadAllText(shops).Replace("\"Price\": 300", "\"Price\": 100"));
+
+        Assert.Equal(200, (await server.AdminAsync(HttpMethod.Post, "/admin/content/reload")).Status);
+        Assert.NotEqual(hash, (string)(await server.GetAsync("/health")).Body["contentHash"]!);
+        var (_, reply) = await player.Rpc("PGFS", new { shop = "Boutique", garment = "Bottom_Skirt_001_Rose" });
+        Assert.Equal(428, (long)reply["Cash"]!);
+
+        File.WriteAllText(shops, File.ReadAllText(shops).Replace("Shoes_Heels_001_Black", "Shoes_Ghost_001"));
+        var (refused, error) = await server.AdminAsync(HttpMethod.Post, "/admin/content/reload");
+        Assert.Equal(400, refused);
+        Assert.Contains("Shoes_Ghost_001", (string?)error["error"]!["message"]);
+        Assert.Equal(200, (await player.Rpc("PGFS", new { shop = "Boutique", garment = "Shoes_Heels_001_Black" })).Status);
+    }
+
+    [Fact]
     public async Task Fail_next_answers_the_planned_error_once()
     {
         await using var server = await TestServer.StartAsync(testHooks: true);

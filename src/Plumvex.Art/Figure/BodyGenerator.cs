@@ -392,7 +392,7 @@ public static class BodyGenerator
     {
         float side = left ? 1 : -1;
         int o = left ? 0 : 1;
-        float e = c.Extremities, widen = 1 + 0.1f * c.Weight;
+        float e = c.Extremities * 0.86f, widen = (1 + 0.1f * c.Weight) * 0.92f;
         float ankleX = SkeletonPose.LegCentreX(c, 0.4f);
         var halfW = MonotoneCubic.Through([.. FootProfile.Select(p => (p.Z, p.Half))]);
         var top = MonotoneCubic.Through([.. FootProfile.Select(p => (p.Z, p.Top))]);
@@ -402,7 +402,7 @@ public static class BodyGenerator
         for (int r = 0; r < FootRings; r++)
         {
             float zl = Lerp(z0, z1, r / (float)(FootRings - 1));
-            float z = zl * e, hw = halfW[zl] * e * widen, h = top[zl] * (0.9f + 0.1f * e);
+            float z = zl * e, hw = halfW[zl] * e * widen, h = top[zl] * (0.95f + 0.1f * e);
             float cx0 = ankleX + 0.06f * MathF.Max(0, zl);
             centres[r] = new Vector3(side * cx0, h * 0.5f, z) * Hu;
             int region = zl > 0.55f ? BodyRegions.ToesL : zl < -0.1f ? BodyRegions.HeelL : BodyRegions.FootTopL;
@@ -428,7 +428,7 @@ public static class BodyGenerator
     }
 
     /// <summary>Foot length positions, for the heel corrective: heel contact and ball, in head units of the corner.</summary>
-    public static (float Heel, float Ball) FootLine(BodyCorner c) => (-0.2f * c.Extremities, 0.6f * c.Extremities);
+    public static (float Heel, float Ball) FootLine(BodyCorner c) => (-0.2f * c.Extremities * 0.86f, 0.6f * c.Extremities * 0.86f);
 
     private static MonotoneCubic Contour(float[][] points) =>
         MonotoneCubic.Through([.. points.Select(p => (p[1], p[0]))]);

@@ -64,6 +64,23 @@ public static class FaceTextures
         return map;
     }
 
+    /// <summary>
+    /// The head texture with its brows painted in <paramref name="browHex"/> and alpha 1, for shaders
+    /// that take a plain albedo instead of tinting the brow mask themselves.
+    /// </summary>
+    public static Texture2D WithBrows(Texture2D head, uint browHex)
+    {
+        var brow = FigureColours.Rgb(browHex);
+        var result = new Texture2D(head.Width, head.Height, head.Name + "_Albedo");
+        for (int i = 0; i < head.Pixels.Length; i++)
+        {
+            var c = head.Pixels[i].ToVector4();
+            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), brow, c.W), 1));
+        }
+        result.Apply();
+        return result;
+    }
+
     /// <summary>Lip coverage of a base-face point: full upper and lower lip with a cupid's bow, soft at the corners.</summary>
     private static float LipMask(Vector3 p, bool male)
     {
@@ -88,10 +105,10 @@ public static class FaceTextures
         if (t is < 0 or > 1) return 0;
         float arch = male ? 0.012f * MathF.Sin(t * MathF.PI * 0.9f) : 0.035f * MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI);
         float centre = (male ? 0.105f : 0.115f) + arch - 0.02f * t;
-        float thick = (male ? 0.034f : 0.026f) * (1 - 0.65f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
+        float thick = (male ? 0.038f : 0.031f) * (1 - 0.6f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
         float d = MathF.Abs(p.Y - centre) / (thick * 0.5f);
-        float hair = 0.8f + 0.2f * MathF.Sin(p.X * 900 + p.Y * 300);
-        return Math.Clamp((1.25f - d) * 2.5f, 0, 1) * (male ? 0.95f : 0.85f) * hair;
+        float hair = 0.88f + 0.12f * MathF.Sin(p.X * 900 + p.Y * 300);
+        return Math.Clamp((1.3f - d) * 3f, 0, 1) * (male ? 1f : 0.95f) * hair;
     }
 
     /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>

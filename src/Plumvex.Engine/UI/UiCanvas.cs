@@ -35,6 +35,12 @@ public sealed class UiCanvas : Component, IInputHandler
     }
 
     public SKSize Reference { get; }
+
+    /// <summary>
+    /// The tree paints every pixel of the frame (a full-screen backdrop), so its layer is put on screen
+    /// without blending, which on a software renderer saves a read of every pixel.
+    /// </summary>
+    public bool Opaque { get; init; }
     public Element Root { get; }
 
     /// <summary>Canvases draw and take input by this order, highest on top.</summary>
@@ -66,6 +72,21 @@ public sealed class UiCanvas : Component, IInputHandler
         else dirtyRegion.Union(region);
     }
 
+    /// <summary>The GPU context of the frame being drawn, if any: cached images of subtrees live on it.</summary>
+    internal GRContext? Gpu { get; private set; }
+
+    /// <summary>Device pixels per reference pixel in the frame being drawn.</summary>
+    internal float PixelScale { get; private set; } = 1;
+
+    private readonly List<IDisposable> owned = [];
+
+    /// <summary>Keeps a resource (a cached image) to dispose with the canvas, on the thread that drew it.</summary>
+    internal T Track<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
     /// <summary>Puts a ticker on this canvas's frame until it reports it is finished.</summary>
     public void Run(ITicker ticker)
     {
@@ -86,7 +107,12 @@ public sealed class UiCanvas : Component, IInputHandler
         UiLayer.For(World).Remove(this);
     }
 
-    protected override void OnDestroy() => layer.Dispose();
+    protected override void OnDestroy()
+    {
+        foreach (var resource in owned) resource.Dispose();
+        owned.Clear();
+        layer.Dispose();
+    }
 
     protected override void Update() => Advance(World.DeltaTime);
 
@@ -110,7 +136,9 @@ public sealed class UiCanvas : Component, IInputHandler
         Root.LayoutIfNeeded();
         float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
         var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
-        if (layer.Ensure(gpu, size)) fullyDirty = true;
+        if (layer.Ensure(gpu, size, Opaque)) fullyDirty = true;
+        Gpu = gpu;
+        PixelScale = s;
         if (IsDirty) Redraw(s, size);
         else LastRedraw = SKRectI.Empty;
         float left = destination.Left + (destination.Width - size.Width) / 2;
@@ -133,7 +161,7 @@ public sealed class UiCanvas : Component, IInputHandler
             c.ClipRect(clip);
             LastRedraw = clip;
         }
-        c.Clear(SKColors.Transparent);
+        c.Clear(Opaque ? SKColors.Black : SKColors.Transparent);
         c.Scale(scale);
         Root.DrawTree(c);
         c.Restore();

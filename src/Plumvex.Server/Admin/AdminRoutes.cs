@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using Plumvex.Server.Accounts;
 using Plumvex.Server.Auth;
@@ -96,7 +97,7 @@ internal static class AdminRoutes
                 var wallet = WalletStore.Get(tx, userId);
                 return (JToken?)new JObject
                 {
-                    ["user"] = account.ToJson(),
+                    ["user"] = account.ToJson(context.Get<ServerEndpoint>().BaseUrl),
                     ["wallet"] = wallet.ToJson(EnergyStore.Read(tx, catalog, userId).Current),
                     ["level"] = catalog.LevelOf(wallet.TotalXp),
                     ["inventory"] = new JArray(InventoryStore.All(tx, userId).Select(i => new JObject { ["id"] = i.Id, ["category"] = i.Category, ["count"] = i.Count })),
@@ -129,6 +130,19 @@ internal static class AdminRoutes
                 grant.Save();
             });
             return null;
+        }));
+
+        app.MapPost("/admin/content/reload", Guarded(async (context, _) =>
+        {
+            try
+            {
+                var content = await context.Get<ContentHolder>().ReloadAsync(context.Get<Database>(), context.Get<ILogger<ContentHolder>>());
+                return new JObject { ["contentHash"] = content.Hash };
+            }
+            catch (ContentFaultException error)
+            {
+                throw ApiError.BadPayload(error.Message);
+            }
         }));
 
         app.MapPost("/admin/seed", Guarded((context, body) =>

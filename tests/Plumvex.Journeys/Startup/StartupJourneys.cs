@@ -8,9 +8,9 @@ namespace Plumvex.Journeys.Startup;
 public sealed class StartupJourneys
 {
     [Fact]
-    public async Task A_fresh_start_fills_the_bar_logs_in_by_device_loads_the_hub_and_lands_in_the_atelier()
+    public void A_fresh_start_fills_the_bar_logs_in_by_device_loads_the_hub_and_lands_in_the_atelier()
     {
-        await using var rig = await StartupRig.StartAsync();
+        using var rig = StartupRig.Start();
 
         Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
 
@@ -34,6 +34,8 @@ public sealed class StartupJourneys
         Assert.NotNull(DataHolder.Wardrobe);
         Assert.NotNull(DataHolder.FTUEConfig);
         Assert.Same(rig.Backend, DataHolder.BackendManager);
+        Assert.False(rig.Backend!.IsDestroyed);
+        Assert.NotNull(rig.World.Find<Plumvex.Game.Backend.Metagame.MetagameCoordinator>());
         Assert.NotNull(rig.Credentials.Get(LoginTokens.SavedAuthTokenKey));
         Assert.Equal("journey-device-0001", rig.Settings.Get(DeviceAuthStrategy.SavedDeviceIdKey));
     }

@@ -20,9 +20,10 @@ namespace Plumvex.Journeys.Startup;
 
 /// <summary>
 /// The game's start-up on a headless world against a real server on a free loopback port; both
-/// follow one fake clock. Everything the start-up shows or sends is recorded.
+/// follow one fake clock. Everything the start-up shows or sends is recorded. The world belongs to the
+/// thread that made it, so the rig's own calls block rather than await: a journey never hops threads.
 /// </summary>
-internal sealed class StartupRig : IAsyncDisposable
+internal sealed class StartupRig : IDisposable
 {
     public static readonly StreamId[] Watched =
     [
@@ -62,31 +63,39 @@ internal sealed class StartupRig : IAsyncDisposable
 
     public IEnumerable<string> Texts(StreamId stream) => Heard.Where(h => h.Stream == stream).Select(h => h.Text);
 
-    public static async Task<StartupRig> StartAsync(string? serverFolder = null)
+    public static StartupRig Start(string? serverFolder = null)
     {
         var rig = new StartupRig(serverFolder ?? Directory.CreateTempSubdirectory("plumvex-journey-server-").FullName,
             Directory.CreateTempSubdirectory("plumvex-journey-client-").FullName);
-        await rig.StartServerAsync();
+        rig.StartServer();
         rig.Wire();
         return rig;
     }
 
-    public async Task StartServerAsync()
+    /// <summary>Starts the server, on the port it had before when it ran already.</summary>
+    public void StartServer()
     {
-        Server = await ServerHost.StartAsync(new ServerOptions
+        Server = ServerHost.StartAsync(new ServerOptions
         {
             DataDir = ServerFolder,
             Port = port,
             Time = Driver.Clock,
             TestHooks = true,
-        }, World.Logs);
+        }, World.Logs).GetAwaiter().GetResult();
         port = Server.BaseUrl.Port;
     }
 
-    public async Task StopServerAsync()
+    public void StopServer()
     {
-        if (Server != null) await Server.DisposeAsync();
+        Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Server = null;
+    }
+
+    /// <summary>Runs frames until the task ends, and answers it.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Assert.True(Run(() => task.IsCompleted), Story);
+        return task.GetAwaiter().GetResult();
     }
 
     private void Wire()
@@ -130,36 +139,42 @@ internal sealed class StartupRig : IAsyncDisposable
     public BackendManagement? Backend => DataHolder.BackendManager as BackendManagement;
 
     /// <summary>Loads the loading scene and runs frames until <paramref name="done"/> holds.</summary>
-    public bool Launch(Func<bool> done, int maxFrames = 3000)
+    public bool Launch(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         _ = World.LoadSceneAsync(StartupHost.LoadingScene);
-        return Run(done, maxFrames);
+        return Run(done, maxFrames, fastForward);
     }
 
     /// <summary>Frames until <paramref name="done"/>; between frames, answers on their way from the
     /// server get the chance to post their continuations.</summary>
-    public bool Run(Func<bool> done, int maxFrames = 3000)
+    /// <remarks>With <paramref name="fastForward"/>, a frame with nothing arriving moves the clock on
+    /// by a second more, so the start-up's long limits (30 s) pass in a few hundred frames.</remarks>
+    public bool Run(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            World.WaitForPostedWork(TimeSpan.FromMilliseconds(20));
+            if (!World.WaitForPostedWork(TimeSpan.FromMilliseconds(20)) && fastForward)
+                Driver.Clock.Advance(TimeSpan.FromSeconds(1));
             Driver.Frames();
         }
         return done();
     }
 
+    /// <summary>Runs a number of frames whatever happens.</summary>
+    public void RunFrames(int frames) => Run(() => false, frames);
+
     public bool InAtelier => World.ActiveScene.Name == "Atelier" && World.ActiveScene.IsLoaded;
 
-    public async Task AdminAsync(HttpMethod method, string path, string body = "{}")
+    public void Admin(HttpMethod method, string path, string body = "{}")
     {
-        var token = await File.ReadAllTextAsync(Path.Combine(ServerFolder, "admin-token"));
+        var token = File.ReadAllText(Path.Combine(ServerFolder, "admin-token"));
         using var request = new HttpRequestMessage(method, new Uri(Server!.BaseUrl, path))
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
         request.Headers.Add("X-Admin-Token", token);
-        using var response = await Http.SendAsync(request);
+        using var response = Http.Send(request);
         response.EnsureSuccessStatusCode();
     }
 
@@ -167,15 +182,16 @@ internal sealed class StartupRig : IAsyncDisposable
     public string Story => string.Join("\n", ErrorLog.Concat(Heard
         .Where(h => h.Stream != Streams.LoadingScreen.OnLoadingBarPercentageUpdated)
         .Select(h => $"{h.Stream}: {h.Text}").Distinct()))
-        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}";
+        + $"\nbar {Texts(Streams.LoadingScreen.OnLoadingBarPercentageUpdated).LastOrDefault()}, scene {World.ActiveScene.Name}"
+        + string.Concat(World.FindAll<BackendManagement>().Select(b => $"\nbackend {b.Startup.Status} {b.Startup.Exception?.InnerException}"));
 
     public IEnumerable<string> ErrorLog => Driver.Errors.ErrorEntries.Select(e => e.ToString());
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
         Popups.Unregister("OneButtonPopup", Popup);
         World.Shutdown();
-        await StopServerAsync();
+        StopServer();
         MetagameCoordinator.ResetForNewRun();
     }
 

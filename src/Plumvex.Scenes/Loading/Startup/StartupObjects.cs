@@ -22,19 +22,21 @@ public static class StartupObjects
     {
         // A restart clears the hub's energy manager; the new one replaces the old, rather than joining it.
         foreach (var old in world.FindAll<EnergyManager>()) old.Object.Destroy();
-        world.Instantiate(Make("EnergyManager", new EnergyManager()));
+        Keep(world, Make("EnergyManager", new EnergyManager()));
 
         if (world.Find<FacebookBehaviour>() == null)
-            world.Instantiate(Make("FacebookBehaviour", new FacebookBehaviour
+            Keep(world, Make("FacebookBehaviour", new FacebookBehaviour
             {
                 host = host,
                 socialLogin = socialLogin,
                 persistentDataPath = dataFolder,
             }));
 
-        world.Instantiate(Make("MetagameCoordinator", new MetagameCoordinator { host = host }));
-        world.Instantiate(Make("BackendManagement", new BackendManagement { host = host }));
-        world.Instantiate(Make("DisconnectionPopupManager", new DisconnectionPopupManager { host = host }));
+        Keep(world, Make("MetagameCoordinator", new MetagameCoordinator { host = host }));
+        Keep(world, Make("BackendManagement", new BackendManagement { host = host }));
+        // "Connection Lost" can come in any scene, so its manager stays for the run.
+        if (world.Find<DisconnectionPopupManager>() == null)
+            Keep(world, Make("DisconnectionPopupManager", new DisconnectionPopupManager { host = host }));
 
         // The bar's object: the loading view draws its width from this transform's scale.
         var bar = new SceneObject("LoadingBar");
@@ -43,10 +45,12 @@ public static class StartupObjects
 
         if (world.Find<SceneLoader>() == null)
         {
-            var loader = world.Instantiate(Make("SceneLoader", new SceneLoader { host = host }));
-            world.MarkPersistent(loader);
+            Keep(world, Make("SceneLoader", new SceneLoader { host = host }));
         }
     }
+
+    // Placed straight among the objects that survive loads (waking there), never among the scene's.
+    private static void Keep(World world, SceneObject obj) => world.MarkPersistent(obj);
 
     private static SceneObject Make(string name, Component component)
     {
