@@ -220,8 +220,10 @@ public sealed unsafe class DesktopHost : IDisposable
         PauseChanged?.Invoke(paused);
     }
 
+    /// <summary>Ends the world first: its UI layers live on this window's GL context and must go before it.</summary>
     public void Dispose()
     {
+        App.EndWorld();
         foreach (var s in stopSignals) s.Dispose();
         Frames.Dispose();
         Window.Dispose();

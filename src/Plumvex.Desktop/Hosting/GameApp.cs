@@ -4,6 +4,7 @@ using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop.Hosting;
@@ -17,6 +18,7 @@ public sealed class GameApp : IAsyncDisposable
 {
     private readonly RunningServer? embedded;
     private readonly ILogger log;
+    private bool worldEnded;
 
     private GameApp(GameOptions options, EngineContext engine, Uri serverUrl, RunningServer? embedded)
     {
@@ -63,6 +65,7 @@ public sealed class GameApp : IAsyncDisposable
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
+            StartupScene.Register(engine, serverUrl);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }
@@ -75,9 +78,17 @@ public sealed class GameApp : IAsyncDisposable
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
 
+    /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
+    public void EndWorld()
+    {
+        if (worldEnded) return;
+        worldEnded = true;
+        World.Shutdown();
+    }
+
     public async ValueTask DisposeAsync()
     {
-        World.Shutdown();
+        EndWorld();
         if (embedded != null) await embedded.DisposeAsync();
         Engine.Dispose();
     }

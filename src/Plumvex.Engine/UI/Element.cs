@@ -77,6 +77,12 @@ public class Element
     /// <summary>Whether this element itself takes pointer input (children are tested either way).</summary>
     public bool HitTestVisible { get; set; }
 
+    /// <summary>
+    /// Asked, with a canvas point inside the frame, before this element takes a pointer there; false
+    /// lets the pointer through to what lies below (holes in a tutorial overlay).
+    /// </summary>
+    public Func<Vector2, bool>? HitFilter { get; set; }
+
     /// <summary>Clips children to the frame, rounded by <see cref="ClipRadius"/>: a mask.</summary>
     public bool ClipChildren { get; set; }
     public float ClipRadius { get; set; }
@@ -386,7 +392,10 @@ public class Element
         if (ClipChildren && !inside) return null;
         for (int i = children.Count - 1; i >= 0; i--)
             if (children[i].HitTest(local) is { } hit) return hit;
-        return inside && HitTestVisible ? this : null;
+        if (!inside || !HitTestVisible) return null;
+        if (HitFilter == null) return this;
+        var canvasPoint = LocalToCanvas().MapPoint(local.X, local.Y);
+        return HitFilter(new Vector2(canvasPoint.X, canvasPoint.Y)) ? this : null;
     }
 
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>

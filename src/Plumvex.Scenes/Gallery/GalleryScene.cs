@@ -10,6 +10,9 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
+    /// <summary>The popup the gallery opens for real, by name, from its "Open popup" button.</summary>
+    public const string PopupName = "Connection Lost";
+
     public static void Register(World world) => world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
 
     public static SceneObject Build()
@@ -21,7 +24,7 @@ public static class GalleryScene
         scroll.At(0, 0, 540, 960);
         // Each section keeps its own image, so scrolling puts a few images on screen and a change redraws one section.
         scroll.Content.CacheDrawing = false;
-        scroll.Content.Add(GalleryPage.Build());
+        scroll.Content.Add(GalleryPage.Build(canvas));
         return root;
     }
 }

@@ -10,18 +10,18 @@ namespace Plumvex.Journeys.Startup;
 public sealed class ConnectionJourneys
 {
     [Fact]
-    public async Task A_second_start_restores_the_saved_session_instead_of_logging_in_again()
+    public void A_second_start_restores_the_saved_session_instead_of_logging_in_again()
     {
         string folder, token, user;
         Dictionary<string, string> credentials, settings;
-        await using (var first = await StartupRig.StartAsync())
+        using (var first = StartupRig.Start())
         {
             Assert.True(first.Launch(() => first.InAtelier), first.Story);
             (folder, token, user) = (first.ServerFolder, first.Credentials.Get(LoginTokens.SavedAuthTokenKey)!, first.Backend!.SelfId);
             (credentials, settings) = (new(first.Credentials.Values), new(first.Settings.Values));
         }
 
-        await using var second = await StartupRig.StartAsync(folder);
+        using var second = StartupRig.Start(folder);
         foreach (var (k, v) in credentials) second.Credentials.Set(k, v);
         foreach (var (k, v) in settings) second.Settings.Set(k, v);
 
@@ -31,17 +31,17 @@ public sealed class ConnectionJourneys
     }
 
     [Fact]
-    public async Task With_the_server_down_connection_lost_shows_and_its_retry_succeeds_once_the_server_is_back()
+    public void With_the_server_down_connection_lost_shows_and_its_retry_succeeds_once_the_server_is_back()
     {
-        await using var rig = await StartupRig.StartAsync();
-        await rig.StopServerAsync();
+        using var rig = StartupRig.Start();
+        rig.StopServer();
 
         Assert.True(rig.Launch(() => rig.Popup.IsShowing, fastForward: true), rig.Story);
         Assert.Equal(("Connection Lost", "Try to reconnect again", "Retry"), rig.Popup.Texts);
         Assert.True(rig.Popup.BlockBackButton);
         Assert.Null(DataHolder.BackendManager);
 
-        await rig.StartServerAsync();
+        rig.StartServer();
         rig.Popup.Press();
 
         Assert.True(rig.Run(() => rig.InAtelier), rig.Story);
@@ -51,9 +51,9 @@ public sealed class ConnectionJourneys
     }
 
     [Fact]
-    public async Task Remote_calls_report_server_errors_and_complete_while_a_lost_link_faults_the_call()
+    public void Remote_calls_report_server_errors_and_complete_while_a_lost_link_faults_the_call()
     {
-        await using var rig = await StartupRig.StartAsync();
+        using var rig = StartupRig.Start();
         Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
         var backend = rig.Backend!;
         rig.Heard.Clear();
@@ -61,7 +61,7 @@ public sealed class ConnectionJourneys
         var rename = backend.UpdateAccountMetadata(new UpdateAccountMetadata.Payload { newDisplayName = "Marguerite", utcOffsetSeconds = 3600 });
         Assert.True(rig.Run(() => rename.IsCompleted));
         Assert.True(rename.IsCompletedSuccessfully);
-        var account = await backend.Client!.GetAccountAsync(backend.Session!);
+        var account = rig.Await(backend.Client!.GetAccountAsync(backend.Session!));
         Assert.Equal(("Marguerite", "3600"), (account.User.DisplayName, account.User.Timezone));
         Assert.Empty(rig.Texts(Streams.BackendConnection.OnConnectionLost));
 
@@ -80,7 +80,7 @@ public sealed class ConnectionJourneys
         Assert.StartsWith("Failed to run rpc SEC: ", rig.Texts(Streams.AnalyticsErrors.GameLoadingIssue).Single());
 
         rig.Heard.Clear();
-        await rig.StopServerAsync();
+        rig.StopServer();
         var offline = backend.SaveBodyDataAsync(DataHolder.Body);
         Assert.True(rig.Run(() => offline.IsCompleted));
         Assert.IsType<HttpRequestException>(offline.Exception!.InnerException);
@@ -89,9 +89,9 @@ public sealed class ConnectionJourneys
     }
 
     [Fact]
-    public async Task A_restart_throws_the_login_away_and_runs_the_whole_start_up_again()
+    public void A_restart_throws_the_login_away_and_runs_the_whole_start_up_again()
     {
-        await using var rig = await StartupRig.StartAsync();
+        using var rig = StartupRig.Start();
         Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
         var first = rig.Backend!;
         var footer = new List<string>();
@@ -113,9 +113,9 @@ public sealed class ConnectionJourneys
     }
 
     [Fact]
-    public async Task Coming_back_to_the_loading_scene_after_a_load_restarts_the_login_and_elsewhere_only_refreshes()
+    public void Coming_back_to_the_loading_scene_after_a_load_restarts_the_login_and_elsewhere_only_refreshes()
     {
-        await using var rig = await StartupRig.StartAsync();
+        using var rig = StartupRig.Start();
         Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
         var serving = rig.Backend!;
 
@@ -124,7 +124,7 @@ public sealed class ConnectionJourneys
         Assert.Same(serving, DataHolder.BackendManager);
 
         // A Retry brings the loading scene back while the earlier backend still serves.
-        await rig.StopServerAsync();
+        rig.StopServer();
         _ = rig.World.LoadSceneAsync("LoadingScene");
         rig.RunFrames(10);
         rig.World.SetApplicationPaused(true);
@@ -132,7 +132,7 @@ public sealed class ConnectionJourneys
 
         Assert.Null(DataHolder.BackendManager);
         Assert.Equal("", rig.Settings.Get(BackendManagement.SessionTokenKey));
-        await rig.StartServerAsync();
+        rig.StartServer();
         Assert.True(rig.Run(() => rig.InAtelier && rig.Backend is { } b && b != serving, fastForward: true), rig.Story);
     }
 }

@@ -12,10 +12,10 @@ public sealed class GateJourneys
     [InlineData(0, false, true)]
     [InlineData(1, true, false)]
     [InlineData(2, true, true)]
-    public async Task Maintenance_shows_its_message_and_stops_the_start_up_only_at_one(int value, bool popup, bool goesOn)
+    public void Maintenance_shows_its_message_and_stops_the_start_up_only_at_one(int value, bool popup, bool goesOn)
     {
-        await using var rig = await StartupRig.StartAsync();
-        await rig.AdminAsync(HttpMethod.Post, "admin/maintenance",
+        using var rig = StartupRig.Start();
+        rig.Admin(HttpMethod.Post, "admin/maintenance",
             $"{{\"maintenanceOn\":{value},\"messages\":{{\"EN\":\"{Message}\"}}}}");
 
         if (goesOn) Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
@@ -32,13 +32,13 @@ public sealed class GateJourneys
     }
 
     [Fact]
-    public async Task The_maintenance_popup_s_retry_goes_on_once_maintenance_is_over()
+    public void The_maintenance_popup_s_retry_goes_on_once_maintenance_is_over()
     {
-        await using var rig = await StartupRig.StartAsync();
-        await rig.AdminAsync(HttpMethod.Post, "admin/maintenance", $"{{\"maintenanceOn\":1,\"messages\":{{\"EN\":\"{Message}\"}}}}");
+        using var rig = StartupRig.Start();
+        rig.Admin(HttpMethod.Post, "admin/maintenance", $"{{\"maintenanceOn\":1,\"messages\":{{\"EN\":\"{Message}\"}}}}");
         Assert.True(rig.Launch(() => rig.Popup.IsShowing), rig.Story);
 
-        await rig.AdminAsync(HttpMethod.Post, "admin/maintenance", "{\"maintenanceOn\":0,\"messages\":{}}");
+        rig.Admin(HttpMethod.Post, "admin/maintenance", "{\"maintenanceOn\":0,\"messages\":{}}");
         rig.Popup.Press();
 
         Assert.True(rig.Run(() => rig.InAtelier), rig.Story);
@@ -50,10 +50,10 @@ public sealed class GateJourneys
     [InlineData("{\"Version\":\"0.0.9\",\"Build\":\"0\"}", false)]
     [InlineData("{\"Version\":\"0.1.0\",\"Build\":\"0\"}", false)]
     [InlineData("{\"Version\":\"0.1.0\",\"Build\":\"1\"}", true)]
-    public async Task A_version_below_the_minimum_flag_shows_only_the_forced_update(string minimum, bool tooOld)
+    public void A_version_below_the_minimum_flag_shows_only_the_forced_update(string minimum, bool tooOld)
     {
-        await using var rig = await StartupRig.StartAsync();
-        await rig.AdminAsync(HttpMethod.Post, "admin/flags/and-min-version",
+        using var rig = StartupRig.Start();
+        rig.Admin(HttpMethod.Post, "admin/flags/and-min-version",
             Newtonsoft.Json.JsonConvert.SerializeObject(new { value = minimum }));
 
         if (!tooOld)

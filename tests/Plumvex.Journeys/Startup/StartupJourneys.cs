@@ -8,9 +8,9 @@ namespace Plumvex.Journeys.Startup;
 public sealed class StartupJourneys
 {
     [Fact]
-    public async Task A_fresh_start_fills_the_bar_logs_in_by_device_loads_the_hub_and_lands_in_the_atelier()
+    public void A_fresh_start_fills_the_bar_logs_in_by_device_loads_the_hub_and_lands_in_the_atelier()
     {
-        await using var rig = await StartupRig.StartAsync();
+        using var rig = StartupRig.Start();
 
         Assert.True(rig.Launch(() => rig.InAtelier), rig.Story);
 

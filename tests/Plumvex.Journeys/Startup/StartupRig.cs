@@ -20,9 +20,10 @@ namespace Plumvex.Journeys.Startup;
 
 /// <summary>
 /// The game's start-up on a headless world against a real server on a free loopback port; both
-/// follow one fake clock. Everything the start-up shows or sends is recorded.
+/// follow one fake clock. Everything the start-up shows or sends is recorded. The world belongs to the
+/// thread that made it, so the rig's own calls block rather than await: a journey never hops threads.
 /// </summary>
-internal sealed class StartupRig : IAsyncDisposable
+internal sealed class StartupRig : IDisposable
 {
     public static readonly StreamId[] Watched =
     [
@@ -62,31 +63,39 @@ internal sealed class StartupRig : IAsyncDisposable
 
     public IEnumerable<string> Texts(StreamId stream) => Heard.Where(h => h.Stream == stream).Select(h => h.Text);
 
-    public static async Task<StartupRig> StartAsync(string? serverFolder = null)
+    public static StartupRig Start(string? serverFolder = null)
     {
         var rig = new StartupRig(serverFolder ?? Directory.CreateTempSubdirectory("plumvex-journey-server-").FullName,
             Directory.CreateTempSubdirectory("plumvex-journey-client-").FullName);
-        await rig.StartServerAsync();
+        rig.StartServer();
         rig.Wire();
         return rig;
     }
 
-    public async Task StartServerAsync()
+    /// <summary>Starts the server, on the port it had before when it ran already.</summary>
+    public void StartServer()
     {
-        Server = await ServerHost.StartAsync(new ServerOptions
+        Server = ServerHost.StartAsync(new ServerOptions
         {
             DataDir = ServerFolder,
             Port = port,
             Time = Driver.Clock,
             TestHooks = true,
-        }, World.Logs);
+        }, World.Logs).GetAwaiter().GetResult();
         port = Server.BaseUrl.Port;
     }
 
-    public async Task StopServerAsync()
+    public void StopServer()
     {
-        if (Server != null) await Server.DisposeAsync();
+        Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Server = null;
+    }
+
+    /// <summary>Runs frames until the task ends, and answers it.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Assert.True(Run(() => task.IsCompleted), Story);
+        return task.GetAwaiter().GetResult();
     }
 
     private void Wire()
@@ -157,15 +166,15 @@ internal sealed class StartupRig : IAsyncDisposable
 
     public bool InAtelier => World.ActiveScene.Name == "Atelier" && World.ActiveScene.IsLoaded;
 
-    public async Task AdminAsync(HttpMethod method, string path, string body = "{}")
+    public void Admin(HttpMethod method, string path, string body = "{}")
     {
-        var token = await File.ReadAllTextAsync(Path.Combine(ServerFolder, "admin-token"));
+        var token = File.ReadAllText(Path.Combine(ServerFolder, "admin-token"));
         using var request = new HttpRequestMessage(method, new Uri(Server!.BaseUrl, path))
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
         request.Headers.Add("X-Admin-Token", token);
-        using var response = await Http.SendAsync(request);
+        using var response = Http.Send(request);
         response.EnsureSuccessStatusCode();
     }
 
@@ -178,11 +187,11 @@ internal sealed class StartupRig : IAsyncDisposable
 
     public IEnumerable<string> ErrorLog => Driver.Errors.ErrorEntries.Select(e => e.ToString());
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
         Popups.Unregister("OneButtonPopup", Popup);
         World.Shutdown();
-        await StopServerAsync();
+        StopServer();
         MetagameCoordinator.ResetForNewRun();
     }
 

@@ -79,6 +79,8 @@ public sealed class MetagameCoordinator : Component
 
         if (singleton == null || singleton.IsDestroyed)
         {
+            // The first coordinator of a run (a world): endpoints found by an earlier run are not ours.
+            ResetForNewRun();
             singleton = this;
             if (Object.Parent == null) World.MarkPersistent(Object);
         }
