@@ -231,14 +231,6 @@ public static class HairGenerator
         h.Torus(end, Vector3.Normalize(end - path[^2]), 0.012f, 0.004f, 12, 5);
         var tail = new List<Vector3> { end, end + Vector3.Normalize(end - path[^2]) * 0.03f, end + Vector3.Normalize(end - path[^2]) * 0.06f + new Vector3(0, 0, 0.005f) };
         h.Lock(tail, 0.028f, 0.01f, Bones.Chest, Bones.Chest, 0);
-        // Side-swept locks from the crown gather into the braid's start.
-        for (int i = 0; i < 8; i++)
-        {
-            float u = 0.55f + 0.05f * i;
-            var (p, n) = h.Scalp(u % 1, 0.8f - 0.02f * i, h.CapOffset + 0.002f);
-            var (q, _) = h.Scalp(0.25f, 0.5f, h.CapOffset + 0.006f);
-            h.Lock([p, Vector3.Lerp(p, q, 0.5f) + n * 0.01f, Vector3.Lerp(q, start, 0.6f)], 0.08f * Hu, 0.008f, Bones.Head, Bones.Head, 0);
-        }
     }
 
     /// <summary>A value in −1..1 from the lock index and a salt; no randomness between runs.</summary>
