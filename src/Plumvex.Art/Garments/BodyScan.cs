@@ -39,8 +39,11 @@ public sealed class BodyScan
         var heelM = Shape(body, FigureNames.HeelCorrectiveMale);
         for (int c = 0; c < 4; c++)
         {
+            // The body's corner shapes leave out the move its skeleton makes; garments are fitted
+            // to the corner as it stands, so that move is put back here and taken out again per target.
             var p = (Vector3[])body.Positions.Clone();
             if (deltas[c] is { } d) for (int v = 0; v < p.Length; v++) p[v] += d[v];
+            p = FigureGenerator.WithoutSkeleton(p, body.Skin, model.CornerPoses[0], model.CornerPoses[c]);
             corners[c] = p;
             var heel = BodyCorner.All[c].IsMale ? heelM : heelF;
             var h = (Vector3[])p.Clone();

@@ -69,18 +69,6 @@ public static class GarmentCuts
             case "Heels":
                 foreach (var p in Feet(r, (u, t) => u < 1.25f && MathF.Abs(t) < 62 - 20 * u, 2, (u, t) => MathF.Cos(t * MathF.PI / 180) < -0.8f)) yield return p;
                 break;
-            case "Hair":
-                yield return new TubePiece
-                {
-                    Limb = Limb.Head,
-                    Start = t => MathF.Abs(t) < 55 ? 2.95f : MathF.Abs(t) > 120 ? (r.Cut == "Short" ? 1.6f : 0.9f) : 2.2f,
-                    End = TubePiece.At(4),
-                    Ease = (u, t) => r.Ease * (0.6f + 0.4f * u / 4),
-                    CloseEnd = true,
-                    Segments = 48,
-                    TileMetres = 0.06f,
-                };
-                break;
         }
     }
 

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
+using Plumvex.Art.Hair;
 using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Garments;
@@ -18,7 +20,7 @@ public static class GarmentGenerator
     {
         scan ??= BodyScan.Shared;
         var mesh = BuildMesh(recipe, scan);
-        GarmentColours.TryGet(recipe.Colour, out uint colour);
+        uint colour = recipe.SubType == "Hair" ? FigureColours.Hair(recipe.Colour) : GarmentColours.Named[recipe.Colour];
         uint trim = GarmentColours.TryGet(recipe.Trim, out uint t) ? t : DefaultTrim(recipe, colour);
         return new GarmentModel
         {
@@ -31,8 +33,13 @@ public static class GarmentGenerator
         };
     }
 
+    private static readonly ConcurrentDictionary<string, Mesh> HairMeshes = new();
+
     public static Mesh BuildMesh(GarmentRecipe recipe, BodyScan scan)
     {
+        // Hair is the figure's own generator's; every colour of a style shares one mesh.
+        if (recipe.SubType == "Hair" && HairStyles.TryParse(recipe.Uid, out var style, out _))
+            return HairMeshes.GetOrAdd(style, s => HairGenerator.Build(s).Mesh);
         var targets = Targets(recipe);
         var shapes = new GarmentGeometry[targets.Length];
         Parallel.For(0, targets.Length, i => shapes[i] = Geometry(recipe, targets[i].Target, scan, i == 0));
@@ -57,8 +64,9 @@ public static class GarmentGenerator
         mesh.Normals = MeshBuilder.SmoothNormals(mesh.Positions, mesh.Indices);
         for (int i = 1; i < shapes.Length; i++)
         {
-            var p = shapes[i].Positions;
-            var d = new Vector3[p.Count];
+            var poses = scan.Model.CornerPoses;
+            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, [.. shapes[i].Skin], poses[targets[i].Target.Corner], poses[0]);
+            var d = new Vector3[p.Length];
             for (int v = 0; v < d.Length; v++) d[v] = p[v] - mesh.Positions[v];
             var n = MeshBuilder.SmoothNormals([.. p], mesh.Indices);
             for (int v = 0; v < n.Length; v++) n[v] -= mesh.Normals[v];

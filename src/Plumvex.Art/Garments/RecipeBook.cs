@@ -82,6 +82,8 @@ public sealed class RecipeBook
         if (!GarmentColours.TryGet(colour, out _)) throw new RecipeException(uid, "Colour", $"has the unknown value \"{colour}\"");
         string trim = Text("Trim", "");
         if (trim.Length > 0 && !GarmentColours.TryGet(trim, out _)) throw new RecipeException(uid, "Trim", $"has the unknown value \"{trim}\"");
+        if (subType == "Hair" && !Hair.HairStyles.TryParse(uid, out _, out _))
+            throw new RecipeException(uid, "uid", "is not a hair style id (Hair_<Style>_001_<Colour>)");
         bool legs = subType is "Pants" or "Shorts" or "Bodice";
         bool feet = subType is "Socks" or "Boots" or "Trainers" or "Heels";
         return new GarmentRecipe
