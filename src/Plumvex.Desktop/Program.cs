@@ -3,6 +3,8 @@ using System.Net;
 using Microsoft.Extensions.Logging;
 using Plumvex.Desktop.Hosting;
 using Plumvex.Desktop.Platform;
+using Plumvex.Engine.Logging;
+using Plumvex.Engine.Storage;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop;
@@ -19,13 +21,9 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
-        var dataDir = GameDataFolder.Resolve(options.DataDir);
-        using var logs = GameLogs.Create(dataDir);
-        var log = logs.CreateLogger("Plumvex.Desktop");
         try
         {
-            if (options.ServerOnly) return RunServer(options with { DataDir = dataDir }, logs);
-            return RunGame(options with { DataDir = dataDir }, logs);
+            return options.ServerOnly ? RunServer(options) : RunGame(options);
         }
         catch (GameStartException e)
         {
@@ -34,21 +32,20 @@ public static class Program
         }
         catch (SdlException e)
         {
-            log.LogCritical("[Desktop] {Message}", e.Message);
             Console.Error.WriteLine($"{e.Message}. Is there a display (or Xvfb) and OpenGL 3.3?");
             return 3;
         }
     }
 
-    private static int RunGame(GameOptions options, ILoggerFactory logs)
+    private static int RunGame(GameOptions options)
     {
-        var app = GameApp.StartAsync(options, TimeProvider.System, logs).GetAwaiter().GetResult();
+        var app = GameApp.StartAsync(options, TimeProvider.System).GetAwaiter().GetResult();
         try
         {
             using var host = new DesktopHost(app);
             var load = app.OpenFirstSceneAsync();
-            var log = logs.CreateLogger("Plumvex.Desktop");
-            load.ContinueWith(t => log.LogError(t.Exception, "[Desktop] The first scene failed to load"), TaskContinuationOptions.OnlyOnFaulted);
+            var log = app.Engine.Logs.Tagged("Desktop");
+            load.ContinueWith(t => log.LogError(t.Exception, "The first scene failed to load"), TaskContinuationOptions.OnlyOnFaulted);
             host.Run();
         }
         finally
@@ -59,8 +56,10 @@ public static class Program
         return 0;
     }
 
-    private static int RunServer(GameOptions options, ILoggerFactory logs)
+    private static int RunServer(GameOptions options)
     {
+        var data = DataFolder.Resolve(options.DataDir);
+        using var logs = EngineLogging.Create(data.Path, TimeProvider.System);
         var bind = IPAddress.Loopback;
         if (options.Bind != null && !IPAddress.TryParse(options.Bind, out bind))
             throw new GameStartException($"--bind needs an IP address, not \"{options.Bind}\".");
@@ -68,7 +67,7 @@ public static class Program
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var server = new ServerOptions
         {
-            DataDir = options.DataDir!,
+            DataDir = data.Path,
             Port = options.Port,
             Bind = bind!,
             ContentDir = options.ContentDir,

@@ -1,2 +1,2 @@
-// Tests run one class at a time where they share the static data hub.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]
+// A journey runs a whole game, and the game's data hub is static: one journey at a time.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

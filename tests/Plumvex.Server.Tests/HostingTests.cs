@@ -20,7 +20,7 @@ public sealed class HostingTests
     [Fact]
     public async Task An_unreadable_database_is_kept_aside_and_a_fresh_one_started()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         var garbage = "this is not a database file, just some bytes left by a crash"u8.ToArray();
         await File.WriteAllBytesAsync(Path.Combine(dataDir, "plumvex.db"), [.. garbage, .. new byte[4096]]);
 
@@ -41,5 +41,66 @@ public sealed class HostingTests
 
         Assert.Equal(404, status);
         Assert.Equal("not_found", (string?)body["error"]?["code"]);
+    }
+    [Fact]
+    public async Task Storage_reads_over_the_rate_answer_429_until_the_clock_moves()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+        var read = new { ids = new[] { new { collection = "LiveOps", key = "ShopsData", userId = "" } } };
+
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(200, (await player.Post("/storage/read", read)).Status);
+        var (limited, error) = await player.Post("/storage/read", read);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(429, limited);
+        Assert.Equal("rate_limited", (string?)error["error"]!["code"]);
+        Assert.Equal(200, (await player.Post("/storage/read", read)).Status);
+    }
+
+    [Fact]
+    public async Task Changed_content_is_seeded_again_at_the_next_start()
+    {
+        var dataDir = TestFolders.New("data");
+        var content = TestServer.CopyOfFixtureContent();
+        await using (await TestServer.StartAsync(dataDir, contentDir: content)) { }
+        var tags = Path.Combine(content, "StyleTags.json");
+        File.WriteAllText(tags, File.ReadAllText(tags).Replace("Glam", "Gloss"));
+
+        await using var server = await TestServer.StartAsync(dataDir, contentDir: content);
+        var player = await server.LoginAsync();
+        var stored = Assert.Single(await player.Read(("LiveOps", "StyleTags", null)));
+
+        Assert.Contains("Gloss", (string?)stored["value"]);
+        Assert.Equal("2", (string?)stored["version"]);
+    }
+
+    [Fact]
+    public async Task Stopping_closes_the_database_so_the_folder_can_be_moved_or_reopened()
+    {
+        var dataDir = TestFolders.New("data");
+        var server = await TestServer.StartAsync(dataDir);
+        await server.LoginAsync();
+        var database = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Persistence.Database>(server.Server.Services);
+
+        await server.DisposeAsync();
+
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => database.WriteAsync(tx => tx.NowSeconds));
+        await using var again = await TestServer.StartAsync(dataDir);
+        Assert.Equal(200, (await again.GetAsync("/health")).Status);
+    }
+
+    [Fact]
+    public async Task A_port_in_use_fails_the_start_and_leaves_the_folder_usable()
+    {
+        await using var first = await TestServer.StartAsync();
+        var dataDir = TestFolders.New("data");
+        var taken = new ServerOptions { DataDir = dataDir, Port = first.Server.BaseUrl.Port, ContentDir = TestServer.FixtureContent };
+
+        await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+
+        await using var second = await TestServer.StartAsync(dataDir);
+        Assert.Equal(200, (await second.GetAsync("/health")).Status);
     }
 }

@@ -170,4 +170,22 @@ public sealed class MetaTests
         Assert.False((bool)status["success"]!);
         Assert.Equal(404, (await player.Post("/meta/placements/ad_nope/start")).Status);
     }
+
+    [Fact]
+    public async Task A_placements_status_confirms_only_its_own_recent_credit()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+        var rewardId = (string)(await player.Post("/meta/placements/ad_energy/start")).Body["rewardId"]!;
+
+        var (_, confirmed) = await player.Get($"/meta/placements/ad_energy/status?rewardId={rewardId}");
+        var (_, other) = await player.Get("/meta/placements/ad_energy/status?rewardId=someoneelse");
+        server.Clock.Advance(TimeSpan.FromMinutes(11));
+        var (_, late) = await (await server.LoginAsync()).Get($"/meta/placements/ad_energy/status?rewardId={rewardId}");
+
+        Assert.True((bool)confirmed["success"]!);
+        Assert.Equal(5, (long)confirmed["reward"]!["energies"]!["Energy"]!);
+        Assert.False((bool)other["success"]!);
+        Assert.False((bool)late["success"]!);
+    }
 }

@@ -26,15 +26,28 @@ internal sealed class TestServer : IAsyncDisposable
     public RecordingLogs Logs { get; }
     public HttpClient Http { get; }
 
+    /// <summary>A copy of the fixture content that a test may change.</summary>
+    public static string CopyOfFixtureContent()
+    {
+        var folder = TestFolders.New("content");
+        foreach (var file in Directory.GetFiles(FixtureContent, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(FixtureContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return folder;
+    }
+
     public static string FixtureContent => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    public static async Task<TestServer> StartAsync(string? dataDir = null, FakeTimeProvider? clock = null, bool testHooks = false)
+    public static async Task<TestServer> StartAsync(string? dataDir = null, FakeTimeProvider? clock = null, bool testHooks = false, string? contentDir = null)
     {
-        dataDir ??= Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        dataDir ??= TestFolders.New("data");
         clock ??= new FakeTimeProvider(Start);
         var logs = new RecordingLogs();
         var server = await ServerHost.StartAsync(
-            new ServerOptions { DataDir = dataDir, Port = 0, ContentDir = FixtureContent, Time = clock, TestHooks = testHooks },
+            new ServerOptions { DataDir = dataDir, Port = 0, ContentDir = contentDir ?? FixtureContent, Time = clock, TestHooks = testHooks },
             logs.Factory);
         return new TestServer(server, dataDir, clock, logs);
     }

@@ -55,7 +55,7 @@ public static class BodyGenerator
     {
         float y0 = c.CrotchY - 0.05f, shoulderTop = c.ShoulderY - 0.04f, y1 = c.ShoulderY + 0.17f;
         float crotchHalf = SkeletonPose.Contour(c.LegOut, c.CrotchY);
-        float shoulderTorso = c.ShoulderHalf - c.UpperArmWidth * 0.62f;
+        float shoulderTorso = c.ShoulderHalf - c.UpperArmWidth * 0.5f;
         var half = MonotoneCubic.Through(
             (y0, crotchHalf * 0.95f), (c.CrotchY + 0.08f, (crotchHalf + c.HipHalf) / 2), (c.HipY, c.HipHalf), (c.HighHipY, c.HighHipHalf),
             (c.WaistY, c.WaistHalf), (c.UnderbustY, c.UnderbustHalf), (c.BustY, c.BustHalf), (c.ArmpitY, c.ArmpitHalf),
@@ -93,6 +93,8 @@ public static class BodyGenerator
             rings[r] = ring;
         }
         parts.Builder.StitchRings(rings, r => centres[r]);
+        int top = parts.Add(new Vector3(0, y1 + 0.03f, forward[y1]) * Hu, new Vector2(0.5f, 1), BodyRegions.Neck, BodyParts.Single(Bones.Neck));
+        parts.Builder.Fan(rings[^1], top, centres[^2]);
         int bottom = parts.Add(new Vector3(0, y0 - 0.01f, -0.02f) * Hu, new Vector2(0.5f, 0), BodyRegions.PelvisFront, TorsoWeights(c, new Vector3(0, y0, 0)));
         parts.Builder.Fan(rings[0], bottom, centres[1]);
     }
@@ -155,13 +157,13 @@ public static class BodyGenerator
 
     private static void Neck(BodyParts parts, BodyCorner c)
     {
-        float y0 = c.ShoulderY - 0.02f, y1 = c.Chin + 0.22f;
+        float y0 = c.ShoulderY - 0.1f, y1 = c.Chin + 0.22f;
         var rings = new int[NeckRings][];
         var centres = new Vector3[NeckRings];
         for (int r = 0; r < NeckRings; r++)
         {
             float t = r / (float)(NeckRings - 1), y = Lerp(y0, y1, t);
-            float a = c.NeckHalf * (1.08f - 0.1f * t), b = c.NeckHalf * 0.75f * (1.1f - 0.1f * t);
+            float a = c.NeckHalf * (1.2f - 0.22f * MathF.Sqrt(t)), b = c.NeckHalf * 0.75f * (1.25f - 0.25f * MathF.Sqrt(t));
             float zc = Lerp(-0.07f, -0.02f, t);
             centres[r] = new Vector3(0, y, zc) * Hu;
             var ring = new int[NeckSegments + 1];
@@ -190,7 +192,7 @@ public static class BodyGenerator
         float elbowW = (c.UpperArmWidth + c.WristWidth) * 0.5f * 1.02f;
         var width = MonotoneCubic.Through((0, c.UpperArmWidth * 1.08f), (0.35f * l1, c.UpperArmWidth), (l1, elbowW),
             (l1 + 0.28f * c.ForearmLength, elbowW * 1.04f), (length, c.WristWidth));
-        float capR = c.UpperArmWidth * 0.56f;
+        float capR = c.UpperArmWidth * 0.5f;
         const int capRings = 5;
 
         var rings = new int[ArmRings][];
@@ -390,7 +392,7 @@ public static class BodyGenerator
     {
         float side = left ? 1 : -1;
         int o = left ? 0 : 1;
-        float e = c.Extremities, widen = 1 + 0.1f * c.Weight;
+        float e = c.Extremities * 0.86f, widen = (1 + 0.1f * c.Weight) * 0.92f;
         float ankleX = SkeletonPose.LegCentreX(c, 0.4f);
         var halfW = MonotoneCubic.Through([.. FootProfile.Select(p => (p.Z, p.Half))]);
         var top = MonotoneCubic.Through([.. FootProfile.Select(p => (p.Z, p.Top))]);
@@ -400,7 +402,7 @@ public static class BodyGenerator
         for (int r = 0; r < FootRings; r++)
         {
             float zl = Lerp(z0, z1, r / (float)(FootRings - 1));
-            float z = zl * e, hw = halfW[zl] * e * widen, h = top[zl] * (0.9f + 0.1f * e);
+            float z = zl * e, hw = halfW[zl] * e * widen, h = top[zl] * (0.95f + 0.1f * e);
             float cx0 = ankleX + 0.06f * MathF.Max(0, zl);
             centres[r] = new Vector3(side * cx0, h * 0.5f, z) * Hu;
             int region = zl > 0.55f ? BodyRegions.ToesL : zl < -0.1f ? BodyRegions.HeelL : BodyRegions.FootTopL;
@@ -426,7 +428,7 @@ public static class BodyGenerator
     }
 
     /// <summary>Foot length positions, for the heel corrective: heel contact and ball, in head units of the corner.</summary>
-    public static (float Heel, float Ball) FootLine(BodyCorner c) => (-0.2f * c.Extremities, 0.6f * c.Extremities);
+    public static (float Heel, float Ball) FootLine(BodyCorner c) => (-0.2f * c.Extremities * 0.86f, 0.6f * c.Extremities * 0.86f);
 
     private static MonotoneCubic Contour(float[][] points) =>
         MonotoneCubic.Through([.. points.Select(p => (p[1], p[0]))]);

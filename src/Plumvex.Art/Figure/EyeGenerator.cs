@@ -72,7 +72,7 @@ public static class EyeGenerator
         float z = unit.Z * 0.022f;
         float rr = MathF.Sqrt(x * x + y * y);
         if (unit.Z > 0 && rr < IrisRadius) z += 0.0028f * (1 - rr / IrisRadius);
-        z -= 1.8f * x * x;
+        z -= 2.6f * x * x;
         float t = e.Tilt * MathF.PI / 180;
         var p = new Vector3(x * MathF.Cos(t) - y * MathF.Sin(t), x * MathF.Sin(t) + y * MathF.Cos(t), z);
         if (left) p.X = -p.X;
@@ -90,7 +90,7 @@ public static class EyeGenerator
         float ux = x / (e.Width * 0.5f);
         float pinch = 0.5f + 0.5f * (1 - ux * ux);
         float uy = y / (e.Height * 0.5f * pinch * (1 + 0.15f * ux));
-        float z = q.Z + 1.8f * x * x;
+        float z = q.Z + 2.6f * x * x;
         float rr = MathF.Sqrt(x * x + y * y);
         if (z > 0 && rr < IrisRadius) z -= 0.0028f * (1 - rr / IrisRadius);
         return new Vector3(ux, uy, z / 0.022f);

@@ -37,7 +37,7 @@ public static class FaceFeatures
         return new Vector3(EyeX + e.Spacing + (male ? 0.008f : 0), male ? 0.01f : 0, 0);
     }
 
-    /// <summary>Lip width, upper and lower lip heights of a variant.</summary>
+    /// <summary>Lip half width, upper and lower lip heights of a variant.</summary>
     public static (float Width, float Upper, float Lower) Lips(int variant, bool male)
     {
         var l = Clamp(variant) switch
@@ -74,7 +74,7 @@ public static class FaceFeatures
         if (p.Z < 0.05f) return 0;
         float eyes = Blob(MathF.Abs(p.X) - EyeX, p.Y + 0.005f, 0.11f, 0.08f);
         float nose = Blob(p.X, p.Y + 0.15f, 0.075f, 0.11f);
-        float lips = Blob(p.X, p.Y - MouthY, 0.11f, 0.06f);
+        float lips = Blob(p.X, p.Y - MouthY, 0.16f, 0.07f);
         float cheeks = Blob(MathF.Abs(p.X) - 0.21f, p.Y + 0.10f, 0.09f, 0.08f);
         float jaw = Smooth(-0.30f, -0.50f, p.Y) * (1 - lips);
         float sum = eyes + nose + lips + cheeks + jaw;
@@ -124,8 +124,8 @@ public static class FaceFeatures
         if (male) { tipWidth *= 1.15f; tip *= 1.15f; bridge += 0.01f; length += 0.01f; }
         float tipY = -0.225f - length + tipUp;
         float x = p.X, y = p.Y;
-        float d = 0.072f * tip * Blob(x, y - tipY, tipWidth, 0.045f);
-        float ridge = (0.03f + bridge * Blob(0, y + 0.11f, 1, 0.05f)) * Blob(x, 0, 0.032f, 1) * Window(y, tipY, -0.02f, 0.04f);
+        float d = 0.085f * tip * Blob(x, y - tipY, tipWidth, 0.05f);
+        float ridge = (0.04f + bridge * Blob(0, y + 0.11f, 1, 0.05f)) * Blob(x, 0, 0.032f, 1) * Window(y, tipY, -0.02f, 0.04f);
         float wings = 0.025f * Blob(MathF.Abs(x) - tipWidth - 0.018f, y - tipY + 0.015f, 0.028f, 0.028f);
         return n * (d + ridge + wings) + new Vector3(0, tipUp * 0.5f * Blob(x, y - tipY, 0.06f, 0.05f), 0);
     }
@@ -134,12 +134,12 @@ public static class FaceFeatures
     {
         var (width, upper, lower) = Lips(variant, male);
         float x = p.X, y = p.Y - MouthY;
-        float window = Blob(x, y, 0.13f, 0.075f);
+        float window = Blob(x, y, 0.2f, 0.08f);
         float stretchX = (width / 0.105f - 1) * x * window;
         float stretchY = (y > 0 ? (upper / 0.030f - 1) : (lower / 0.042f - 1)) * y * window;
-        float up = (0.008f + upper * 0.3f) * Blob(x, y - upper * 0.5f, width * 0.42f, upper * 0.65f);
-        float low = (0.01f + lower * 0.35f) * Blob(x, y + lower * 0.5f, width * 0.38f, lower * 0.6f);
-        float line = -0.004f * Blob(x, y, width * 0.5f, 0.006f);
+        float up = (0.004f + upper * 0.18f) * Blob(x, y - upper * 0.5f, width * 0.75f, upper * 0.7f);
+        float low = (0.005f + lower * 0.22f) * Blob(x, y + lower * 0.5f, width * 0.7f, lower * 0.65f);
+        float line = -0.004f * Blob(x, y, width, 0.006f);
         float bow = variant == 4 ? 0.006f * Blob(MathF.Abs(x) - 0.015f, y - upper, 0.012f, 0.01f) : 0;
         return n * (up + low + line + bow) + new Vector3(stretchX, stretchY, 0);
     }

@@ -21,62 +21,84 @@ public static class FigureGenerator
         var fn = builds[0];
         var body = fn.Builder.ToMesh("Body");
         int headStart = fn.HeadStart, headEnd = fn.HeadEnd;
-        var headIndices = HeadIndices(body.Indices, headStart, headEnd);
 
         var p = new Vector3[4][];
-        for (int i = 0; i < 4; i++) p[i] = [.. builds[i].Builder.Positions];
+        var n = new Vector3[4][];
+        var cornerPoses = corners.Select(SkeletonPose.Of).ToArray();
+        for (int i = 0; i < 4; i++)
+        {
+            p[i] = [.. builds[i].Builder.Positions];
+            n[i] = MeshBuilder.SmoothNormals(p[i], body.Indices);
+        }
+        // The "Height" and "Weight" layers move the joints to each body's skeleton, which carries the
+        // skin along; the shapes hold only what is left over, so skinning and shapes never count twice.
+        var net = new Vector3[4][];
+        for (int i = 0; i < 4; i++) net[i] = WithoutSkeleton(p[i], body.Skin, cornerPoses[i], cornerPoses[0]);
 
         // Corner shapes; the gender part is kept out of the face-feature masks (it lives in M00i).
-        var mn = new Vector3[body.VertexCount];
-        var mo = new Vector3[body.VertexCount];
-        var fo = new Vector3[body.VertexCount];
-        var genderHead = new Vector3[body.VertexCount];
-        for (int v = 0; v < body.VertexCount; v++)
+        // Normal deltas are split the same way as the positions, so every corner sums exactly.
+        int count = body.VertexCount;
+        var (mn, mnN, mo, moN, fo, foN) = (new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count]);
+        for (int v = 0; v < count; v++)
         {
-            var gender = p[2][v] - p[0][v];
+            var gender = net[2][v] - p[0][v];
+            var genderN = n[2][v] - n[0][v];
             float m = v >= headStart && v < headEnd ? fn.MaskSum(v) : 0;
-            genderHead[v] = gender;
             mn[v] = gender * (1 - m);
-            mo[v] = p[3][v] - p[0][v] - gender * m;
-            fo[v] = p[1][v] - p[0][v];
+            mnN[v] = genderN * (1 - m);
+            mo[v] = net[3][v] - p[0][v] - gender * m;
+            moN[v] = n[3][v] - n[0][v] - genderN * m;
+            fo[v] = net[1][v] - p[0][v];
+            foN[v] = n[1][v] - n[0][v];
         }
-        AddShape(body, FigureNames.MaleNeutral, mn, body.Indices);
-        AddShape(body, FigureNames.MaleOversize, mo, body.Indices);
-        AddShape(body, FigureNames.FemaleOversize, fo, body.Indices);
+        body.BlendShapes.Add(new BlendShape(FigureNames.MaleNeutral, mn, mnN));
+        body.BlendShapes.Add(new BlendShape(FigureNames.MaleOversize, mo, moN));
+        body.BlendShapes.Add(new BlendShape(FigureNames.FemaleOversize, fo, foN));
         AddShape(body, FigureNames.HeelCorrective, HeelCorrective(body.Positions, BodyCorner.FemaleNeutral, FigureClips.HeelLift, fn), body.Indices);
-        var male = new Vector3[body.VertexCount];
-        for (int v = 0; v < male.Length; v++) male[v] = p[2][v];
-        AddShape(body, FigureNames.HeelCorrectiveMale, HeelCorrective(male, BodyCorner.MaleNeutral, FigureClips.HeelLiftMale, fn), body.Indices);
+        AddShape(body, FigureNames.HeelCorrectiveMale, HeelCorrective(p[2], BodyCorner.MaleNeutral, FigureClips.HeelLiftMale, fn), body.Indices);
 
         // Face features: only the head is rebuilt for each variant.
-        var maleHead = HeadPositions(BodyCorner.MaleNeutral, FaceVariants.Base);
-        var shapes = new (string Name, Vector3[] Delta)[6 * 6 * 2];
+        var (maleHead, maleHeadN) = HeadPositions(BodyCorner.MaleNeutral, FaceVariants.Base);
+        var shapes = new BlendShape?[6 * 6 * 2];
         Parallel.For(0, 6 * 6, job =>
         {
             var feature = (FaceFeature)(job / 6);
             int variant = job % 6 + 1;
-            var maleVariant = HeadPositions(BodyCorner.MaleNeutral, FaceVariants.Only(feature, variant));
-            var d = new Vector3[body.VertexCount];
+            var (maleVariant, maleVariantN) = HeadPositions(BodyCorner.MaleNeutral, FaceVariants.Only(feature, variant));
+            var d = new Vector3[count];
+            var dn = new Vector3[count];
             for (int v = headStart; v < headEnd; v++)
-                d[v] = maleVariant[v - headStart] - maleHead[v - headStart] + genderHead[v] * fn.Mask(feature, v);
-            shapes[job * 2] = (FigureNames.MaleFeature(variant, feature), d);
+            {
+                int h = v - headStart;
+                float mf = fn.Mask(feature, v);
+                d[v] = maleVariant[h] - maleHead[h] + (net[2][v] - p[0][v]) * mf;
+                dn[v] = maleVariantN[h] - maleHeadN[h] + (n[2][v] - n[0][v]) * mf;
+            }
+            shapes[job * 2] = new BlendShape(FigureNames.MaleFeature(variant, feature), d, dn);
             if (variant >= 2)
             {
-                var femaleVariant = HeadPositions(BodyCorner.FemaleNeutral, FaceVariants.Only(feature, variant));
-                var f = new Vector3[body.VertexCount];
-                for (int v = headStart; v < headEnd; v++) f[v] = femaleVariant[v - headStart] - body.Positions[v];
-                shapes[job * 2 + 1] = (FigureNames.FemaleFeature(variant, feature), f);
+                var (femaleVariant, femaleVariantN) = HeadPositions(BodyCorner.FemaleNeutral, FaceVariants.Only(feature, variant));
+                var f = new Vector3[count];
+                var fnormal = new Vector3[count];
+                for (int v = headStart; v < headEnd; v++)
+                {
+                    f[v] = femaleVariant[v - headStart] - body.Positions[v];
+                    fnormal[v] = femaleVariantN[v - headStart] - body.Normals[v];
+                }
+                shapes[job * 2 + 1] = new BlendShape(FigureNames.FemaleFeature(variant, feature), f, fnormal);
             }
         });
-        var headNormalJobs = shapes.Where(s => s.Name is not null).ToArray();
-        var normalDeltas = new Vector3[headNormalJobs.Length][];
-        Parallel.For(0, headNormalJobs.Length, i => normalDeltas[i] = NormalDelta(body, headNormalJobs[i].Delta, headIndices));
-        for (int i = 0; i < headNormalJobs.Length; i++)
-            body.BlendShapes.Add(new BlendShape(headNormalJobs[i].Name, headNormalJobs[i].Delta, normalDeltas[i]));
+        foreach (var shape in shapes)
+            if (shape is not null) body.BlendShapes.Add(shape);
 
-        var cornerPoses = corners.Select(SkeletonPose.Of).ToArray();
         var (lashes, eyesLeft, eyesRight) = Eyes(cornerPoses);
         var ordered = HeadFirst(body, headStart, headEnd, out int headIndexCount);
+        ordered.SubMeshes.Add(new SubMesh(0, headIndexCount));
+        ordered.SubMeshes.Add(new SubMesh(headIndexCount, ordered.Indices.Length - headIndexCount));
+        ordered.BindPoses = [.. Enumerable.Range(0, Bones.Count).Select(b => Matrix4x4.CreateTranslation(-cornerPoses[0][b]))];
+        ordered.AssignMaskUvs(BodyRegions.MasterPalette(), BodyRegions.MaskSize, BodyRegions.MaskSize);
+        foreach (var mesh in new[] { lashes })
+            mesh.BindPoses = ordered.BindPoses;
         return new FigureModel
         {
             Body = ordered,
@@ -98,11 +120,25 @@ public static class FigureGenerator
         };
     }
 
-    private static Vector3[] HeadPositions(BodyCorner c, FaceVariants face)
+    /// <summary>Positions less the move that skinning gives them when the joints go from the base skeleton to <paramref name="to"/>.</summary>
+    internal static Vector3[] WithoutSkeleton(IReadOnlyList<Vector3> positions, BoneWeights[] skin, SkeletonPose to, SkeletonPose from)
+    {
+        var result = new Vector3[positions.Count];
+        for (int v = 0; v < result.Length; v++)
+        {
+            var w = skin[v];
+            var move = (to[w.B0] - from[w.B0]) * w.W0 + (to[w.B1] - from[w.B1]) * w.W1 + (to[w.B2] - from[w.B2]) * w.W2 + (to[w.B3] - from[w.B3]) * w.W3;
+            result[v] = positions[v] - move;
+        }
+        return result;
+    }
+
+    private static (Vector3[] Positions, Vector3[] Normals) HeadPositions(BodyCorner c, FaceVariants face)
     {
         var parts = new BodyParts();
         HeadGenerator.Build(parts, c, face);
-        return [.. parts.Builder.Positions];
+        Vector3[] positions = [.. parts.Builder.Positions];
+        return (positions, MeshBuilder.SmoothNormals(positions, [.. parts.Builder.Indices]));
     }
 
     private static int[] HeadIndices(int[] indices, int start, int end)
@@ -234,19 +270,20 @@ public static class FigureGenerator
         EyeGenerator.LashTriangles(mb, firstRight, left: false);
         var lashes = mb.ToMesh("Eyelashes");
         var basePoints = baseLeft.Concat(baseRight).ToArray();
+        var headMove = corners[2][Bones.Head] - corners[0][Bones.Head];
         for (int i = 1; i <= FaceVariants.VariantCount; i++)
         {
-            lashes.BlendShapes.Add(LashShape(lashes, FigureNames.MaleLashes(i), basePoints, BodyCorner.MaleNeutral, i));
+            lashes.BlendShapes.Add(LashShape(lashes, FigureNames.MaleLashes(i), basePoints, BodyCorner.MaleNeutral, i, headMove));
             if (i >= 2) lashes.BlendShapes.Add(LashShape(lashes, FigureNames.FemaleLashes(i), basePoints, BodyCorner.FemaleNeutral, i));
         }
         return (lashes, left, right);
     }
 
-    private static BlendShape LashShape(Mesh lashes, string name, Vector3[] basePoints, BodyCorner c, int variant)
+    private static BlendShape LashShape(Mesh lashes, string name, Vector3[] basePoints, BodyCorner c, int variant, Vector3 headMove = default)
     {
         var target = Lash(c, variant, left: true).Concat(Lash(c, variant, left: false)).ToArray();
         var d = new Vector3[target.Length];
-        for (int i = 0; i < d.Length; i++) d[i] = target[i] - basePoints[i];
+        for (int i = 0; i < d.Length; i++) d[i] = target[i] - basePoints[i] - headMove;
         return new BlendShape(name, d, new Vector3[d.Length]);
     }
 
@@ -263,7 +300,7 @@ public static class FigureGenerator
     public static Vector3 EyeCentreModel(BodyCorner c, int variant)
     {
         var e = FaceFeatures.EyeCentre(variant, c.IsMale);
-        var local = new Vector3(-e.X, e.Y, FrontSurface(c, -e.X, e.Y) - 0.006f);
+        var local = new Vector3(-e.X, e.Y, FrontSurface(c, -e.X, e.Y) - 0.012f);
         return (local + HeadGenerator.Origin(c)) * Hu;
     }
 

@@ -120,7 +120,7 @@ public static class FigureClips
     {
         yield return Static(Poses[0],
             Key(Bones.Hips, 0, 0, 3, 5), Key(Bones.Chest, 0, 0, -4, -3),
-            Key(Bones.UpperArmL, 0, 0, 10, 38), Key(Bones.LowerArmL, 0, -45, 60, 35), Key(Bones.HandL, 0, 0, 0, -20),
+            Key(Bones.UpperArmL, 0, 8, 0, 36), Key(Bones.LowerArmL, 0, -10, 0, -88), Key(Bones.HandL, 0, 0, 0, -10),
             Key(Bones.UpperLegR, 0, -6, 0, -6), Key(Bones.LowerLegR, 0, 10, 0, 0));
         yield return Static(Poses[1],
             Key(Bones.UpperLegL, 0, -4, 0, -8), Key(Bones.UpperLegR, 0, 2, 0, 4), Key(Bones.LowerLegL, 0, 6, 0, 0),
@@ -128,7 +128,7 @@ public static class FigureClips
         yield return Static(Poses[2],
             Key(Bones.Hips, 0, 0, -5, -6), Key(Bones.Spine, 0, 0, 0, 4), Key(Bones.Head, 0, 4, -8, 6),
             Key(Bones.UpperLegL, 0, -8, 0, 6), Key(Bones.LowerLegL, 0, 14, 0, 0),
-            Key(Bones.UpperArmR, 0, 0, -10, -32), Key(Bones.LowerArmR, 0, -40, -50, -30));
+            Key(Bones.UpperArmR, 0, 6, 0, -30), Key(Bones.LowerArmR, 0, -10, 0, 84), Key(Bones.HandR, 0, 0, 0, 10));
         yield return Static(Poses[3],
             Key(Bones.UpperArmL, 0, -10, 0, 130), Key(Bones.LowerArmL, 0, 0, 0, 25), Key(Bones.HandL, 0, 0, 0, 10),
             Key(Bones.Head, 0, 3, 6, -4), Key(Bones.Hips, 0, 0, 0, 3));

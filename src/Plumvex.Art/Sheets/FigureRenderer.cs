@@ -15,8 +15,8 @@ namespace Plumvex.Art.Sheets;
 public static class FigureRenderer
 {
     private static readonly Lazy<FigureModel> LazyModel = new(FigureGenerator.Build);
-    private static readonly ConcurrentDictionary<(uint, bool), Pixmap> HeadMaps = new();
-    private static readonly ConcurrentDictionary<uint, Pixmap> Irises = new();
+    private static readonly ConcurrentDictionary<(uint, bool), Texture2D> HeadMaps = new();
+    private static readonly ConcurrentDictionary<uint, Texture2D> Irises = new();
 
     public static FigureModel Model => LazyModel.Value;
 
@@ -72,7 +72,7 @@ public static class FigureRenderer
 
         raster.Draw(positions, normals, body.Uvs, [], body.Indices.AsSpan(0, model.HeadIndexCount), id, false, f =>
         {
-            var uv = new Vector2(f.Uv.X, 1 - f.Uv.Y);
+            var uv = f.Uv;
             var c = Vector4.Lerp(headF.Sample(uv.X, uv.Y), headM.Sample(uv.X, uv.Y), gender);
             var albedo = Vector3.Lerp(SoftRaster.ToLinear(new Vector3(c.X, c.Y, c.Z)), brow, c.W);
             return new Vector4(light.Skin(albedo, blushLin, f.Normal), 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumvex.Engine.UI.Text;
 using SkiaSharp;
 
 namespace Plumvex.Art.Sheets;
@@ -7,8 +8,8 @@ namespace Plumvex.Art.Sheets;
 public sealed class SheetCanvas : IDisposable
 {
     private readonly SKSurface surface;
-    private readonly SKTypeface serif = SKTypeface.FromFamilyName("DejaVu Serif") ?? SKTypeface.Default;
-    private readonly SKTypeface sans = SKTypeface.FromFamilyName("DejaVu Sans") ?? SKTypeface.Default;
+    private readonly SKTypeface serif = FontSet.Default.Typeface(FontWeight.SemiBold);
+    private readonly SKTypeface sans = FontSet.Default.Typeface(FontWeight.Regular);
 
     public SheetCanvas(int width, int height)
     {

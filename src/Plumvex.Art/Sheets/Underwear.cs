@@ -10,7 +10,7 @@ namespace Plumvex.Art.Sheets;
 public static class Underwear
 {
     private static readonly HashSet<int> Top = [BodyRegions.Bust];
-    private static readonly HashSet<int> Bottom = [BodyRegions.PelvisFront, BodyRegions.Seat];
+    private static readonly HashSet<int> Bottom = [BodyRegions.PelvisFront, BodyRegions.Seat, BodyRegions.HipSideL, BodyRegions.HipSideR];
 
     public static void Draw(SoftRaster raster, FigureModel model, Vector3[] positions, Vector3[] normals, FigureLook look, StudioLight light, int id)
     {

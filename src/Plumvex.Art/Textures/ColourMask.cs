@@ -1,19 +1,20 @@
-using System.Numerics;
 using Plumvex.Art.Figure;
+using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Textures;
 
-/// <summary>The "_CPM" mask: one pixel per region of the master palette, every region shown (1) to begin with.</summary>
+/// <summary>The "_CPM" mask: one pixel per region of the master palette, every region shown (1, 0, 0, 1) to begin with.</summary>
 public static class ColourMask
 {
-    public static Pixmap AllShown()
+    public static Texture2D AllShown()
     {
-        var mask = new Pixmap(BodyRegions.MaskSize, BodyRegions.MaskSize);
-        for (int i = 0; i < BodyRegions.Count; i++) mask.Set(i % BodyRegions.MaskSize, i / BodyRegions.MaskSize, new Vector4(1, 0, 0, 1));
+        var mask = new Texture2D(BodyRegions.MaskSize, BodyRegions.MaskSize, FigureNames.ColourMask) { Filter = FilterMode.Point };
+        mask.Fill(new Color32(255, 0, 0, 255));
+        mask.Apply();
         return mask;
     }
 
     /// <summary>Whether region i is shown in a mask (red above one half).</summary>
-    public static bool Shows(Pixmap mask, int region) =>
-        mask.Get(region % mask.Width, region / mask.Width).X > 0.5f;
+    public static bool Shows(Texture2D mask, int region) =>
+        mask.GetPixel(region % mask.Width, region / mask.Width).R > 127;
 }

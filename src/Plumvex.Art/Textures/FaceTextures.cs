@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
+using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Textures;
 
@@ -14,7 +15,7 @@ public static class FaceTextures
     public const int Size = 512;
     private static readonly ConcurrentDictionary<bool, Vector3[]> SkullMaps = new();
 
-    public static Pixmap Head(uint skinHex, bool male)
+    public static Texture2D Head(uint skinHex, bool male)
     {
         var skull = SkullMaps.GetOrAdd(male, SkullMap);
         var b = FigureColours.Rgb(skinHex);
@@ -22,7 +23,7 @@ public static class FaceTextures
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
         var lip = male ? Vector3.Lerp(lipFemale, shade, 0.65f) : lipFemale;
         var plum = FigureColours.Rgb(0x7A4A6E);
-        var map = new Pixmap(Size, Size);
+        var map = new Texture2D(Size, Size, male ? FigureNames.MaleSkin : FigureNames.FemaleSkin);
         Parallel.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
@@ -41,20 +42,43 @@ public static class FaceTextures
                 c = Vector3.Lerp(c, c * plum * 1.6f, (male ? 0.12f : 0.35f) * lid);
                 // Under the brow ridge and in the eye corners the skin is a little deeper.
                 c = Vector3.Lerp(c, shade, 0.2f * FaceFeatures.Blob(MathF.Abs(p.X) - 0.07f, p.Y, 0.03f, 0.04f) * front);
+                // The nose is drawn mostly by shading: a soft shadow down its sides and at the nostrils.
+                float noseSide = FaceFeatures.Blob(MathF.Abs(p.X) - 0.055f, p.Y + 0.14f, 0.02f, 0.08f) * front;
+                float nostril = FaceFeatures.Blob(MathF.Abs(p.X) - 0.03f, p.Y + 0.255f, 0.016f, 0.01f) * front;
+                c = Vector3.Lerp(c, shade, 0.22f * noseSide + 0.5f * nostril);
                 float lips = LipMask(p, male);
                 c = Vector3.Lerp(c, lip, lips);
-                float mouthLine = FaceFeatures.Blob(p.X, p.Y - FaceFeatures.MouthY, 0.05f, 0.004f) * Math.Clamp(1 - MathF.Abs(p.X) / 0.055f, 0, 1);
+                float mx = MathF.Abs(p.X) / FaceFeatures.Lips(1, male).Width;
+                float mouthLine = FaceFeatures.Blob(0, p.Y - FaceFeatures.MouthY - 0.012f * mx * mx, 1, 0.0035f) * Math.Clamp((1.05f - mx) * 4, 0, 1) * front;
                 c = Vector3.Lerp(c, lip * 0.5f, 0.6f * mouthLine);
                 if (male)
                 {
                     float beard = FaceFeatures.Smooth(-0.12f, -0.3f, p.Y) * Math.Clamp(p.Z * 3, 0, 1) * (1 - lips);
                     float noise = Hash(x / 2, y / 2) * 0.5f + 0.5f;
-                    c = Vector3.Lerp(c, shade * 0.75f, 0.16f * beard * noise);
+                    c = Vector3.Lerp(c, shade * 0.8f, 0.07f * beard * noise);
                 }
-                map.Set(x, y, new Vector4(c, BrowMask(p, male)));
+                map.Pixels[y * Size + x] = Pixmap.ToColour(new Vector4(c, BrowMask(p, male)));
             }
         });
+        map.Apply();
         return map;
+    }
+
+    /// <summary>
+    /// The head texture with its brows painted in <paramref name="browHex"/> and alpha 1, for shaders
+    /// that take a plain albedo instead of tinting the brow mask themselves.
+    /// </summary>
+    public static Texture2D WithBrows(Texture2D head, uint browHex)
+    {
+        var brow = FigureColours.Rgb(browHex);
+        var result = new Texture2D(head.Width, head.Height, head.Name + "_Albedo");
+        for (int i = 0; i < head.Pixels.Length; i++)
+        {
+            var c = head.Pixels[i].ToVector4();
+            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), brow, c.W), 1));
+        }
+        result.Apply();
+        return result;
     }
 
     /// <summary>Lip coverage of a base-face point: full upper and lower lip with a cupid's bow, soft at the corners.</summary>
@@ -62,7 +86,7 @@ public static class FaceTextures
     {
         if (p.Z < 0.1f) return 0;
         var (width, upper, lower) = FaceFeatures.Lips(1, male);
-        float x = MathF.Abs(p.X) / (width * 0.5f), y = p.Y - FaceFeatures.MouthY;
+        float x = MathF.Abs(p.X) / width, y = p.Y - FaceFeatures.MouthY - 0.012f * x * x;
         if (x >= 1) return 0;
         float corner = MathF.Sqrt(1 - x * x);
         float bow = 1 - 0.25f * FaceFeatures.Blob(x, 0, 0.18f, 1) + 0.1f * FaceFeatures.Blob(x - 0.3f, 0, 0.2f, 1);
@@ -81,13 +105,13 @@ public static class FaceTextures
         if (t is < 0 or > 1) return 0;
         float arch = male ? 0.012f * MathF.Sin(t * MathF.PI * 0.9f) : 0.035f * MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI);
         float centre = (male ? 0.105f : 0.115f) + arch - 0.02f * t;
-        float thick = (male ? 0.034f : 0.026f) * (1 - 0.65f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
+        float thick = (male ? 0.038f : 0.031f) * (1 - 0.6f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
         float d = MathF.Abs(p.Y - centre) / (thick * 0.5f);
-        float hair = 0.8f + 0.2f * MathF.Sin(p.X * 900 + p.Y * 300);
-        return Math.Clamp((1.25f - d) * 2.5f, 0, 1) * (male ? 0.95f : 0.85f) * hair;
+        float hair = 0.88f + 0.12f * MathF.Sin(p.X * 900 + p.Y * 300);
+        return Math.Clamp((1.3f - d) * 3f, 0, 1) * (male ? 1f : 0.95f) * hair;
     }
 
-    /// <summary>The base skull point under every texel (rows top to bottom = v from 1 down to 0).</summary>
+    /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>
     private static Vector3[] SkullMap(bool male)
     {
         var corner = male ? BodyCorner.MaleNeutral : BodyCorner.FemaleNeutral;
@@ -96,7 +120,7 @@ public static class FaceTextures
         {
             for (int x = 0; x < Size; x++)
             {
-                float u = (x + 0.5f) / Size, v = 1 - (y + 0.5f) / Size;
+                float u = (x + 0.5f) / Size, v = (y + 0.5f) / Size;
                 var (skull, _) = HeadGenerator.Skull(corner, u, v);
                 map[y * Size + x] = skull;
             }

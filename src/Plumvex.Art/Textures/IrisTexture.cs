@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
+using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Textures;
 
@@ -11,13 +12,12 @@ public static class IrisTexture
 {
     public const int Size = 128;
 
-    public static Pixmap Build(uint eyeHex)
+    public static Texture2D Build(uint eyeHex)
     {
         var eye = FigureColours.Rgb(eyeHex);
         var sclera = FigureColours.Rgb(0xF3ECE8);
         var gold = FigureColours.Rgb(0xC9A24A);
-        var map = new Pixmap(Size, Size);
-        return map.Fill((u, v) =>
+        return Pixmap.Paint(Size, Size, FigureNames.Texture, (u, v) =>
         {
             float x = u * 2 - 1, y = v * 2 - 1, r = MathF.Sqrt(x * x + y * y);
             if (r > 1.0f)

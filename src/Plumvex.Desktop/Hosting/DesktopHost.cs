@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Desktop.Platform;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
+using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using SDL;
 using static SDL.SDL3;
@@ -20,22 +21,27 @@ public sealed unsafe class DesktopHost : IDisposable
 {
     public const string Title = "Plumvex";
 
+    /// <summary>When this variable is set, the game prints <see cref="FirstFrameMarker"/> after its first frame and quits (start-up timing).</summary>
+    public const string FirstFrameExitVariable = "PLUMVEX_EXIT_AFTER_FIRST_FRAME";
+    public const string FirstFrameMarker = "first frame presented";
+
     private readonly ILogger log;
     private readonly InputRouter input;
     private readonly PosixSignalRegistration[] stopSignals;
     private long lastFrame = -1;
     private bool pointerDown;
+    private readonly bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1";
 
     public DesktopHost(GameApp app, bool visible = true)
     {
         App = app;
-        log = app.World.Logs.CreateLogger("Plumvex.Desktop");
+        log = app.Engine.Logs.Tagged("Desktop");
         Window = new SdlWindow(Title, app.Options.Width, app.Options.Height, visible);
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
+        Frames.AddLayer(new UiFrameLayer(app.World));
         Services = new SystemServices(log);
         input = InputRouter.For(app.World);
-        input.Unhandled += OnUnhandled;
         // An interrupt or a terminate ends the loop like closing the window, so the server and files close cleanly.
         stopSignals =
         [
@@ -44,7 +50,7 @@ public sealed unsafe class DesktopHost : IDisposable
         ];
         Window.StartTextInput();
         Audio = SdlRuntime.InitAudio(out var driver) ? driver : null;
-        log.LogInformation("[Desktop] Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
+        log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
             app.Options.Width, app.Options.Height, Window.Samples, Audio ?? "none");
     }
 
@@ -63,8 +69,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Raised on the main thread when the game pauses (true) or resumes (false).</summary>
     public event Action<bool>? PauseChanged;
 
-    /// <summary>Raised for keys nobody in the world used (F12 opens the developer overlay this way).</summary>
-    public event Action<Key>? KeyPressed;
 
     public Letterbox Letterbox
     {
@@ -93,6 +97,11 @@ public sealed unsafe class DesktopHost : IDisposable
             lastFrame = now;
             if (delta > TimeSpan.FromMilliseconds(100)) delta = TimeSpan.FromMilliseconds(100);
             Frame(delta);
+            if (exitAfterFirstFrame)
+            {
+                Console.WriteLine(FirstFrameMarker);
+                QuitRequested = true;
+            }
             WaitForNextFrame(now);
         }
     }
@@ -101,8 +110,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Frame(TimeSpan delta)
     {
         input.Dispatch();
-        World.Step(delta);
+        World.RunFrame(delta);
         Draw();
+        World.EndFrame();
         Window.Swap();
     }
 
@@ -195,11 +205,6 @@ public sealed unsafe class DesktopHost : IDisposable
         if (key == Key.Escape && !repeat) input.Post(InputEvent.BackPressed());
     }
 
-    private void OnUnhandled(InputEvent e)
-    {
-        if (e.Kind == InputKind.KeyDown && !e.IsRepeat) KeyPressed?.Invoke(e.Key);
-    }
-
     private void OnStopSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -210,13 +215,15 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        log.LogInformation("[Desktop] {State}", paused ? "Paused (minimised)" : "Resumed");
+        log.LogInformation("{State}", paused ? "Paused (minimised)" : "Resumed");
+        World.SetApplicationPaused(paused);
         PauseChanged?.Invoke(paused);
     }
 
+    /// <summary>Ends the world first: its UI layers live on this window's GL context and must go before it.</summary>
     public void Dispose()
     {
-        input.Unhandled -= OnUnhandled;
+        App.EndWorld();
         foreach (var s in stopSignals) s.Dispose();
         Frames.Dispose();
         Window.Dispose();

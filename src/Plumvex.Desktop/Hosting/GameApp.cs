@@ -1,67 +1,96 @@
 using Microsoft.Extensions.Logging;
+using Plumvex.Engine;
+using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Core;
+using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop.Hosting;
 
 /// <summary>
-/// One running game without its window: the data folder, the server it talks to (started in-process
-/// unless the command line names one), and the world with every scene registered. The desktop host
-/// draws it; journeys and tools step it headless.
+/// One running game without its window: the engine's services for the profile, the server it talks
+/// to (started in-process unless the command line names one), and the world with every scene
+/// registered. The desktop host draws it; journeys and tools step it headless.
 /// </summary>
 public sealed class GameApp : IAsyncDisposable
 {
     private readonly RunningServer? embedded;
     private readonly ILogger log;
+    private bool worldEnded;
 
-    private GameApp(GameOptions options, string dataDir, Uri serverUrl, RunningServer? embedded, World world)
+    private GameApp(GameOptions options, EngineContext engine, Uri serverUrl, RunningServer? embedded)
     {
         Options = options;
-        DataDir = dataDir;
+        Engine = engine;
         ServerUrl = serverUrl;
         this.embedded = embedded;
-        World = world;
-        log = world.Logs.CreateLogger("Plumvex.Desktop");
+        log = engine.Logs.Tagged("Desktop");
     }
 
     public GameOptions Options { get; }
-    public string DataDir { get; }
+    public EngineContext Engine { get; }
+    public World World => Engine.World;
+    public LogWatch Log => Engine.Watch;
 
     /// <summary>The root of the game server's routes, ending in "/".</summary>
     public Uri ServerUrl { get; }
 
-    public World World { get; }
-
     public string FirstScene => Options.Scene ?? GameOptions.FirstScene;
 
-    /// <summary>Starts the server when needed and builds the world; the first scene is opened by <see cref="OpenFirstSceneAsync"/>.</summary>
-    public static async Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, ILoggerFactory logs, CancellationToken cancel = default)
+    /// <summary>
+    /// Starts the server when needed and builds the world; the first scene is opened by
+    /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread.
+    /// </summary>
+    public static async Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
     {
-        var dataDir = GameDataFolder.Resolve(options.DataDir);
-        RunningServer? embedded = null;
-        var serverUrl = options.ServerUrl;
-        if (serverUrl == null)
+        var engine = EngineContext.Create(options.DataDir, clock, console);
+        try
         {
-            embedded = await ServerHost.StartAsync(new ServerOptions { DataDir = dataDir, Port = 0, Time = clock }, logs, cancel);
-            serverUrl = embedded.BaseUrl;
+            GameRuntime.Attach(engine.World, engine.Assets);
+            GameScenes.Register(engine.World);
+            // Placed straight among the persistent objects: an object instantiated into a scene that
+            // claims persistence while waking stays listed in that scene too, and dies with its load.
+            engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
+            if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
+                throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");
+
+            RunningServer? embedded = null;
+            var serverUrl = options.ServerUrl;
+            if (serverUrl == null)
+            {
+                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock };
+                embedded = await ServerHost.StartAsync(server, engine.Logs, cancel).ConfigureAwait(false);
+                serverUrl = embedded.BaseUrl;
+            }
+            var app = new GameApp(options, engine, serverUrl, embedded);
+            StartupScene.Register(engine, serverUrl);
+            app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
+            return app;
         }
-        var world = new World(clock, logs);
-        GameScenes.Register(world);
-        if (!world.HasScene(options.Scene ?? GameOptions.FirstScene))
+        catch
         {
-            if (embedded != null) await embedded.DisposeAsync();
-            throw new GameStartException($"There is no scene called \"{options.Scene}\".");
+            engine.Dispose();
+            throw;
         }
-        var app = new GameApp(options, dataDir, serverUrl, embedded, world);
-        app.log.LogInformation("[Desktop] Data in {DataDir}; server {Server}{Embedded}", dataDir, serverUrl, embedded != null ? " (in-process)" : "");
-        return app;
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
 
+    /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
+    public void EndWorld()
+    {
+        if (worldEnded) return;
+        worldEnded = true;
+        World.Shutdown();
+    }
+
     public async ValueTask DisposeAsync()
     {
+        EndWorld();
         if (embedded != null) await embedded.DisposeAsync();
+        Engine.Dispose();
     }
 }
 

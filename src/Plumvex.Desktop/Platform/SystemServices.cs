@@ -18,11 +18,11 @@ public sealed class SystemServices(ILogger log)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.LogWarning("[Desktop] Refused to open \"{Url}\": only http and https links are opened", url);
+            log.LogWarning("Refused to open \"{Url}\": only http and https links are opened", url);
             return false;
         }
         if (SDL_OpenURL(uri.AbsoluteUri)) return true;
-        log.LogWarning("[Desktop] Could not open {Url}: {Error}", uri.AbsoluteUri, SDL_GetError());
+        log.LogWarning("Could not open {Url}: {Error}", uri.AbsoluteUri, SDL_GetError());
         return false;
     }
 }

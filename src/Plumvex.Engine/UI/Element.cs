@@ -19,6 +19,8 @@ public class Element
     private bool pictureDirty = true;
     private bool layoutDirty = true;
     private bool arranging;
+    private SKRect subtreeBounds;
+    private bool boundsValid;
     private static readonly SKPaint layerPaint = new();
 
     public string? Name { get; set; }
@@ -51,7 +53,15 @@ public class Element
     public bool Visible
     {
         get => visible;
-        set { if (visible == value) return; visible = value; Parent?.InvalidateLayout(); InvalidateParent(); }
+        set
+        {
+            if (visible == value) return;
+            MarkRegion();
+            visible = value;
+            Parent?.InvalidateLayoutIfMeasured();
+            Parent?.MarkPictures();
+            MarkRegion();
+        }
     }
 
     /// <summary>A disabled element and everything under it are skipped by hit-testing.</summary>
@@ -67,12 +77,26 @@ public class Element
     /// <summary>Whether this element itself takes pointer input (children are tested either way).</summary>
     public bool HitTestVisible { get; set; }
 
+    /// <summary>
+    /// Asked, with a canvas point inside the frame, before this element takes a pointer there; false
+    /// lets the pointer through to what lies below (holes in a tutorial overlay).
+    /// </summary>
+    public Func<Vector2, bool>? HitFilter { get; set; }
+
     /// <summary>Clips children to the frame, rounded by <see cref="ClipRadius"/>: a mask.</summary>
     public bool ClipChildren { get; set; }
     public float ClipRadius { get; set; }
 
     /// <summary>Keep this subtree's drawing as a picture, replayed until something inside changes.</summary>
     public bool CacheDrawing { get; set; }
+
+    /// <summary>
+    /// Keep this subtree's pixels as an image, put on screen in one piece until something inside changes:
+    /// for large panels that move (the sections of a scrolling page). Beats <see cref="CacheDrawing"/>.
+    /// </summary>
+    public bool CacheAsImage { get; set; }
+
+    private RasterCache? raster;
 
     /// <summary>How far drawing reaches outside the frame (shadows, glows), for off-screen culling.</summary>
     public virtual float Overflow => 0;
@@ -87,6 +111,7 @@ public class Element
         children.Add(child);
         child.OnAttached();
         InvalidateLayout();
+        child.MarkRegion();
         return child;
     }
 
@@ -98,6 +123,7 @@ public class Element
     public void Remove(Element child)
     {
         if (child.Parent != this) return;
+        child.MarkRegion();
         children.Remove(child);
         child.Parent = null;
         child.OnDetached();
@@ -149,11 +175,13 @@ public class Element
 
     protected internal virtual bool OnWheel(Vector2 local, Vector2 notches) => false;
 
-    /// <summary>Marks this element's drawing as changed.</summary>
+    /// <summary>Marks this element's drawing as changed: its pictures are recorded again and its pixels redrawn.</summary>
     public void Invalidate()
     {
-        for (var e = this; e != null; e = e.Parent) e.pictureDirty = true;
-        Canvas?.MarkDirty();
+        // Before and after: a drawing that shrank (a shadow taken away) leaves pixels to clear.
+        MarkRegion();
+        MarkPictures();
+        MarkRegion();
     }
 
     /// <summary>Marks that children must be placed again before the next drawing.</summary>
@@ -163,29 +191,41 @@ public class Element
         for (var e = this; e != null; e = e.Parent)
         {
             e.pictureDirty = true;
+            e.boundsValid = false;
             if (e.arranging) break;
             e.layoutDirty = true;
         }
-        Canvas?.MarkDirty();
+        MarkRegion();
     }
 
-    private void InvalidateParent()
+    /// <summary>This subtree's recorded pictures, and those of everything around it, are out of date.</summary>
+    private void MarkPictures()
     {
-        if (Parent != null) Parent.Invalidate();
-        else Canvas?.MarkDirty();
+        for (var e = this; e != null; e = e.Parent) { e.pictureDirty = true; e.boundsValid = false; }
+    }
+
+    /// <summary>The pixels this subtree covers now must be drawn again; called before and after a change.</summary>
+    private void MarkRegion()
+    {
+        var canvas = Canvas;
+        if (canvas == null || canvas.IsFullyDirty) return;
+        canvas.MarkRegion(LocalToCanvas().MapRect(SubtreeBounds()));
     }
 
     private void SetAndMove(ref float field, float value)
     {
         if (field == value) return;
+        MarkRegion();
         field = value;
         Parent?.InvalidateLayoutIfMeasured();
-        InvalidateParent();
+        Parent?.MarkPictures();
+        MarkRegion();
     }
 
     private void SetAndResize(ref float field, float value)
     {
         if (field == value) return;
+        MarkRegion();
         field = value;
         Parent?.InvalidateLayoutIfMeasured();
         InvalidateLayout();
@@ -198,8 +238,49 @@ public class Element
     private void SetVisual(ref float field, float value)
     {
         if (field == value) return;
+        MarkRegion();
         field = value;
-        InvalidateParent();
+        Parent?.MarkPictures();
+        MarkRegion();
+    }
+
+    /// <summary>Maps this element's coordinates into its parent's: position, offset, then rotation and scale about the centre.</summary>
+    public SKMatrix LocalToParent()
+    {
+        var m = SKMatrix.CreateTranslation(x + offsetX, y + offsetY);
+        if (scale == 1 && rotation == 0) return m;
+        m = m.PreConcat(SKMatrix.CreateTranslation(width / 2, height / 2));
+        if (rotation != 0) m = m.PreConcat(SKMatrix.CreateRotationDegrees(rotation));
+        if (scale != 1) m = m.PreConcat(SKMatrix.CreateScale(scale, scale));
+        return m.PreConcat(SKMatrix.CreateTranslation(-width / 2, -height / 2));
+    }
+
+    public SKMatrix LocalToCanvas() => Parent == null ? LocalToParent() : Parent.LocalToCanvas().PreConcat(LocalToParent());
+
+    /// <summary>True when no child draws outside this element's frame, so its drawing is bounded by it.</summary>
+    protected virtual bool ChildrenInsideFrame => ClipChildren;
+
+    /// <summary>What this element and its children may cover, in its own coordinates.</summary>
+    internal SKRect SubtreeBounds()
+    {
+        if (boundsValid) return subtreeBounds;
+        subtreeBounds = MeasureSubtree();
+        boundsValid = true;
+        return subtreeBounds;
+    }
+
+    private SKRect MeasureSubtree()
+    {
+        float reach = Overflow;
+        var bounds = SKRect.Create(-reach, -reach, width + 2 * reach, height + 2 * reach);
+        if (ChildrenInsideFrame) return bounds;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.visible) continue;
+            bounds.Union(child.LocalToParent().MapRect(child.SubtreeBounds()));
+        }
+        return bounds;
     }
 
     /// <summary>Containers whose layout depends on children's sizes say so, so a child's resize re-arranges them.</summary>
@@ -220,6 +301,13 @@ public class Element
         for (int i = 0; i < children.Count; i++) children[i].LayoutIfNeeded();
     }
 
+    /// <summary>Draws this element and everything under it as it stands, placed in its parent's coordinates (screenshots, tools).</summary>
+    public void DrawTo(SKCanvas canvas)
+    {
+        LayoutIfNeeded();
+        DrawTree(canvas);
+    }
+
     internal void DrawTree(SKCanvas canvas)
     {
         if (!visible || opacity <= 0) return;
@@ -238,9 +326,22 @@ public class Element
             canvas.SaveLayer(layerPaint);
         }
 
-        if (CacheDrawing) DrawCached(canvas);
+        if (CacheAsImage && Canvas is { } owner) DrawRastered(canvas, owner);
+        else if (CacheDrawing) DrawCached(canvas);
         else DrawContent(canvas);
         canvas.RestoreToCount(save);
+    }
+
+    private void DrawRastered(SKCanvas canvas, UiCanvas owner)
+    {
+        raster ??= owner.Track(new RasterCache());
+        var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
+        if (pictureDirty || !raster.IsValidFor(bounds, owner.PixelScale))
+        {
+            raster.Render(owner.Gpu, bounds, owner.PixelScale, DrawContent);
+            pictureDirty = false;
+        }
+        raster.Draw(canvas);
     }
 
     private void DrawCached(SKCanvas canvas)
@@ -248,7 +349,7 @@ public class Element
         if (picture == null || pictureDirty)
         {
             picture?.Dispose();
-            var bounds = SKRect.Create(-Overflow - 64, -Overflow - 64, ContentWidth + 2 * Overflow + 128, ContentHeight + 2 * Overflow + 128);
+            var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
             using var recorder = new SKPictureRecorder();
             var rc = recorder.BeginRecording(bounds, true);
             DrawContent(rc);
@@ -257,10 +358,6 @@ public class Element
         }
         canvas.DrawPicture(picture);
     }
-
-    /// <summary>Extent of what this element draws, for recorded pictures (children may reach past the frame).</summary>
-    protected virtual float ContentWidth => width;
-    protected virtual float ContentHeight => height;
 
     private void DrawContent(SKCanvas canvas)
     {
@@ -278,9 +375,7 @@ public class Element
             {
                 var child = children[i];
                 if (!child.visible) continue;
-                float reach = child.Overflow + (child.scale > 1 || child.rotation != 0 ? Math.Max(child.width, child.height) : 0);
-                var box = SKRect.Create(child.x + child.offsetX - reach, child.y + child.offsetY - reach, child.width + 2 * reach, child.height + 2 * reach);
-                if (canvas.QuickReject(box)) continue;
+                if (canvas.QuickReject(child.LocalToParent().MapRect(child.SubtreeBounds()))) continue;
                 child.DrawTree(canvas);
             }
             if (ClipChildren) canvas.Restore();
@@ -297,7 +392,10 @@ public class Element
         if (ClipChildren && !inside) return null;
         for (int i = children.Count - 1; i >= 0; i--)
             if (children[i].HitTest(local) is { } hit) return hit;
-        return inside && HitTestVisible ? this : null;
+        if (!inside || !HitTestVisible) return null;
+        if (HitFilter == null) return this;
+        var canvasPoint = LocalToCanvas().MapPoint(local.X, local.Y);
+        return HitFilter(new Vector2(canvasPoint.X, canvasPoint.Y)) ? this : null;
     }
 
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>

@@ -23,7 +23,8 @@ public sealed class UiCanvas : Component, IInputHandler
     private readonly CanvasLayer layer = new();
     private Element? gestureOwner;
     private Vector2 gestureStart;
-    private bool dirty = true;
+    private bool fullyDirty = true;
+    private SKRect dirtyRegion = SKRect.Empty;
 
     public UiCanvas(int sortOrder = 0, SKSize? referenceSize = null)
     {
@@ -34,20 +35,57 @@ public sealed class UiCanvas : Component, IInputHandler
     }
 
     public SKSize Reference { get; }
+
+    /// <summary>
+    /// The tree paints every pixel of the frame (a full-screen backdrop), so its layer is put on screen
+    /// without blending, which on a software renderer saves a read of every pixel.
+    /// </summary>
+    public bool Opaque { get; init; }
     public Element Root { get; }
 
     /// <summary>Canvases draw and take input by this order, highest on top.</summary>
     public int SortOrder { get; }
     int IInputHandler.InputOrder => SortOrder;
 
-    /// <summary>True when the next <see cref="Render"/> must draw the tree again.</summary>
-    public bool IsDirty => dirty;
+    /// <summary>True when the next <see cref="Render"/> must draw some of the tree again.</summary>
+    public bool IsDirty => fullyDirty || !dirtyRegion.IsEmpty;
+
+    internal bool IsFullyDirty => fullyDirty;
+
+    /// <summary>The layer pixels drawn by the last redraw (empty when the last frame drew nothing).</summary>
+    public SKRectI LastRedraw { get; private set; }
+
+    /// <summary>How many times the layer was drawn into; a still frame adds nothing.</summary>
+    public long RedrawCount { get; private set; }
 
     /// <summary>Seconds of frame time the canvas has advanced; scroll inertia reads it.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Redraws the layer on the next frame.</summary>
-    public void MarkDirty() => dirty = true;
+    /// <summary>Redraws the whole layer on the next frame.</summary>
+    public void MarkDirty() => fullyDirty = true;
+
+    /// <summary>Redraws this part of the layer (reference coordinates) on the next frame.</summary>
+    public void MarkRegion(SKRect region)
+    {
+        if (fullyDirty || region.IsEmpty) return;
+        if (dirtyRegion.IsEmpty) dirtyRegion = region;
+        else dirtyRegion.Union(region);
+    }
+
+    /// <summary>The GPU context of the frame being drawn, if any: cached images of subtrees live on it.</summary>
+    internal GRContext? Gpu { get; private set; }
+
+    /// <summary>Device pixels per reference pixel in the frame being drawn.</summary>
+    internal float PixelScale { get; private set; } = 1;
+
+    private readonly List<IDisposable> owned = [];
+
+    /// <summary>Keeps a resource (a cached image) to dispose with the canvas, on the thread that drew it.</summary>
+    internal T Track<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
 
     /// <summary>Puts a ticker on this canvas's frame until it reports it is finished.</summary>
     public void Run(ITicker ticker)
@@ -59,7 +97,7 @@ public sealed class UiCanvas : Component, IInputHandler
     {
         InputRouter.For(World).Add(this);
         UiLayer.For(World).Add(this);
-        dirty = true;
+        fullyDirty = true;
     }
 
     protected override void OnDisable()
@@ -69,7 +107,12 @@ public sealed class UiCanvas : Component, IInputHandler
         UiLayer.For(World).Remove(this);
     }
 
-    protected override void OnDestroy() => layer.Dispose();
+    protected override void OnDestroy()
+    {
+        foreach (var resource in owned) resource.Dispose();
+        owned.Clear();
+        layer.Dispose();
+    }
 
     protected override void Update() => Advance(World.DeltaTime);
 
@@ -93,21 +136,37 @@ public sealed class UiCanvas : Component, IInputHandler
         Root.LayoutIfNeeded();
         float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
         var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
-        if (layer.Ensure(gpu, size)) dirty = true;
-        if (dirty)
-        {
-            dirty = false;
-            var c = layer.Canvas;
-            c.Clear(SKColors.Transparent);
-            c.Save();
-            c.Scale(s);
-            Root.DrawTree(c);
-            c.Restore();
-            Root.LayoutIfNeeded();
-        }
+        if (layer.Ensure(gpu, size, Opaque)) fullyDirty = true;
+        Gpu = gpu;
+        PixelScale = s;
+        if (IsDirty) Redraw(s, size);
+        else LastRedraw = SKRectI.Empty;
         float left = destination.Left + (destination.Width - size.Width) / 2;
         float top = destination.Top + (destination.Height - size.Height) / 2;
         layer.DrawOnto(target, left, top);
+    }
+
+    /// <summary>Draws the changed part of the tree into the layer: all of it, or the pixels around what changed.</summary>
+    private void Redraw(float scale, SKSizeI size)
+    {
+        var c = layer.Canvas;
+        c.Save();
+        LastRedraw = SKRectI.Create(0, 0, size.Width, size.Height);
+        RedrawCount++;
+        if (!fullyDirty)
+        {
+            var pixels = SKRect.Create(dirtyRegion.Left * scale, dirtyRegion.Top * scale, dirtyRegion.Width * scale, dirtyRegion.Height * scale);
+            var clip = new SKRectI((int)MathF.Floor(pixels.Left) - 1, (int)MathF.Floor(pixels.Top) - 1, (int)MathF.Ceiling(pixels.Right) + 1, (int)MathF.Ceiling(pixels.Bottom) + 1);
+            clip.Intersect(SKRectI.Create(0, 0, size.Width, size.Height));
+            c.ClipRect(clip);
+            LastRedraw = clip;
+        }
+        c.Clear(Opaque ? SKColors.Black : SKColors.Transparent);
+        c.Scale(scale);
+        Root.DrawTree(c);
+        c.Restore();
+        fullyDirty = false;
+        dirtyRegion = SKRect.Empty;
     }
 
     /// <summary>Draws the tree straight onto <paramref name="target"/> at reference scale, without the layer (pictures, tests).</summary>
@@ -115,7 +174,8 @@ public sealed class UiCanvas : Component, IInputHandler
     {
         Root.LayoutIfNeeded();
         Root.DrawTree(target);
-        dirty = false;
+        fullyDirty = false;
+        dirtyRegion = SKRect.Empty;
     }
 
     // ---- Input --------------------------------------------------------------------------------

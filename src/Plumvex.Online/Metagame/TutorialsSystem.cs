@@ -26,10 +26,12 @@ public sealed class TutorialsSystem(GameServerSystem gameServer) : IMetagameSyst
 
     public MetaTutorial? Get(string id) => byId.GetValueOrDefault(id);
 
-    public async Task InitializeAsync()
+    /// <summary>Ready for use; the data itself comes with the first refresh, so a login during
+    /// maintenance (when the metagame routes refuse) still completes.</summary>
+    public Task InitializeAsync()
     {
-        await RefreshAsync().ConfigureAwait(false);
         IsInitialized = true;
+        return Task.CompletedTask;
     }
 
     public async Task RefreshAsync()

@@ -32,7 +32,7 @@ public static class Popups
         close = null;
         if (dismissable)
         {
-            close = new KitButton(ButtonKind.Icon, null, MaterialIconKind.Close);
+            close = Buttons.Close();
             card.Add(close);
             close.At(width - 52, 16);
         }
@@ -50,6 +50,16 @@ public static class Popups
         card.At(x, y);
         layer.Add(card);
         return layer;
+    }
+
+    /// <summary>
+    /// Registers a popup card on <paramref name="canvas"/> under <paramref name="name"/>, over a scrim at
+    /// (x, y); its close button, when it has one, closes it, as Back does when it is dismissable.
+    /// </summary>
+    public static void Register(UiCanvas canvas, string name, Image card, float x, float y, KitButton? close = null, bool dismissable = true)
+    {
+        canvas.AddPopup(name, Layer(card, x, y), dismissable);
+        if (close != null) close.Clicked += () => canvas.Close(name);
     }
 
     /// <summary>A paper sheet with a rounded top, an upward shadow and a grab handle.</summary>

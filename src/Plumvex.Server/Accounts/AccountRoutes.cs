@@ -23,7 +23,7 @@ internal static class AccountRoutes
                 var energy = EnergyStore.Read(tx, catalog, session.UserId).Current;
                 return (JToken?)new JObject
                 {
-                    ["user"] = account.ToJson(),
+                    ["user"] = account.ToJson(context.Get<ServerEndpoint>().BaseUrl),
                     ["wallet"] = WalletStore.Get(tx, session.UserId).ToJson(energy).ToString(Newtonsoft.Json.Formatting.None),
                 };
             });
@@ -63,18 +63,10 @@ internal static class AccountRoutes
             if (state.Length > 0 && state != "0")
                 return Task.FromResult<JToken?>(new JObject { ["friends"] = new JArray(), ["cursor"] = "" });
             var offset = int.TryParse(query["cursor"], out var cursor) && cursor > 0 ? cursor : 0;
-            var friends = context.Get<Database>().Read(tx => tx.Query("""
-                SELECT u.id, u.username, u.display_name, u.avatar_url FROM friends f JOIN users u ON u.id = f.friend_id
-                WHERE f.user_id = $u AND f.state = 0 ORDER BY f.created_at, u.id LIMIT $l OFFSET $o
-                """, row => new JObject
-            {
-                ["user"] = new JObject { ["id"] = row.GetString(0), ["username"] = row.GetString(1), ["displayName"] = row.GetString(2), ["avatarUrl"] = row.GetString(3) },
-                ["state"] = 0,
-            }, ("$u", session.UserId), ("$l", limit + 1), ("$o", offset)));
-            var more = friends.Count > limit;
+            var (friends, more) = context.Get<Database>().Read(tx => Friends.Page(tx, session.UserId, limit, offset, context.Get<ServerEndpoint>().BaseUrl));
             return Task.FromResult<JToken?>(new JObject
             {
-                ["friends"] = new JArray(friends.Take(limit)),
+                ["friends"] = new JArray(friends),
                 ["cursor"] = more ? (offset + limit).ToString(System.Globalization.CultureInfo.InvariantCulture) : "",
             });
         }));

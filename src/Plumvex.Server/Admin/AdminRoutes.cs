@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using Plumvex.Server.Accounts;
 using Plumvex.Server.Auth;
@@ -96,7 +97,7 @@ internal static class AdminRoutes
                 var wallet = WalletStore.Get(tx, userId);
                 return (JToken?)new JObject
                 {
-                    ["user"] = account.ToJson(),
+                    ["user"] = account.ToJson(context.Get<ServerEndpoint>().BaseUrl),
                     ["wallet"] = wallet.ToJson(EnergyStore.Read(tx, catalog, userId).Current),
                     ["level"] = catalog.LevelOf(wallet.TotalXp),
                     ["inventory"] = new JArray(InventoryStore.All(tx, userId).Select(i => new JObject { ["id"] = i.Id, ["category"] = i.Category, ["count"] = i.Count })),
@@ -129,6 +130,40 @@ internal static class AdminRoutes
                 grant.Save();
             });
             return null;
+        }));
+
+        app.MapPost("/admin/content/reload", Guarded(async (context, _) =>
+        {
+            try
+            {
+                var content = await context.Get<ContentHolder>().ReloadAsync(context.Get<Database>(), context.Get<ILogger<ContentHolder>>());
+                return new JObject { ["contentHash"] = content.Hash };
+            }
+            catch (ContentFaultException error)
+            {
+                throw ApiError.BadPayload(error.Message);
+            }
+        }));
+
+        app.MapPost("/admin/seed", Guarded((context, body) =>
+        {
+            context.Get<Draws>().Seed = body.Long("seed");
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/fail-next", Guarded((context, body) =>
+        {
+            var route = body.Text("route", 256);
+            if (!route.StartsWith('/'))
+                throw ApiError.BadPayload("\"route\" must start with /");
+            context.Get<Faults>().FailNext(route, body.Int("status", 400, 599), body.Text("code"), (int)(body.OptionalLong("count") ?? 1));
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/offline", Guarded((context, body) =>
+        {
+            context.Get<Faults>().GoOffline(TimeSpan.FromSeconds(body.Int("seconds", 0, 3600)));
+            return Task.FromResult<JToken?>(null);
         }));
 
         app.MapPost("/admin/clock", Guarded((context, body) =>

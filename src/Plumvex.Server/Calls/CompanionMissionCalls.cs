@@ -65,8 +65,8 @@ internal static class CompanionMissionCalls
     public static JObject Update(Call call)
     {
         var (id, achievement) = Achievement(call, AchievementStore.Companion);
-        if (call.Payload.Int("Category") != CompanionCategory)
-            throw ApiError.BadPayload($"\"{id}\" is not of category {call.Payload.Int("Category")}");
+        if (Category(call) != CompanionCategory)
+            throw ApiError.BadPayload($"\"{id}\" is not a companion mission");
         var record = AchievementStore.Get(call.Tx, call.UserId, id) ?? throw ApiError.NotFound($"\"{id}\" is not running");
         var maxCount = (long?)achievement["maxCount"] ?? 0;
         if (call.Tx.NowSeconds + Tolerance < record.CreateTime + maxCount)
@@ -79,8 +79,8 @@ internal static class CompanionMissionCalls
     public static JObject UpdateDaily(Call call)
     {
         var (id, _) = Achievement(call, AchievementStore.Daily);
-        if (call.Payload.Int("Category") != DailyCategory)
-            throw ApiError.BadPayload($"\"{id}\" is not of category {call.Payload.Int("Category")}");
+        if (Category(call) != DailyCategory)
+            throw ApiError.BadPayload($"\"{id}\" is not a calendar day");
         var record = AchievementStore.Get(call.Tx, call.UserId, id) ?? throw ApiError.NotFound($"\"{id}\" is not open");
         if (record.ClaimTime == 0)
         {
@@ -107,6 +107,14 @@ internal static class CompanionMissionCalls
             throw call.Payload.Has("Category") ? ApiError.BadPayload($"\"{id}\" is not a {category} achievement") : ApiError.UnknownId($"\"{id}\" is not a {category} achievement");
         return (id, achievement);
     }
+
+    /// <summary>The achievement category as its number, or by its name ("Companion", "Daily").</summary>
+    private static int Category(Call call) => call.Payload.Member("Category") switch
+    {
+        { Type: JTokenType.String } name when (string?)name == AchievementStore.Companion => CompanionCategory,
+        { Type: JTokenType.String } name when (string?)name == AchievementStore.Daily => DailyCategory,
+        _ => call.Payload.Int("Category"),
+    };
 
     private static int Property(JObject achievement, string name, int fallback) =>
         int.TryParse((string?)achievement["additionalProperties"]?[name] ?? (string?)achievement[name], out var value) ? value : fallback;

@@ -5,7 +5,7 @@ using Plumvex.Server.Persistence;
 namespace Plumvex.Server.LiveOps;
 
 /// <summary>Feature flags: texts with defaults, each overridable by a setting.</summary>
-internal sealed class Flags(Settings settings, Catalog catalog)
+internal sealed class Flags(Settings settings, ContentHolder content)
 {
     private const string NoMinimum = """{"Version":"0.0.0","Build":"0"}""";
 
@@ -20,7 +20,7 @@ internal sealed class Flags(Settings settings, Catalog catalog)
     {
         "and-min-version" or "ios-min-version" => NoMinimum,
         "facebook-enabled" => "0",
-        "ftue-state" => new JObject(catalog.Tutorials.Keys.Order(StringComparer.Ordinal).Select(t => new JProperty(t, true)))
+        "ftue-state" => new JObject(content.Current.Catalog.Tutorials.Keys.Order(StringComparer.Ordinal).Select(t => new JProperty(t, true)))
             .ToString(Newtonsoft.Json.Formatting.None),
         _ => null,
     };

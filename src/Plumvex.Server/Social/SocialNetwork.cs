@@ -54,17 +54,3 @@ internal sealed class SocialNetwork(Database db)
         return others.Count;
     }
 }
-
-internal static class Friends
-{
-    /// <summary>Stores the friendship in both directions; an existing one is kept.</summary>
-    public static void Befriend(Tx tx, string a, string b, string source)
-    {
-        foreach (var (from, to) in new[] { (a, b), (b, a) })
-            tx.Execute("INSERT OR IGNORE INTO friends(user_id, friend_id, state, source, created_at) VALUES ($a, $b, 0, $s, $t)",
-                ("$a", from), ("$b", to), ("$s", source), ("$t", tx.NowSeconds));
-    }
-
-    public static bool AreFriends(Tx tx, string a, string b) =>
-        tx.Scalar<long>("SELECT COUNT(*) FROM friends WHERE user_id = $a AND friend_id = $b AND state = 0", ("$a", a), ("$b", b)) > 0;
-}

@@ -31,8 +31,9 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
             {
                 throw new DriveException($"{step} failed: {e.Message}");
             }
-            if (session.Errors.Since(errorsBefore) is { } error)
-                throw new DriveException($"{step} logged an error: {error}");
+            var errors = session.Errors;
+            if (errors.Count > errorsBefore)
+                throw new DriveException($"{step} logged an error: {errors[errorsBefore]}");
             output.WriteLine($"ok   {step.Text}");
         }
     }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Plumvex.Desktop;
 using Plumvex.Desktop.Hosting;
 using Plumvex.Desktop.Platform;
 using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Logging;
 
 namespace Plumvex.Tools.Session;
 
@@ -16,23 +16,21 @@ public sealed class GameSession : IAsyncDisposable
 {
     public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
-    private readonly ILoggerFactory logs;
     private readonly string? ownedDataDir;
 
-    private GameSession(GameApp app, DesktopHost host, FakeTimeProvider clock, ErrorLog errors, ILoggerFactory logs, string? ownedDataDir)
+    private GameSession(GameApp app, DesktopHost host, FakeTimeProvider clock, string? ownedDataDir)
     {
         App = app;
         Host = host;
         Clock = clock;
-        Errors = errors;
-        this.logs = logs;
         this.ownedDataDir = ownedDataDir;
     }
 
     public GameApp App { get; }
     public DesktopHost Host { get; }
     public FakeTimeProvider Clock { get; }
-    public ErrorLog Errors { get; }
+    /// <summary>Errors logged so far, in order.</summary>
+    public IReadOnlyList<LogEntry> Errors => App.Log.ErrorEntries;
 
     /// <summary>
     /// Starts the game: with <paramref name="dataDir"/> null, in a fresh data folder that is deleted
@@ -42,19 +40,11 @@ public sealed class GameSession : IAsyncDisposable
     {
         string? owned = null;
         if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
-        var errors = new ErrorLog();
-        var logs = LoggerFactory.Create(b =>
-        {
-            b.SetMinimumLevel(quiet ? LogLevel.Warning : LogLevel.Information);
-            b.AddFilter("Microsoft", LogLevel.Warning);
-            b.AddSimpleConsole(o => o.SingleLine = true);
-            b.AddProvider(errors);
-        });
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
         var options = new GameOptions { DataDir = dataDir, Scene = scene };
-        var app = await GameApp.StartAsync(options, clock, logs);
+        var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);
-        var session = new GameSession(app, host, clock, errors, logs, owned);
+        var session = new GameSession(app, host, clock, owned);
         var load = app.OpenFirstSceneAsync();
         session.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
         await load;
@@ -103,7 +93,7 @@ public sealed class GameSession : IAsyncDisposable
     {
         Host.Dispose();
         await App.DisposeAsync();
-        logs.Dispose();
+        SdlRuntime.Quit();
         if (ownedDataDir != null)
         {
             try { Directory.Delete(ownedDataDir, recursive: true); }

@@ -161,8 +161,10 @@ public class ScrollView : Element, ITicker
 
     private void Apply()
     {
-        if (Axis == Axis.Vertical) Content.OffsetY = -scroll;
-        else Content.OffsetX = -scroll;
+        // Whole pixels, so cached content images land on the pixel grid and text stays sharp.
+        float at = -MathF.Round(scroll);
+        if (Axis == Axis.Vertical) Content.OffsetY = at;
+        else Content.OffsetX = at;
     }
 
     protected override void OnResized()
@@ -175,6 +177,7 @@ public class ScrollView : Element, ITicker
     private sealed class ScrollContent(Axis axis) : Element
     {
         protected override bool ArrangesChildren => true;
+        protected override bool ChildrenInsideFrame => true;
 
         protected override void Arrange()
         {

@@ -155,6 +155,7 @@ public sealed partial class BackendManagement
         _loadAccountPercentComplete = 0.8f;
 
         var reply = await FetchCollectionFromStorage();
+        StopIfRetired();
         ParseAndAssignStorageData(reply);
 
         if (Object.Parent == null) World.MarkPersistent(Object);
@@ -162,6 +163,7 @@ public sealed partial class BackendManagement
         var energy = DataHolder.EnergyManager?.RefreshMetagameEnergyData() ?? Task.CompletedTask;
         await Task.WhenAll(LoadAchievements(), RefreshInventoryAsync(), energy, LoadItemRepoAsync());
 
+        StopIfRetired();
         DataHolder.FTUEManager?.RefreshMetagameTutorialData();
         RetireServingBackend();
         DataHolder.BackendManager = this;

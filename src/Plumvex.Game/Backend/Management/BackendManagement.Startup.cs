@@ -26,20 +26,34 @@ public sealed partial class BackendManagement
         _waitingOnUserAssetDownloadApproval = false;
 
         await DiscoverServerAsync();
+        StopIfRetired();
 
-        if (!await CheckIfAboveMinimumVersion())
+        var versionValid = await CheckIfAboveMinimumVersion();
+        StopIfRetired();
+        if (!versionValid)
         {
             ShowForceUpdatePopUp();
             return;
         }
         if (await CheckIfMaintenanceModeIsEnabled()) return;
+        StopIfRetired();
 
         var download = DownloadAssetsAsync();
         var connect = ConnectToServerAsync();
         await Task.WhenAll(download, connect);
+        StopIfRetired();
 
         await LoadAccountDataAsync();
         await loadingBar;
+    }
+
+    /// <summary>
+    /// A backend that a later one replaced (a Retry) stops its start-up at the next step, so that
+    /// it never fills the hub or claims to serve.
+    /// </summary>
+    private void StopIfRetired()
+    {
+        if (IsDestroyed) throw new OperationCanceledException("This backend was replaced by a newer start-up.");
     }
 
     public async Task DiscoverServerAsync()

@@ -46,6 +46,7 @@ public sealed class MetagameCoordinator : Component
 
     public SystemsContainer? Systems { get; private set; }
 
+
     /// <summary>The task of this coordinator's whole sequence (for those who must wait on it).</summary>
     public Task Initialisation { get; private set; } = Task.CompletedTask;
 
@@ -78,6 +79,8 @@ public sealed class MetagameCoordinator : Component
 
         if (singleton == null || singleton.IsDestroyed)
         {
+            // The first coordinator of a run (a world): endpoints found by an earlier run are not ours.
+            ResetForNewRun();
             singleton = this;
             if (Object.Parent == null) World.MarkPersistent(Object);
         }

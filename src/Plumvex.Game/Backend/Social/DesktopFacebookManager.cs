@@ -77,6 +77,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
 
     private async Task FetchProfileAsync()
     {
+        if (!sdk.IsLoggedIn) return;
         var result = await sdk.GraphRequestAsync("/me?fields=first_name,last_name");
         if (result.Error.Length > 0)
         {

@@ -1,0 +1,46 @@
+using System.Text;
+
+namespace Plumvex.Game.Shell.DeveloperTools;
+
+/// <summary>
+/// The overlay's log text: the latest <see cref="MaxLogCount"/> lines. With only-important on, a line
+/// is kept only if it carries the <see cref="FilterString"/> marker.
+/// </summary>
+public sealed class LogConsole
+{
+    public const string FilterString = "zzz";
+    public const int MaxLogCount = 50;
+
+    private readonly StringBuilder logBuilder = new();
+
+    public int CurrentLogCount { get; private set; }
+    public string Text => logBuilder.ToString();
+
+    /// <summary>Adds the line unless the filter refuses it; true when it was added.</summary>
+    public bool Add(string message, bool importantOnly)
+    {
+        if (importantOnly && !message.Contains(FilterString, StringComparison.Ordinal)) return false;
+        logBuilder.Append(message).Append('\n');
+        CurrentLogCount++;
+        if (CurrentLogCount > MaxLogCount)
+        {
+            int cut = IndexOf(logBuilder, '\n');
+            logBuilder.Remove(0, cut + 1);
+            CurrentLogCount--;
+        }
+        return true;
+    }
+
+    public void Clear()
+    {
+        logBuilder.Clear();
+        CurrentLogCount = 0;
+    }
+
+    private static int IndexOf(StringBuilder text, char c)
+    {
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == c) return i;
+        return text.Length - 1;
+    }
+}

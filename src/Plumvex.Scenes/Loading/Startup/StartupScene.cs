@@ -1,0 +1,95 @@
+using Plumvex.Engine;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using Plumvex.Game.Backend;
+using Plumvex.Game.Backend.Seams;
+using Plumvex.Game.Core;
+using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Online.Social;
+using Plumvex.Protocol.Constants;
+
+namespace Plumvex.Scenes.Loading.Startup;
+
+/// <summary>
+/// The loading scene with its start-up: the backdrop, the progress on it, the one-button popup and
+/// the start-up objects, against the server at <c>serverUrl</c>.
+/// </summary>
+public static class StartupScene
+{
+    public const string DeviceIdFile = "device-id";
+
+    /// <summary>Registers "LoadingScene" (replacing a bare one) and makes the popup layer for the run.</summary>
+    /// <param name="beforeRetry">Runs before a Retry reloads the scene: the host restarts a stopped embedded server.</param>
+    public static StartupHost Register(EngineContext engine, Uri serverUrl, Func<Task>? beforeRetry = null)
+    {
+        var world = engine.World;
+        var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var popupObject = new SceneObject("OneButtonPopup");
+        var popupCanvas = popupObject.Add(new UiCanvas(sortOrder: 900));
+        var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
+        world.MarkPersistent(popupObject);
+        Popups.Register("OneButtonPopup", popup);
+
+        var host = new StartupHost
+        {
+            Signals = world.Signals,
+            Clock = world.Clock,
+            Logs = engine.Logs,
+            Http = http,
+            CdnUrl = new Uri(serverUrl, "content/").ToString(),
+            Version = BuildNumberInfo.Instance.Version,
+            Build = BuildNumberInfo.Instance.Build,
+            Settings = engine.Settings.AsKeyValueStore(),
+            Credentials = engine.Protected.AsKeyValueStore(),
+            FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
+            ActiveSceneName = () => world.ActiveScene.Name,
+            LoadScene = name => _ = LoadAsync(world, name, beforeRetry),
+            OpenUrl = _ => { },
+            DeviceUniqueIdentifier = () => InstallationId(engine),
+        };
+        var social = new LocalSocialNetwork(() => serverUrl, () => Environment.UserName, new SocialToken(engine), http, world.Clock);
+
+        // Until the Atelier is built, the start-up lands in an empty room of that name.
+        if (!world.HasScene(StartingScene.Atelier))
+            world.RegisterScene(StartingScene.Atelier, (_, w) => w.Instantiate(new SceneObject(StartingScene.Atelier)));
+
+        world.RegisterScene(LoadingScene.Name, (_, w) =>
+        {
+            var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
+            root.Add(new LoadingProgressView { backdrop = backdrop });
+            w.Instantiate(root);
+            StartupObjects.AddTo(w, host, social, engine.Data.Path);
+        });
+        return host;
+    }
+
+    private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry)
+    {
+        if (name == LoadingScene.Name && beforeRetry != null) await beforeRetry();
+        await world.LoadSceneAsync(name);
+    }
+
+    /// <summary>This installation's id: made once, kept in the data folder, so two data folders are two players.</summary>
+    private static string InstallationId(EngineContext engine)
+    {
+        var path = engine.Data.File(DeviceIdFile);
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 10 } saved) return saved;
+        var id = Guid.NewGuid().ToString("N");
+        File.WriteAllText(path, id);
+        return id;
+    }
+
+    /// <summary>The social network's token, kept in protected storage like the game's own.</summary>
+    private sealed class SocialToken(EngineContext engine) : ISocialTokenStore
+    {
+        private const string Key = "social.AccessToken";
+
+        public string? Load() => engine.Protected.Get(Key);
+
+        public void Save(string? token)
+        {
+            if (string.IsNullOrEmpty(token)) engine.Protected.Delete(Key);
+            else engine.Protected.Set(Key, token);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Plumvex.Engine.Graphics;
+using Plumvex.Tools.Drive;
+using Plumvex.Tools.Session;
+
+namespace Plumvex.Journeys.Tools;
+
+/// <summary>The drive tool against the real game in a window (the virtual screen, or SDL's offscreen driver).</summary>
+public sealed class DriveJourney
+{
+    private static List<DriveStep> Script(string text) => DriveStep.ParseScript(new StringReader(text));
+
+    private static async Task<(string Output, DriveException? Failure)> Drive(string script, string shots)
+    {
+        var steps = Script(script);
+        await using var session = await GameSession.StartAsync();
+        var output = new StringWriter();
+        try
+        {
+            new Driver(session, new UiProbe(session.App.World), shots, output).Run(steps);
+            return (output.ToString(), null);
+        }
+        catch (DriveException e)
+        {
+            return (output.ToString(), e);
+        }
+    }
+
+    [Fact]
+    public async Task A_script_opens_the_overlay_taps_through_hit_testing_and_writes_a_shot()
+    {
+        var shots = Directory.CreateTempSubdirectory("plumvex-shots-").FullName;
+        var (output, failure) = await Drive("""
+            scene LoadingScene
+            key F12
+            expect "Developer"
+            tap "Target FPS"
+            tap "Target FPS"
+            expect "6000"
+            shot overlay
+            """, shots);
+
+        Assert.Null(failure);
+        Assert.Contains("ok   shot overlay", output);
+        var picture = PngFile.Load(Path.Combine(shots, "overlay.png"));
+        Assert.NotNull(picture);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Directory.Delete(shots, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_step_that_cannot_be_done_fails_the_run_naming_it()
+    {
+        var (output, failure) = await Drive("""
+            scene LoadingScene
+            tap "No such button"
+            wait 1
+            """, Path.GetTempPath());
+
+        Assert.NotNull(failure);
+        Assert.Contains("step 2 (tap \"No such button\")", failure.Message);
+        Assert.DoesNotContain("wait", output);
+    }
+
+    [Theory]
+    [InlineData("fly away", "unknown step \"fly\"")]
+    [InlineData("drag 1 2 3", "\"drag\" takes 4 arguments, not 3")]
+    [InlineData("tap \"Play", "a quote is not closed")]
+    public void A_malformed_line_is_refused_before_the_game_starts(string line, string message)
+    {
+        var e = Assert.Throws<DriveException>(() => Script("scene LoadingScene\n" + line));
+        Assert.Contains("line 2", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Quotes_group_words_and_comments_and_blank_lines_are_skipped()
+    {
+        var steps = Script("# a comment\n\ntap \"Keep Shopping\"\ntype \"say \\\"hi\\\"\"\n");
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(["Keep Shopping"], steps[0].Args);
+        Assert.Equal(["say \"hi\""], steps[1].Args);
+        Assert.Equal(4, steps[1].Line);
+    }
+}

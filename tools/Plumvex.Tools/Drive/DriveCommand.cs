@@ -1,0 +1,64 @@
+using System.CommandLine;
+using Plumvex.Tools.Session;
+
+namespace Plumvex.Tools.Drive;
+
+/// <summary><c>drive</c>: plays the real game by steps read from standard input.</summary>
+public static class DriveCommand
+{
+    public static Command Build()
+    {
+        var player = new Option<string>("--player") { Description = "new: a fresh install; veteran: a fresh install the server then fills with its veteran account", DefaultValueFactory = _ => "new" };
+        player.AcceptOnlyFromAmong("new", "veteran");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play in this data folder instead of a fresh one", HelpName = "DIR" };
+        var shots = new Option<string>("--shots") { Description = "Where shot steps write their pictures", HelpName = "DIR", DefaultValueFactory = _ => "shots" };
+        var command = new Command("drive", """
+            Plays the real game by steps read from standard input, one a line:
+              scene NAME           wait until NAME is the active scene
+              tap "Label"          tap the visible, enabled widget showing Label, through real hit-testing
+              drag X1 Y1 X2 Y2     drag in the 540x960 reference frame
+              type "text"          type text
+              key NAME             press a key (Escape, Enter, F12, A, ...)
+              wait SECONDS         let game time pass
+              expect "text"        fail unless text is on screen
+              shot NAME            write the window to SHOTS/NAME.png
+            A step that cannot be done, or any error logged, fails the run naming the step.
+            """) { player, dataDir, shots };
+        command.SetAction(parse => Run(parse.GetValue(player)!, parse.GetValue(dataDir), parse.GetValue(shots)!));
+        return command;
+    }
+
+    private static int Run(string player, string? dataDir, string shots)
+    {
+        List<DriveStep> steps;
+        try
+        {
+            steps = DriveStep.ParseScript(Console.In);
+        }
+        catch (DriveException e)
+        {
+            Console.Error.WriteLine($"drive: {e.Message}");
+            return 2;
+        }
+        if (player == "veteran")
+        {
+            Console.Error.WriteLine("drive: --player veteran needs the server's account fixture route, which this build does not have yet.");
+            return 2;
+        }
+        return ToolRun.WithSession(dataDir, scene: null, session =>
+        {
+            var driver = new Driver(session, new UiProbe(session.App.World), shots, Console.Out);
+            try
+            {
+                driver.Run(steps);
+                Console.WriteLine($"drive: {steps.Count} steps passed");
+                return 0;
+            }
+            catch (DriveException e)
+            {
+                Console.Error.WriteLine($"drive: {e.Message}");
+                return 1;
+            }
+        });
+    }
+}

@@ -1,0 +1,25 @@
+using Plumvex.Desktop.Hosting;
+using Plumvex.Scenes.Gallery;
+using Plumvex.Tools.Session;
+
+namespace Plumvex.Tools.Screens;
+
+/// <summary>A named state of the real game: the scene it starts in and the script that reaches it.</summary>
+public sealed record ScreenScript(string Name, string Scene, string Description, Action<GameSession> Reach);
+
+/// <summary>Every screen <c>screens</c> can picture. Add a script here for each new screen.</summary>
+public static class ScreenCatalog
+{
+    public static readonly IReadOnlyList<ScreenScript> All =
+    [
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(1.0)),
+        new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
+    ];
+
+    public static ScreenScript? Find(string name)
+    {
+        foreach (var s in All)
+            if (s.Name == name) return s;
+        return null;
+    }
+}

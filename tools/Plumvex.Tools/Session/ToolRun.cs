@@ -1,0 +1,36 @@
+using Plumvex.Desktop.Hosting;
+using Plumvex.Desktop.Platform;
+
+namespace Plumvex.Tools.Session;
+
+/// <summary>Runs a tool's work against a started game and turns start-up failures into messages.</summary>
+public static class ToolRun
+{
+    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.StartAsync(dataDir, scene).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is GameStartException or SdlException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        try
+        {
+            if (session.Errors.Count > 0)
+            {
+                Console.Error.WriteLine($"The game logged an error while starting: {session.Errors[0]}");
+                return 1;
+            }
+            return work(session);
+        }
+        finally
+        {
+            session.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            SdlRuntime.Quit();
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+
+namespace Plumvex.Tools.Session;
+
+/// <summary>Reads the world's UI trees for the tools: canvases share the input's reference frame.</summary>
+public sealed class UiProbe(World world) : IScreenProbe
+{
+    public Vector2? FindTappable(string labelOrKey)
+    {
+        // Hit-testing lays the trees out first, so the bounds the search reads are current.
+        foreach (var canvas in UiLayer.For(world).Canvases) canvas.HitTest(default);
+        if (UiLayer.For(world).FindTappable(labelOrKey) is not { } element) return null;
+        var b = element.CanvasBounds;
+        return new Vector2(b.MidX, b.MidY);
+    }
+
+    public bool ShowsText(string text) => UiLayer.For(world).ShowsText(text);
+
+    public void CollectTappables(List<Vector2> into)
+    {
+        foreach (var canvas in UiLayer.For(world).Canvases)
+            Collect(canvas.Root, into);
+    }
+
+    private static void Collect(Element e, List<Vector2> into)
+    {
+        if (!e.Visible || !e.EnabledInHierarchy || e.Opacity <= 0.01f) return;
+        if (e.HitTestVisible)
+        {
+            var b = e.CanvasBounds;
+            if (b.Width > 0 && b.Height > 0) into.Add(new Vector2(b.MidX, b.MidY));
+        }
+        foreach (var child in e.Children) Collect(child, into);
+    }
+}
