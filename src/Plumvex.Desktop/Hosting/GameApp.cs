@@ -1,3 +1,5 @@
+using Plumvex.Art;
+using Plumvex.Protocol.Storage;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Logging;
@@ -49,6 +51,7 @@ public sealed class GameApp : IAsyncDisposable
         try
         {
             GameRuntime.Attach(engine.World, engine.Assets);
+            ArtAssets.Register(engine.Assets, ContentFolder.Default);
             GameScenes.Register(engine.World);
             // Placed straight among the persistent objects: an object instantiated into a scene that
             // claims persistence while waking stays listed in that scene too, and dies with its load.
