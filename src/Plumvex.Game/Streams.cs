@@ -275,4 +275,41 @@ public static class Streams
     {
         public static readonly StreamId OnStoreKey = new(nameof(Store), nameof(OnStoreKey));
     }
+    /// <summary>The avatars' requests and announcements.</summary>
+    public static class SuperCharacters
+    {
+        public static readonly StreamId OnBuildRequest = new(nameof(SuperCharacters), nameof(OnBuildRequest));
+        public static readonly StreamId OnCharacterSpawn = new(nameof(SuperCharacters), nameof(OnCharacterSpawn));
+        public static readonly StreamId OnCharaterSpawn = new(nameof(SuperCharacters), nameof(OnCharaterSpawn));
+        public static readonly StreamId OnCharacterLoaded = new(nameof(SuperCharacters), nameof(OnCharacterLoaded));
+        public static readonly StreamId OnWearRequest = new(nameof(SuperCharacters), nameof(OnWearRequest));
+        public static readonly StreamId OnRemoveRequest = new(nameof(SuperCharacters), nameof(OnRemoveRequest));
+        public static readonly StreamId OnStripToUnderwear = new(nameof(SuperCharacters), nameof(OnStripToUnderwear));
+        public static readonly StreamId OnCustomizationRequest = new(nameof(SuperCharacters), nameof(OnCustomizationRequest));
+        public static readonly StreamId OnGenderSlider = new(nameof(SuperCharacters), nameof(OnGenderSlider));
+        public static readonly StreamId OnWeightSlider = new(nameof(SuperCharacters), nameof(OnWeightSlider));
+        public static readonly StreamId OnSaveOutfit = new(nameof(SuperCharacters), nameof(OnSaveOutfit));
+        public static readonly StreamId OnOutfitSubmissionRequest = new(nameof(SuperCharacters), nameof(OnOutfitSubmissionRequest));
+        public static readonly StreamId OnOutfitTelegraph = new(nameof(SuperCharacters), nameof(OnOutfitTelegraph));
+        public static readonly StreamId OnResetRotation = new(nameof(SuperCharacters), nameof(OnResetRotation));
+        public static readonly StreamId OnAnimationTrigger = new(nameof(SuperCharacters), nameof(OnAnimationTrigger));
+        public static readonly StreamId OnCharacterTransform = new(nameof(SuperCharacters), nameof(OnCharacterTransform));
+        public static readonly StreamId OnCharacterTransformRequest = new(nameof(SuperCharacters), nameof(OnCharacterTransformRequest));
+        public static readonly StreamId OnLightingSwitch = new(nameof(SuperCharacters), nameof(OnLightingSwitch));
+        public static readonly StreamId OnRotate = new(nameof(SuperCharacters), nameof(OnRotate));
+        public static readonly StreamId OnTeleport = new(nameof(SuperCharacters), nameof(OnTeleport));
+
+        /// <summary>The worn garment ids and the layer map the player's avatar announces, and the layer-map request.</summary>
+        public static readonly StreamId OnGarmentsWorn = new(nameof(SuperCharacters), nameof(OnGarmentsWorn));
+        public static readonly StreamId OnLayerDictionary = new(nameof(SuperCharacters), nameof(OnLayerDictionary));
+        public static readonly StreamId OnLayerDictionaryRequest = new(nameof(SuperCharacters), nameof(OnLayerDictionaryRequest));
+        public static readonly StreamId OnSwapLayersRequest = new(nameof(SuperCharacters), nameof(OnSwapLayersRequest));
+        public static readonly StreamId OnSaveAnnounced = new(nameof(SuperCharacters), nameof(OnSaveAnnounced));
+        public static readonly StreamId OnSnapshotRequest = new(nameof(SuperCharacters), nameof(OnSnapshotRequest));
+    }
+
+    public static class CharacterCustomizationRequests
+    {
+        public static readonly StreamId OnWearClothes = new(nameof(CharacterCustomization), nameof(OnWearClothes));
+    }
 }

@@ -13,7 +13,7 @@ public static class ServerHost
     /// <summary>Starts listening and returns once the port is bound; dispose the result to stop.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel = default)
     {
-        var app = ServerApp.Build(options, loggers);
+        var app = await ServerApp.BuildAsync(options, loggers);
         try
         {
             await app.StartAsync(cancel);
@@ -64,6 +64,24 @@ public sealed class RunningServer : IAsyncDisposable
     public Uri ContentUrl => new(BaseUrl, "content/");
 
     internal IServiceProvider Services => app.Services;
+
+    /// <summary>
+    /// Sets players up from <c>content/server/fixtures/NAME.json</c> (developer tools: "veteran"):
+    /// the one player named, or every player on this server when <paramref name="userId"/> is null,
+    /// which on a fresh data folder is the one the game has just logged in.
+    /// </summary>
+    public Task ApplyFixtureAsync(string name, string? userId = null)
+    {
+        var content = app.Services.GetRequiredService<Content.ContentHolder>().Current;
+        if (content.ServerFile("fixtures/" + name) is null)
+            throw new ArgumentException($"There is no player fixture \"{name}\".", nameof(name));
+        return app.Services.GetRequiredService<Persistence.Database>().WriteAsync(tx =>
+        {
+            var players = userId is null ? tx.Query("SELECT id FROM users ORDER BY created_at", row => row.GetString(0)) : [userId];
+            foreach (var player in players)
+                Admin.PlayerFixture.Apply(tx, content, player, name);
+        });
+    }
 
     /// <summary>Ends when the server stops, for whatever reason.</summary>
     public Task Stopped => app.WaitForShutdownAsync();

@@ -23,23 +23,16 @@ internal static class Rendering
     /// <summary>Draws a scroll view's whole content, top to bottom, to see a long page at once.</summary>
     public static SKBitmap DrawWhole(ScrollView scroll, SKColor background)
     {
-        var canvas = scroll.Canvas!;
-        canvas.HitTest(default);
+        scroll.Canvas!.Layout();
         var content = scroll.Content;
         var bitmap = new SKBitmap((int)scroll.Width, (int)Math.Ceiling(content.Height));
         using var target = new SKCanvas(bitmap);
         target.Clear(background);
         float keep = scroll.ScrollOffset;
         scroll.ScrollOffset = 0;
-        foreach (var child in content.Children) DrawElement(target, child);
+        foreach (var child in content.Children) child.DrawTo(target);
         scroll.ScrollOffset = keep;
         return bitmap;
-    }
-
-    private static void DrawElement(SKCanvas target, Element element)
-    {
-        var method = typeof(Element).GetMethod("DrawTree", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        method.Invoke(element, [target]);
     }
 
     /// <summary>Writes a PNG when PLUMVEX_SHOTS names a folder, for looking at the screens beside their designs.</summary>

@@ -19,7 +19,7 @@ public class SceneRegistrationTests
         await world.LoadSceneAsync(LoadingScene.Name);
         world.Step(TimeSpan.FromSeconds(1 / 60.0));
         Assert.Single(UiLayer.For(world).Canvases);
-        Assert.NotNull(world.Find<LoadingView>());
+        Assert.Equal("V. " + Plumvex.Protocol.Constants.AppVersion.GetVersion(), world.Find<LoadingView>()!.Backdrop.Version.Text);
 
         await world.LoadSceneAsync(GalleryScene.Name);
         world.Step(TimeSpan.FromSeconds(1 / 60.0));

@@ -31,6 +31,8 @@ public sealed class AuthTests
     [InlineData("/auth/device", """{"deviceId":"device-one-123","create":true}""", "wrong-key", 401, "unauthenticated")]
     [InlineData("/auth/device", """{"deviceId":42}""", null, 400, "bad_payload")]
     [InlineData("/auth/device", """not json""", null, 400, "bad_payload")]
+    [InlineData("/auth/device", """{"deviceId":"device-one-123","deviceId":"device-two-456"}""", null, 400, "bad_payload")]
+    [InlineData("/auth/device", """{"deviceId":"device-one-123","create":[[[[[[[[[[[[[[[[[[true]]]]]]]]]]]]]]]]]]}""", null, 400, "bad_payload")]
     [InlineData("/auth/social", """{"token":"never-issued","create":true}""", null, 401, "unauthenticated")]
     [InlineData("/auth/refresh", """{"refreshToken":"forged.token.here"}""", null, 401, "unauthenticated")]
     public async Task Bad_logins_are_refused(string path, string body, string? apiKey, int status, string code)
@@ -110,7 +112,7 @@ public sealed class AuthTests
     [Fact]
     public async Task The_signing_key_is_kept_owner_only_and_survives_a_restart()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         string token;
         await using (var first = await TestServer.StartAsync(dataDir))
             token = (await first.LoginAsync()).Token;

@@ -25,7 +25,7 @@ public sealed class ContentLintTests
         File.WriteAllText(player, File.ReadAllText(player).Replace("\"Briefs_002_Basic_002\",", ""));
 
         var error = await Assert.ThrowsAsync<ContentFaultException>(() => ServerHost.StartAsync(
-            new ServerOptions { DataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName, ContentDir = folder },
+            new ServerOptions { DataDir = TestFolders.New("data"), ContentDir = folder },
             NullLoggerFactory.Instance));
 
         Assert.Contains(error.Faults, f => f.Contains("ShopsData Boutique: no garment \"Bottom_Ghost_001\""));

@@ -20,7 +20,7 @@ public sealed class HostingTests
     [Fact]
     public async Task An_unreadable_database_is_kept_aside_and_a_fresh_one_started()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         var garbage = "this is not a database file, just some bytes left by a crash"u8.ToArray();
         await File.WriteAllBytesAsync(Path.Combine(dataDir, "plumvex.db"), [.. garbage, .. new byte[4096]]);
 
@@ -62,7 +62,7 @@ public sealed class HostingTests
     [Fact]
     public async Task Changed_content_is_seeded_again_at_the_next_start()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         var content = TestServer.CopyOfFixtureContent();
         await using (await TestServer.StartAsync(dataDir, contentDir: content)) { }
         var tags = Path.Combine(content, "StyleTags.json");
@@ -79,7 +79,7 @@ public sealed class HostingTests
     [Fact]
     public async Task Stopping_closes_the_database_so_the_folder_can_be_moved_or_reopened()
     {
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         var server = await TestServer.StartAsync(dataDir);
         await server.LoginAsync();
         var database = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Persistence.Database>(server.Server.Services);
@@ -95,7 +95,7 @@ public sealed class HostingTests
     public async Task A_port_in_use_fails_the_start_and_leaves_the_folder_usable()
     {
         await using var first = await TestServer.StartAsync();
-        var dataDir = Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        var dataDir = TestFolders.New("data");
         var taken = new ServerOptions { DataDir = dataDir, Port = first.Server.BaseUrl.Port, ContentDir = TestServer.FixtureContent };
 
         await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));

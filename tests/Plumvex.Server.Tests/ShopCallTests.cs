@@ -36,7 +36,8 @@ public sealed class ShopCallTests
         var (server, player) = await Start();
         await using var _ = server;
 
-        var (_, reply) = await player.Rpc("PGFS", new { shop = "Boutique", garment = "Shoes_Heels_001_Black" });
+        // Keys match exactly first, then ignoring case.
+        var (_, reply) = await player.Rpc("PGFS", new { Shop = "Boutique", GARMENT = "Shoes_Heels_001_Black" });
 
         Assert.Equal(500, (long)reply["Cash"]!);
         Assert.Equal(5, (long)reply["Diamonds"]!);

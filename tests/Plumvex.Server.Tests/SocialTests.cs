@@ -24,7 +24,12 @@ public sealed class SocialTests
         Assert.Equal(device.Id, (string?)friend["user"]!["id"]);
         Assert.Equal(0, (int)friend["state"]!);
         Assert.Equal(404, missing);
-        Assert.Equal("Ann Lee", (string?)(await server.GetAsync("/account", (string)annLogin["token"]!)).Body["user"]!["displayName"]);
+        var annUser = (await server.GetAsync("/account", (string)annLogin["token"]!)).Body["user"]!;
+        Assert.Equal("Ann Lee", (string?)annUser["displayName"]);
+        var picture = await server.Http.GetAsync((string)annUser["avatarUrl"]!);
+        Assert.Equal("image/png", picture.Content.Headers.ContentType?.MediaType);
+        Assert.EndsWith("/social/picture/" + (string?)annUser["socialId"], (string?)annUser["avatarUrl"]);
+        Assert.StartsWith(server.Server.BaseUrl.ToString(), (string?)friend["user"]!["avatarUrl"]);
         var (_, me) = await server.SendAsync(HttpMethod.Get, "/social/me", bearer: bob);
         Assert.Equal("""{"id":""" + $"\"{me["id"]}\"" + ""","first_name":"Bob","last_name":"Ray"}""", me.ToString(Newtonsoft.Json.Formatting.None));
     }

@@ -66,6 +66,18 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task The_host_applies_a_fixture_in_process_and_refuses_an_unknown_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.LoginAsync();
+
+        await server.Server.ApplyFixtureAsync("veteran");
+
+        Assert.Equal(28, (await player.Read(StartupIds(player.Id))).Count);
+        await Assert.ThrowsAsync<ArgumentException>(() => server.Server.ApplyFixtureAsync("nobody"));
+    }
+
+    [Fact]
     public async Task Of_another_player_only_a_friends_stats_are_readable_from_both_sides()
     {
         await using var server = await TestServer.StartAsync(testHooks: true);

@@ -29,7 +29,7 @@ internal sealed class TestServer : IAsyncDisposable
     /// <summary>A copy of the fixture content that a test may change.</summary>
     public static string CopyOfFixtureContent()
     {
-        var folder = Directory.CreateTempSubdirectory("plumvex-content-").FullName;
+        var folder = TestFolders.New("content");
         foreach (var file in Directory.GetFiles(FixtureContent, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(folder, Path.GetRelativePath(FixtureContent, file));
@@ -43,7 +43,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static async Task<TestServer> StartAsync(string? dataDir = null, FakeTimeProvider? clock = null, bool testHooks = false, string? contentDir = null)
     {
-        dataDir ??= Directory.CreateTempSubdirectory("plumvex-server-").FullName;
+        dataDir ??= TestFolders.New("data");
         clock ??= new FakeTimeProvider(Start);
         var logs = new RecordingLogs();
         var server = await ServerHost.StartAsync(

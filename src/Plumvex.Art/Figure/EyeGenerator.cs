@@ -113,16 +113,19 @@ public static class EyeGenerator
                     float ux = -1 + 2f * k / LashSegments;
                     float uy = upper ? MathF.Sqrt(MathF.Max(0, 1 - ux * ux)) : -MathF.Sqrt(MathF.Max(0, 1 - ux * ux));
                     var lid = Lens(new Vector3(ux * 1.04f, uy * 1.02f, 0.35f), e, left: false) / Hu;
+                    // Lashes lie just in front of the eyeball's lens, following its curve round the face.
+                    float front = 0.029f - 2.6f * lid.X * lid.X;
                     Vector3 p;
                     if (upper)
                     {
                         float flick = male ? 0 : 0.022f * MathF.Pow(MathF.Max(0, ux), 4);
-                        p = row == 0 ? lid + new Vector3(0, -0.006f, 0.004f)
-                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0.008f);
+                        p = row == 0 ? new Vector3(lid.X, lid.Y - 0.013f * (1 - 0.6f * ux * ux), front)
+                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0);
+                        if (row == 1) p.Z = front - 0.002f;
                     }
                     else
                     {
-                        p = row == 0 ? lid + new Vector3(0, 0.001f, 0.004f) : lid + new Vector3(0, -0.0045f * (1 - ux * ux) - 0.001f, 0.005f);
+                        p = row == 0 ? new Vector3(lid.X, lid.Y + 0.003f, front - 0.004f) : new Vector3(lid.X, lid.Y - 0.0045f * (1 - ux * ux) - 0.001f, front - 0.005f);
                     }
                     if (left) p.X = -p.X;
                     points.Add(p * Hu);

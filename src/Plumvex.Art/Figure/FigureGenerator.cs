@@ -24,11 +24,16 @@ public static class FigureGenerator
 
         var p = new Vector3[4][];
         var n = new Vector3[4][];
+        var cornerPoses = corners.Select(SkeletonPose.Of).ToArray();
         for (int i = 0; i < 4; i++)
         {
             p[i] = [.. builds[i].Builder.Positions];
             n[i] = MeshBuilder.SmoothNormals(p[i], body.Indices);
         }
+        // The "Height" and "Weight" layers move the joints to each body's skeleton, which carries the
+        // skin along; the shapes hold only what is left over, so skinning and shapes never count twice.
+        var net = new Vector3[4][];
+        for (int i = 0; i < 4; i++) net[i] = WithoutSkeleton(p[i], body.Skin, cornerPoses[i], cornerPoses[0]);
 
         // Corner shapes; the gender part is kept out of the face-feature masks (it lives in M00i).
         // Normal deltas are split the same way as the positions, so every corner sums exactly.
@@ -36,14 +41,14 @@ public static class FigureGenerator
         var (mn, mnN, mo, moN, fo, foN) = (new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count]);
         for (int v = 0; v < count; v++)
         {
-            var gender = p[2][v] - p[0][v];
+            var gender = net[2][v] - p[0][v];
             var genderN = n[2][v] - n[0][v];
             float m = v >= headStart && v < headEnd ? fn.MaskSum(v) : 0;
             mn[v] = gender * (1 - m);
             mnN[v] = genderN * (1 - m);
-            mo[v] = p[3][v] - p[0][v] - gender * m;
+            mo[v] = net[3][v] - p[0][v] - gender * m;
             moN[v] = n[3][v] - n[0][v] - genderN * m;
-            fo[v] = p[1][v] - p[0][v];
+            fo[v] = net[1][v] - p[0][v];
             foN[v] = n[1][v] - n[0][v];
         }
         body.BlendShapes.Add(new BlendShape(FigureNames.MaleNeutral, mn, mnN));
@@ -66,7 +71,7 @@ public static class FigureGenerator
             {
                 int h = v - headStart;
                 float mf = fn.Mask(feature, v);
-                d[v] = maleVariant[h] - maleHead[h] + (p[2][v] - p[0][v]) * mf;
+                d[v] = maleVariant[h] - maleHead[h] + (net[2][v] - p[0][v]) * mf;
                 dn[v] = maleVariantN[h] - maleHeadN[h] + (n[2][v] - n[0][v]) * mf;
             }
             shapes[job * 2] = new BlendShape(FigureNames.MaleFeature(variant, feature), d, dn);
@@ -86,9 +91,14 @@ public static class FigureGenerator
         foreach (var shape in shapes)
             if (shape is not null) body.BlendShapes.Add(shape);
 
-        var cornerPoses = corners.Select(SkeletonPose.Of).ToArray();
         var (lashes, eyesLeft, eyesRight) = Eyes(cornerPoses);
         var ordered = HeadFirst(body, headStart, headEnd, out int headIndexCount);
+        ordered.SubMeshes.Add(new SubMesh(0, headIndexCount));
+        ordered.SubMeshes.Add(new SubMesh(headIndexCount, ordered.Indices.Length - headIndexCount));
+        ordered.BindPoses = [.. Enumerable.Range(0, Bones.Count).Select(b => Matrix4x4.CreateTranslation(-cornerPoses[0][b]))];
+        ordered.AssignMaskUvs(BodyRegions.MasterPalette(), BodyRegions.MaskSize, BodyRegions.MaskSize);
+        foreach (var mesh in new[] { lashes })
+            mesh.BindPoses = ordered.BindPoses;
         return new FigureModel
         {
             Body = ordered,
@@ -108,6 +118,19 @@ public static class FigureGenerator
             Animations = FigureClips.Build(cornerPoses),
             MasterPalette = BodyRegions.MasterPalette(),
         };
+    }
+
+    /// <summary>Positions less the move that skinning gives them when the joints go from the base skeleton to <paramref name="to"/>.</summary>
+    internal static Vector3[] WithoutSkeleton(IReadOnlyList<Vector3> positions, BoneWeights[] skin, SkeletonPose to, SkeletonPose from)
+    {
+        var result = new Vector3[positions.Count];
+        for (int v = 0; v < result.Length; v++)
+        {
+            var w = skin[v];
+            var move = (to[w.B0] - from[w.B0]) * w.W0 + (to[w.B1] - from[w.B1]) * w.W1 + (to[w.B2] - from[w.B2]) * w.W2 + (to[w.B3] - from[w.B3]) * w.W3;
+            result[v] = positions[v] - move;
+        }
+        return result;
     }
 
     private static (Vector3[] Positions, Vector3[] Normals) HeadPositions(BodyCorner c, FaceVariants face)
@@ -144,45 +167,25 @@ public static class FigureGenerator
     }
 
     /// <summary>
-    /// The heel corrective in the mesh's own space: the foot turns about the ball so the heel rises by
-    /// <paramref name="lift"/>, and the whole foot drops by the lift, which the "Heels" layer gives back
-    /// by raising the body; the ankle and lower calf follow the ankle's own small drop.
+    /// The heel corrective in the mesh's own space: the foot turns down about the ankle with the toes
+    /// flat beyond the ball (see <see cref="HeelPose"/>); the leg above the ankle does not move.
     /// </summary>
     private static Vector3[] HeelCorrective(IReadOnlyList<Vector3> positions, BodyCorner c, float lift, BodyParts parts)
     {
-        var (heelZ, ballZ) = BodyGenerator.FootLine(c);
-        float heel = heelZ * Hu, ball = ballZ * Hu;
-        float angle = MathF.Atan2(lift, ball - heel);
-        float ankleY = 0.4f * Hu, ankleZ = -0.02f * Hu;
-        var ankle = RotateAboutBall(new Vector3(0, ankleY, ankleZ), ball, angle) - new Vector3(0, lift, 0);
-        var ankleMove = ankle - new Vector3(0, ankleY, ankleZ);
+        var pose = HeelPose.For(c, lift);
         var d = new Vector3[positions.Count];
         for (int v = 0; v < d.Length; v++)
         {
             int region = parts.Region(v);
             var p = positions[v];
-            bool foot = region is >= BodyRegions.FootTopL and <= BodyRegions.HeelR || (region is BodyRegions.AnkleL or BodyRegions.AnkleR && p.Y < 0.45f * Hu && p.Z > -0.3f * Hu && IsFootRing(p, c));
-            if (foot)
-            {
-                var q = p.Z < ball ? RotateAboutBall(p, ball, angle) : p;
-                d[v] = q - p - new Vector3(0, lift, 0);
-            }
-            else if (p.Y < 1.1f * Hu && region is >= BodyRegions.AnkleL and <= BodyRegions.AnkleR or BodyRegions.LowerCalfL or BodyRegions.LowerCalfR)
-            {
-                float t = Math.Clamp((1.1f * Hu - p.Y) / (0.7f * Hu), 0, 1);
-                d[v] = ankleMove * (t * t * (3 - 2 * t));
-            }
+            bool foot = region is >= BodyRegions.FootTopL and <= BodyRegions.HeelR
+                || region is BodyRegions.AnkleL or BodyRegions.AnkleR && p.Y < pose.Ankle.Y + 0.05f * BodyCorner.HeadUnit;
+            if (!foot) continue;
+            // Ankle skin near the joint turns only partly, so the instep and the back of the heel bend smoothly.
+            float k = p.Y > pose.Ankle.Y - 0.1f * BodyCorner.HeadUnit && region is BodyRegions.AnkleL or BodyRegions.AnkleR ? 0.5f : 1;
+            d[v] = (pose.Move(p) - p) * k;
         }
         return d;
-    }
-
-    private static bool IsFootRing(Vector3 p, BodyCorner c) => p.Y < 0.27f * Hu;
-
-    private static Vector3 RotateAboutBall(Vector3 p, float ballZ, float angle)
-    {
-        float dz = p.Z - ballZ, dy = p.Y;
-        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        return new Vector3(p.X, dy * cos - dz * sin, ballZ + dz * cos + dy * sin);
     }
 
     private static Vector3 HeelPoint(BodyCorner c, bool left, float lift)
@@ -247,19 +250,20 @@ public static class FigureGenerator
         EyeGenerator.LashTriangles(mb, firstRight, left: false);
         var lashes = mb.ToMesh("Eyelashes");
         var basePoints = baseLeft.Concat(baseRight).ToArray();
+        var headMove = corners[2][Bones.Head] - corners[0][Bones.Head];
         for (int i = 1; i <= FaceVariants.VariantCount; i++)
         {
-            lashes.BlendShapes.Add(LashShape(lashes, FigureNames.MaleLashes(i), basePoints, BodyCorner.MaleNeutral, i));
+            lashes.BlendShapes.Add(LashShape(lashes, FigureNames.MaleLashes(i), basePoints, BodyCorner.MaleNeutral, i, headMove));
             if (i >= 2) lashes.BlendShapes.Add(LashShape(lashes, FigureNames.FemaleLashes(i), basePoints, BodyCorner.FemaleNeutral, i));
         }
         return (lashes, left, right);
     }
 
-    private static BlendShape LashShape(Mesh lashes, string name, Vector3[] basePoints, BodyCorner c, int variant)
+    private static BlendShape LashShape(Mesh lashes, string name, Vector3[] basePoints, BodyCorner c, int variant, Vector3 headMove = default)
     {
         var target = Lash(c, variant, left: true).Concat(Lash(c, variant, left: false)).ToArray();
         var d = new Vector3[target.Length];
-        for (int i = 0; i < d.Length; i++) d[i] = target[i] - basePoints[i];
+        for (int i = 0; i < d.Length; i++) d[i] = target[i] - basePoints[i] - headMove;
         return new BlendShape(name, d, new Vector3[d.Length]);
     }
 

@@ -67,12 +67,14 @@ public static class HeadGenerator
         float width = yn switch
         {
             >= -0.1f => skullHalf * (1 - 0.04f * MathF.Max(0, yn - 0.4f)),
-            _ => Lerp(skullHalf, c.JawHalf * 1.2f, Ease((-0.1f - yn) / 0.55f)),
+            _ => Lerp(skullHalf, c.JawHalf * 1.12f, Ease((-0.1f - yn) / 0.55f)),
         };
-        if (yn < -0.65f) width = Lerp(c.JawHalf * 1.2f, c.JawHalf * 0.85f, Ease((-0.65f - yn) / 0.35f));
+        if (yn < -0.65f) width = Lerp(c.JawHalf * 1.12f, c.JawHalf * 0.72f, Ease((-0.65f - yn) / 0.35f));
         float front = Lerp(0.41f, 0.40f, Ease(-yn)) * (c.HeadHalf / 0.36f);
         float back = yn > -0.2f ? 0.50f * (c.HeadHalf / 0.36f) : Lerp(0.50f * (c.HeadHalf / 0.36f), 0.26f, Ease((-0.2f - yn) / 0.8f));
-        float forward = yn < 0 ? 0.13f * Ease(-yn) * Ease(-yn) : 0;
+        // The lower face comes forward to the chin; the back of the lower head tucks in towards the neck.
+        float lower = yn < 0 ? Ease(-yn) * Ease(-yn) : 0;
+        float forward = cz > 0 ? 0.19f * lower : 0.13f * lower;
 
         var p = new Vector3(width * r * cx, yn * half, (cz > 0 ? front : back) * r * cz + forward - 0.04f);
         var n = Vector3.Normalize(new Vector3(p.X / (width * width + 1e-4f), p.Y / (half * half) * 0.6f, (p.Z + 0.04f - forward) / MathF.Pow(cz > 0 ? front : back, 2)));

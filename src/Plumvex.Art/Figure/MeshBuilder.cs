@@ -43,10 +43,20 @@ public sealed class MeshBuilder
     /// </summary>
     public void StitchRings(int[][] rings, Func<int, Vector3> inside)
     {
+        // One winding for the whole tube, decided by all its quads together, so degenerate rings at
+        // the poles cannot tip it one way on one body and the other way on another.
+        float outward = 0;
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            var centre = (inside(r) + inside(r + 1)) / 2;
+            int[] lo = rings[r], hi = rings[r + 1];
+            for (int s = 0; s + 1 < lo.Length; s++)
+                outward += Facing(lo[s], lo[s + 1], hi[s], centre);
+        }
+        bool flip = outward < 0;
         for (int r = 0; r + 1 < rings.Length; r++)
         {
             int[] lo = rings[r], hi = rings[r + 1];
-            bool flip = ShouldFlip(lo[0], lo[1], hi[0], (inside(r) + inside(r + 1)) / 2);
             for (int s = 0; s + 1 < lo.Length; s++)
                 Quad(lo[s], lo[s + 1], hi[s + 1], hi[s], flip);
         }
@@ -55,7 +65,9 @@ public sealed class MeshBuilder
     /// <summary>Closes a ring with a fan to an apex vertex, facing away from <paramref name="inside"/>.</summary>
     public void Fan(int[] ring, int apex, Vector3 inside)
     {
-        bool flip = ShouldFlip(ring[0], ring[1], apex, inside);
+        float outward = 0;
+        for (int s = 0; s + 1 < ring.Length; s++) outward += Facing(ring[s], ring[s + 1], apex, inside);
+        bool flip = outward < 0;
         for (int s = 0; s + 1 < ring.Length; s++)
         {
             if (flip) Triangle(ring[s + 1], ring[s], apex);
@@ -69,10 +81,11 @@ public sealed class MeshBuilder
         else { Triangle(a, b, c); Triangle(a, c, d); }
     }
 
-    private bool ShouldFlip(int a, int b, int c, Vector3 inside)
+    /// <summary>Positive when triangle (a, b, c) faces away from <paramref name="inside"/>, weighted by its area.</summary>
+    private float Facing(int a, int b, int c, Vector3 inside)
     {
         var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-        return Vector3.Dot(n, positions[a] - inside) < 0;
+        return Vector3.Dot(n, Vector3.Normalize(positions[a] - inside + new Vector3(0, 1e-9f, 0)));
     }
 
     public Mesh ToMesh(string name)

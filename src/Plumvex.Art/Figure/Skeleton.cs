@@ -76,7 +76,7 @@ public sealed class SkeletonPose
             pose[Bones.UpperLegL + o] = new Vector3(side * legX, c.CrotchY + 0.2f, 0) * hu;
             pose[Bones.LowerLegL + o] = new Vector3(side * LegCentreX(c, 2.15f), 2.15f, 0.02f) * hu;
             pose[Bones.FootL + o] = new Vector3(side * LegCentreX(c, 0.4f), 0.4f, -0.02f) * hu;
-            pose[Bones.ToesL + o] = new Vector3(side * (LegCentreX(c, 0.4f) + 0.03f), 0.1f, 0.62f * c.Extremities) * hu;
+            pose[Bones.ToesL + o] = new Vector3(side * (LegCentreX(c, 0.4f) + 0.03f), 0.1f, 0.6f * 0.86f * c.Extremities) * hu;
         }
         return pose;
     }
@@ -97,7 +97,7 @@ public sealed class SkeletonPose
     private static Vector3 Mirror(Vector3 p, float side) => new(p.X * side, p.Y, p.Z);
 
     /// <summary>The left shoulder joint in head units.</summary>
-    internal static Vector3 ArmShoulder(BodyCorner c) => new(c.ShoulderHalf - c.UpperArmWidth * 0.52f, c.ShoulderY - 0.14f, -0.04f);
+    internal static Vector3 ArmShoulder(BodyCorner c) => new(c.ShoulderHalf - c.UpperArmWidth * 0.52f, c.ShoulderY - 0.06f - c.UpperArmWidth * 0.45f, -0.04f);
 
     /// <summary>Elbow, wrist and knuckles of the left arm in head units, hanging at the corner's angles.</summary>
     internal static (Vector3 Elbow, Vector3 Wrist, Vector3 Knuckles) ArmChain(BodyCorner c)

@@ -82,7 +82,7 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
     }
 
     /// <summary>A lock ribbon along a guide curve: a lens 6 segments round, 14 rings, tapering to 20 % at the tip.</summary>
-    public void Lock(IReadOnlyList<Vector3> guide, float width, float thickness, int rootBone, int tipBone, float blendY)
+    public void Lock(IReadOnlyList<Vector3> guide, float width, float thickness, int rootBone, int tipBone, float blendY, float tipTaper = 0.8f)
     {
         var curve = Spline.Sample(guide, LockRings);
         var head = Model(Vector3.Zero);
@@ -96,7 +96,7 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
             var outward = p - new Vector3(0, p.Y > head.Y - 0.05f ? head.Y : p.Y, p.Y > head.Y - 0.05f ? head.Z : 0);
             outward = Vector3.Normalize(outward - tangent * Vector3.Dot(outward, tangent));
             var side = Vector3.Normalize(Vector3.Cross(tangent, outward));
-            float taper = 1 - 0.8f * t * t;
+            float taper = 1 - tipTaper * t * t;
             centres[r] = p - outward * 0.001f;
             var weights = blendY == 0 || rootBone == tipBone ? BodyParts.Single(rootBone) : BodyParts.Blend(rootBone, tipBone, (blendY - p.Y) / 0.1f);
             var ring = new int[LockSides + 1];
@@ -187,7 +187,7 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
         var x = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY + new Vector3(0.1f, 0, 0.05f)));
         var y = Vector3.Cross(normal, x);
         var curve = new List<Vector3>();
-        const int steps = 10;
+        const int steps = 8;
         for (int i = 0; i < steps; i++)
         {
             float t = i / (float)(steps - 1), a = t * turns * 2 * MathF.PI;

@@ -25,10 +25,10 @@ public static class HairGenerator
         var mesh = builds[0].Builder.ToMesh("Hair_" + style);
         foreach (var (name, corner) in new[] { (FigureNames.MaleNeutral, 2), (FigureNames.MaleOversize, 3), (FigureNames.FemaleOversize, 1) })
         {
-            var target = builds[corner].Builder.Positions;
+            var target = FigureGenerator.WithoutSkeleton(builds[corner].Builder.Positions, mesh.Skin, SkeletonPose.Of(corners[corner]), SkeletonPose.Of(corners[0]));
             var d = new Vector3[mesh.VertexCount];
             for (int v = 0; v < d.Length; v++) d[v] = target[v] - mesh.Positions[v];
-            var normals = MeshBuilder.SmoothNormals([.. target], mesh.Indices);
+            var normals = MeshBuilder.SmoothNormals([.. builds[corner].Builder.Positions], mesh.Indices);
             var dn = new Vector3[d.Length];
             for (int v = 0; v < d.Length; v++) dn[v] = normals[v] - mesh.Normals[v];
             mesh.BlendShapes.Add(new BlendShape(name, d, dn));
@@ -49,11 +49,11 @@ public static class HairGenerator
                 break;
             case HairStyles.LooseLongWaves:
                 h.Cap(0.010f, part: 0.07f);
-                FallingLocks(h, 48, c.BustY * Hu - 0.02f, waves: 3, amplitude: 0.012f, width: 0.11f, inCurl: 0, margin: 0.022f, spread: 1.25f);
+                FallingLocks(h, 48, c.BustY * Hu - 0.02f, waves: 3, amplitude: 0.012f, width: 0.2f, inCurl: 0, margin: 0.022f, spread: 1.25f);
                 break;
             case HairStyles.SleekBob:
                 h.Cap(0.008f);
-                FallingLocks(h, 40, (c.Chin - 0.04f) * Hu, waves: 0, amplitude: 0, width: 0.10f, inCurl: 15, margin: 0.012f, spread: 1.12f);
+                FallingLocks(h, 40, (c.Chin - 0.04f) * Hu, waves: 0, amplitude: 0, width: 0.2f, inCurl: 15, margin: 0.012f, spread: 1.12f);
                 break;
             case HairStyles.PixieCrop:
                 h.Cap(0.006f, earCut: true);
@@ -64,8 +64,8 @@ public static class HairGenerator
                 Bun(h);
                 break;
             case HairStyles.CloudCurls:
-                h.Cap(0.75f * c.HeadHalf * Hu * 0.45f, lumps: 0.012f);
-                Curls(h, 60);
+                h.Cap(0.75f * c.HeadHalf * Hu * 0.45f, lumps: 0.016f);
+                Curls(h, 70);
                 break;
             case HairStyles.SideBraid:
                 h.Cap(0.006f, earCut: true, part: -0.07f);
@@ -73,7 +73,7 @@ public static class HairGenerator
                 break;
             default:
                 h.Cap(0.003f, earCut: true);
-                SweptLocks(h, 40, rise: 0.18f, forwardReach: 0.12f, width: 0.085f);
+                SweptLocks(h, 40, rise: 0.12f, forwardReach: 0.12f, width: 0.11f);
                 break;
         }
         return h;
@@ -89,17 +89,17 @@ public static class HairGenerator
         for (int i = 0; i < 24; i++)
         {
             float a = i / 24f * 2 * MathF.PI;
-            var root = gather + new Vector3(MathF.Cos(a) * 0.018f, MathF.Sin(a) * 0.014f, 0.004f);
+            var root = gather + new Vector3(MathF.Cos(a) * 0.016f, MathF.Sin(a) * 0.012f, 0.004f);
             float j = Jitter(i, 1);
             var tipY = (c.ArmpitY - 0.35f - 0.25f * j) * Hu;
             var pts = new List<Vector3> { root, root + new Vector3(0, -0.02f, -0.035f) };
             for (int k = 1; k <= 4; k++)
             {
                 float y = gather.Y + (tipY - gather.Y) * k / 4f;
-                var p = new Vector3(root.X * (1 + 0.8f * k) + 0.01f * Jitter(i, k + 2), y, -0.2f);
-                pts.Add(h.Envelope.PushOut(p, 0.03f + 0.004f * k));
+                var p = new Vector3(root.X * (1 + 0.6f * k) + 0.006f * Jitter(i, k + 2), y, -0.08f);
+                pts.Add(h.Envelope.PushOut(p, 0.03f + 0.006f * MathF.Max(0, MathF.Sin(a)) + 0.002f * k));
             }
-            h.Lock(pts, 0.05f * Hu * 1.4f, 0.012f, Bones.Head, Bones.Chest, gather.Y);
+            h.Lock(pts, 0.026f * (1 - 0.2f * MathF.Abs(Jitter(i, 11))), 0.01f, Bones.Head, Bones.Chest, gather.Y);
         }
     }
 
@@ -111,15 +111,18 @@ public static class HairGenerator
         {
             // Roots run from one temple round the back to the other, skipping the face.
             float t = (i + 0.5f) / count;
-            float u = 0.5f + 0.11f + t * 0.78f;
+            float u = 0.5f + 0.15f + t * 0.70f;
             if (u > 1) u -= 1;
             float j = Jitter(i, 7);
-            var (root, outward) = h.Scalp(u, h.HairlineV(u) + 0.12f + 0.05f * j, h.CapOffset * 0.5f);
-            var side = Vector3.Normalize(new Vector3(root.X - head.X, 0, root.Z - head.Z));
-            var start = root + outward * 0.01f;
-            var brim = head + side * (c.HeadHalf * Hu * spread) + new Vector3(0, (root.Y - head.Y) * 0.3f - 0.02f, 0);
-            brim = Vector3.Lerp(start, brim, 0.8f);
-            var pts = new List<Vector3> { start, brim };
+            // The lock leaves the cap high up and hugs the head down to the hairline before it falls free.
+            float vh = h.HairlineV(u);
+            float vr = vh + (1 - vh) * (0.5f + 0.08f * j);
+            var (start, _) = h.Scalp(u, vr, h.CapOffset * 0.4f);
+            var (mid, _) = h.Scalp(u, (vr + vh) / 2, h.CapOffset + 0.002f);
+            var (edge, outward) = h.Scalp(u, vh + 0.02f, h.CapOffset + 0.004f);
+            var side = Vector3.Normalize(new Vector3(edge.X - head.X, 0, edge.Z - head.Z));
+            var brim = Vector3.Lerp(edge, head + side * (c.HeadHalf * Hu * spread) + new Vector3(0, edge.Y - head.Y - 0.02f, 0), 0.6f);
+            var pts = new List<Vector3> { start, mid, brim };
             float end = tipY + 0.02f * Jitter(i, 3);
             for (int k = 1; k <= 4; k++)
             {
@@ -133,7 +136,7 @@ public static class HairGenerator
                 if (inCurl > 0 && k == 4) p -= side * (0.02f * MathF.Tan(inCurl * MathF.PI / 180) * 2);
                 pts.Add(h.Envelope.PushOut(p, margin + 0.004f * f));
             }
-            h.Lock(pts, width * Hu * (1 + 0.2f * Jitter(i, 9)), 0.014f, Bones.Head, Bones.Chest, (c.Chin + 0.1f) * Hu);
+            h.Lock(pts, width * Hu * (1 + 0.2f * Jitter(i, 9)), 0.014f, Bones.Head, Bones.Chest, (c.Chin + 0.1f) * Hu, tipTaper: waves > 0 ? 0.8f : 0.35f);
         }
     }
 
@@ -154,16 +157,16 @@ public static class HairGenerator
                 var (p, n) = h.Scalp(u + (0.5f - u) * 0.15f * f, v, h.CapOffset + 0.004f);
                 pts.Add(p + n * MathF.Max(0, lift));
             }
-            h.Lock(pts, width * Hu, 0.010f, Bones.Head, Bones.Head, 0);
+            h.Lock(pts, width * Hu, 0.012f + 0.12f * rise * Hu, Bones.Head, Bones.Head, 0);
         }
     }
 
     private static void Bun(HairBuild h)
     {
-        var centre = h.Model(new Vector3(0, 0.56f, -0.14f));
+        var centre = h.Model(new Vector3(0, 0.60f, -0.20f));
         var up = Vector3.Normalize(new Vector3(0, 1, -0.45f));
-        h.Sphere(centre + up * 0.012f, 0.14f * Hu, 12, 16);
-        h.Torus(centre, up, 0.10f * Hu, 0.05f * Hu, 20, 10);
+        h.Sphere(centre + up * 0.015f, 0.17f * Hu, 12, 16);
+        h.Torus(centre, up, 0.13f * Hu, 0.065f * Hu, 20, 10);
         h.Torus(centre - up * 0.012f, up, 0.12f * Hu, 0.012f, 20, 5);
         for (int i = 0; i < 12; i++)
         {
@@ -190,7 +193,7 @@ public static class HairGenerator
             float v = 1 - t * 0.55f;
             if (MathF.Abs(u - 0.5f) < 0.12f && v < 0.8f) v = 0.82f + 0.1f * Jitter(i, 4);
             var (p, n) = h.Scalp(u, v, h.CapOffset - 0.004f);
-            h.Helix(p, n, 0.011f, 0.035f, 2.2f + Jitter(i, 5), 0.0055f);
+            h.Helix(p, n, 0.016f, 0.05f, 2.0f + Jitter(i, 5), 0.0085f);
         }
     }
 
@@ -228,14 +231,6 @@ public static class HairGenerator
         h.Torus(end, Vector3.Normalize(end - path[^2]), 0.012f, 0.004f, 12, 5);
         var tail = new List<Vector3> { end, end + Vector3.Normalize(end - path[^2]) * 0.03f, end + Vector3.Normalize(end - path[^2]) * 0.06f + new Vector3(0, 0, 0.005f) };
         h.Lock(tail, 0.028f, 0.01f, Bones.Chest, Bones.Chest, 0);
-        // Side-swept locks from the crown gather into the braid's start.
-        for (int i = 0; i < 8; i++)
-        {
-            float u = 0.55f + 0.05f * i;
-            var (p, n) = h.Scalp(u % 1, 0.8f - 0.02f * i, h.CapOffset + 0.002f);
-            var (q, _) = h.Scalp(0.25f, 0.5f, h.CapOffset + 0.006f);
-            h.Lock([p, Vector3.Lerp(p, q, 0.5f) + n * 0.01f, Vector3.Lerp(q, start, 0.6f)], 0.08f * Hu, 0.008f, Bones.Head, Bones.Head, 0);
-        }
     }
 
     /// <summary>A value in −1..1 from the lock index and a salt; no randomness between runs.</summary>

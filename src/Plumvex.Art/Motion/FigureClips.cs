@@ -35,7 +35,9 @@ public static class FigureClips
             [
                 new AnimationLayer(FigureNames.WeightLayer, Offsets("Weight_F", fn, fo), Offsets("Weight_M", mn, mo)),
                 new AnimationLayer(FigureNames.HeightLayer, height, height),
-                new AnimationLayer(FigureNames.HeelsLayer, Heels("Heels_F", HeelLift), Heels("Heels_M", HeelLiftMale)),
+                new AnimationLayer(FigureNames.HeelsLayer,
+                    Heels("Heels_F", HeelPose.For(BodyCorner.FemaleNeutral, HeelLift).BodyRaise),
+                    Heels("Heels_M", HeelPose.For(BodyCorner.MaleNeutral, HeelLiftMale).BodyRaise)),
             ],
         };
     }
@@ -49,10 +51,10 @@ public static class FigureClips
         return new AnimationClip(name, 0, false, tracks);
     }
 
-    /// <summary>The rest of the heel pose: the body raised by the lift and the knees 3° soft.</summary>
-    private static AnimationClip Heels(string name, float lift) => new(name, 0, false,
+    /// <summary>The rest of the heel pose: the body raised to put the ball of the foot on the floor, the knees 3° soft.</summary>
+    private static AnimationClip Heels(string name, float raise) => new(name, 0, false,
     [
-        Key(Bones.Root, 0, 0, 0, 0, new Vector3(0, lift - 0.004f, 0)),
+        Key(Bones.Root, 0, 0, 0, 0, new Vector3(0, raise - 0.002f, 0)),
         Key(Bones.UpperLegL, 0, -2, 0, 0), Key(Bones.UpperLegR, 0, -2, 0, 0),
         Key(Bones.LowerLegL, 0, 3, 0, 0), Key(Bones.LowerLegR, 0, 3, 0, 0),
         Key(Bones.FootL, 0, -1, 0, 0), Key(Bones.FootR, 0, -1, 0, 0),
@@ -120,7 +122,7 @@ public static class FigureClips
     {
         yield return Static(Poses[0],
             Key(Bones.Hips, 0, 0, 3, 5), Key(Bones.Chest, 0, 0, -4, -3),
-            Key(Bones.UpperArmL, 0, 0, 10, 38), Key(Bones.LowerArmL, 0, -45, 60, 35), Key(Bones.HandL, 0, 0, 0, -20),
+            Key(Bones.UpperArmL, 0, 8, 0, 36), Key(Bones.LowerArmL, 0, -10, 0, -88), Key(Bones.HandL, 0, 0, 0, -10),
             Key(Bones.UpperLegR, 0, -6, 0, -6), Key(Bones.LowerLegR, 0, 10, 0, 0));
         yield return Static(Poses[1],
             Key(Bones.UpperLegL, 0, -4, 0, -8), Key(Bones.UpperLegR, 0, 2, 0, 4), Key(Bones.LowerLegL, 0, 6, 0, 0),
@@ -128,7 +130,7 @@ public static class FigureClips
         yield return Static(Poses[2],
             Key(Bones.Hips, 0, 0, -5, -6), Key(Bones.Spine, 0, 0, 0, 4), Key(Bones.Head, 0, 4, -8, 6),
             Key(Bones.UpperLegL, 0, -8, 0, 6), Key(Bones.LowerLegL, 0, 14, 0, 0),
-            Key(Bones.UpperArmR, 0, 0, -10, -32), Key(Bones.LowerArmR, 0, -40, -50, -30));
+            Key(Bones.UpperArmR, 0, 6, 0, -30), Key(Bones.LowerArmR, 0, -10, 0, 84), Key(Bones.HandR, 0, 0, 0, 10));
         yield return Static(Poses[3],
             Key(Bones.UpperArmL, 0, -10, 0, 130), Key(Bones.LowerArmL, 0, 0, 0, 25), Key(Bones.HandL, 0, 0, 0, 10),
             Key(Bones.Head, 0, 3, 6, -4), Key(Bones.Hips, 0, 0, 0, 3));

@@ -4,9 +4,10 @@ using Plumvex.Art.Figure;
 namespace Plumvex.Art.Motion;
 
 /// <summary>
-/// Turns a body (gender, weight, heels) and a clip time into skinning matrices. The "Height" and
-/// "Weight" layers move the rest joints to the body's own skeleton, and the skin is bound to that
-/// rest, so a blend-shaped body bends about its own joints; clips and the "Heels" layer then pose it.
+/// Turns a body (gender, weight, heels) and a clip time into skinning matrices against the base
+/// (female neutral) bind pose. The "Height" and "Weight" layers move the joints to the body's own
+/// skeleton, carrying the skin with them; the body's shapes hold the rest of its form. Clips and
+/// the "Heels" layer then pose it about those joints.
 /// </summary>
 public sealed class Poser(FigureModel model)
 {
@@ -45,7 +46,7 @@ public sealed class Poser(FigureModel model)
                 worldRotation[b] = Quaternion.Normalize(worldRotation[parent] * pose.Rotations[b]);
                 worldPosition[b] = worldPosition[parent] + Vector3.Transform(rest[b] - rest[parent] + pose.Offsets[b], worldRotation[parent]);
             }
-            Skin[b] = Matrix4x4.CreateTranslation(-rest[b]) * Matrix4x4.CreateFromQuaternion(worldRotation[b]) * Matrix4x4.CreateTranslation(worldPosition[b]);
+            Skin[b] = Matrix4x4.CreateTranslation(-model.BindPose[b]) * Matrix4x4.CreateFromQuaternion(worldRotation[b]) * Matrix4x4.CreateTranslation(worldPosition[b]);
         }
     }
 

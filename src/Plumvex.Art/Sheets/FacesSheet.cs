@@ -81,5 +81,5 @@ public static class FacesSheet
 
     private static FigureLook Base(bool male) => male
         ? new FigureLook { Gender = 1, SkinTone = "Skin_04", HairStyle = "TexturedQuiff", HairColour = "Brown", BrowColour = "Brown", Underwear = false }
-        : new FigureLook { SkinTone = "Skin_03", HairStyle = "SleekBob", HairColour = "Brown", BrowColour = "Brown", Underwear = false };
+        : new FigureLook { SkinTone = "Skin_03", HairStyle = "TiedBackLongStraight", HairColour = "Brown", BrowColour = "Brown", Underwear = false };
 }

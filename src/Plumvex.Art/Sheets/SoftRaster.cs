@@ -149,8 +149,11 @@ public sealed class SoftRaster
         });
     }
 
-    /// <summary>Averages down, applies a gentle filmic shoulder and +5 % saturation, and returns 8-bit sRGB RGBA rows.</summary>
-    public byte[] Resolve(out int outWidth, out int outHeight)
+    /// <summary>
+    /// Averages down, applies a gentle filmic shoulder and +5 % saturation, and returns 8-bit sRGB RGBA
+    /// rows. Transparent: the background is left out and alpha is the drawn coverage (unpremultiplied).
+    /// </summary>
+    public byte[] Resolve(out int outWidth, out int outHeight, bool transparent = false)
     {
         outWidth = width / scale;
         outHeight = height / scale;
@@ -161,10 +164,16 @@ public sealed class SoftRaster
             for (int ox = 0; ox < ow; ox++)
             {
                 var sum = Vector3.Zero;
+                int covered = 0;
                 for (int dy = 0; dy < scale; dy++)
                     for (int dx = 0; dx < scale; dx++)
-                        sum += colour[(oy * scale + dy) * width + ox * scale + dx];
-                var c = sum / (scale * scale);
+                    {
+                        int p = (oy * scale + dy) * width + ox * scale + dx;
+                        if (transparent && alpha[p] == 0) continue;
+                        sum += colour[p];
+                        covered++;
+                    }
+                var c = covered > 0 ? sum / covered : Vector3.Zero;
                 c = new Vector3(Shoulder(c.X), Shoulder(c.Y), Shoulder(c.Z));
                 float l = Vector3.Dot(c, new Vector3(0.2126f, 0.7152f, 0.0722f));
                 c = Vector3.Clamp(new Vector3(l) + (c - new Vector3(l)) * 1.05f, Vector3.Zero, Vector3.One);
@@ -172,7 +181,7 @@ public sealed class SoftRaster
                 bytes[i] = ToSrgb(c.X);
                 bytes[i + 1] = ToSrgb(c.Y);
                 bytes[i + 2] = ToSrgb(c.Z);
-                bytes[i + 3] = 255;
+                bytes[i + 3] = transparent ? (byte)(covered * 255 / (scale * scale)) : (byte)255;
             }
         });
         return bytes;
@@ -189,4 +198,21 @@ public sealed class SoftRaster
 
     public static float ToLinear(float srgb) => srgb <= 0.04045f ? srgb / 12.92f : MathF.Pow((srgb + 0.055f) / 1.055f, 2.4f);
     public static Vector3 ToLinear(Vector3 srgb) => new(ToLinear(srgb.X), ToLinear(srgb.Y), ToLinear(srgb.Z));
+
+    /// <summary>The covered fraction of each output pixel (0 where nothing was drawn), row by row.</summary>
+    public float[] Coverage()
+    {
+        int ow = width / scale, oh = height / scale;
+        var result = new float[ow * oh];
+        for (int oy = 0; oy < oh; oy++)
+            for (int ox = 0; ox < ow; ox++)
+            {
+                float sum = 0;
+                for (int dy = 0; dy < scale; dy++)
+                    for (int dx = 0; dx < scale; dx++)
+                        sum += alpha[(oy * scale + dy) * width + ox * scale + dx];
+                result[oy * ow + ox] = sum / (scale * scale);
+            }
+        return result;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Engine.Graphics;
@@ -13,11 +12,13 @@ namespace Plumvex.Art.Textures;
 public static class FaceTextures
 {
     public const int Size = 512;
-    private static readonly ConcurrentDictionary<bool, Vector3[]> SkullMaps = new();
+    private static readonly Lazy<Vector3[]> SkullPoints = new(SkullMap);
 
     public static Texture2D Head(uint skinHex, bool male)
     {
-        var skull = SkullMaps.GetOrAdd(male, SkullMap);
+        // Both textures are painted over the same skull, so their features line up in UV and the
+        // shader's blend by "_Gender" never shows two mouths.
+        var skull = SkullPoints.Value;
         var b = FigureColours.Rgb(skinHex);
         var (light, shade, _, blush, _) = FigureColours.SkinTonesOf(b);
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
@@ -64,6 +65,23 @@ public static class FaceTextures
         return map;
     }
 
+    /// <summary>
+    /// The head texture with its brows painted in <paramref name="browHex"/> and alpha 1, for shaders
+    /// that take a plain albedo instead of tinting the brow mask themselves.
+    /// </summary>
+    public static Texture2D WithBrows(Texture2D head, uint browHex)
+    {
+        var brow = FigureColours.Rgb(browHex);
+        var result = new Texture2D(head.Width, head.Height, head.Name + "_Albedo");
+        for (int i = 0; i < head.Pixels.Length; i++)
+        {
+            var c = head.Pixels[i].ToVector4();
+            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), brow, c.W), 1));
+        }
+        result.Apply();
+        return result;
+    }
+
     /// <summary>Lip coverage of a base-face point: full upper and lower lip with a cupid's bow, soft at the corners.</summary>
     private static float LipMask(Vector3 p, bool male)
     {
@@ -88,16 +106,16 @@ public static class FaceTextures
         if (t is < 0 or > 1) return 0;
         float arch = male ? 0.012f * MathF.Sin(t * MathF.PI * 0.9f) : 0.035f * MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI);
         float centre = (male ? 0.105f : 0.115f) + arch - 0.02f * t;
-        float thick = (male ? 0.034f : 0.026f) * (1 - 0.65f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
+        float thick = (male ? 0.038f : 0.031f) * (1 - 0.6f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
         float d = MathF.Abs(p.Y - centre) / (thick * 0.5f);
-        float hair = 0.8f + 0.2f * MathF.Sin(p.X * 900 + p.Y * 300);
-        return Math.Clamp((1.25f - d) * 2.5f, 0, 1) * (male ? 0.95f : 0.85f) * hair;
+        float hair = 0.88f + 0.12f * MathF.Sin(p.X * 900 + p.Y * 300);
+        return Math.Clamp((1.3f - d) * 3f, 0, 1) * (male ? 1f : 0.95f) * hair;
     }
 
     /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>
-    private static Vector3[] SkullMap(bool male)
+    private static Vector3[] SkullMap()
     {
-        var corner = male ? BodyCorner.MaleNeutral : BodyCorner.FemaleNeutral;
+        var corner = BodyCorner.FemaleNeutral;
         var map = new Vector3[Size * Size];
         Parallel.For(0, Size, y =>
         {

@@ -17,6 +17,7 @@ public sealed class GameApp : IAsyncDisposable
 {
     private readonly RunningServer? embedded;
     private readonly ILogger log;
+    private bool worldEnded;
 
     private GameApp(GameOptions options, EngineContext engine, Uri serverUrl, RunningServer? embedded)
     {
@@ -75,9 +76,17 @@ public sealed class GameApp : IAsyncDisposable
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
 
+    /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
+    public void EndWorld()
+    {
+        if (worldEnded) return;
+        worldEnded = true;
+        World.Shutdown();
+    }
+
     public async ValueTask DisposeAsync()
     {
-        World.Shutdown();
+        EndWorld();
         if (embedded != null) await embedded.DisposeAsync();
         Engine.Dispose();
     }

@@ -77,12 +77,26 @@ public class Element
     /// <summary>Whether this element itself takes pointer input (children are tested either way).</summary>
     public bool HitTestVisible { get; set; }
 
+    /// <summary>
+    /// Asked, with a canvas point on the element, before this element takes a pointer there; false
+    /// lets the pointer through to what lies below (holes in a tutorial overlay).
+    /// </summary>
+    public Func<Vector2, bool>? HitFilter { get; set; }
+
     /// <summary>Clips children to the frame, rounded by <see cref="ClipRadius"/>: a mask.</summary>
     public bool ClipChildren { get; set; }
     public float ClipRadius { get; set; }
 
     /// <summary>Keep this subtree's drawing as a picture, replayed until something inside changes.</summary>
     public bool CacheDrawing { get; set; }
+
+    /// <summary>
+    /// Keep this subtree's pixels as an image, put on screen in one piece until something inside changes:
+    /// for large panels that move (the sections of a scrolling page). Beats <see cref="CacheDrawing"/>.
+    /// </summary>
+    public bool CacheAsImage { get; set; }
+
+    private RasterCache? raster;
 
     /// <summary>How far drawing reaches outside the frame (shadows, glows), for off-screen culling.</summary>
     public virtual float Overflow => 0;
@@ -121,15 +135,6 @@ public class Element
         for (int i = children.Count - 1; i >= 0; i--) Remove(children[i]);
     }
 
-    /// <summary>Places the element in its parent.</summary>
-    public Element At(float left, float top, float? w = null, float? h = null)
-    {
-        X = left; Y = top;
-        if (w is { } ww) Width = ww;
-        if (h is { } hh) Height = hh;
-        return this;
-    }
-
     /// <summary>The size the element would like within <paramref name="availableWidth"/>; by default its set size.</summary>
     public virtual SKSize Measure(float availableWidth) => new(width, height);
 
@@ -164,6 +169,8 @@ public class Element
     /// <summary>Marks this element's drawing as changed: its pictures are recorded again and its pixels redrawn.</summary>
     public void Invalidate()
     {
+        // Before and after: a drawing that shrank (a shadow taken away) leaves pixels to clear.
+        MarkRegion();
         MarkPictures();
         MarkRegion();
     }
@@ -285,6 +292,13 @@ public class Element
         for (int i = 0; i < children.Count; i++) children[i].LayoutIfNeeded();
     }
 
+    /// <summary>Draws this element and everything under it as it stands, placed in its parent's coordinates (screenshots, tools).</summary>
+    public void DrawTo(SKCanvas canvas)
+    {
+        LayoutIfNeeded();
+        DrawTree(canvas);
+    }
+
     internal void DrawTree(SKCanvas canvas)
     {
         if (!visible || opacity <= 0) return;
@@ -303,9 +317,22 @@ public class Element
             canvas.SaveLayer(layerPaint);
         }
 
-        if (CacheDrawing) DrawCached(canvas);
+        if (CacheAsImage && Canvas is { } owner) DrawRastered(canvas, owner);
+        else if (CacheDrawing) DrawCached(canvas);
         else DrawContent(canvas);
         canvas.RestoreToCount(save);
+    }
+
+    private void DrawRastered(SKCanvas canvas, UiCanvas owner)
+    {
+        raster ??= owner.Track(new RasterCache());
+        var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
+        if (pictureDirty || !raster.IsValidFor(bounds, owner.PixelScale))
+        {
+            raster.Render(owner.Gpu, bounds, owner.PixelScale, DrawContent);
+            pictureDirty = false;
+        }
+        raster.Draw(canvas);
     }
 
     private void DrawCached(SKCanvas canvas)
@@ -313,7 +340,7 @@ public class Element
         if (picture == null || pictureDirty)
         {
             picture?.Dispose();
-            var bounds = SKRect.Create(-Overflow - 64, -Overflow - 64, ContentWidth + 2 * Overflow + 128, ContentHeight + 2 * Overflow + 128);
+            var bounds = SKRect.Inflate(SubtreeBounds(), 2, 2);
             using var recorder = new SKPictureRecorder();
             var rc = recorder.BeginRecording(bounds, true);
             DrawContent(rc);
@@ -322,10 +349,6 @@ public class Element
         }
         canvas.DrawPicture(picture);
     }
-
-    /// <summary>Extent of what this element draws, for recorded pictures (children may reach past the frame).</summary>
-    protected virtual float ContentWidth => width;
-    protected virtual float ContentHeight => height;
 
     private void DrawContent(SKCanvas canvas)
     {
@@ -351,16 +374,23 @@ public class Element
         OnDrawOver(canvas);
     }
 
-    /// <summary>The topmost enabled element that takes input at <paramref name="point"/> (in the parent's coordinates).</summary>
+    /// <summary>
+    /// The topmost enabled element that takes input at <paramref name="point"/> (in the parent's
+    /// coordinates). An element that takes input also takes points on its children's drawing that
+    /// reach outside its frame (the raised circle of a tab).
+    /// </summary>
     internal Element? HitTest(Vector2 point)
     {
         if (!visible || !enabled || opacity <= 0.01f) return null;
         var local = FromParent(point);
-        bool inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+        bool inside = Contains(local);
         if (ClipChildren && !inside) return null;
         for (int i = children.Count - 1; i >= 0; i--)
             if (children[i].HitTest(local) is { } hit) return hit;
-        return inside && HitTestVisible ? this : null;
+        if (!HitTestVisible || !Covers(local)) return null;
+        if (HitFilter == null) return this;
+        var canvasPoint = LocalToCanvas().MapPoint(local.X, local.Y);
+        return HitFilter(new Vector2(canvasPoint.X, canvasPoint.Y)) ? this : null;
     }
 
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>
@@ -406,6 +436,16 @@ public class Element
     }
 
     public bool Contains(Vector2 local) => local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+
+    /// <summary>Whether a point (local) lies on this element: its frame or the drawing of a visible child.</summary>
+    public bool Covers(Vector2 local)
+    {
+        if (Contains(local)) return true;
+        if (ClipChildren) return false;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HitTestAny(local) != null) return true;
+        return false;
+    }
 
     public override string ToString() => Name ?? GetType().Name;
 }

@@ -25,6 +25,7 @@ public sealed class UiCanvas : Component, IInputHandler
     private Vector2 gestureStart;
     private bool fullyDirty = true;
     private SKRect dirtyRegion = SKRect.Empty;
+    private bool hidden;
 
     public UiCanvas(int sortOrder = 0, SKSize? referenceSize = null)
     {
@@ -35,6 +36,12 @@ public sealed class UiCanvas : Component, IInputHandler
     }
 
     public SKSize Reference { get; }
+
+    /// <summary>
+    /// The tree paints every pixel of the frame (a full-screen backdrop), so its layer is put on screen
+    /// without blending, which on a software renderer saves a read of every pixel.
+    /// </summary>
+    public bool Opaque { get; init; }
     public Element Root { get; }
 
     /// <summary>Canvases draw and take input by this order, highest on top.</summary>
@@ -66,6 +73,21 @@ public sealed class UiCanvas : Component, IInputHandler
         else dirtyRegion.Union(region);
     }
 
+    /// <summary>The GPU context of the frame being drawn, if any: cached images of subtrees live on it.</summary>
+    internal GRContext? Gpu { get; private set; }
+
+    /// <summary>Device pixels per reference pixel in the frame being drawn.</summary>
+    internal float PixelScale { get; private set; } = 1;
+
+    private readonly List<IDisposable> owned = [];
+
+    /// <summary>Keeps a resource (a cached image) to dispose with the canvas, on the thread that drew it.</summary>
+    internal T Track<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
     /// <summary>Puts a ticker on this canvas's frame until it reports it is finished.</summary>
     public void Run(ITicker ticker)
     {
@@ -86,7 +108,12 @@ public sealed class UiCanvas : Component, IInputHandler
         UiLayer.For(World).Remove(this);
     }
 
-    protected override void OnDestroy() => layer.Dispose();
+    protected override void OnDestroy()
+    {
+        foreach (var resource in owned) resource.Dispose();
+        owned.Clear();
+        layer.Dispose();
+    }
 
     protected override void Update() => Advance(World.DeltaTime);
 
@@ -107,15 +134,29 @@ public sealed class UiCanvas : Component, IInputHandler
     /// </summary>
     public void Render(SKCanvas target, GRContext? gpu, SKRect destination)
     {
+        // A canvas with nothing shown (an overlay whose panels are closed) costs nothing on screen.
+        if (!ShowsAnything()) { hidden = true; LastRedraw = SKRectI.Empty; return; }
+        // The layer still holds what was last shown; it is drawn afresh when something shows again.
+        if (hidden) { hidden = false; fullyDirty = true; }
         Root.LayoutIfNeeded();
         float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
         var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
-        if (layer.Ensure(gpu, size)) fullyDirty = true;
+        if (layer.Ensure(gpu, size, Opaque)) fullyDirty = true;
+        Gpu = gpu;
+        PixelScale = s;
         if (IsDirty) Redraw(s, size);
         else LastRedraw = SKRectI.Empty;
         float left = destination.Left + (destination.Width - size.Width) / 2;
         float top = destination.Top + (destination.Height - size.Height) / 2;
         layer.DrawOnto(target, left, top);
+    }
+
+    private bool ShowsAnything()
+    {
+        var children = Root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Visible && children[i].Opacity > 0) return true;
+        return false;
     }
 
     /// <summary>Draws the changed part of the tree into the layer: all of it, or the pixels around what changed.</summary>
@@ -133,7 +174,7 @@ public sealed class UiCanvas : Component, IInputHandler
             c.ClipRect(clip);
             LastRedraw = clip;
         }
-        c.Clear(SKColors.Transparent);
+        c.Clear(Opaque ? SKColors.Black : SKColors.Transparent);
         c.Scale(scale);
         Root.DrawTree(c);
         c.Restore();
@@ -217,8 +258,10 @@ public sealed class UiCanvas : Component, IInputHandler
         var owner = gestureOwner;
         gestureOwner = null;
         if (owner == null) return false;
+        // Taken out of the tree while pressed: the gesture ends without a tap.
+        if (owner.Canvas != this) { owner.OnPointerCancel(); return true; }
         var local = owner.FromCanvas(p);
-        owner.OnPointerUp(local, owner.Contains(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
+        owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
         return true;
     }
 
@@ -263,6 +306,8 @@ public sealed class UiCanvas : Component, IInputHandler
         if (!views.TryGetValue(name, out var view)) return false;
         if (view.IsPopup)
         {
+            // A press that began beneath the popup does not finish as a tap on what it now covers.
+            CancelGesture();
             openPopups.Remove(view);
             openPopups.Add(view);
             Root.Remove(view.Element);

@@ -14,7 +14,7 @@ internal static class GalleryPage
     private const float Margin = 20;
     private const float Inner = 540 - 2 * Margin;
 
-    public static Element Build()
+    public static Element Build(UiCanvas canvas)
     {
         var page = new VStack(28) { Name = "Gallery page", Padding = new Padding(Margin, 28, Margin, 48) };
         page.Width = 540;
@@ -32,13 +32,14 @@ internal static class GalleryPage
             Section("Toast alerts", ToastColumn()),
             Section("Companion card · mission widget · map pins", CompanionRow()),
             Section("Reward card · mission popup", RewardRow()),
-            Section("Popup · sheet", PopupRow()));
+            Section("Item reward", ItemReward()),
+            Section("Popup · sheet", PopupRow(canvas)));
         return page;
     }
 
     private static Element Header()
     {
-        var header = new VStack(2) { CacheDrawing = true };
+        var header = new VStack(2) { CacheAsImage = true };
         header.Add(Texts.Kicker("Plumvex · UI kit", Palette.Rose));
         header.Add(new Label("Components", TextStyles.Display.WithSize(44, 50), Palette.Ink));
         return header;
@@ -46,7 +47,7 @@ internal static class GalleryPage
 
     private static Element Section(string title, Element body)
     {
-        var section = new VStack(14) { Name = title, CacheDrawing = true };
+        var section = new VStack(14) { Name = title, CacheAsImage = true };
         section.Width = Inner;
         section.Add(Texts.Kicker(title, Palette.Plum5));
         section.Add(new Image { Fill = Palette.Hairline }.At(0, 0, Inner, 1));
@@ -58,7 +59,7 @@ internal static class GalleryPage
     private static Element Band(string title, Element body, SKColor tint)
     {
         var section = Section(title, body);
-        var band = new Element { Name = title, CacheDrawing = true };
+        var band = new Element { Name = title, CacheAsImage = true };
         var size = section.Measure(Inner);
         band.At(0, 0, Inner, size.Height + 28);
         band.Add(new Image { Fill = Fills.Vertical(tint, Palette.Paper) }.At(-Margin, -14, 540, size.Height + 42));
@@ -119,7 +120,10 @@ internal static class GalleryPage
         second.Add(Buttons.Icon(MaterialIconKind.ChevronLeft));
 
         var third = column.Add(new HStack(12) { CrossAlign = Align.Center });
-        third.Add(Buttons.Primary("Loading", width: 120)).IsLoading = true;
+        // The gallery stands still: the loading arc and the boot bar's stripes are shown at rest.
+        var loading = third.Add(Buttons.Primary("Loading", width: 120));
+        loading.Spinner.Speed = 0;
+        loading.IsLoading = true;
         third.Add(Buttons.Secondary("Selected", size: ButtonSize.Small)).IsSelected = true;
         third.Add(Buttons.Primary("Retry", MaterialIconKind.Refresh, ButtonSize.Small));
         third.Add(Buttons.Icon(MaterialIconKind.Close)).Enabled = false;
@@ -131,24 +135,32 @@ internal static class GalleryPage
     private static Element ChipRows()
     {
         var column = new VStack(12);
-        var chips = column.Add(new HStack(8) { CrossAlign = Align.Center });
+        // A chip row scrolls sideways and bleeds off the right edge of the screen.
+        var strip = column.Add(new ScrollView(Axis.Horizontal) { Name = "Chip strip" });
+        strip.At(0, 0, Inner + Margin, 40);
+        var chips = strip.Content.Add(new HStack(8) { CrossAlign = Align.Center, Padding = new Padding(0, 4, Margin, 4) });
         chips.Add(Chips.Chip("Tops", selected: true));
         chips.Add(Chips.Chip("Dresses"));
         chips.Add(Chips.Chip("Shoes")).HeldState = ButtonState.Pressed;
         var disabled = chips.Add(Chips.Chip("Bags"));
         disabled.Enabled = false;
-        chips.Add(Chips.StyleTag(StyleTagLook.Romantic));
-        chips.Add(Chips.StyleTag(StyleTagLook.Chic));
+        chips.Add(Chips.Chip("Jackets"));
+        chips.Add(Chips.Chip("Accessories"));
 
         var tags = column.Add(new HStack(8) { CrossAlign = Align.Center });
+        tags.Add(Chips.StyleTag(StyleTagLook.Romantic));
+        tags.Add(Chips.StyleTag(StyleTagLook.Chic));
         tags.Add(Chips.StyleTag(StyleTagLook.Glam));
         tags.Add(Chips.StyleTag(StyleTagLook.Edgy));
-        tags.Add(Chips.Tag("15% Off", Palette.Rose, Palette.Inverse));
-        tags.Add(Chips.Ribbon("Worn", Palette.Rose));
-        tags.Add(Chips.Ribbon("In Basket", Palette.Plum7));
-        tags.Add(Chips.Ribbon("Purchased", Palette.Success));
-        tags.Add(Discs.CheckBadge(22));
-        tags.Add(Discs.IconDisc(MaterialIconKind.Lock, Palette.Ink, Palette.Inverse, 22, 12));
+        var badges = column.Add(new HStack(8) { CrossAlign = Align.Center });
+        badges.Add(Chips.Tag("15% Off", Palette.Rose, Palette.Inverse));
+        badges.Add(Chips.Ribbon("Worn", Palette.Rose));
+        badges.Add(Chips.Ribbon("In Basket", Palette.Plum7));
+        badges.Add(Chips.Ribbon("Purchased", Palette.Success));
+        badges.Add(Discs.CheckBadge(22));
+        badges.Add(Discs.IconDisc(MaterialIconKind.Lock, Palette.Ink, Palette.Inverse, 22, 12));
+        badges.Add(Discs.CountBadge("3"));
+        badges.Add(Discs.Dot());
         return column;
     }
 
@@ -201,9 +213,9 @@ internal static class GalleryPage
         var row = new Element { Name = "Progress row" };
         row.At(0, 0, Inner, 130);
         row.Add(new ProgressBar(220, 0.62f).At(0, 10));
-        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true));
+        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true) { StripesMove = false });
         boot.At(0, 32);
-        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true });
+        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true, StripesMove = false });
         frozen.At(0, 54);
         row.Add(new TimerPill(TimeSpan.FromSeconds(84)).At(240, 4));
         row.Add(new TimerPill(TimeSpan.FromSeconds(9)).At(370, 4));
@@ -251,7 +263,8 @@ internal static class GalleryPage
         row.Add(new MapPin("Maison Lilas", MaterialIconKind.ShoppingOutline, Palette.Rose).At(0, 136));
         row.Add(new MapPin("Atelier", MaterialIconKind.Home, Palette.Plum5).At(100, 136));
         row.Add(new MapPin("Lv 14", MaterialIconKind.MapMarker, Palette.Plum5, locked: true).At(200, 136));
-        row.Add(Texts.Micro("Off-screen arrow →").At(330, 184));
+        row.Add(new MapPin("Academy", MaterialIconKind.School, Palette.Rose, target: true).At(300, 136));
+        row.Add(Texts.Micro("Off-screen").At(Inner - 52, 222));
         var arrow = row.Add(Discs.IconDisc(MaterialIconKind.Navigation, Palette.Rose, Palette.Inverse, 52, 24, Shadows.GlowRose));
         arrow.At(Inner - 52, 164);
         arrow.Children[0].Rotation = 90;
@@ -269,19 +282,38 @@ internal static class GalleryPage
         return row;
     }
 
-    private static Element PopupRow()
+    private static Element ItemReward()
+    {
+        var row = new Element { Name = "Item reward row" };
+        row.At(0, 0, Inner, 320);
+        var card = RewardCard.Item("Level 13 reward", new TileInfo("Orchid Evening Gown", 5, MaterialIconKind.HumanFemale, Tag: StyleTagLook.Glam),
+            [(Currency.Cash, "+500"), (Currency.Diamonds, "+20")], out _, width: Inner);
+        row.Add(card);
+        return row;
+    }
+
+    private static Element PopupRow(UiCanvas canvas)
     {
         var row = new Element { Name = "Popup row" };
         row.At(0, 0, Inner, 390);
         row.Add(new Image { Fill = Palette.Scrim, Radius = 20 }.At(0, 0, Inner, 390));
-        var card = Popups.Card(300, 290, MaterialIconKind.WifiOff, Palette.Rose, "Offline", "Connection Lost",
-            "We couldn't reach the Plumvex servers. Check your internet connection and try again.",
-            Buttons.Primary("Retry", MaterialIconKind.Refresh, width: 236), out _);
-        row.Add(card.At(20, 60));
+        row.Add(ConnectionLost(300, 290, out _).At(20, 60));
         var sheet = row.Add(Popups.Sheet(0, 150));
         sheet.At(330, 240, 150, 150);
         sheet.Add(Texts.Kicker("Sheet").At(16, 24));
         sheet.Add(Texts.Title("Lobby").At(16, 42));
+
+        // The same popup for real: opened by name over the whole gallery; Back or its cross closes it.
+        var live = ConnectionLost(440, 296, out var close, dismissable: true);
+        Popups.Register(canvas, GalleryScene.PopupName, live, 50, 320, close);
+        var open = row.Add(Buttons.Secondary("Open popup", size: ButtonSize.Small));
+        open.At(340, 60);
+        open.Clicked += () => canvas.Open(GalleryScene.PopupName);
         return row;
     }
+
+    private static Image ConnectionLost(float width, float height, out KitButton? close, bool dismissable = false) =>
+        Popups.Card(width, height, MaterialIconKind.WifiOff, Palette.Rose, "Offline", "Connection Lost",
+            "We couldn't reach the Plumvex servers. Check your internet connection and try again.",
+            Buttons.Primary("Retry", MaterialIconKind.Refresh, width: width - 64), out close, dismissable);
 }

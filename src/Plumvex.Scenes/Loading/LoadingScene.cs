@@ -1,5 +1,6 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Game.Core.Utilities;
 
 namespace Plumvex.Scenes.Loading;
 
@@ -8,7 +9,7 @@ public static class LoadingScene
 {
     public const string Name = "LoadingScene";
 
-    /// <summary>Shown under the bar until the build stamps its own.</summary>
+    /// <summary>Shown under the bar until the scene's first frame stamps the build's own.</summary>
     public const string DefaultVersion = "v1.0.214";
 
     public static void Register(World world, string version = DefaultVersion) =>
@@ -17,10 +18,11 @@ public static class LoadingScene
     public static SceneObject Build(string version, out LoadingBackdrop backdrop)
     {
         var root = new SceneObject(Name);
-        var canvas = root.Add(new UiCanvas());
+        var canvas = root.Add(new UiCanvas { Opaque = true });
         backdrop = LoadingBackdrop.Build(version);
         canvas.Root.Add(backdrop.Root);
         root.Add(new LoadingView { Backdrop = backdrop });
+        root.Add(new VersionToTextLabel { label = backdrop.Version });
         return root;
     }
 }

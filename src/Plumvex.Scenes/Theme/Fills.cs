@@ -25,5 +25,17 @@ public static class Fills
         return rarity >= 5 ? Gold : Fill.Linear(90, c.Lighten(0.86f), c.Lighten(0.70f));
     }
 
+    /// <summary>Grade discs: A gold, B violet, C blue, D to F grey.</summary>
+    public static Fill Grade(char grade) => grade switch
+    {
+        'A' => Vertical(Palette.Hex(0xFFD27A), Palette.Hex(0xF09A2E)),
+        'B' => Vertical(Palette.Hex(0xC9A3F5), Palette.Hex(0x8E4FE0)),
+        'C' => Vertical(Palette.Hex(0x8FB8FA), Palette.Hex(0x4C8DF6)),
+        _ => Vertical(Palette.Hex(0xC9C3CD), Palette.Hex(0xA8A1AD)),
+    };
+
+    /// <summary>Level-up and profile level card: plum to magenta to rose.</summary>
+    public static readonly Fill LevelUp = Fill.Linear(165, Palette.Plum7, Palette.Magenta, Palette.Rose);
+
     public static Fill Vertical(params SKColor[] colors) => Fill.Linear(90, colors);
 }

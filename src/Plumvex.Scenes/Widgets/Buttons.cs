@@ -21,6 +21,9 @@ public static class Buttons
     /// <summary>A 44 round glass button with one glyph (back, close, info).</summary>
     public static KitButton Icon(MaterialIconKind icon) => new(ButtonKind.Icon, null, icon);
 
+    /// <summary>The 36 sunken close button of a dismissable popup.</summary>
+    public static KitButton Close() => new(ButtonKind.Close, null, MaterialIconKind.Close);
+
     /// <summary>A primary button with its label left and the price right; a struck full price shows beside a discount.</summary>
     public static KitButton Price(string text, Currency currency, long amount, long? fullPrice = null, float? width = null)
     {

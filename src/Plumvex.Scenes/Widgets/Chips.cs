@@ -36,6 +36,15 @@ public static class Chips
         return Backed(ribbon, new Image { Fill = background, Radius = 9 });
     }
 
+    /// <summary>A plain pill of text: the energy countdown, the "Level 13 reward" pill astride a card.</summary>
+    public static Element Pill(string text, SKColor background, SKColor foreground, float height = 28)
+    {
+        var row = new HStack { CrossAlign = Align.Center, Padding = new Padding(height * 0.45f, 0), Name = text };
+        row.Height = height;
+        row.Add(new Label(text, height >= 24 ? TextStyles.Label : TextStyles.Tag, foreground));
+        return Backed(row, new Image { Fill = background, Radius = height / 2 });
+    }
+
     /// <summary>Puts a background under a stack, sized with it.</summary>
     internal static Element Backed(Stack content, Image background)
     {

@@ -8,7 +8,18 @@ using SkiaSharp;
 
 namespace Plumvex.Scenes.Widgets;
 
-public enum ButtonKind { Primary, Secondary, Quiet, Icon }
+public enum ButtonKind
+{
+    Primary,
+    Secondary,
+    Quiet,
+
+    /// <summary>A 44 round glass button with one glyph.</summary>
+    Icon,
+
+    /// <summary>The 36 sunken circle with a cross that closes a dismissable popup.</summary>
+    Close,
+}
 
 public enum ButtonSize { Regular, Small, Xs }
 
@@ -32,15 +43,16 @@ public sealed class KitButton : Button
         Kind = kind;
         SizeClass = size;
         fixedWidth = width;
-        float height = kind == ButtonKind.Icon ? 44 : size switch { ButtonSize.Small => 40, ButtonSize.Xs => 32, _ => 52 };
-        padding = kind == ButtonKind.Icon ? 0 : size switch { ButtonSize.Small => 18, ButtonSize.Xs => 14, _ => 24 };
+        bool round = kind is ButtonKind.Icon or ButtonKind.Close;
+        float height = kind == ButtonKind.Close ? 36 : kind == ButtonKind.Icon ? 44 : size switch { ButtonSize.Small => 40, ButtonSize.Xs => 32, _ => 52 };
+        padding = round ? 0 : size switch { ButtonSize.Small => 18, ButtonSize.Xs => 14, _ => 24 };
         Name = text ?? iconKind?.ToString();
         Height = height;
         Add(background);
         Add(content);
         if (iconKind is { } k)
         {
-            float glyph = kind == ButtonKind.Icon ? 22 : size == ButtonSize.Regular ? 20 : 16;
+            float glyph = kind == ButtonKind.Close ? 18 : kind == ButtonKind.Icon ? 22 : size == ButtonSize.Regular ? 20 : 16;
             icon = content.Add(new Icon(Icons.Path(k), glyph, Palette.Inverse));
         }
         if (text != null)
@@ -57,6 +69,9 @@ public sealed class KitButton : Button
     public ButtonSize SizeClass { get; }
     public Label? Label => label;
 
+    /// <summary>The turning arc shown while loading.</summary>
+    public Spinner Spinner => spinner;
+
     /// <summary>Content after the label: price amounts, an energy cost chip.</summary>
     public void AddTrailing(Element element) => content.Add(element);
 
@@ -72,7 +87,7 @@ public sealed class KitButton : Button
     protected override bool ArrangesChildren => true;
 
     public override SKSize Measure(float availableWidth) =>
-        new(Kind == ButtonKind.Icon ? Height : fixedWidth ?? content.Measure(0).Width + 2 * padding, Height);
+        new(Kind is ButtonKind.Icon or ButtonKind.Close ? Height : fixedWidth ?? content.Measure(0).Width + 2 * padding, Height);
 
     protected override void Arrange()
     {
@@ -114,6 +129,11 @@ public sealed class KitButton : Button
                 background.StrokeColor = Palette.Plum1;
                 background.StrokeWidth = 1.5f;
                 ink = Palette.Plum7;
+                break;
+            case ButtonKind.Close:
+                background.Fill = Palette.Sunken;
+                background.Shadows = [];
+                ink = Palette.Ink6;
                 break;
             case ButtonKind.Icon:
                 background.Fill = Palette.Glass;

@@ -13,8 +13,9 @@ public sealed class MapPin : Button
     private static readonly SKPaint paint = new() { IsAntialias = true };
     private static readonly SKPaint shadowPaint = new() { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4), Color = Palette.Ink.WithOpacity(0.22f) };
 
-    public MapPin(string name, MaterialIconKind glyph, SKColor color, bool locked = false, string? info = null)
+    public MapPin(string name, MaterialIconKind glyph, SKColor color, bool locked = false, string? info = null, bool target = false)
     {
+        Target = target;
         Name = name;
         Locked = locked;
         Width = 96;
@@ -31,11 +32,19 @@ public sealed class MapPin : Button
 
     public bool Locked { get; }
 
-    public override float Overflow => 16;
+    /// <summary>The pin the player is sent to: a rose halo 80 across behind it.</summary>
+    public bool Target { get; }
+
+    public override float Overflow => Target ? 40 : 16;
 
     protected override void OnDraw(SKCanvas canvas)
     {
         base.OnDraw(canvas);
+        if (Target)
+        {
+            paint.Color = Palette.Rose.WithOpacity(0.14f);
+            canvas.DrawCircle(48, 24, 40, paint);
+        }
         using var drop = Teardrop(48, 0);
         canvas.Save();
         canvas.Translate(0, 3);
@@ -48,7 +57,7 @@ public sealed class MapPin : Button
     /// <summary>A 48 x 62 teardrop: a circle whose lower sides meet in a point.</summary>
     private static SKPath Teardrop(float cx, float top)
     {
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         float r = 24;
         float cy = top + r;
         path.MoveTo(cx, top + 62);
@@ -56,6 +65,6 @@ public sealed class MapPin : Button
         path.ArcTo(SKRect.Create(cx - r, top, 2 * r, 2 * r), 180, 180, false);
         path.CubicTo(cx + r, cy + 14, cx + 6, top + 52, cx, top + 62);
         path.Close();
-        return path;
+        return path.Detach();
     }
 }

@@ -32,6 +32,9 @@ public sealed class ProgressBar : Element, ITicker
 
     public float Value { get; private set; }
 
+    /// <summary>Whether the boot bar's stripes travel; a still picture of the bar (the kit gallery) turns this off.</summary>
+    public bool StripesMove { get; init; } = true;
+
     /// <summary>Grey and still: nothing is coming in.</summary>
     public bool Frozen
     {
@@ -46,18 +49,16 @@ public sealed class ProgressBar : Element, ITicker
         else { fill.Stop(); shown = Value; Invalidate(); }
     }
 
-    protected override void OnAttached() => StartStripes();
-
     private void StartStripes()
     {
-        if (!striped || frozen || ticking || Canvas == null) return;
+        if (!striped || !StripesMove || frozen || ticking || Canvas == null) return;
         ticking = true;
         Canvas.Run(this);
     }
 
     bool ITicker.Tick(float seconds)
     {
-        if (frozen || !VisibleInHierarchy) { ticking = false; return false; }
+        if (frozen || shown <= 0 || !VisibleInHierarchy) { ticking = false; return false; }
         stripePhase = (stripePhase + seconds * Motions.StripeWidthsPerSecond * Width) % 16;
         Invalidate();
         return true;
@@ -71,6 +72,8 @@ public sealed class ProgressBar : Element, ITicker
         paint.Color = Palette.Sunken;
         canvas.DrawRoundRect(track, r, r, paint);
         if (shown <= 0) return;
+        // Stripes move only while there is a fill to draw them on, on a canvas.
+        if (striped && !ticking) StartStripes();
         var filled = SKRect.Create(0, 0, Math.Max(Height, Width * shown), Height);
         if (frozen) paint.Color = Palette.Frozen;
         else Fills.PlumToRose.Apply(paint, track);
@@ -81,16 +84,17 @@ public sealed class ProgressBar : Element, ITicker
         canvas.ClipRoundRect(new SKRoundRect(filled, r), antialias: true);
         // Stripes 8 px wide every 16 px, leaning 30 degrees off the vertical (120 degrees from the bar).
         float lean = Height * 0.577f;
-        using var stripe = new SKPath();
+        using var stripes = new SKPathBuilder();
         for (float x = -16 + stripePhase; x < filled.Right + lean; x += 16)
         {
-            stripe.MoveTo(x, Height);
-            stripe.LineTo(x + lean, 0);
-            stripe.LineTo(x + lean + 8, 0);
-            stripe.LineTo(x + 8, Height);
-            stripe.Close();
+            stripes.MoveTo(x, Height);
+            stripes.LineTo(x + lean, 0);
+            stripes.LineTo(x + lean + 8, 0);
+            stripes.LineTo(x + 8, Height);
+            stripes.Close();
         }
-        canvas.DrawPath(stripe, stripePaint);
+        using var path = stripes.Detach();
+        canvas.DrawPath(path, stripePaint);
         canvas.Restore();
     }
 }

@@ -28,13 +28,55 @@ public static class RewardCard
         return card;
     }
 
+    /// <summary>
+    /// The item reward card (444 x 300): an ink pill astride the top edge ("Level 13 reward"), the item's
+    /// rarity well (Icon items glow gold), its name and tags, the currencies that come with it, and "Collect".
+    /// </summary>
+    public static Element Item(string pill, TileInfo item, IReadOnlyList<(Currency Currency, string Amount)> currencies, out KitButton collect, float width = 444, float height = 300)
+    {
+        var holder = new Element { Name = item.Name };
+        holder.At(0, 0, width, height + 14);
+        var card = holder.Add(new Image { Fill = Palette.Card, Radius = Radii.Popup, Shadow = Shadows.S4 });
+        card.At(0, 14, width, height);
+        var well = card.Add(new Image { Fill = Fills.RarityWell(item.Rarity), Radius = Radii.Card, Shadow = item.Rarity >= 5 ? Shadows.GlowGold : null });
+        well.At(24, 30, 150, 170);
+        well.Add(new Icon(Icons.Path(item.Art), 108, Palette.RarityOf(item.Rarity)).At(21, 31));
+        well.Add(new Pips(item.Rarity).At(10, 10));
+        card.Add(Texts.Kicker(RarityName(item.Rarity), Palette.RarityOf(item.Rarity)).At(194, 36));
+        card.Add(new Label(item.Name, TextStyles.Title, Palette.Ink).Wrapped(width - 218, 2).At(194, 54));
+        if (item.Tag is { } tag) card.Add(Chips.StyleTag(tag).At(194, 110));
+        float y = 146;
+        foreach (var (currency, amount) in currencies)
+        {
+            var row = card.Add(new HStack(8) { CrossAlign = Align.Center });
+            row.Add(Discs.CurrencyDisc(currency, 18));
+            row.Add(new Label(amount, TextStyles.Subtitle.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold) with { Tabular = true }, Palette.Ink));
+            row.At(194, y);
+            y += 26;
+        }
+        collect = Buttons.Primary("Collect", width: width - 48);
+        card.Add(collect).At(24, height - 24 - collect.Height);
+        var badge = holder.Add(Chips.Pill(pill, Palette.Ink, Palette.Inverse));
+        badge.At((width - badge.Width) / 2, 0);
+        return holder;
+    }
+
+    public static string RarityName(int rarity) => rarity switch
+    {
+        1 => "Essential",
+        2 => "Classic",
+        3 => "Rare",
+        4 => "Couture",
+        _ => "Icon",
+    };
+
     /// <summary>The mission popup: kicker, title, objectives with stars, rewards to earn, and "Play" with its energy cost.</summary>
     public static Element MissionPopup(string kicker, string title, IReadOnlyList<(string Text, bool Earned)> objectives, float width, out KitButton play)
     {
         var card = new Image { Fill = Palette.Card, Radius = Radii.Popup, Shadow = Shadows.S4, Name = title };
         card.Add(Texts.Kicker(kicker, Palette.Rose).At(16, 22));
         card.Add(Texts.Title(title).At(16, 38));
-        card.Add(Buttons.Icon(MaterialIconKind.Close).At(width - 52, 12));
+        card.Add(Buttons.Close().At(width - 48, 12));
         float y = 76;
         foreach (var (text, earned) in objectives)
         {

@@ -22,7 +22,7 @@ public sealed class Spinner : Element, ITicker
 
     public void Spin(UiCanvas? canvas)
     {
-        if (running || canvas == null) return;
+        if (running || canvas == null || Speed == 0) return;
         running = true;
         canvas.Run(this);
     }
@@ -34,13 +34,10 @@ public sealed class Spinner : Element, ITicker
         return true;
     }
 
-    protected override void OnAttached()
-    {
-        if (Visible) Spin(Canvas);
-    }
-
     protected override void OnDraw(SKCanvas canvas)
     {
+        // Turns only while it is being drawn on a canvas.
+        Spin(Canvas);
         paint.Color = Color;
         paint.StrokeWidth = Width / 8;
         float inset = paint.StrokeWidth;

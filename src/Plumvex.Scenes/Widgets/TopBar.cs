@@ -37,11 +37,5 @@ public static class TopBar
     }
 
     /// <summary>"+1 in 02:14": the 20 high ink badge under the energy pill.</summary>
-    public static Element EnergyCountdown(string text)
-    {
-        var row = new HStack { CrossAlign = Align.Center, Padding = new Padding(8, 0), Name = "Energy countdown" };
-        row.Height = 20;
-        row.Add(new Label(text, TextStyles.Tag, Palette.Inverse));
-        return Chips.Backed(row, new Image { Fill = Palette.Ink, Radius = 10 });
-    }
+    public static Element EnergyCountdown(string text) => Chips.Pill(text, Palette.Ink, Palette.Inverse, 20);
 }

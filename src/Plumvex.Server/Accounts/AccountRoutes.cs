@@ -23,7 +23,7 @@ internal static class AccountRoutes
                 var energy = EnergyStore.Read(tx, catalog, session.UserId).Current;
                 return (JToken?)new JObject
                 {
-                    ["user"] = account.ToJson(),
+                    ["user"] = account.ToJson(context.Get<ServerEndpoint>().BaseUrl),
                     ["wallet"] = WalletStore.Get(tx, session.UserId).ToJson(energy).ToString(Newtonsoft.Json.Formatting.None),
                 };
             });
@@ -63,7 +63,7 @@ internal static class AccountRoutes
             if (state.Length > 0 && state != "0")
                 return Task.FromResult<JToken?>(new JObject { ["friends"] = new JArray(), ["cursor"] = "" });
             var offset = int.TryParse(query["cursor"], out var cursor) && cursor > 0 ? cursor : 0;
-            var (friends, more) = context.Get<Database>().Read(tx => Friends.Page(tx, session.UserId, limit, offset));
+            var (friends, more) = context.Get<Database>().Read(tx => Friends.Page(tx, session.UserId, limit, offset, context.Get<ServerEndpoint>().BaseUrl));
             return Task.FromResult<JToken?>(new JObject
             {
                 ["friends"] = new JArray(friends),

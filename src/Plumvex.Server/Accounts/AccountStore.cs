@@ -8,17 +8,20 @@ internal sealed record Account(
 {
     public long UtcOffsetSeconds => long.TryParse(Timezone, out var offset) ? offset : 0;
 
-    public JObject ToJson() => new()
+    /// <summary>
+    /// The picture address the device downloads: a linked account shows its social portrait, served
+    /// by this server, so the address follows the port of this run.
+    /// </summary>
+    public static string PictureUrl(Uri server, string? socialId, string stored) =>
+        socialId is null ? stored : new Uri(server, "social/picture/" + Uri.EscapeDataString(socialId)).ToString();
+
+    public JObject ToJson(Uri server) => new()
     {
-        ["id"] = Id, ["username"] = Username, ["displayName"] = DisplayName, ["avatarUrl"] = AvatarUrl,
+        ["id"] = Id, ["username"] = Username, ["displayName"] = DisplayName, ["avatarUrl"] = PictureUrl(server, SocialId, AvatarUrl),
         ["timezone"] = Timezone, ["metadata"] = Metadata, ["socialId"] = SocialId ?? "",
         ["createTime"] = DateTimeOffset.FromUnixTimeSeconds(CreatedAt).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    public JObject ToFriendJson() => new()
-    {
-        ["id"] = Id, ["username"] = Username, ["displayName"] = DisplayName, ["avatarUrl"] = AvatarUrl,
-    };
 }
 
 internal static class AccountStore

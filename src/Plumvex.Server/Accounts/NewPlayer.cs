@@ -49,8 +49,7 @@ internal static class NewPlayer
         EnergyStore.Read(tx, catalog, id);
         if (AchievementStore.DailyDays(catalog).FirstOrDefault() is { } dayOne)
             AchievementStore.OpenDay(tx, id, dayOne, 0, readyAtOnce: true);
-        tx.Execute("INSERT INTO grants(user_id, at, source, delta, claim_key) VALUES ($u, $t, 'new-player', $d, NULL)",
-            ("$u", id), ("$t", tx.NowSeconds), ("$d", catalog.NewPlayer.ToString(Newtonsoft.Json.Formatting.None)));
+        Grant.Log(tx, id, "new-player", catalog.NewPlayer);
         return account;
     }
 }

@@ -97,7 +97,7 @@ internal static class AdminRoutes
                 var wallet = WalletStore.Get(tx, userId);
                 return (JToken?)new JObject
                 {
-                    ["user"] = account.ToJson(),
+                    ["user"] = account.ToJson(context.Get<ServerEndpoint>().BaseUrl),
                     ["wallet"] = wallet.ToJson(EnergyStore.Read(tx, catalog, userId).Current),
                     ["level"] = catalog.LevelOf(wallet.TotalXp),
                     ["inventory"] = new JArray(InventoryStore.All(tx, userId).Select(i => new JObject { ["id"] = i.Id, ["category"] = i.Category, ["count"] = i.Count })),

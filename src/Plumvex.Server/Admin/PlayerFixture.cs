@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Plumvex.Server.Content;
 using Plumvex.Server.Hosting;
+using Plumvex.Server.Meta;
 using Plumvex.Server.Persistence;
 using Plumvex.Server.Players;
 using Plumvex.Server.Storage;
@@ -48,11 +49,8 @@ internal static class PlayerFixture
 
         if ((string?)fixture["tutorials"] == "completed")
         {
-            foreach (var (tutorial, max) in catalog.Tutorials)
-                tx.Execute("""
-                    INSERT INTO tutorials(user_id, tutorial_id, state, step, updated_at) VALUES ($u, $t, 4, $m, $n)
-                    ON CONFLICT(user_id, tutorial_id) DO UPDATE SET state = 4, step = excluded.step, updated_at = excluded.updated_at
-                    """, ("$u", userId), ("$t", tutorial), ("$m", max), ("$n", tx.NowSeconds));
+            foreach (var tutorial in catalog.Tutorials.Keys)
+                Tutorials.Complete(tx, catalog, userId, tutorial);
             var progression = new Progression(tx, userId);
             progression.Body["CompletedFtue"] = true;
             progression.Save();
@@ -65,8 +63,7 @@ internal static class PlayerFixture
         var outfit = fixture["outfit"] as JObject ?? DefaultOutfit(catalog, owned);
         PlayerDocs.Write(tx, userId, PlayerDocs.Outfit, outfit);
 
-        tx.Execute("INSERT INTO grants(user_id, at, source, delta, claim_key) VALUES ($u, $t, $s, $d, NULL)",
-            ("$u", userId), ("$t", tx.NowSeconds), ("$s", "fixture:" + name), ("$d", fixture.ToString(Newtonsoft.Json.Formatting.None)));
+        Grant.Log(tx, userId, "fixture:" + name, fixture);
     }
 
     /// <summary>Underwear, then one owned garment for the torso, legs and feet.</summary>

@@ -2,22 +2,22 @@ using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
+using Plumvex.Server.Auth;
 using Plumvex.Server.Content;
 using Plumvex.Server.Persistence;
+using Plumvex.Server.Players;
 
 namespace Plumvex.Server.Hosting;
 
-/// <summary>Composes the web application: services, limits, error answers and every route group.</summary>
+/// <summary>Composes the web application: content, database, services, limits, error answers and every route group.</summary>
 internal static class ServerApp
 {
     public const string Version = "1.4.0.212";
 
-    public static WebApplication Build(ServerOptions options, ILoggerFactory loggers)
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, ILoggerFactory loggers)
     {
         if (options.TestHooks && options.Time == TimeProvider.System)
             options = options with { Time = new Admin.ManualClock(TimeProvider.System) };
@@ -28,57 +28,69 @@ internal static class ServerApp
         var content = ContentStore.Load(options.ResolvedContentDir, log);
         if (ContentLint.Check(content) is { Count: > 0 } faults)
             throw new ContentFaultException(faults);
+
         var db = Database.Open(options.DataDir, options.Time, log);
         try
         {
-            ContentSeeder.SeedAsync(db, content, log).GetAwaiter().GetResult();
+            await ContentSeeder.SeedAsync(db, content, log);
+            var settings = new Settings(db);
+            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = "Plumvex.Server" });
+            builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(options.Bind, options.Port);
+                kestrel.Limits.MaxRequestBodySize = JsonBody.Events;
+                kestrel.AddServerHeader = false;
+            });
+
+            var services = builder.Services;
+            services.AddRoutingCore();
+            services.AddSingleton(loggers);
+            services.AddSingleton(typeof(ILogger<>), typeof(Logger<>));
+            services.AddSingleton(options);
+            services.AddSingleton(options.Time);
+            // Made by a factory so that the container owns it and closes it when the server stops.
+            services.AddSingleton(_ => db);
+            services.AddSingleton(settings);
+            var holder = new ContentHolder(content, options.ResolvedContentDir);
+            services.AddSingleton(holder);
+            services.AddTransient(_ => holder.Current);
+            services.AddTransient(_ => holder.Current.Catalog);
+            services.AddSingleton(await Keys.LoadAsync(settings));
+            services.AddSingleton(await Draws.LoadAsync(settings));
+            services.AddSingleton(new TokenService(SigningKey.LoadOrCreate(options.DataDir), options.Time,
+                TimeSpan.FromSeconds(options.SessionSeconds), TimeSpan.FromDays(options.RefreshDays)));
+            services.AddSingleton<SessionService>();
+            services.AddSingleton<Social.SocialNetwork>();
+            services.AddSingleton<Maintenance>();
+            services.AddSingleton<RateLimits>();
+            services.AddSingleton<LiveOps.Flags>();
+            services.AddSingleton<ServerEndpoint>();
+            services.AddSingleton<Admin.Faults>();
+
+            var app = builder.Build();
+            app.UseMiddleware<ErrorAnswers>();
+            if (options.TestHooks)
+                app.UseMiddleware<Admin.FaultGate>();
+            app.UseMiddleware<MaintenanceGate>();
+            app.UseRouting();
+            app.MapGet("/health", () => Results.Text(
+                new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = holder.Current.Hash }.ToString(Newtonsoft.Json.Formatting.None),
+                "application/json"));
+            Routes.Map(app, options);
+            if (options.TestHooks)
+            {
+                if (IPAddress.IsLoopback(options.Bind))
+                    Admin.AdminRoutes.Map(app, options);
+                else
+                    log.LogWarning("Test hooks are only served on loopback; ignored on {Address}", options.Bind);
+            }
+            app.MapFallback(context => ErrorAnswers.Write(context, 404, "not_found", "no such route"));
+            return app;
         }
         catch
         {
             db.Dispose();
             throw;
         }
-
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = "Plumvex.Server" });
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
-        {
-            kestrel.Listen(options.Bind, options.Port);
-            kestrel.Limits.MaxRequestBodySize = JsonBody.Events;
-            kestrel.AddServerHeader = false;
-        });
-        builder.Services.AddRoutingCore();
-        builder.Services.AddSingleton(loggers);
-        builder.Services.AddSingleton(typeof(ILogger<>), typeof(Logger<>));
-        builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(options.Time);
-        var holder = new ContentHolder(content, options.ResolvedContentDir);
-        builder.Services.AddSingleton(holder);
-        builder.Services.AddTransient(_ => holder.Current);
-        builder.Services.AddTransient(_ => holder.Current.Catalog);
-        // Made by a factory so that the container owns it and closes it when the server stops.
-        builder.Services.AddSingleton(_ => db);
-        builder.Services.AddSingleton<ServerEndpoint>();
-        builder.Services.AddSingleton<Admin.Faults>();
-        Services.Add(builder.Services, options, db);
-
-        var app = builder.Build();
-        app.UseMiddleware<ErrorAnswers>();
-        if (options.TestHooks)
-            app.UseMiddleware<Admin.FaultGate>();
-        app.UseMiddleware<MaintenanceGate>();
-        app.UseRouting();
-        app.MapGet("/health", () => Results.Text(
-            new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = holder.Current.Hash }.ToString(Newtonsoft.Json.Formatting.None),
-            "application/json"));
-        Routes.Map(app, options);
-        if (options.TestHooks)
-        {
-            if (IPAddress.IsLoopback(options.Bind))
-                Admin.AdminRoutes.Map(app, options);
-            else
-                log.LogWarning("Test hooks are only served on loopback; ignored on {Address}", options.Bind);
-        }
-        app.MapFallback(context => ErrorAnswers.Write(context, 404, "not_found", "no such route"));
-        return app;
     }
 }

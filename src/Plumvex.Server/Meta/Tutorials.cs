@@ -59,6 +59,13 @@ internal static class Tutorials
         return state.Value == None ? state : Save(tx, catalog, userId, state with { Value = Abandoned });
     }
 
+    /// <summary>Marks the tutorial completed at its last step (player set-up).</summary>
+    public static State Complete(Tx tx, Catalog catalog, string userId, string id)
+    {
+        var state = Get(tx, catalog, userId, id);
+        return Save(tx, catalog, userId, state with { Value = Completed, Step = state.Max });
+    }
+
     /// <summary>Sets the current step and keeps the state (the device sends step 0 right after abandoning).</summary>
     public static State SetStep(Tx tx, Catalog catalog, string userId, string id, int step)
     {

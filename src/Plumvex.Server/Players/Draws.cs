@@ -14,11 +14,14 @@ internal sealed class Draws
 
     private long seed;
 
-    public Draws(Settings settings)
+    private Draws(long seed) => this.seed = seed;
+
+    /// <summary>The stored server seed, made at first start.</summary>
+    public static async Task<Draws> LoadAsync(Settings settings)
     {
-        var stored = settings.EnsureAsync(SeedSetting, RandomNumberGenerator.GetInt32(int.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .GetAwaiter().GetResult();
-        seed = long.TryParse(stored, out var parsed) ? parsed : 0;
+        var fresh = RandomNumberGenerator.GetInt32(int.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var stored = await settings.EnsureAsync(SeedSetting, fresh);
+        return new Draws(long.TryParse(stored, out var parsed) ? parsed : 0);
     }
 
     public long Seed

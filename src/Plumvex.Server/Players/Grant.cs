@@ -124,9 +124,13 @@ internal sealed class Grant
     {
         WalletStore.Save(tx, userId, Wallet);
         roster?.Save();
+        Log(tx, userId, source, delta, claimKey);
+    }
+
+    /// <summary>Writes one row of the grant log; a claim key already used by this player fails the transaction.</summary>
+    public static void Log(Tx tx, string userId, string source, JToken delta, string? claimKey = null) =>
         tx.Execute("INSERT INTO grants(user_id, at, source, delta, claim_key) VALUES ($u, $t, $s, $d, $k)",
             ("$u", userId), ("$t", tx.NowSeconds), ("$s", source), ("$d", delta.ToString(Formatting.None)), ("$k", claimKey));
-    }
 
     /// <summary>Whether a claim with this key already happened.</summary>
     public static bool Claimed(Tx tx, string userId, string claimKey) =>

@@ -15,16 +15,16 @@ internal static class Friends
     }
 
     /// <summary>A page of the user's friends, oldest friendship first, and whether more follow.</summary>
-    public static (List<JObject> Page, bool More) Page(Tx tx, string userId, int limit, int offset)
+    public static (List<JObject> Page, bool More) Page(Tx tx, string userId, int limit, int offset, Uri server)
     {
         var rows = tx.Query("""
-            SELECT u.id, u.username, u.display_name, u.avatar_url FROM friends f JOIN users u ON u.id = f.friend_id
+            SELECT u.id, u.username, u.display_name, u.avatar_url, u.social_id FROM friends f JOIN users u ON u.id = f.friend_id
             WHERE f.user_id = $u AND f.state = 0 ORDER BY f.created_at, u.id LIMIT $l OFFSET $o
             """, row => new JObject
         {
             ["user"] = new JObject
             {
-                ["id"] = row.GetString(0), ["username"] = row.GetString(1), ["displayName"] = row.GetString(2), ["avatarUrl"] = row.GetString(3),
+                ["id"] = row.GetString(0), ["username"] = row.GetString(1), ["displayName"] = row.GetString(2), ["avatarUrl"] = Accounts.Account.PictureUrl(server, row.IsDBNull(4) ? null : row.GetString(4), row.GetString(3)),
             },
             ["state"] = 0,
         }, ("$u", userId), ("$l", limit + 1), ("$o", offset));

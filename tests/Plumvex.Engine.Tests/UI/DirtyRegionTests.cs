@@ -13,7 +13,7 @@ public class DirtyRegionTests
 {
     private static readonly TextStyle Style = new(FontWeight.SemiBold, 16, 20);
 
-    /// <summary>A screen with a shadowed card, a label, a pressable button with a badge above its frame, and a toggle.</summary>
+    /// <summary>A screen with a shadowed card kept as an image, a label, a pressable button with a badge above its frame, and a toggle.</summary>
     private sealed class Screen
     {
         public readonly UiFixture Ui = new();
@@ -26,7 +26,8 @@ public class DirtyRegionTests
         {
             var root = Ui.Canvas.Root;
             root.Add(new Image { Fill = Fill.Linear(90, SKColors.MistyRose, SKColors.Plum) }.At(0, 0, 540, 960));
-            var card = root.Add(new Image { Fill = SKColors.White, Radius = 16, Shadow = new Shadow(10, 28, SKColors.Black.WithAlpha(60)) });
+            // The card is kept as an image: a change inside it must still show.
+            var card = root.Add(new Image { Fill = SKColors.White, Radius = 16, Shadow = new Shadow(10, 28, SKColors.Black.WithAlpha(60)), CacheAsImage = true });
             card.At(40, 100, 300, 120);
             Amount = card.Add(new Label("12,480", Style, SKColors.Black));
             Amount.At(20, 20);
@@ -47,12 +48,6 @@ public class DirtyRegionTests
             Ui.Canvas.Render(target, null, SKRect.Create(0, 0, 540, 960));
             return bitmap;
         }
-
-        public SKBitmap RenderAfresh()
-        {
-            Ui.Canvas.MarkDirty();
-            return Render();
-        }
     }
 
     public static TheoryData<string> Changes => new() { "label", "press", "toggle", "move", "recolour", "hide" };
@@ -63,7 +58,27 @@ public class DirtyRegionTests
     {
         var screen = new Screen();
         screen.Render().Dispose();
+        Apply(screen, change);
+        // Render every frame of the change's motion, as the window does.
+        for (int i = 0; i < 20; i++)
+        {
+            screen.Ui.Step();
+            screen.Render().Dispose();
+        }
+        using var partial = screen.Render();
+        Assert.True(screen.Ui.Canvas.LastRedraw.IsEmpty, "the motion has settled and nothing is drawn");
 
+        // The same change on a screen never drawn before: nothing cached, everything drawn once.
+        var fresh = new Screen();
+        Apply(fresh, change);
+        for (int i = 0; i < 20; i++) fresh.Ui.Step();
+        using var whole = fresh.Render();
+
+        Assert.Equal(0, Differences(partial, whole));
+    }
+
+    private static void Apply(Screen screen, string change)
+    {
         switch (change)
         {
             case "label": screen.Amount.Text = "9,999,999"; break;
@@ -73,18 +88,6 @@ public class DirtyRegionTests
             case "recolour": screen.Badge.Fill = SKColors.Teal; break;
             case "hide": screen.Badge.Visible = false; break;
         }
-        // Render every frame of the change's motion, as the window does.
-        for (int i = 0; i < 20; i++)
-        {
-            screen.Ui.Step();
-            screen.Render().Dispose();
-        }
-
-        using var partial = screen.Render();
-        var drawnLast = screen.Ui.Canvas.LastRedraw;
-        using var whole = screen.RenderAfresh();
-        Assert.True(drawnLast.IsEmpty, "the motion has settled and nothing is drawn");
-        Assert.Equal(0, Differences(partial, whole));
     }
 
     [Fact]

@@ -75,6 +75,18 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void The_normalised_position_reads_one_at_the_top_and_zero_at_the_bottom()
+    {
+        var (_, scroll, _) = ListOf(960 + 400);
+        Assert.Equal(1, scroll.NormalizedPosition);
+        scroll.NormalizedPosition = 0.25f;
+        Assert.Equal(300, scroll.ScrollOffset);
+        scroll.NormalizedPosition = -3;
+        Assert.Equal(400, scroll.ScrollOffset);
+        Assert.Equal(0, scroll.NormalizedPosition);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_in_steps_and_stops_at_the_ends()
     {
         var (ui, scroll, _) = ListOf(1200);
@@ -87,5 +99,43 @@ public class ScrollViewTests
         ui.Input.Post(InputEvent.Wheel(new Vector2(270, 480), new Vector2(0, 10)));
         ui.Step();
         Assert.Equal(0, scroll.ScrollOffset);
+    }
+}
+
+[Collection("UI")]
+public class NestedScrollTests
+{
+    [Fact]
+    public void A_sideways_strip_in_a_page_takes_sideways_drags_and_leaves_vertical_ones_to_the_page()
+    {
+        var ui = new UiFixture();
+        var page = ui.Canvas.Root.Add(new ScrollView());
+        page.At(0, 0, 540, 960);
+        var column = page.Content.Add(new VStack());
+        var strip = column.Add(new ScrollView(Axis.Horizontal));
+        strip.At(0, 0, 540, 40);
+        var chips = strip.Content.Add(new HStack(8));
+        var taps = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            var chip = chips.Add(new Button());
+            chip.At(0, 0, 100, 40);
+            chip.Clicked += () => taps++;
+        }
+        column.Add(new Element().At(0, 0, 540, 3000));
+        ui.Canvas.Layout();
+
+        ui.Drag(new Vector2(300, 20), new Vector2(100, 24), frames: 10);
+        Assert.True(strip.ScrollOffset > 150, $"the strip scrolled {strip.ScrollOffset}");
+        Assert.Equal(0, page.ScrollOffset);
+
+        ui.Run(3);
+        strip.ScrollTo(0);
+        ui.Drag(new Vector2(300, 30), new Vector2(296, 10), frames: 5, release: false);
+        Assert.Equal(0, strip.ScrollOffset);
+        Assert.True(page.IsDragging);
+        ui.Input.Post(Plumvex.Engine.Input.InputEvent.PointerUp(new Vector2(296, 10)));
+        ui.Run(3);
+        Assert.Equal(0, taps);
     }
 }

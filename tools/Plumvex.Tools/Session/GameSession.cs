@@ -93,6 +93,7 @@ public sealed class GameSession : IAsyncDisposable
     {
         Host.Dispose();
         await App.DisposeAsync();
+        SdlRuntime.Quit();
         if (ownedDataDir != null)
         {
             try { Directory.Delete(ownedDataDir, recursive: true); }

@@ -11,6 +11,7 @@ public static class ShadowCache
     private const int Limit = 512;
     private static readonly Dictionary<(int W, int H, Corners C, Shadow S), SKImage> images = [];
     private static readonly SKPaint imagePaint = new() { IsAntialias = true };
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
 
     /// <summary>Draws the shadow of a rounded box of <paramref name="size"/> at the origin of <paramref name="canvas"/>.</summary>
     public static void Draw(SKCanvas canvas, SKSize size, Corners corners, Shadow shadow, float opacity = 1)
@@ -29,7 +30,7 @@ public static class ShadowCache
         }
         float pad = Pad(shadow);
         imagePaint.Color = SKColors.White.WithAlpha((byte)(255 * opacity));
-        canvas.DrawImage(image, shadow.OffsetX - pad - shadow.Spread, shadow.OffsetY - pad - shadow.Spread, imagePaint);
+        canvas.DrawImage(image, shadow.OffsetX - pad - shadow.Spread, shadow.OffsetY - pad - shadow.Spread, Sampling, imagePaint);
     }
 
     private static float Pad(Shadow s) => MathF.Ceiling(s.Blur * 1.5f) + 2;

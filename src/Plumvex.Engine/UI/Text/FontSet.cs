@@ -40,12 +40,21 @@ public sealed class FontSet
         public Face(byte[] bytes)
         {
             Typeface = SKTypeface.FromData(SKData.CreateCopy(bytes)) ?? throw new InvalidDataException("A font file could not be read.");
-            using var blob = Blob.FromStream(new MemoryStream(bytes));
+            using var blob = CopiedBlob(bytes);
             using var face = new HarfBuzzSharp.Face(blob, 0);
             UnitsPerEm = face.UnitsPerEm;
             Shaper = new HarfBuzzSharp.Font(face);
             Shaper.SetScale(UnitsPerEm, UnitsPerEm);
             Shaper.SetFunctionsOpenType();
+        }
+
+        /// <summary>
+        /// A blob holding its own copy of the bytes. A blob over a managed array would point at memory
+        /// the collector may move; shaping would then read whatever lies there.
+        /// </summary>
+        private static unsafe Blob CopiedBlob(byte[] bytes)
+        {
+            fixed (byte* data = bytes) return new Blob((IntPtr)data, bytes.Length, MemoryMode.Duplicate);
         }
 
         public SKTypeface Typeface { get; }

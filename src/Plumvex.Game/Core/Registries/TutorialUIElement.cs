@@ -13,6 +13,7 @@ public sealed class TutorialUIElement : Component, ITutorialUIElement
 {
     public Button? elementButton;
     public string entityKey = "";
+    public TutorialClickType onClickType = TutorialClickType.PointerClick;
     public string currentTutorialName = "";
     public int currentTutorialStep;
     public bool tutorialUIElementInitialized;
@@ -45,7 +46,7 @@ public sealed class TutorialUIElement : Component, ITutorialUIElement
 
     protected override void OnDestroy()
     {
-        if (elementButton != null && armed) elementButton.Clicked -= OnTutorialElementClicked;
+        Disarm();
         if (Registry is { } registry && registry.GetEntityTutorialElement(entityKey) != null)
             registry.UnRegisterEntityTutorialElement(entityKey, this);
     }
@@ -68,16 +69,29 @@ public sealed class TutorialUIElement : Component, ITutorialUIElement
         currentTutorialName = tutorialName;
         currentTutorialStep = currentStep;
         if (armed) return;
-        elementButton.Clicked += OnTutorialElementClicked;
+        if (onClickType == TutorialClickType.PointerDown) elementButton.StateChanged += OnButtonStateChanged;
+        else elementButton.Clicked += OnTutorialElementClicked;
         armed = true;
+    }
+
+    private void OnButtonStateChanged(ButtonState state)
+    {
+        if (state == ButtonState.Pressed) OnTutorialElementClicked();
+    }
+
+    private void Disarm()
+    {
+        if (elementButton == null || !armed) return;
+        elementButton.Clicked -= OnTutorialElementClicked;
+        elementButton.StateChanged -= OnButtonStateChanged;
+        armed = false;
     }
 
     /// <summary>The tap counts once: the element disarms, the pulse stops and the tutorial moves on a step.</summary>
     public void OnTutorialElementClicked()
     {
         if (elementButton == null) return;
-        elementButton.Clicked -= OnTutorialElementClicked;
-        armed = false;
+        Disarm();
         (Object?.World?.Signals ?? GameRuntime.Signals).Send(Streams.FTUE.OnStopPulseHighlighter);
         DataHolder.FTUEManager?.UpdateTutorial(currentTutorialName, currentTutorialStep + 1);
     }

@@ -1,0 +1,43 @@
+using Plumvex.Engine.Scenes;
+using Plumvex.Game.Avatar.Signals;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Signals;
+
+namespace Plumvex.Game.Avatar;
+
+/// <summary>
+/// The styling stage's preview dummy: a second avatar of the player that mirrors every dressing
+/// request. It is initialised on the first frame, only once the hub is.
+/// </summary>
+public sealed class DummyController : Component
+{
+    public SuperCharacter? Dummy;
+    public Transform? DummyTarget;
+    public SignalTransformSender? TransformSender;
+    public Builder[] Builders = [];
+    public bool IsOnStylingStage { get; private set; }
+
+    protected override void Start()
+    {
+        if (!DataHolder.Initialised || Dummy == null) return;
+        Dummy.Init(DataHolder.AppearanceData);
+        if (DummyTarget != null) TransformSender?.OnSendSignalTransform(DummyTarget);
+        foreach (var step in Builders) step.Build(Dummy);
+    }
+
+    public void OnStripToUnderwearDummy() => Dummy?.Clothing?.StripToUnderwear();
+    public void OnWearGarmentRequest(WearGarmentRequest request) => Dummy?.OnWearGarmentRequest(request);
+    public void OnRemoveItemRequest(RemoveGarmentRequest request) => Dummy?.OnRemoveGarmentRequest(request);
+    public void OnSwapLayersRequest(SwapLayersRequestMessage request) => Dummy?.OnSwapLayersRequest(request);
+    public void OnStylingStage() => IsOnStylingStage = true;
+    public void OnGoBackToShoppingStage() => IsOnStylingStage = false;
+
+    /// <summary>Wires the controller to the dressing streams the dummy mirrors.</summary>
+    public void WireListeners(SceneObject listeners)
+    {
+        SignalBinding.Add<WearGarmentRequest>(listeners, Streams.SuperCharacters.OnWearRequest, OnWearGarmentRequest);
+        SignalBinding.Add<RemoveGarmentRequest>(listeners, Streams.SuperCharacters.OnRemoveRequest, OnRemoveItemRequest);
+        SignalBinding.Add(listeners, Streams.SuperCharacters.OnStripToUnderwear, OnStripToUnderwearDummy);
+        SignalBinding.Add<SwapLayersRequestMessage>(listeners, Streams.SuperCharacters.OnSwapLayersRequest, OnSwapLayersRequest);
+    }
+}

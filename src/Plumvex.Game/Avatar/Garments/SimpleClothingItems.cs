@@ -1,0 +1,167 @@
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+
+namespace Plumvex.Game.Avatar.Garments;
+
+/// <summary>A garment with one skinned mesh that follows the body's three corner shapes.</summary>
+public abstract class SingleMeshClothingItem : ClothingItem
+{
+    public SkinnedMeshRenderer? Rend;
+
+    protected override void OnCreated() => Rend ??= Object.GetInChildren<SkinnedMeshRenderer>();
+
+    public override ClothingItem SetBones(AvatarSkeleton bones)
+    {
+        SyncBones(bones, Rend);
+        return this;
+    }
+
+    public override ClothingItem SetRenderMask(uint mask)
+    {
+        if (Rend != null) Rend.RenderingLayerMask = 2;
+        return this;
+    }
+
+    public override ClothingItem SetRenderLayer(int layer)
+    {
+        if (Rend != null) Rend.Object.Layer = (uint)layer;
+        return this;
+    }
+
+    public override ClothingItem SetGender(float value)
+    {
+        GenderValue = value;
+        UpdateBlendShapesFlag = true;
+        return this;
+    }
+
+    public override ClothingItem SetWeight(float value)
+    {
+        WeightValue = value;
+        UpdateBlendShapesFlag = true;
+        return this;
+    }
+
+    protected (float Fn, float Fo, float Mn, float Mo) CornerValues()
+    {
+        float g = Math.Clamp(GenderValue, 0, 1), w = Math.Clamp(WeightValue, 0, 1);
+        return ((1 - g) * (1 - w), (1 - g) * w, GenderValue * (1 - w), GenderValue * w);
+    }
+
+    protected void ApplyCorners(string maleNeutral, string maleOversize, string femaleOversize, bool storeFemaleGender)
+    {
+        var (fn, fo, mn, mo) = CornerValues();
+        FemaleWeight = fo;
+        MaleGender = mn;
+        MaleWeight = mo;
+        if (storeFemaleGender) FemaleGender = fn;
+        SetBlendShape(maleNeutral, mn, Rend);
+        SetBlendShape(maleOversize, mo, Rend);
+        SetBlendShape(femaleOversize, fo, Rend);
+    }
+
+    /// <summary>Region switches as per-renderer integer properties: 1 shows the region, 0 hides it.</summary>
+    protected void WriteRegionProperties(IReadOnlySet<Color32>? hidden)
+    {
+        if (Rend == null) return;
+        var block = Rend.GetOrAddPropertyBlock();
+        foreach (var c in Palette)
+        {
+            int region = RegionOf(c);
+            if (region < 0) continue;
+            block.SetFloat(RegionProperty(region), hidden != null && hidden.Contains(c) ? 0 : 1);
+        }
+    }
+}
+
+/// <summary>Shoes and socks: one mesh with a region mask; socks can hide their tops under trousers.</summary>
+public class FlatClothingItem : SingleMeshClothingItem
+{
+    /// <summary>The regions of a sock's top band (1-based region numbers of its switch properties).</summary>
+    private static readonly int[] SockTopRegions = [26, 25, 10, 9];
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (CpmTexture == null && Rend?.SharedMaterial?.GetTexture(SurfaceMaterial.Mask) is { } mask) CpmTexture = mask;
+    }
+
+    protected override void ApplyBlendShapes() => ApplyCorners("Male_Neutral_001", "Male_Oversize_001", "Female_Oversize_001", false);
+
+    public override void SortColours(IReadOnlySet<Color32> colours) => WriteMask(colours);
+
+    public override void ShowColours() => WriteMask(null);
+
+    private void WriteMask(IReadOnlySet<Color32>? hidden)
+    {
+        if (CpmTexture == null) return;
+        foreach (var c in Palette)
+        {
+            int region = RegionOf(c);
+            if (region < 0) continue;
+            WriteRegion(CpmTexture, region, GridSize, hidden == null || !hidden.Contains(c));
+        }
+        CpmTexture.Apply();
+    }
+
+    public bool SockTopsShown { get; private set; } = true;
+
+    public void ShowSockTops(bool show)
+    {
+        SockTopsShown = show;
+        if (Rend == null) return;
+        var block = Rend.GetOrAddPropertyBlock();
+        foreach (int n in SockTopRegions) block.SetFloat(string.Format("_c{0:D3}", n), show ? 1 : 0);
+    }
+}
+
+/// <summary>A hair style; its shapes follow the face variant it is given (1 to 5).</summary>
+public class HairItem : SingleMeshClothingItem
+{
+    private string maleNeutral = "Male_Neutral_001", maleOversize = "Male_Oversize_001", femaleOversize = "Female_Oversize_001";
+
+    public int ClampedFaceIndex { get; private set; } = 1;
+
+    public void SetFaceIndex(int value)
+    {
+        ClampedFaceIndex = Math.Clamp(value, 1, 5);
+        var k = ClampedFaceIndex.ToString("D3");
+        maleNeutral = "Male_Neutral_" + k;
+        maleOversize = "Male_Oversize_" + k;
+        femaleOversize = "Female_Oversize_" + k;
+    }
+
+    protected override void ApplyBlendShapes() => ApplyCorners(maleNeutral, maleOversize, femaleOversize, true);
+
+    public override void SortColours(IReadOnlySet<Color32> colours) => WriteRegionProperties(colours);
+
+    public override void ShowColours() => WriteRegionProperties(null);
+}
+
+/// <summary>The body's base layer; it always keeps a default set on.</summary>
+public class Underwear : SingleMeshClothingItem
+{
+    public const string LayerZero = "001_L0";
+
+    protected override void ApplyBlendShapes() =>
+        ApplyCorners("Male_Neutral_" + LayerZero, "Male_Oversize_" + LayerZero, "Female_Oversize_" + LayerZero, true);
+
+    public override void SortColours(IReadOnlySet<Color32> colours) => WriteRegionProperties(colours);
+
+    public override void ShowColours() => WriteRegionProperties(null);
+}
+
+/// <summary>Glasses follow the gender only: their one shape is 100 x the gender value.</summary>
+public class Glasses : SingleMeshClothingItem
+{
+    private const string Male001 = "Male_001";
+
+    public override ClothingItem SetWeight(float value) => this;
+
+    protected override void ApplyBlendShapes()
+    {
+        var (_, _, mn, _) = CornerValues();
+        MaleGender = mn;
+        SetBlendShape(Male001, mn, Rend);
+    }
+}

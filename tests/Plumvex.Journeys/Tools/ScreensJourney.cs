@@ -1,0 +1,36 @@
+using Plumvex.Engine.Graphics;
+using Plumvex.Tools.Screens;
+using Plumvex.Tools.Session;
+
+namespace Plumvex.Journeys.Tools;
+
+public sealed class ScreensJourney
+{
+    public static TheoryData<string> Screens()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in ScreenCatalog.All) data.Add(s.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public async Task Each_named_screen_draws_a_full_picture_through_the_window(string name)
+    {
+        var screen = ScreenCatalog.Find(name)!;
+        await using var session = await GameSession.StartAsync(scene: screen.Scene);
+        screen.Reach(session);
+        var picture = session.Screenshot();
+
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(DistinctColours(picture) > 200, $"{name} looks blank");
+        Assert.Empty(session.Errors);
+    }
+
+    private static int DistinctColours(Texture2D picture)
+    {
+        var seen = new HashSet<Color32>();
+        for (int i = 0; i < picture.Pixels.Length; i += 7) seen.Add(picture.Pixels[i]);
+        return seen.Count;
+    }
+}
