@@ -16,6 +16,7 @@ public static class SheetRegistry
         new("walk", "frames of the runway walk, the turn, the idle and the poses", (_, dir) => Plumvex.Art.Sheets.WalkSheet.Write(Path.Combine(dir, "walk.png"))),
         new("figure", "the figure template through the game's renderer", (renderer, dir) => Plumvex.Art.Sheets.EngineFigureSheet.Write(renderer, Path.Combine(dir, "figure.png"))),
         new("hair", "every hair style, front and back, in every hair colour", (_, dir) => Plumvex.Art.Sheets.HairSheet.Write(Path.Combine(dir, "hair.png"))),
+        new("avatar", "the dressed avatar in the Atelier, built by the game's builder", AvatarSheet.Write),
     ];
 
     public static Sheet? Find(string name)
