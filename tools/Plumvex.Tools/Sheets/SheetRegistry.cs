@@ -18,7 +18,6 @@ public static class SheetRegistry
         new("hair", "every hair style, front and back, in every hair colour", (_, dir) => Plumvex.Art.Sheets.HairSheet.Write(Path.Combine(dir, "hair.png"))),
         new("catalogue", "every garment's tile picture, labelled", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteCatalogue(Path.Combine(dir, "catalogue.png"))),
         new("layers", "one figure dressed step by step, inner to outer, in two body corners", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteLayers(Path.Combine(dir, "layers.png"))),
-
         new("avatar", "the dressed avatar in the Atelier, built by the game's builder", AvatarSheet.Write),
     ];
 
