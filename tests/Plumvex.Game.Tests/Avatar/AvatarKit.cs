@@ -43,6 +43,8 @@ public abstract class AvatarTest : HubTest
 
     protected AvatarTest()
     {
+        // Requests arrive on the main thread, as in the game, so loads resume there.
+        SynchronizationContext.SetSynchronizationContext(World.Context);
         Assets = new AssetSystem(World, cacheFolder: null);
         GameRuntime.Attach(World, Assets);
         var mask = new Texture2D(4, 4, "_CPM");

@@ -12,7 +12,7 @@ public static class ScreenCatalog
 {
     public static readonly IReadOnlyList<ScreenScript> All =
     [
-        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(1.0)),
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(0.2)),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
     ];
 

@@ -37,7 +37,9 @@ public sealed partial class BackendManagement : Component, IBackendManager
     private bool _waitingOnUserAssetDownloadApproval;
     private bool _isFirstRun = true;
     private List<IAnalyticsEventSender> _analyticsEventSenders = [];
-    private ILogger log = null!;
+    private ILogger? logger;
+
+    private ILogger log => logger ??= host.Logs.CreateLogger("Backend");
 
     public GameServerClient? Client { get; private set; }
     public Session? Session { get; private set; }
@@ -54,7 +56,6 @@ public sealed partial class BackendManagement : Component, IBackendManager
 
     protected override void Awake()
     {
-        log = host.Logs.CreateLogger("Backend");
         RetireEarlierBackends();
         _analyticsEventSenders = World.FindAll<IAnalyticsEventSender>();
 
