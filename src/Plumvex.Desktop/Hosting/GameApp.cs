@@ -4,6 +4,7 @@ using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop.Hosting;
@@ -64,6 +65,7 @@ public sealed class GameApp : IAsyncDisposable
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
+            StartupScene.Register(engine, serverUrl);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }
