@@ -106,8 +106,7 @@ public sealed partial class BackendManagement
             log.LogError("[Backend] A newer version is required, and there is no popup to say so.");
             return;
         }
-        OneButtonPopupSetup.Show(popup, PopupMessages.Warning, "A new version is available.\nPlease update to continue.",
-            "Update", OpenStorePage, hideOnBackButton: false);
+        OneButtonPopupSetup.ShowForcedUpdate(popup, OpenStorePage);
     }
 
     private void OpenStorePage()
