@@ -74,7 +74,7 @@ public sealed class GameApp : IAsyncDisposable
             var serverUrl = options.ServerUrl;
             if (serverUrl == null)
             {
-                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock };
+                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks };
                 embedded = ServerHost.StartAsync(server, engine.Logs, cancel).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseUrl;
             }
