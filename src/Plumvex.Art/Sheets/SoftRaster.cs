@@ -198,4 +198,21 @@ public sealed class SoftRaster
 
     public static float ToLinear(float srgb) => srgb <= 0.04045f ? srgb / 12.92f : MathF.Pow((srgb + 0.055f) / 1.055f, 2.4f);
     public static Vector3 ToLinear(Vector3 srgb) => new(ToLinear(srgb.X), ToLinear(srgb.Y), ToLinear(srgb.Z));
+
+    /// <summary>The covered fraction of each output pixel (0 where nothing was drawn), row by row.</summary>
+    public float[] Coverage()
+    {
+        int ow = width / scale, oh = height / scale;
+        var result = new float[ow * oh];
+        for (int oy = 0; oy < oh; oy++)
+            for (int ox = 0; ox < ow; ox++)
+            {
+                float sum = 0;
+                for (int dy = 0; dy < scale; dy++)
+                    for (int dx = 0; dx < scale; dx++)
+                        sum += alpha[(oy * scale + dy) * width + ox * scale + dx];
+                result[oy * ow + ox] = sum / (scale * scale);
+            }
+        return result;
+    }
 }

@@ -49,9 +49,9 @@ public sealed unsafe class DesktopHost : IDisposable
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal),
         ];
         Window.StartTextInput();
-        Audio = SdlRuntime.InitAudio(out var driver) ? driver : null;
+        Audio = AudioOutput.Open(log);
         log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
-            app.Options.Width, app.Options.Height, Window.Samples, Audio ?? "none");
+            app.Options.Width, app.Options.Height, Window.Samples, Audio.Driver);
     }
 
     public GameApp App { get; }
@@ -60,8 +60,8 @@ public sealed unsafe class DesktopHost : IDisposable
     public FrameRenderer Frames { get; }
     public SystemServices Services { get; }
 
-    /// <summary>The audio driver in use ("dummy" when there is no device); null when audio could not start.</summary>
-    public string? Audio { get; }
+    /// <summary>Sound out; silent when the machine has no sound device.</summary>
+    public AudioOutput Audio { get; }
 
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; set; }
@@ -225,6 +225,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         App.EndWorld();
         foreach (var s in stopSignals) s.Dispose();
+        Audio.Dispose();
         Frames.Dispose();
         Window.Dispose();
     }

@@ -41,14 +41,28 @@ public sealed class GameApp : IAsyncDisposable
 
     /// <summary>
     /// Starts the server when needed and builds the world; the first scene is opened by
-    /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread.
+    /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread: the world is made and built on it,
+    /// so the wait for the server's port is a blocking one.
     /// </summary>
-    public static async Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
+    public static Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
+    {
+        try
+        {
+            return Task.FromResult(Start(options, clock, console, cancel));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<GameApp>(e);
+        }
+    }
+
+    private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel)
     {
         var engine = EngineContext.Create(options.DataDir, clock, console);
         try
         {
             GameRuntime.Attach(engine.World, engine.Assets);
+            GameAssets.Register(engine.Assets);
             GameScenes.Register(engine.World);
             // Placed straight among the persistent objects: an object instantiated into a scene that
             // claims persistence while waking stays listed in that scene too, and dies with its load.
@@ -61,7 +75,7 @@ public sealed class GameApp : IAsyncDisposable
             if (serverUrl == null)
             {
                 var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock };
-                embedded = await ServerHost.StartAsync(server, engine.Logs, cancel).ConfigureAwait(false);
+                embedded = ServerHost.StartAsync(server, engine.Logs, cancel).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);

@@ -72,9 +72,6 @@ public sealed class LoginTests
         saved?.Invoke(host.Credentials);
 
         var ready = false;
-        var discovery = SuperDiscoveryService.DiscoverConnectionAsync(host.Host.CdnUrl + "ds/", "1.4.0", "212", host.Host.Http,
-            host.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
-        discovery.GetAwaiter().GetResult();
 
         var obj = new SceneObject("Coordinator");
         var coordinator = obj.Add(new MetagameCoordinator
@@ -84,6 +81,10 @@ public sealed class LoginTests
             onSystemsReady = (_, _) => ready = true,
         });
         driver.World.Instantiate(obj);
+
+        // As in the loading scene: the coordinator wakes first, then discovery finds the servers.
+        SuperDiscoveryService.DiscoverConnectionAsync(host.Host.CdnUrl + "ds/", "1.4.0", "212", host.Host.Http,
+            host.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance).GetAwaiter().GetResult();
         var done = driver.Until(() => ready);
         Assert.True(done, string.Join("\n", driver.Errors.Entries.Select(e => e.ToString())) + " | " + string.Join(",", host.Server.Requests.Select(r => r.PathAndQuery)) + " | " + coordinator.Initialisation.Status + coordinator.Initialisation.Exception);
         return (host, server, () => ready);

@@ -20,7 +20,7 @@ public sealed class ContentLintTests
     /// </summary>
     private static readonly string[] PendingAssetFamilies =
     [
-        "Garments/Models/", "Garments/Icons/", "Avatar/", "Customization/", "StyleTags/", "Shops/", "Companions/",
+        "Avatar/", "Customization/", "StyleTags/", "Shops/", "Companions/",
         "Maps/", "Runways/", "Challenges/", "Campaign/Bosses/", "Campaign/Minibosses/", "Cutscenes/", "Tooltips/",
     ];
 
@@ -322,10 +322,23 @@ public sealed class ContentLintTests
     }
 
     // A key is blank-free and belongs to a family whose assets are either built or pending.
+    /// <summary>Garment models and icons are generated from the garment's recipe, so their keys resolve when the recipe exists.</summary>
+    private static readonly string[] GeneratedGarmentFamilies = ["Garments/Models/", "Garments/Icons/"];
+
+    private static readonly Lazy<HashSet<string>> RecipeUids = new(() =>
+        Directory.GetFiles(Path.Combine(ContentFolder.Default, "recipes"), "*.json")
+            .SelectMany(f => (Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f))["Recipes"]!)
+            .Select(r => (string)r["uid"]!).ToHashSet(StringComparer.Ordinal));
+
     private static void CheckAsset(List<string> faults, string? owner, string? key)
     {
         if (string.IsNullOrWhiteSpace(key) || key != key.Trim())
             faults.Add($"{owner}: asset key '{key}'");
+        else if (GeneratedGarmentFamilies.FirstOrDefault(f => key.StartsWith(f, StringComparison.Ordinal)) is { } family)
+        {
+            if (!RecipeUids.Value.Contains(key[family.Length..]))
+                faults.Add($"{owner}: asset key {key} has no garment recipe");
+        }
         else if (!PendingAssetFamilies.Any(f => key.StartsWith(f, StringComparison.Ordinal)))
             faults.Add($"{owner}: asset key {key} resolves to nothing");
     }

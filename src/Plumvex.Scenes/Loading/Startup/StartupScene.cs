@@ -49,9 +49,9 @@ public static class StartupScene
         };
         var social = new LocalSocialNetwork(() => serverUrl, () => Environment.UserName, new SocialToken(engine), http, world.Clock);
 
-        // Until the Atelier is built, the start-up lands in an empty room of that name.
+        // Until the Atelier is built, the start-up lands in a bare room of that name.
         if (!world.HasScene(StartingScene.Atelier))
-            world.RegisterScene(StartingScene.Atelier, (_, w) => w.Instantiate(new SceneObject(StartingScene.Atelier)));
+            world.RegisterScene(StartingScene.Atelier, (_, w) => w.Instantiate(AtelierPlaceholder.Build()));
 
         world.RegisterScene(LoadingScene.Name, (_, w) =>
         {

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Plumvex.Art.Garments;
+
+/// <summary>
+/// The outer surface of a set of body vertices around a <see cref="TubeAxis"/>: the largest distance
+/// from the axis in each band of arc length and sector of angle, widened over neighbouring bins so
+/// that a shell offset from it clears the body between its vertices. Lookups interpolate bilinearly,
+/// so every garment built on one envelope sees the same continuous surface.
+/// </summary>
+public sealed class Envelope
+{
+    private readonly float[,] radius;
+    private readonly int[,] nearest;
+    private readonly float start, band;
+    private readonly int bands, sectors;
+
+    public TubeAxis Axis { get; }
+
+    /// <summary>Arc length of each scanned body vertex (NaN for those outside the set).</summary>
+    public float[] VertexS { get; }
+    public float[] VertexTheta { get; }
+
+    public Envelope(TubeAxis axis, ReadOnlySpan<Vector3> positions, Func<int, bool> include, float band = 0.01f, int sectors = 48, float from = -0.1f, float to = 2f)
+    {
+        Axis = axis;
+        this.band = band;
+        this.sectors = sectors;
+        start = from;
+        bands = (int)MathF.Ceiling((to - from) / band) + 1;
+        var raw = new float[bands, sectors];
+        var rawNearest = new int[bands, sectors];
+        for (int b = 0; b < bands; b++) for (int k = 0; k < sectors; k++) { raw[b, k] = -1; rawNearest[b, k] = -1; }
+        VertexS = new float[positions.Length];
+        VertexTheta = new float[positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            VertexS[v] = float.NaN;
+            if (!include(v)) continue;
+            var (s, theta, r) = axis.Project(positions[v]);
+            VertexS[v] = s;
+            VertexTheta[v] = theta;
+            int b = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
+            int k = Sector(theta);
+            if (r > raw[b, k]) { raw[b, k] = r; rawNearest[b, k] = v; }
+        }
+        Fill(raw, rawNearest);
+
+        radius = new float[bands, sectors];
+        nearest = rawNearest;
+        for (int b = 0; b < bands; b++)
+            for (int k = 0; k < sectors; k++)
+            {
+                float r = 0;
+                for (int db = -1; db <= 1; db++)
+                {
+                    int bb = Math.Clamp(b + db, 0, bands - 1);
+                    for (int dk = -1; dk <= 1; dk++) r = MathF.Max(r, raw[bb, (k + dk + sectors) % sectors]);
+                }
+                radius[b, k] = r;
+            }
+    }
+
+    /// <summary>The surface's distance from the axis at (s, θ).</summary>
+    public float Radius(float s, float theta)
+    {
+        float fb = Math.Clamp((s - start) / band, 0, bands - 1.001f);
+        float fk = ((theta + 180) / 360 * sectors - 0.5f + sectors) % sectors;
+        int b = (int)fb, k = (int)fk;
+        float tb = fb - b, tk = fk - k;
+        int k1 = (k + 1) % sectors;
+        float lo = radius[b, k] + (radius[b, k1] - radius[b, k]) * tk;
+        float hi = radius[b + 1, k] + (radius[b + 1, k1] - radius[b + 1, k]) * tk;
+        return lo + (hi - lo) * tb;
+    }
+
+    /// <summary>The body vertex that shapes the surface at (s, θ), whose skin weights a shell copies.</summary>
+    public int Nearest(float s, float theta)
+    {
+        int b = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
+        return nearest[b, Sector(theta)];
+    }
+
+    public Vector3 Point(float s, float theta, float offset) => Axis.At(s, theta, Radius(s, theta) + offset);
+
+    private int Sector(float theta) => Math.Clamp((int)((theta + 180) / 360 * sectors), 0, sectors - 1);
+
+    /// <summary>Gives empty bins the value of the nearest filled band in the same sector, then of a filled neighbour sector.</summary>
+    private void Fill(float[,] raw, int[,] near)
+    {
+        for (int k = 0; k < sectors; k++)
+        {
+            int lastFilled = -1;
+            for (int b = 0; b < bands; b++)
+            {
+                if (raw[b, k] >= 0) { lastFilled = b; continue; }
+                int next = b + 1;
+                while (next < bands && raw[next, k] < 0) next++;
+                int from = lastFilled < 0 ? next : next >= bands ? lastFilled : (b - lastFilled <= next - b ? lastFilled : next);
+                if (from >= 0 && from < bands && raw[from, k] >= 0 && Math.Abs(from - b) <= 4) { raw[b, k] = raw[from, k]; near[b, k] = near[from, k]; }
+            }
+        }
+        for (int pass = 0; pass < sectors; pass++)
+        {
+            bool any = false;
+            for (int b = 0; b < bands; b++)
+                for (int k = 0; k < sectors; k++)
+                {
+                    if (raw[b, k] >= 0) continue;
+                    int l = (k + sectors - 1) % sectors, r = (k + 1) % sectors;
+                    int src = raw[b, l] >= raw[b, r] ? l : r;
+                    if (raw[b, src] < 0) { any = true; continue; }
+                    raw[b, k] = raw[b, src];
+                    near[b, k] = near[b, src];
+                }
+            if (!any) break;
+        }
+        // Bands no vertex reaches keep the nearest scanned band's surface.
+        for (int b = 0; b < bands; b++)
+            for (int k = 0; k < sectors; k++)
+                if (raw[b, k] < 0)
+                {
+                    int bb = b;
+                    while (bb > 0 && raw[bb, k] < 0) bb--;
+                    if (raw[bb, k] < 0) { bb = b; while (bb < bands - 1 && raw[bb, k] < 0) bb++; }
+                    raw[b, k] = MathF.Max(0, raw[bb, k]);
+                    near[b, k] = near[bb, k];
+                }
+    }
+}

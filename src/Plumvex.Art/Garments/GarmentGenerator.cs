@@ -1,0 +1,224 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Plumvex.Art.Figure;
+using Plumvex.Art.Hair;
+using Plumvex.Engine.Graphics;
+
+namespace Plumvex.Art.Garments;
+
+/// <summary>
+/// Turns a recipe into a <see cref="GarmentModel"/>. Layered garments are built on eight targets
+/// (four corners × layers 1 and 3), underwear on the four corners at layer 0, shoes and socks on
+/// the four corners, glasses once plus a wider male twin; the base is the female neutral body and
+/// every other target becomes a blend shape under the name the avatar weights it by.
+/// </summary>
+public static class GarmentGenerator
+{
+    public const float UnderwearLayer = 1.5f, SockLayer = 1, ShoeLayer = 5, LayerOne = 4, LayerThree = 14;
+
+    public static GarmentModel Build(GarmentRecipe recipe, BodyScan? scan = null)
+    {
+        scan ??= BodyScan.Shared;
+        var mesh = BuildMesh(recipe, scan);
+        Mesh? crushed = null;
+        if (GarmentCuts.IsLayered(recipe.SubType))
+        {
+            crushed = BuildMesh(Crush(recipe), scan);
+            crushed.Name = CrushedName;
+        }
+        uint colour = recipe.SubType == "Hair" ? FigureColours.Hair(recipe.Colour) : GarmentColours.Named[recipe.Colour];
+        uint trim = GarmentColours.TryGet(recipe.Trim, out uint t) ? t : DefaultTrim(recipe, colour);
+        return new GarmentModel
+        {
+            Recipe = recipe,
+            Mesh = mesh,
+            Crushed = crushed,
+            Fabric = Fabrics.Bake(recipe.Fabric, colour),
+            Shading = Fabrics.Shading(recipe.Fabric),
+            Colour = colour,
+            TrimColour = trim,
+        };
+    }
+
+    public const string CrushedName = "CRU";
+
+    private static readonly ConcurrentDictionary<string, Mesh> HairMeshes = new();
+
+    /// <summary>The same cut with no ease, a flare of at most 12° and folds of at most 1 cm: what may lie under another garment.</summary>
+    public static GarmentRecipe Crush(GarmentRecipe r) => r with
+    {
+        Ease = 0,
+        HemFlare = r.SubType is "Pants" or "Shorts" or "Bodice" ? r.HemFlare : 0,
+        Flare = MathF.Min(r.Flare, 12),
+        Folds = MathF.Min(r.Folds, 10),
+    };
+
+    public static Mesh BuildMesh(GarmentRecipe recipe, BodyScan scan)
+    {
+        // Hair is the figure's own generator's; every colour of a style shares one mesh.
+        if (recipe.SubType == "Hair" && HairStyles.TryParse(recipe.Uid, out var style, out _))
+            return HairMeshes.GetOrAdd(style, s => HairGenerator.Build(s).Mesh);
+        var targets = Targets(recipe);
+        var shapes = new GarmentGeometry[targets.Length];
+        Parallel.For(0, targets.Length, i => shapes[i] = Geometry(recipe, targets[i].Target, scan, true));
+        var b = shapes[0];
+        // A garment may hide a body region only where it covers it on every target.
+        for (int i = 1; i < shapes.Length; i++) b.Covered.IntersectWith(shapes[i].Covered);
+        for (int i = 1; i < shapes.Length; i++)
+            if (shapes[i].Positions.Count != b.Positions.Count || shapes[i].TriangleCount != b.TriangleCount)
+                throw new InvalidOperationException($"{recipe.Uid}: target {targets[i].Name} has a different topology from the base.");
+
+        var indices = new List<int>(b.Indices);
+        indices.AddRange(b.TrimIndices);
+        var mesh = new Mesh
+        {
+            Name = recipe.Uid,
+            Positions = [.. b.Positions],
+            Uvs = [.. b.Uvs],
+            Skin = [.. b.Skin],
+            Indices = [.. indices],
+            Colors = Colours(b, scan),
+        };
+        mesh.SubMeshes.Add(new SubMesh(0, b.Indices.Count));
+        mesh.SubMeshes.Add(new SubMesh(b.Indices.Count, b.TrimIndices.Count));
+        mesh.Normals = MeshBuilder.SmoothNormals(mesh.Positions, mesh.Indices);
+        for (int i = 1; i < shapes.Length; i++)
+        {
+            var poses = scan.Model.CornerPoses;
+            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, [.. shapes[i].Skin], poses[targets[i].Target.Corner], poses[0]);
+            var d = new Vector3[p.Length];
+            for (int v = 0; v < d.Length; v++) d[v] = p[v] - mesh.Positions[v];
+            var n = MeshBuilder.SmoothNormals([.. p], mesh.Indices);
+            for (int v = 0; v < n.Length; v++) n[v] -= mesh.Normals[v];
+            mesh.BlendShapes.Add(new BlendShape(targets[i].Name, d, n));
+        }
+        if (GarmentCuts.IsFlared(recipe.SubType)) AddCorrectives(mesh, scan);
+        mesh.AssignMaskUvs(BodyRegions.MasterPalette(), BodyRegions.MaskSize, BodyRegions.MaskSize);
+        return mesh;
+    }
+
+    /// <summary>The targets of a recipe's kind, base first, with the blend-shape name of each other one.</summary>
+    public static (string Name, FitTarget Target)[] Targets(GarmentRecipe r)
+    {
+        bool heels = r.SubType == "Heels";
+        if (r.SubType is "Glasses" or "Earrings")
+            return r.SubType == "Glasses" ? [("", new(0, 0)), ("Male_001", new(2, 0))] : [("", new(0, 0))];
+        if (GarmentCuts.IsLayered(r.SubType))
+            return
+            [
+                ("", new(0, LayerOne)), ("Female_Neutral_001_L3", new(0, LayerThree)),
+                ("Female_Oversize_001_L1", new(1, LayerOne)), ("Female_Oversize_001_L3", new(1, LayerThree)),
+                ("Male_Neutral_001_L1", new(2, LayerOne)), ("Male_Neutral_001_L3", new(2, LayerThree)),
+                ("Male_Oversize_001_L1", new(3, LayerOne)), ("Male_Oversize_001_L3", new(3, LayerThree)),
+            ];
+        float layer = r.SubType switch { "Underwear" => UnderwearLayer, "Socks" => SockLayer, "Hair" => 0, _ => ShoeLayer };
+        string suffix = r.SubType == "Underwear" ? "_L0" : "";
+        return
+        [
+            ("", new(0, layer, heels)), ("Male_Neutral_001" + suffix, new(2, layer, heels)),
+            ("Male_Oversize_001" + suffix, new(3, layer, heels)), ("Female_Oversize_001" + suffix, new(1, layer, heels)),
+        ];
+    }
+
+    public static GarmentGeometry Geometry(GarmentRecipe recipe, FitTarget target, BodyScan scan, bool coverage)
+    {
+        var g = new GarmentGeometry();
+        if (recipe.SubType == "Glasses") { Accessories.Glasses(g, recipe, scan.Model, target.Corner == 0 ? 1 : 1.04f); return g; }
+        if (recipe.SubType == "Earrings") { Accessories.Earrings(g, recipe, scan.Model); return g; }
+        int piece = 0;
+        foreach (var p in GarmentCuts.Pieces(recipe))
+            ShellBuilder.Build(g, p, target, scan, BodyRegions.GarmentOnly + 2 + piece++ % 14, coverage);
+        if (recipe.SubType == "Heels") HeelBlocks(g, recipe, target, scan);
+        return g;
+    }
+
+    /// <summary>
+    /// A garment vertex carries its body vertex's region when the garment covers that region
+    /// wholly (so the body may hide it), and its own garment-only region otherwise.
+    /// </summary>
+    private static Color32[] Colours(GarmentGeometry g, BodyScan scan)
+    {
+        var regionVertices = new int[BodyRegions.Count];
+        var coveredVertices = new int[BodyRegions.Count];
+        for (int v = 0; v < scan.Regions.Length; v++)
+        {
+            int r = scan.Regions[v];
+            if (r < 0) continue;
+            regionVertices[r]++;
+            if (g.Covered.Contains(v)) coveredVertices[r]++;
+        }
+        var colours = new Color32[g.Positions.Count];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            int source = g.Sources[i];
+            int region = source >= 0 ? scan.Regions[source] : -1;
+            bool whole = region >= 0 && region < BodyRegions.GarmentOnly && coveredVertices[region] == regionVertices[region] && regionVertices[region] > 0;
+            colours[i] = BodyRegions.Colour(whole ? region : g.OwnRegions[i]);
+        }
+        return colours;
+    }
+
+    /// <summary>The hem correctives of skirts and dresses, growing from nothing at the hip to full at the hem.</summary>
+    private static void AddCorrectives(Mesh mesh, BodyScan scan)
+    {
+        float hip = BodyCorner.FemaleNeutral.HighHipY * BodyCorner.HeadUnit;
+        float hem = float.MaxValue;
+        foreach (var p in mesh.Positions) hem = MathF.Min(hem, p.Y);
+        Vector3[] Make(Func<Vector3, float, Vector3> f)
+        {
+            var d = new Vector3[mesh.VertexCount];
+            for (int v = 0; v < d.Length; v++)
+            {
+                var p = mesh.Positions[v];
+                float t = Math.Clamp((hip - p.Y) / MathF.Max(0.05f, hip - hem), 0, 1);
+                d[v] = f(p, MathF.Pow(t, 1.5f));
+            }
+            return d;
+        }
+        var zero = new Vector3[mesh.VertexCount];
+        mesh.BlendShapes.Add(new BlendShape("Corrective_Spread", Make((p, t) => new Vector3(MathF.Sign(p.X) * 0.04f * t * MathF.Min(1, MathF.Abs(p.X) / 0.08f), 0, 0)), zero));
+        mesh.BlendShapes.Add(new BlendShape("Corrective_Left", Make((p, t) => new Vector3(0, 0, p.Z > 0 && p.X > -0.02f ? 0.03f * t : 0)), zero));
+        mesh.BlendShapes.Add(new BlendShape("Corrective_Right", Make((p, t) => new Vector3(0, 0, p.Z > 0 && p.X < 0.02f ? 0.03f * t : 0)), zero));
+        mesh.BlendShapes.Add(new BlendShape("Corrective_Slip", Make((p, t) => p.X > 0.05f ? new Vector3(0.015f * t, 0, 0.02f * t) : Vector3.Zero), zero));
+    }
+
+    /// <summary>A stiletto or block heel under each raised heel, as two tapered boxes of trim.</summary>
+    private static void HeelBlocks(GarmentGeometry g, GarmentRecipe r, FitTarget target, BodyScan scan)
+    {
+        bool block = r.Cut == "Block";
+        foreach (var limb in new[] { Limb.FootL, Limb.FootR })
+        {
+            var env = scan.Envelope(limb, target.Corner, target.Heels);
+            var marks = scan.LandmarkPositions(limb, target.Corner);
+            float s = Landmarks.Map(0.12f, 0, marks);
+            var top = env.Point(s, 180, target.Layer + 0.002f);
+            int source = env.Nearest(s, 180);
+            var w = source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.FootL, 0, 0, 0, 1, 0, 0, 0);
+            float baseW = block ? 0.0175f : 0.007f, tipW = block ? 0.015f : 0.004f;
+            float floor = MathF.Min(0.004f, top.Y - 0.03f);
+            var corners = new int[8];
+            for (int i = 0; i < 8; i++)
+            {
+                bool bottom = i >= 4;
+                float half = bottom ? tipW : baseW;
+                float x = (i & 1) == 0 ? -half : half, z = (i & 2) == 0 ? -half : half;
+                var p = new Vector3(top.X + x, bottom ? floor : top.Y, top.Z + z - (bottom ? 0.006f : 0));
+                corners[i] = g.Add(p, Vector2.Zero, w, source, BodyRegions.GarmentOnly, true);
+            }
+            var centre = new Vector3(top.X, (top.Y + floor) / 2, top.Z - 0.003f);
+            g.Quad(corners[0], corners[1], corners[5], corners[4], centre);
+            g.Quad(corners[2], corners[3], corners[7], corners[6], centre);
+            g.Quad(corners[0], corners[2], corners[6], corners[4], centre);
+            g.Quad(corners[1], corners[3], corners[7], corners[5], centre);
+            g.Quad(corners[4], corners[5], corners[7], corners[6], centre);
+        }
+    }
+
+    private static uint DefaultTrim(GarmentRecipe r, uint colour) => r.SubType switch
+    {
+        "Trainers" => 0xF6F4F1,
+        "Boots" or "Heels" => 0x2A2024,
+        "Glasses" => 0x9CB4C8,
+        _ => colour,
+    };
+}

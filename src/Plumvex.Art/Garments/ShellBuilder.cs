@@ -1,0 +1,157 @@
+using System.Numerics;
+using Plumvex.Art.Figure;
+using Plumvex.Engine.Graphics;
+
+namespace Plumvex.Art.Garments;
+
+/// <summary>
+/// Builds <see cref="TubePiece"/>s as offset shells of the body's envelopes. Ring values come from
+/// the part's shared landmark grid, clamped per column to the piece's edges, so two garments on
+/// the same part place their rings at the same heights and differ only in their offsets.
+/// </summary>
+public static class ShellBuilder
+{
+    public static void Build(GarmentGeometry g, TubePiece piece, FitTarget target, BodyScan scan, int ownRegion, bool collectCoverage)
+    {
+        var env = scan.Envelope(piece.Limb, target.Corner, target.Heels);
+        var marks = scan.LandmarkPositions(piece.Limb, target.Corner);
+        bool vertical = piece.Limb is Limb.Torso or Limb.Skirt or Limb.Head;
+        var (grid, first) = GridOf(piece.Limb);
+        var axis = env.Axis;
+        Func<float, float> toS = vertical
+            ? u => axis.ArcAtHeight(Landmarks.Map(u, first, marks))
+            : u => Landmarks.Map(u, first, marks);
+
+        int segments = piece.Segments;
+        float umin = float.MaxValue, umax = float.MinValue;
+        for (int k = 0; k <= segments; k++)
+        {
+            float theta = ThetaOf(k, segments);
+            umin = MathF.Min(umin, piece.Start(theta));
+            umax = MathF.Max(umax, piece.End(theta));
+        }
+        var rings = new List<float> { umin };
+        foreach (float u in grid) if (u > umin + 1e-4f && u < umax - 1e-4f) rings.Add(u);
+        rings.Add(umax);
+
+        float nominal = piece.Limb switch { Limb.Torso or Limb.Skirt => 0.17f, Limb.Head => 0.1f, Limb.LegL or Limb.LegR => 0.08f, _ => 0.05f };
+        float across = MathF.Max(1, MathF.Round(2 * MathF.PI * nominal / piece.TileMetres));
+        float tanFlare = MathF.Tan(piece.Flare * MathF.PI / 180);
+        float flareS = toS(piece.FlareFrom);
+        float hemU = umin;
+
+        var ids = new int[rings.Count][];
+        var opening = new bool[rings.Count][];
+        var centres = new Vector3[rings.Count];
+        for (int i = 0; i < rings.Count; i++)
+        {
+            ids[i] = new int[segments + 1];
+            opening[i] = new bool[segments + 1];
+            for (int k = 0; k <= segments; k++)
+            {
+                float theta = ThetaOf(k, segments);
+                float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
+                float s = toS(u);
+                float ease = piece.Ease(u, theta) / 1000;
+                float r = env.Radius(s, theta) + target.Layer + ease;
+                if (piece.Flare > 0 && u < piece.FlareFrom)
+                {
+                    float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
+                    float cone = env.Radius(flareS, theta) + target.Layer + ease + drop * tanFlare;
+                    float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
+                    r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
+                }
+                opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
+                var p = axis.At(s, theta, r);
+                int source = env.Nearest(s, theta);
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
+                bool trim = piece.Trim?.Invoke(u, theta) == true;
+                ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
+            }
+            centres[i] = axis.At(toS(rings[i]), 0, 0);
+        }
+        for (int i = 0; i + 1 < rings.Count; i++)
+        {
+            var inside = (centres[i] + centres[i + 1]) / 2;
+            for (int k = 0; k < segments; k++)
+                if (!(opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]))
+                    g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical));
+        }
+        if (piece.CloseStart) Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
+        if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
+
+        if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
+    }
+
+    /// <summary>The grid of a part's rings and the landmark value its first position stands for.</summary>
+    public static (float[] Grid, float First) GridOf(Limb limb) => limb switch
+    {
+        Limb.Torso or Limb.Skirt => (Landmarks.TorsoGrid, Landmarks.Floor),
+        Limb.ArmL or Limb.ArmR => (Landmarks.ArmGrid, 0),
+        Limb.LegL or Limb.LegR => (Landmarks.LegGrid, 0),
+        Limb.FootL or Limb.FootR => (Landmarks.FootGrid, 0),
+        _ => (HeadGrid, 0),
+    };
+
+    private static readonly float[] HeadGrid = Landmarks.Grid([3, 6, 6, 4], 0);
+
+    /// <summary>Column k's angle: the seam lies at the back (±180°), 0° is the front.</summary>
+    public static float ThetaOf(int k, int segments) => -180 + 360f * k / segments;
+
+    private static Vector3 InsideFor(GarmentGeometry g, int vertex, TubeAxis axis, Vector3 ringCentres, bool vertical)
+    {
+        if (vertical) return ringCentres with { Y = g.Positions[vertex].Y };
+        var (s, _, _) = axis.Project(g.Positions[vertex]);
+        return axis.At(s, 0, 0);
+    }
+
+    private static void Cap(GarmentGeometry g, int[] ring, Vector3 apexAt, Vector3 inside, int region, TubePiece piece)
+    {
+        int apex = g.Add(apexAt, g.Uvs[ring[0]], g.Skin[ring[0]], g.Sources[ring[0]], region, piece.Trim != null && g.Trim[ring[0]]);
+        // Nudge the apex a little outward of the rim so the cap bulges like a toe box.
+        for (int k = 0; k + 1 < ring.Length; k++)
+        {
+            var n = Vector3.Cross(g.Positions[ring[k + 1]] - g.Positions[ring[k]], g.Positions[apex] - g.Positions[ring[k]]);
+            bool flip = Vector3.Dot(n, g.Positions[ring[k]] - inside) < 0;
+            if (flip) g.Triangle(ring[k + 1], ring[k], apex);
+            else g.Triangle(ring[k], ring[k + 1], apex);
+        }
+    }
+
+    /// <summary>Hips at the high hip blending into both thighs at the hem, split by side so the front and back centres follow both legs.</summary>
+    private static BoneWeights SkirtWeights(float u, float theta)
+    {
+        float t = Math.Clamp((Landmarks.HighHip - u) / (Landmarks.HighHip - Landmarks.Knee), 0, 1);
+        t = t * t * (3 - 2 * t) * 0.8f;
+        float left = Math.Clamp(0.5f + 0.5f * MathF.Sin(theta * MathF.PI / 180) * 1.6f, 0, 1);
+        return new BoneWeights(Bones.Hips, Bones.UpperLegL, Bones.UpperLegR, 0, 1 - t, t * left, t * (1 - left), 0);
+    }
+
+    /// <summary>True within a grid cell of an opening, where faces were left out.</summary>
+    private static bool NearOpening(TubePiece piece, float u, float theta)
+    {
+        if (piece.Opening is not { } open) return false;
+        for (int du = -1; du <= 1; du++)
+            for (int dt = -1; dt <= 1; dt++)
+                if (open(u + du * 0.2f, theta + dt * 20)) return true;
+        return false;
+    }
+
+    private static void CollectCoverage(GarmentGeometry g, TubePiece piece, Envelope env, float[] marks, float first, bool vertical, BodyScan scan)
+    {
+        const float margin = 0.04f;
+        var s = env.VertexS;
+        for (int v = 0; v < s.Length; v++)
+        {
+            if (float.IsNaN(s[v])) continue;
+            float position = vertical ? env.Axis.HeightAt(s[v]) : s[v];
+            float u = Landmarks.Unmap(position, first, marks);
+            float theta = env.VertexTheta[v];
+            // Loose hems swing off the legs when they move, so legs under a skirt stay shown.
+            if (piece.Limb == Limb.Skirt && scan.PartOf(v) is Limb.LegL or Limb.LegR) continue;
+            if (u >= piece.Start(theta) + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
+                g.Covered.Add(v);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Plumvex.Art.Garments;
+
+/// <summary>
+/// One tube of a garment around one body part: where its edges lie on the part's landmark grid (per
+/// angle, so necklines, straps and shoe openings are edge shapes), its ease, and for skirts the
+/// flare and folds below the hip lock.
+/// </summary>
+public sealed record TubePiece
+{
+    public required Limb Limb { get; init; }
+    public required Func<float, float> Start { get; init; }
+    public required Func<float, float> End { get; init; }
+    /// <summary>Ease in millimetres at a landmark value and angle.</summary>
+    public Func<float, float, float> Ease { get; init; } = static (_, _) => 0;
+    public int Segments { get; init; } = 24;
+    /// <summary>Cone half-angle in degrees below <see cref="FlareFrom"/> (torso grid), 0 for none.</summary>
+    public float Flare { get; init; }
+    public float FlareFrom { get; init; } = Landmarks.HighHip;
+    public float FoldDepth { get; init; }
+    public int FoldCount { get; init; } = 10;
+    public bool CloseStart { get; init; }
+    public bool CloseEnd { get; init; }
+    /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>
+    public Func<float, float, bool>? Opening { get; init; }
+    /// <summary>Vertices that take the trim material, as a test of (landmark, angle).</summary>
+    public Func<float, float, bool>? Trim { get; init; }
+    /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
+    public bool SkirtSkinning { get; init; }
+    public float TileMetres { get; init; } = 0.12f;
+
+    public static Func<float, float> At(float value) => _ => value;
+}

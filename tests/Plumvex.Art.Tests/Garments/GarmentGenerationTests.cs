@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Newtonsoft.Json.Linq;
+using Plumvex.Art.Garments;
+using Plumvex.Engine.Graphics;
+using Plumvex.Protocol.Garments;
+using Plumvex.Protocol.Storage;
+
+namespace Plumvex.Art.Tests.Garments;
+
+public sealed class GarmentGenerationTests
+{
+    private static readonly Lazy<RecipeBook> Book = new(() => RecipeBook.LoadFolder(Path.Combine(ContentFolder.Default, "recipes")));
+
+    private static GarmentRecipe Recipe(string uid) => Book.Value.Recipes[uid];
+
+    [Fact]
+    public void Every_catalogue_garment_has_a_recipe_of_its_own_sub_type()
+    {
+        var catalogue = JObject.Parse(File.ReadAllText(Path.Combine(ContentFolder.Default, "GarmentData.json")))["GarmentData"]!;
+        var faults = new List<string>();
+        foreach (var g in catalogue)
+        {
+            string uid = (string)g["uid"]!;
+            if (!Book.Value.TryGet(uid, out var recipe)) faults.Add(uid + ": no recipe");
+            else if (recipe.SubType != (string)g["SubType"]!) faults.Add(uid + ": recipe sub-type " + recipe.SubType);
+            if ((string?)g["MalePrefabPath"] != GarmentAssets.ModelPrefix + uid || (string?)g["SpritePath"] != GarmentAssets.IconPrefix + uid)
+                faults.Add(uid + ": asset keys");
+        }
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData("Top_Blazer_001_Plum")]
+    [InlineData("Dress_Gown_002_Plum")]
+    [InlineData("Shoes_Heels_001_Black")]
+    public void The_same_recipe_gives_the_same_mesh(string uid)
+    {
+        string first = Hash(GarmentGenerator.BuildMesh(Recipe(uid), BodyScan.Shared));
+        string second = Hash(GarmentGenerator.BuildMesh(Recipe(uid), BodyScan.Shared));
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Meshes_carry_the_shape_names_their_kind_is_weighted_by()
+    {
+        var expect = new Dictionary<string, string[]>
+        {
+            ["Top_Blazer_001_Plum"] = ["Female_Neutral_001_L3", "Female_Oversize_001_L1", "Female_Oversize_001_L3", "Male_Neutral_001_L1", "Male_Neutral_001_L3", "Male_Oversize_001_L1", "Male_Oversize_001_L3"],
+            ["Bottom_Skirt_001_Rose"] = ["Male_Oversize_001_L3", "Corrective_Spread", "Corrective_Left", "Corrective_Right", "Corrective_Slip"],
+            ["Bralette_002_Basic_002"] = ["Male_Neutral_001_L0", "Male_Oversize_001_L0", "Female_Oversize_001_L0"],
+            ["Shoes_Boots_001_Chocolate"] = ["Male_Neutral_001", "Male_Oversize_001", "Female_Oversize_001"],
+            ["Acc_Glasses_001_Tortoise"] = ["Male_001"],
+        };
+        foreach (var (uid, names) in expect)
+        {
+            var mesh = GarmentGenerator.BuildMesh(Recipe(uid), BodyScan.Shared);
+            foreach (var name in names) Assert.True(mesh.BlendShapeIndex(name) >= 0, $"{uid} lacks {name}");
+        }
+    }
+
+    [Fact]
+    public void An_outer_layer_stands_outside_the_inner_one_and_both_outside_the_body()
+    {
+        var scan = BodyScan.Shared;
+        var tee = GarmentGenerator.Geometry(Recipe("Top_Tee_001_White"), new FitTarget(0, GarmentGenerator.LayerOne), scan, false);
+        var coat = GarmentGenerator.Geometry(Recipe("Top_Coat_001_Camel"), new FitTarget(0, GarmentGenerator.LayerThree), scan, false);
+        var env = scan.Envelope(Limb.Torso, 0);
+        // At the waist, front and sides: body < tee < coat along the same direction from the axis.
+        float y = 0.215f * 5.05f;
+        foreach (float theta in new[] { 0f, 60f, -90f })
+        {
+            float s = env.Axis.ArcAtHeight(y);
+            float body = env.Radius(s, theta);
+            float teeR = RadiusAt(tee, env, s, theta), coatR = RadiusAt(coat, env, s, theta);
+            Assert.True(teeR > body + 0.003f, $"tee {teeR} body {body} at {theta}");
+            Assert.True(coatR > teeR + 0.004f, $"coat {coatR} tee {teeR} at {theta}");
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"uid":"X_1","SubType":"Cape","Fabric":"Silk","Colour":"Plum"}""", "SubType")]
+    [InlineData("""{"uid":"X_2","SubType":"Mid","Fabric":"Silk","Colour":"Plum","Sleeve":7}""", "Sleeve")]
+    [InlineData("""{"uid":"X_3","SubType":"Mid","Fabric":"Cardboard","Colour":"Plum"}""", "Fabric")]
+    [InlineData("""{"uid":"X_4","SubType":"Skirt","Fabric":"Silk","Colour":"Mauve"}""", "Colour")]
+    [InlineData("""{"uid":"X_5","SubType":"Mid","Fabric":"Silk","Colour":"Plum","Ease":"loose"}""", "Ease")]
+    public void A_bad_recipe_fails_naming_its_garment_and_field(string recipe, string field)
+    {
+        var book = new RecipeBook();
+        var e = Assert.Throws<RecipeException>(() => book.AddDocument("{\"Recipes\":[" + recipe + "]}", "test.json"));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(JObject.Parse(recipe).Value<string>("uid")!, e.Message);
+        Assert.Contains(field, e.Message);
+    }
+
+    private static float RadiusAt(GarmentGeometry g, Envelope env, float s, float theta)
+    {
+        float best = float.MaxValue, r = 0;
+        foreach (var p in g.Positions)
+        {
+            var (ps, pt, pr) = env.Axis.Project(p);
+            float d = MathF.Abs(ps - s) * 10 + MathF.Abs(pt - theta) / 360;
+            if (d < best) { best = d; r = pr; }
+        }
+        return r;
+    }
+
+    private static string Hash(Mesh mesh)
+    {
+        var data = new List<byte>();
+        foreach (var p in mesh.Positions)
+            foreach (float c in new[] { p.X, p.Y, p.Z })
+                data.AddRange(BitConverter.GetBytes((int)MathF.Round(c * 1e5f)));
+        foreach (var shape in mesh.BlendShapes)
+            foreach (var d in shape.PositionDeltas)
+                foreach (float c in new[] { d.X, d.Y, d.Z })
+                    data.AddRange(BitConverter.GetBytes((int)MathF.Round(c * 1e5f)));
+        return Convert.ToHexString(SHA256.HashData(data.ToArray()));
+    }
+}
