@@ -28,7 +28,7 @@ public static class BenchCommand
               ui_redraw_frame_ms    the gallery while its scroll view is dragged
               idle_bytes_per_frame  bytes allocated on the main thread per idle frame
               first_frame_ms        process start to the first drawn frame, warm
-            """) { frames };
+            """ + GarmentBench.Help) { frames };
         command.SetAction(parse => Run(Math.Max(600, parse.GetValue(frames))));
         return command;
     }
@@ -47,6 +47,7 @@ public static class BenchCommand
         var first = FirstFrame();
         if (first < 0) return 1;
         Print("first_frame_ms", first);
+        GarmentBench.Run(Print);
         return 0;
     }
 

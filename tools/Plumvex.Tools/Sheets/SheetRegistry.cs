@@ -18,6 +18,7 @@ public static class SheetRegistry
         new("hair", "every hair style, front and back, in every hair colour", (_, dir) => Plumvex.Art.Sheets.HairSheet.Write(Path.Combine(dir, "hair.png"))),
         new("catalogue", "every garment's tile picture, labelled", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteCatalogue(Path.Combine(dir, "catalogue.png"))),
         new("layers", "one figure dressed step by step, inner to outer, in two body corners", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteLayers(Path.Combine(dir, "layers.png"))),
+        new("places", "the Atelier, the loading cover and the cloud cover with a dressed figure, and the icons", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WritePlaces(Path.Combine(dir, "places.png"))),
     ];
 
     public static Sheet? Find(string name)
