@@ -32,7 +32,7 @@ public static class BenchCommand
               launch_warm_ms        the same, the second start of that data folder
               rpc_round_trip_ms     one remote call through the client stack to a loopback server
               storage_read_ms       the start-up's 28-document storage read and its parse
-            """) { frames };
+            """ + GarmentBench.Help) { frames };
         command.SetAction(parse => Run(Math.Max(600, parse.GetValue(frames))));
         return command;
     }
@@ -58,6 +58,7 @@ public static class BenchCommand
         var (rpc, storage) = StartupBench.MeasureAsync().GetAwaiter().GetResult();
         Print("rpc_round_trip_ms", rpc);
         Print("storage_read_ms", storage);
+        GarmentBench.Run(Print);
         return 0;
     }
 
