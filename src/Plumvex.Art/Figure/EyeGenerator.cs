@@ -6,7 +6,9 @@ namespace Plumvex.Art.Figure;
 /// <summary>
 /// Eyeballs and lashes. An eyeball is a 12 × 16 sphere pressed into a lens whose outline is the lid
 /// opening of the eye variant; its shapes "Male_00i" and "Female_00i" reshape it to variant i. The
-/// iris is mapped flat from the front, so it stays round while the opening changes.
+/// iris is mapped flat from the front, so it stays round while the opening changes. An eyeball looks
+/// along its own −z, the engine's forward, so turning an eye's forward towards a target aims its gaze;
+/// the template gives each eye a half turn so that at rest it looks out of the face.
 /// </summary>
 public static class EyeGenerator
 {
@@ -14,7 +16,10 @@ public static class EyeGenerator
     public const float IrisRadius = 0.043f;
     private const float Hu = BodyCorner.HeadUnit;
 
-    /// <summary>An eyeball in its own space (metres, +z out of the face, +x towards the outer corner for the right eye).</summary>
+    /// <summary>The turn that takes eyeball space (gaze along −z) to head space (the face towards +z).</summary>
+    public static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>An eyeball in its own space (metres, gazing along −z).</summary>
     public static Mesh Eyeball(bool left)
     {
         var mb = new MeshBuilder();
@@ -44,6 +49,24 @@ public static class EyeGenerator
             AddShape(mesh, "Male_00" + i, unitPositions, FaceFeatures.Eye(i, male: true), left);
             if (i >= 2) AddShape(mesh, "Female_00" + i, unitPositions, FaceFeatures.Eye(i, male: false), left);
         }
+        return FaceForward(mesh);
+    }
+
+    /// <summary>Turns a mesh built facing +z half round, so it faces −z; shapes turn with it.</summary>
+    private static Mesh FaceForward(Mesh mesh)
+    {
+        static Vector3 Turn(Vector3 v) => new(-v.X, v.Y, -v.Z);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            mesh.Positions[i] = Turn(mesh.Positions[i]);
+            mesh.Normals[i] = Turn(mesh.Normals[i]);
+        }
+        foreach (var shape in mesh.BlendShapes)
+            for (int i = 0; i < shape.PositionDeltas.Length; i++)
+            {
+                shape.PositionDeltas[i] = Turn(shape.PositionDeltas[i]);
+                shape.NormalDeltas[i] = Turn(shape.NormalDeltas[i]);
+            }
         return mesh;
     }
 

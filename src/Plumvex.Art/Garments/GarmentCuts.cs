@@ -16,6 +16,18 @@ public static class GarmentCuts
 
     public static bool IsFlared(string subType) => subType is "Skirt" or "Dresses";
 
+    /// <summary>The body parts a garment is fitted around (a skirt's loft goes around the torso and both legs).</summary>
+    public static HashSet<Limb> Parts(GarmentRecipe r)
+    {
+        var parts = new HashSet<Limb>();
+        foreach (var p in Pieces(r))
+        {
+            if (p.Limb == Limb.Skirt) parts.UnionWith([Limb.Torso, Limb.LegL, Limb.LegR]);
+            else parts.Add(p.Limb);
+        }
+        return parts;
+    }
+
     public static IEnumerable<TubePiece> Pieces(GarmentRecipe r)
     {
         switch (r.SubType)
@@ -75,13 +87,19 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> TopPieces(GarmentRecipe r, float looseBelowBust)
     {
         float hem = r.Hem;
-        bool longCoat = hem < Landmarks.Hip;
+        bool longCoat = hem < Landmarks.HighHip - 0.25f;
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
         if (longCoat)
         {
             // Long coats loft below the hip at 14° or more, so they clear every crushed skirt.
-            yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with { Ease = torso.Ease, SkirtSkinning = true };
+            // Below the high hip they also stand 14 mm off whatever their slot, clearing skirts worn under them.
+            float lift = r.SubType == "Outer" ? 0 : 5;
+            yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with
+            {
+                Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
+                SkirtSkinning = true,
+            };
         }
         else
             yield return torso;

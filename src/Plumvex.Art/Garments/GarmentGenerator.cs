@@ -20,12 +20,19 @@ public static class GarmentGenerator
     {
         scan ??= BodyScan.Shared;
         var mesh = BuildMesh(recipe, scan);
+        Mesh? crushed = null;
+        if (GarmentCuts.IsLayered(recipe.SubType))
+        {
+            crushed = BuildMesh(Crush(recipe), scan);
+            crushed.Name = CrushedName;
+        }
         uint colour = recipe.SubType == "Hair" ? FigureColours.Hair(recipe.Colour) : GarmentColours.Named[recipe.Colour];
         uint trim = GarmentColours.TryGet(recipe.Trim, out uint t) ? t : DefaultTrim(recipe, colour);
         return new GarmentModel
         {
             Recipe = recipe,
             Mesh = mesh,
+            Crushed = crushed,
             Fabric = Fabrics.Bake(recipe.Fabric, colour),
             Shading = Fabrics.Shading(recipe.Fabric),
             Colour = colour,
@@ -33,7 +40,18 @@ public static class GarmentGenerator
         };
     }
 
+    public const string CrushedName = "CRU";
+
     private static readonly ConcurrentDictionary<string, Mesh> HairMeshes = new();
+
+    /// <summary>The same cut with no ease, a flare of at most 12° and folds of at most 1 cm: what may lie under another garment.</summary>
+    public static GarmentRecipe Crush(GarmentRecipe r) => r with
+    {
+        Ease = 0,
+        HemFlare = r.SubType is "Pants" or "Shorts" or "Bodice" ? r.HemFlare : 0,
+        Flare = MathF.Min(r.Flare, 12),
+        Folds = MathF.Min(r.Folds, 10),
+    };
 
     public static Mesh BuildMesh(GarmentRecipe recipe, BodyScan scan)
     {
@@ -42,8 +60,10 @@ public static class GarmentGenerator
             return HairMeshes.GetOrAdd(style, s => HairGenerator.Build(s).Mesh);
         var targets = Targets(recipe);
         var shapes = new GarmentGeometry[targets.Length];
-        Parallel.For(0, targets.Length, i => shapes[i] = Geometry(recipe, targets[i].Target, scan, i == 0));
+        Parallel.For(0, targets.Length, i => shapes[i] = Geometry(recipe, targets[i].Target, scan, true));
         var b = shapes[0];
+        // A garment may hide a body region only where it covers it on every target.
+        for (int i = 1; i < shapes.Length; i++) b.Covered.IntersectWith(shapes[i].Covered);
         for (int i = 1; i < shapes.Length; i++)
             if (shapes[i].Positions.Count != b.Positions.Count || shapes[i].TriangleCount != b.TriangleCount)
                 throw new InvalidOperationException($"{recipe.Uid}: target {targets[i].Name} has a different topology from the base.");

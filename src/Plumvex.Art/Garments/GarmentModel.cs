@@ -11,6 +11,8 @@ public sealed class GarmentModel
 {
     public required GarmentRecipe Recipe { get; init; }
     public required Mesh Mesh { get; init; }
+    /// <summary>The flattened twin (named "CRU") shown while something is worn over the garment; null for kinds nothing covers.</summary>
+    public Mesh? Crushed { get; init; }
     public required Texture2D Fabric { get; init; }
     public required FabricShading Shading { get; init; }
     public required uint Colour { get; init; }

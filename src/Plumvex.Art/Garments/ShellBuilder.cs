@@ -41,10 +41,12 @@ public static class ShellBuilder
         float hemU = umin;
 
         var ids = new int[rings.Count][];
+        var opening = new bool[rings.Count][];
         var centres = new Vector3[rings.Count];
         for (int i = 0; i < rings.Count; i++)
         {
             ids[i] = new int[segments + 1];
+            opening[i] = new bool[segments + 1];
             for (int k = 0; k <= segments; k++)
             {
                 float theta = ThetaOf(k, segments);
@@ -59,7 +61,7 @@ public static class ShellBuilder
                     float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
                     r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
                 }
-                if (piece.Opening?.Invoke(u, theta) == true) r = env.Radius(s, theta) * 0.55f;
+                opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 var p = axis.At(s, theta, r);
                 int source = env.Nearest(s, theta);
                 var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
@@ -73,7 +75,8 @@ public static class ShellBuilder
         {
             var inside = (centres[i] + centres[i + 1]) / 2;
             for (int k = 0; k < segments; k++)
-                g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical));
+                if (!(opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]))
+                    g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical));
         }
         if (piece.CloseStart) Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
@@ -125,6 +128,16 @@ public static class ShellBuilder
         return new BoneWeights(Bones.Hips, Bones.UpperLegL, Bones.UpperLegR, 0, 1 - t, t * left, t * (1 - left), 0);
     }
 
+    /// <summary>True within a grid cell of an opening, where faces were left out.</summary>
+    private static bool NearOpening(TubePiece piece, float u, float theta)
+    {
+        if (piece.Opening is not { } open) return false;
+        for (int du = -1; du <= 1; du++)
+            for (int dt = -1; dt <= 1; dt++)
+                if (open(u + du * 0.2f, theta + dt * 20)) return true;
+        return false;
+    }
+
     private static void CollectCoverage(GarmentGeometry g, TubePiece piece, Envelope env, float[] marks, float first, bool vertical, BodyScan scan)
     {
         const float margin = 0.04f;
@@ -135,7 +148,9 @@ public static class ShellBuilder
             float position = vertical ? env.Axis.HeightAt(s[v]) : s[v];
             float u = Landmarks.Unmap(position, first, marks);
             float theta = env.VertexTheta[v];
-            if (u >= piece.Start(theta) + margin && u <= piece.End(theta) - margin && piece.Opening?.Invoke(u, theta) != true)
+            // Loose hems swing off the legs when they move, so legs under a skirt stay shown.
+            if (piece.Limb == Limb.Skirt && scan.PartOf(v) is Limb.LegL or Limb.LegR) continue;
+            if (u >= piece.Start(theta) + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
                 g.Covered.Add(v);
         }
     }

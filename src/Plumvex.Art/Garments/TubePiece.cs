@@ -20,7 +20,7 @@ public sealed record TubePiece
     public int FoldCount { get; init; } = 10;
     public bool CloseStart { get; init; }
     public bool CloseEnd { get; init; }
-    /// <summary>Angles whose surface is pulled inside the body (a shoe's opening), as a test of (landmark, angle).</summary>
+    /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>
     public Func<float, float, bool>? Opening { get; init; }
     /// <summary>Vertices that take the trim material, as a test of (landmark, angle).</summary>
     public Func<float, float, bool>? Trim { get; init; }

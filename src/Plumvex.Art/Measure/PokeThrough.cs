@@ -8,7 +8,8 @@ using Plumvex.Engine.Graphics;
 namespace Plumvex.Art.Measure;
 
 /// <summary>What a poke-through run found.</summary>
-public sealed record PokeReport(double Percent, double WorstPairPercent, string WorstPair, double MaxPatchMm2, int HiddenRegionHoles, int Evaluations, long Samples);
+public sealed record PokeReport(double Percent, double WorstPairPercent, string WorstPair, double MaxPatchMm2, int HiddenRegionHoles, int Evaluations, long Samples,
+    IReadOnlyDictionary<string, double> PercentBySubTypes, IReadOnlyDictionary<string, int> HolesBySubType);
 
 /// <summary>
 /// Measures how much of an inner surface pokes through the garment worn over it. Over a seeded,
@@ -23,6 +24,8 @@ public sealed record PokeReport(double Percent, double WorstPairPercent, string 
 public static class PokeThrough
 {
     private const float Reach = 0.03f, Lift = 0.0005f;
+    /// <summary>A hidden region is a hole only where nothing at all covers it, however loose the garment.</summary>
+    private const float HoleReach = 0.3f;
 
     /// <summary>Inner and outer sub-types with their slots; "Body" is the bare figure.</summary>
     public static readonly (string Inner, int InnerSlot, string Outer, int OuterSlot)[] Pairs =
@@ -75,9 +78,16 @@ public static class PokeThrough
         int holes = 0;
         double worst = 0, patch = 0;
         string worstName = "";
+        var byPair = new Dictionary<string, (long Pokes, long Covered)>();
+        var holesBy = new Dictionary<string, int>();
         for (int i = 0; i < results.Length; i++)
         {
             var r = results[i];
+            var pairName = Pairs[jobs[cases[i].Job].Pair];
+            string key = pairName.Inner + " < " + pairName.Outer;
+            var sofar = byPair.GetValueOrDefault(key);
+            byPair[key] = (sofar.Pokes + r.Pokes, sofar.Covered + r.Covered);
+            if (r.Holes > 0) holesBy[jobs[cases[i].Job].Outer.Uid] = holesBy.GetValueOrDefault(jobs[cases[i].Job].Outer.Uid) + r.Holes;
             pokes += r.Pokes;
             covered += r.Covered;
             total += r.Samples;
@@ -91,8 +101,11 @@ public static class PokeThrough
                 worstName = $"{jobs[j].Inner?.Uid ?? "Body"} under {jobs[j].Outer.Uid}, body {Bodies[b]}, {clip ?? "rest"}";
             }
         }
-        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, holes, results.Length, total);
+        var percentBy = byPair.ToDictionary(p => p.Key, p => p.Value.Pokes + p.Value.Covered == 0 ? 0 : 100.0 * p.Value.Pokes / (p.Value.Pokes + p.Value.Covered));
+        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, holes, results.Length, total, percentBy, holesBy);
     }
+
+    public static Action<string, string, (float, float), Vector3>? Debug;
 
     private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes);
 
@@ -114,7 +127,7 @@ public static class PokeThrough
         Vector3[] ip, inn;
         if (inner is { } i)
         {
-            innerMesh = i.Model.Mesh;
+            innerMesh = i.Model.Crushed ?? i.Model.Mesh;
             (ip, inn) = Posed(innerMesh, GarmentShapes.Weights(i.Model.Recipe, body.Gender, body.Weight, i.Slot), poser);
         }
         else
@@ -124,7 +137,11 @@ public static class PokeThrough
         }
         var innerRegions = RegionsOf(innerMesh);
 
-        var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r]);
+        // The body is sampled only on the parts the garment is fitted around: a hand hanging beside a skirt is outside it by design.
+        var parts = GarmentCuts.Parts(outer.Model.Recipe);
+        var scan = BodyScan.Shared;
+        Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part) : _ => true;
+        var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r], onParts);
         var (points, normals, area) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
         int pokes = 0, covered = 0;
         var poked = new List<Vector3>();
@@ -133,7 +150,7 @@ public static class PokeThrough
             var start = points[s] + normals[s] * Lift;
             if (grid.Cast(start, normals[s], Reach).Hit) { covered++; continue; }
             var (hit, facing) = grid.Cast(start, -normals[s], Reach);
-            if (hit && facing) { pokes++; poked.Add(points[s]); }
+            if (hit && facing) { pokes++; poked.Add(points[s]); Debug?.Invoke(outer.Model.Recipe.SubType, clip ?? "rest", body, points[s]); }
         }
         double perSample = points.Length == 0 ? 0 : area / points.Length;
         double patch = LargestPatch(poked, perSample) * 1e6;
@@ -142,10 +159,17 @@ public static class PokeThrough
         int holes = 0;
         if (inner is null)
         {
-            var hiddenTris = Triangles(innerMesh, innerRegions, r => r >= 0 && hidden[r]);
+            var hiddenTris = Triangles(innerMesh, innerRegions, r => r >= 0 && hidden[r], _ => true);
             var (hp, hn, _) = Sample(ip, inn, innerMesh.Indices, hiddenTris, samples / 2, random);
             for (int s = 0; s < hp.Length; s++)
-                if (!grid.Cast(hp[s] + hn[s] * Lift, hn[s], Reach).Hit) holes++;
+            {
+                // Seen by the cameras around the figure: towards the normal, flattened to the horizon.
+                var n = hn[s];
+                var view = new Vector3(n.X, n.Y * 0.3f, n.Z);
+                if (new Vector2(n.X, n.Z).Length() < 0.3f) continue;
+                view = Vector3.Normalize(view);
+                if (!grid.Cast(hp[s] + view * Lift, view, HoleReach).Hit) holes++;
+            }
         }
         return new Outcome(pokes, covered, points.Length, patch, holes);
     }
@@ -160,11 +184,13 @@ public static class PokeThrough
         return r;
     }
 
-    private static List<int> Triangles(Mesh mesh, int[] regions, Func<int, bool> keep)
+    private static List<int> Triangles(Mesh mesh, int[] regions, Func<int, bool> keep, Func<int, bool> vertex)
     {
         var list = new List<int>();
-        for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
-            if (keep(regions[mesh.Indices[t]]) && keep(regions[mesh.Indices[t + 1]]) && keep(regions[mesh.Indices[t + 2]])) list.Add(t);
+        var ix = mesh.Indices;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+            if (keep(regions[ix[t]]) && keep(regions[ix[t + 1]]) && keep(regions[ix[t + 2]]) && vertex(ix[t]) && vertex(ix[t + 1]) && vertex(ix[t + 2]))
+                list.Add(t);
         return list;
     }
 

@@ -164,7 +164,7 @@ public static class FigureRenderer
                 if (!weights.TryGetValue(s.Name, out float k) || k == 0) continue;
                 for (int i = 0; i < p.Length; i++) { p[i] += s.PositionDeltas[i] * k; n[i] += s.NormalDeltas[i] * k; }
             }
-            var m = Matrix4x4.CreateTranslation(local) * head * Matrix4x4.CreateTranslation(place);
+            var m = Matrix4x4.CreateFromQuaternion(EyeGenerator.HalfTurn) * Matrix4x4.CreateTranslation(local) * head * Matrix4x4.CreateTranslation(place);
             for (int i = 0; i < p.Length; i++) { p[i] = Vector3.Transform(p[i], m); n[i] = Vector3.Normalize(Vector3.TransformNormal(n[i], m)); }
             raster.Draw(p, n, mesh.Uvs, [], mesh.Indices, id, false, f =>
             {

@@ -4,6 +4,7 @@ using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop.Hosting;
@@ -15,7 +16,7 @@ namespace Plumvex.Desktop.Hosting;
 /// </summary>
 public sealed class GameApp : IAsyncDisposable
 {
-    private readonly RunningServer? embedded;
+    private RunningServer? embedded;
     private readonly ILogger log;
     private bool worldEnded;
 
@@ -77,6 +78,7 @@ public sealed class GameApp : IAsyncDisposable
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
+            StartupScene.Register(engine, serverUrl, embedded == null ? null : app.RestartServerIfStoppedAsync);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }
@@ -88,6 +90,37 @@ public sealed class GameApp : IAsyncDisposable
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+
+    /// <summary>Before a Retry reloads the loading scene: an embedded server that stopped starts again on its port.</summary>
+    private async Task RestartServerIfStoppedAsync()
+    {
+        if (embedded is not { } previous || await AnswersAsync()) return;
+        log.LogWarning("The embedded server does not answer; starting it again on port {Port}.", ServerUrl.Port);
+        try
+        {
+            await previous.DisposeAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogWarning("The stopped server could not be closed cleanly: {Message}", e.Message);
+        }
+        embedded = await ServerHost.StartAsync(
+            new ServerOptions { DataDir = Engine.Data.Path, Port = ServerUrl.Port, Time = World.Clock }, Engine.Logs);
+    }
+
+    private async Task<bool> AnswersAsync()
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        try
+        {
+            using var response = await http.GetAsync(new Uri(ServerUrl, "health"));
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
     public void EndWorld()

@@ -1,11 +1,13 @@
 using Plumvex.Art.Assets;
 using Plumvex.Art.Figure;
+using Plumvex.Art.Garments;
 using Plumvex.Art.Hair;
 using Plumvex.Engine.Assets;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Garments;
 using Plumvex.Game.Core;
+using Plumvex.Protocol.Storage;
 
 namespace Plumvex.Scenes.Atelier;
 
@@ -23,18 +25,39 @@ public static class AvatarAssets
     /// <summary>The figure every avatar of this run is made from (built once, on first use).</summary>
     public static FigureModel Model => Figure.Value;
 
+    private static readonly Lazy<RecipeBook> Recipes = new(() =>
+    {
+        var folder = Path.Combine(ContentFolder.Default, "recipes");
+        return Directory.Exists(folder) ? RecipeBook.LoadFolder(folder) : new RecipeBook();
+    });
+
+    /// <summary>
+    /// Puts the avatar's garment templates under the catalogue's model keys: a generated model where
+    /// the recipe book has the garment, else one fitted from the body's regions. Registered after the
+    /// art's own generators, so the wearable templates are what these keys load for the avatar.
+    /// </summary>
     public static void Register(AssetSystem assets)
     {
         if (!assets.Exists(FigureAssets.ModelKey)) FigureAssets.Register(assets);
         assets.Register(FigureAssets.HairModelPrefix + "*", Version, key => WearableHair(key));
-        if (!assets.Exists(FittedGarments.Prefix + "Top_Tee_001_White"))
-            assets.Register(FittedGarments.Prefix + "*", Version, key => Fitted(key));
+        assets.Register(FittedGarments.Prefix + "*", new GarmentTemplates());
     }
 
-    private static Prefab? Fitted(string key)
+    private sealed class GarmentTemplates : AssetGenerator
     {
-        var garment = DataHolder.GarmentRepo?.GetGarmentById(key[FittedGarments.Prefix.Length..]);
-        return garment == null ? null : FittedGarments.Template(Model, garment);
+        public override int Version => AvatarAssets.Version;
+
+        public override async ValueTask<object?> Generate(string key, CancellationToken cancel)
+        {
+            var uid = key[FittedGarments.Prefix.Length..];
+            if (Recipes.Value.TryGet(uid, out var recipe) && recipe.SubType != Protocol.Constants.StringImmutables.Earrings)
+            {
+                var model = await Task.Run(() => GarmentGenerator.Build(recipe), cancel);
+                return AuthoredGarments.Template(Model, model);
+            }
+            var garment = DataHolder.GarmentRepo?.GetGarmentById(uid);
+            return garment == null ? null : FittedGarments.Template(Model, garment);
+        }
     }
 
     /// <summary>A hair style bound to the body's skeleton by bone name when it is worn.</summary>

@@ -7,17 +7,15 @@ using Plumvex.Online.GameServer;
 namespace Plumvex.Game.Tests.Backend;
 
 [Collection(HubCollection.Name)]
-public sealed class StorageParseTests
+public sealed class StorageParseTests : HubTest
 {
-    private readonly TestHost t = new(_ => default);
+    private readonly TestHost t;
     private readonly BackendManagement backend;
 
     public StorageParseTests()
     {
+        t = new TestHost(_ => default, clock: Clock, signals: World.Signals);
         backend = new BackendManagement { host = t.Host };
-        DataHolder.Initialised = false;
-        DataHolder.PlayersLevelData = null;
-        DataHolder.FTUEConfig = null;
         DataHolder.ShopsRepo = null;
         DataHolder.CharacterOutfit = new Outfit { Pieces = [] };
     }

@@ -57,6 +57,9 @@ public static class AvatarSheet
         try
         {
             driver.Run(world.LoadSceneAsync(AtelierScene.Name));
+            // Garment models are made on the thread pool: wait until every saved garment, the hair and the underwear are on.
+            int expected = outfit.Select(p => p.Split(':')[0]).Distinct().Count() + 3;
+            driver.Settle(() => world.FindAll<Plumvex.Game.Avatar.Garments.ClothingItem>().Count >= expected, TimeSpan.FromSeconds(90));
             driver.Frames(40);
         }
         finally

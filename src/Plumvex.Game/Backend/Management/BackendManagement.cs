@@ -35,6 +35,7 @@ public sealed partial class BackendManagement : Component, IBackendManager
     private float _loadAccountPercentComplete;
     private float _overallPercentComplete;
     private bool _waitingOnUserAssetDownloadApproval;
+    private bool _nothingToDownload;
     private bool _isFirstRun = true;
     private List<IAnalyticsEventSender> _analyticsEventSenders = [];
     private ILogger? logger;
