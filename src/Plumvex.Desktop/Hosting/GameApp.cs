@@ -49,6 +49,7 @@ public sealed class GameApp : IAsyncDisposable
         try
         {
             GameRuntime.Attach(engine.World, engine.Assets);
+            Plumvex.Art.Places.ArtAssets.Register(engine.Assets, Plumvex.Protocol.Storage.ContentFolder.Default);
             GameScenes.Register(engine.World);
             // Placed straight among the persistent objects: an object instantiated into a scene that
             // claims persistence while waking stays listed in that scene too, and dies with its load.
