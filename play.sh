@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
-# Builds the game for this machine and starts it. Options are passed to the game (see README.md).
+# Builds the game for this machine and starts it. Options are passed to the game (see README.md);
+# --server-only runs the game's server alone and needs no screen.
 set -euo pipefail
 cd "$(dirname "$0")"
 source tools/env.sh
 ensure_packages
-ensure_virtual_screen
-dotnet build src/Plumvex.Desktop -c Release -nologo -v quiet
-exec dotnet src/Plumvex.Desktop/bin/Release/net10.0/linux-x64/Plumvex.Desktop.dll "$@"
+[[ " $* " == *" --server-only "* ]] || ensure_virtual_screen
+dotnet build src/Plumvex.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly
+dotnet src/Plumvex.Desktop/bin/Release/net10.0/linux-x64/Plumvex.Desktop.dll "$@"

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Net;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Plumvex.Desktop.Hosting;
 using Plumvex.Desktop.Platform;
@@ -64,7 +65,13 @@ public static class Program
         if (options.Bind != null && !IPAddress.TryParse(options.Bind, out bind))
             throw new GameStartException($"--bind needs an IP address, not \"{options.Bind}\".");
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var server = new ServerOptions
         {
             DataDir = data.Path,

@@ -312,4 +312,33 @@ public static class Streams
     {
         public static readonly StreamId OnWearClothes = new(nameof(CharacterCustomization), nameof(OnWearClothes));
     }
+    /// <summary>The avatar's still pictures: requests and the pictures taken.</summary>
+    public static class SnapShotCamera
+    {
+        public static readonly StreamId OnFirstSnap = new(nameof(SnapShotCamera), nameof(OnFirstSnap));
+        public static readonly StreamId OnCharacterSnap = new(nameof(SnapShotCamera), nameof(OnCharacterSnap));
+        public static readonly StreamId OnCameraSnap = new(nameof(SnapShotCamera), nameof(OnCameraSnap));
+        public static readonly StreamId SnapRenderTexture = new(nameof(SnapShotCamera), nameof(SnapRenderTexture));
+        public static readonly StreamId OnSwitchCamera = new(nameof(SnapShotCamera), nameof(OnSwitchCamera));
+        public static readonly StreamId OnCameraTexture = new(nameof(SnapShotCamera), nameof(OnCameraTexture));
+        public static readonly StreamId OnRtTexture = new(nameof(SnapShotCamera), nameof(OnRtTexture));
+        public static readonly StreamId OnBodyTexture = new(nameof(SnapShotCamera), nameof(OnBodyTexture));
+        public static readonly StreamId OnPortraitTexture = new(nameof(SnapShotCamera), nameof(OnPortraitTexture));
+        public static readonly StreamId OnBodySnap = new(nameof(SnapShotCamera), nameof(OnBodySnap));
+        public static readonly StreamId OnPortraitSnap = new(nameof(SnapShotCamera), nameof(OnPortraitSnap));
+    }
+
+    /// <summary>Close-up requests of the camera rig (text names such as "Shoes").</summary>
+    public static class CameraRig
+    {
+        public static readonly StreamId OnAnimate = new(nameof(CameraRig), nameof(OnAnimate));
+        public static readonly StreamId OnCharacter = new(nameof(CameraRig), nameof(OnCharacter));
+        public static readonly StreamId OnDontUseRobot = new(nameof(CameraRig), nameof(OnDontUseRobot));
+        public static readonly StreamId OnFace = new(nameof(CameraRig), nameof(OnFace));
+        public static readonly StreamId OnGarmentGaze = new(nameof(CameraRig), nameof(OnGarmentGaze));
+        public static readonly StreamId OnHandLeft = new(nameof(CameraRig), nameof(OnHandLeft));
+        public static readonly StreamId OnHandRight = new(nameof(CameraRig), nameof(OnHandRight));
+        public static readonly StreamId OnHips = new(nameof(CameraRig), nameof(OnHips));
+        public static readonly StreamId OnShoes = new(nameof(CameraRig), nameof(OnShoes));
+    }
 }

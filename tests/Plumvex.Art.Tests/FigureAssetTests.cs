@@ -71,6 +71,26 @@ public class FigurePrefabTests
             Assert.True(System.Numerics.Vector3.Distance(body.BakedPositions[v], body.Mesh.Positions[v]) < 1e-5f);
     }
 
+    /// <summary>An eye's forward (−z, where the avatar turns it to look) is its gaze, and at rest it looks out of the face.</summary>
+    [Fact]
+    public void Eyes_look_along_their_forward_and_out_of_the_face_at_rest()
+    {
+        var root = Plumvex.Art.Figure.FigurePrefab.Build(Built.Figure);
+        SceneObject? eye = null;
+        void Find(SceneObject o) { if (o.Name == "Eye_L") eye = o; foreach (var c in o.Children) Find(c); }
+        Find(root);
+        var renderer = eye!.Get<SkinnedMeshRenderer>()!;
+        renderer.Bake();
+        var mesh = renderer.Mesh!;
+        int pupil = 0;
+        for (int v = 1; v < mesh.VertexCount; v++)
+            if (System.Numerics.Vector2.Distance(mesh.Uvs[v], new(0.5f, 0.5f)) + (mesh.Normals[v].Z > 0 ? 1 : 0) <
+                System.Numerics.Vector2.Distance(mesh.Uvs[pupil], new(0.5f, 0.5f)) + (mesh.Normals[pupil].Z > 0 ? 1 : 0)) pupil = v;
+        Assert.True(mesh.Normals[pupil].Z < -0.8f, "in its own space the pupil faces forward (−z)");
+        Assert.True(renderer.BakedNormals[pupil].Z > 0.8f, "on the figure the pupil faces out of the face");
+        Assert.True(eye.Transform.Forward.Z > 0.99f);
+    }
+
     [Fact]
     public void Hair_templates_answer_the_catalogue_model_keys()
     {

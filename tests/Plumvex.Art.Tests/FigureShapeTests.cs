@@ -123,20 +123,25 @@ public class FigureShapeTests
         return (parts.HeadStart, parts.HeadEnd);
     }
 
-    [Fact]
-    public void The_heel_corrective_lifts_the_heel_by_its_lift_and_keeps_the_ball_down()
+    [Theory]
+    [InlineData("Foot_HighHeel_Corrective", 0.07f, false)]
+    [InlineData("Foot_HighHeel_Corrective_Male", 0.045f, true)]
+    public void In_heels_the_heel_stands_its_lift_above_the_floor_and_the_toes_stay_on_it(string shape, float lift, bool male)
     {
         var body = Built.Figure.Body;
-        foreach (var (name, lift) in new[] { ("Foot_HighHeel_Corrective", 0.07f), ("Foot_HighHeel_Corrective_Male", 0.045f) })
-        {
-            var d = body.BlendShapes[body.BlendShapeIndex(name)].PositionDeltas;
-            var heel = Built.Figure.HeelLeftFlat;
-            int nearestHeel = Nearest(body.Positions, heel with { Y = 0.005f });
-            // The "Heels" layer raises the body by the lift, so the heel ends the lift up and the toes on the floor.
-            Assert.InRange(d[nearestHeel].Y + lift, lift * 0.8f, lift * 1.2f);
-            int toe = ArgMax(body.Positions, p => p.X > 0 ? p.Z : float.MinValue);
-            Assert.InRange(d[toe].Y + lift, -0.005f, 0.01f);
-        }
+        var d = body.BlendShapes[body.BlendShapeIndex(shape)].PositionDeltas;
+        var corner = male ? BodyCorner.MaleNeutral : BodyCorner.FemaleNeutral;
+        // The "Heels" layer raises the whole body by the pose's rise.
+        float raise = HeelPose.For(corner, lift).BodyRaise;
+        var rest = male ? BodyGenerator.Build(corner, FaceVariants.Base).Builder.Positions.ToArray() : body.Positions;
+        var (heelZ, _) = BodyGenerator.FootLine(corner);
+        int heel = Nearest(rest, new Vector3(rest.Where(p => p.X > 0 && p.Y < 0.2f).Average(p => p.X), 0.005f, heelZ * BodyCorner.HeadUnit));
+        int toe = ArgMax(rest, p => p.X > 0 ? p.Z : float.MinValue);
+        Assert.InRange(rest[heel].Y + d[heel].Y + raise, lift * 0.85f, lift * 1.2f);
+        Assert.InRange(rest[toe].Y + d[toe].Y + raise, 0, 0.02f);
+        // The calf does not move with the foot.
+        int calf = Nearest(rest, new Vector3(0.05f, 0.35f, 0));
+        Assert.Equal(Vector3.Zero, d[calf]);
     }
 
     private static int Nearest(Vector3[] positions, Vector3 p)

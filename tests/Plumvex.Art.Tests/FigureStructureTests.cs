@@ -76,9 +76,11 @@ public class FigureStructureTests
     {
         var poser = new Poser(Built.Figure);
         poser.Solve(0, 0, heels: true, clip: null, time: 0);
-        Assert.InRange(poser.Joints[Bones.Hips].Y - Built.Figure.BindPose[Bones.Hips].Y, 0.05f, 0.075f);
+        float female = HeelPose.For(BodyCorner.FemaleNeutral, 0.07f).BodyRaise, male = HeelPose.For(BodyCorner.MaleNeutral, 0.045f).BodyRaise;
+        Assert.InRange(female, 0.03f, 0.07f);
+        Assert.InRange(poser.Joints[Bones.Hips].Y - Built.Figure.BindPose[Bones.Hips].Y, female - 0.006f, female);
         poser.Solve(1, 0, heels: true, clip: null, time: 0);
-        Assert.InRange(poser.Joints[Bones.Hips].Y - SkeletonPose.Blend(1, 0)[Bones.Hips].Y, 0.03f, 0.05f);
+        Assert.InRange(poser.Joints[Bones.Hips].Y - SkeletonPose.Blend(1, 0)[Bones.Hips].Y, male - 0.006f, male);
 
         foreach (var clip in new[] { FigureClips.Idle, FigureClips.RunwayWalk, FigureClips.RunwayTurn }.Concat(FigureClips.Poses))
         {

@@ -1,2 +1,2 @@
-// Tests run one class at a time where they share the static data hub.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]
+// The game's data hub and runtime are static: test classes take turns rather than share them.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

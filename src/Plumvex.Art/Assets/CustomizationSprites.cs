@@ -65,7 +65,7 @@ public static class CustomizationSprites
     public static byte[]? RenderPng(string key)
     {
         if (Describe(key) is not { } d) return null;
-        var raster = new SoftRaster(Size, Size, 3);
+        var raster = new SoftRaster(Size, Size, 2);
         raster.LookAt(d.Target, d.Yaw, d.HalfHeight);
         FigureRenderer.Draw(raster, d.Look, Vector3.Zero, d.Yaw);
         raster.Outline(0.01f, 0.4f);

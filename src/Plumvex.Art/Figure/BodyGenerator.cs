@@ -56,17 +56,19 @@ public static class BodyGenerator
         float y0 = c.CrotchY - 0.05f, shoulderTop = c.ShoulderY - 0.04f, y1 = c.ShoulderY + 0.17f;
         float crotchHalf = SkeletonPose.Contour(c.LegOut, c.CrotchY);
         float shoulderTorso = c.ShoulderHalf - c.UpperArmWidth * 0.5f;
+        // The top ring tucks just inside the neck, so the two surfaces meet without a step.
+        var neck = NeckSection(c, y1);
         var half = MonotoneCubic.Through(
             (y0, crotchHalf * 0.95f), (c.CrotchY + 0.08f, (crotchHalf + c.HipHalf) / 2), (c.HipY, c.HipHalf), (c.HighHipY, c.HighHipHalf),
             (c.WaistY, c.WaistHalf), (c.UnderbustY, c.UnderbustHalf), (c.BustY, c.BustHalf), (c.ArmpitY, c.ArmpitHalf),
-            (shoulderTop, shoulderTorso), (c.ShoulderY + 0.07f, Lerp(shoulderTorso, c.NeckHalf, 0.6f)), (y1, c.NeckHalf * 1.2f));
+            (shoulderTop, shoulderTorso), (c.ShoulderY + 0.07f, Lerp(shoulderTorso, c.NeckHalf, 0.6f)), (y1, neck.A * 0.97f));
         float bustA = 0.10f * c.Bust, bellyA = 0.10f * c.Belly;
         float buttA = (c.IsMale ? 0.05f : 0.085f) * (1 + 0.5f * c.Weight);
         var depth = MonotoneCubic.Through(
             (y0, c.HipDepth * 0.55f), (c.CrotchY + 0.1f, c.HipDepth * 0.72f), (c.HipY, c.HipDepth - buttA), (c.HighHipY, (c.HipDepth + c.WaistDepth) / 2 - bellyA * 0.5f),
             (c.WaistY, c.WaistDepth - bellyA * 0.8f), (c.UnderbustY, c.BustDepth * 0.80f), (c.BustY, c.BustDepth - bustA * 1.1f),
-            (c.ArmpitY, c.BustDepth * 0.82f), (shoulderTop, c.BustDepth * 0.6f), (c.ShoulderY + 0.07f, c.NeckHalf * 2.2f), (y1, c.NeckHalf * 1.7f));
-        var forward = MonotoneCubic.Through((y0, -0.02f), (c.HipY, -0.03f), (c.WaistY, -0.01f), (c.BustY, 0.02f), (shoulderTop, -0.03f), (y1, -0.08f));
+            (c.ArmpitY, c.BustDepth * 0.82f), (shoulderTop, c.BustDepth * 0.6f), (c.ShoulderY + 0.07f, c.NeckHalf * 2.2f), (y1, neck.B * 2 * 0.97f));
+        var forward = MonotoneCubic.Through((y0, -0.02f), (c.HipY, -0.03f), (c.WaistY, -0.01f), (c.BustY, 0.02f), (shoulderTop, -0.03f), (y1, neck.Z));
 
         var rings = new int[TorsoRings][];
         var centres = new Vector3[TorsoRings];
@@ -155,6 +157,14 @@ public static class BodyGenerator
 
     // ---------------------------------------------------------------- neck
 
+    /// <summary>The neck's cross-section at height y: half width, half depth, centre depth (head units).</summary>
+    private static (float A, float B, float Z) NeckSection(BodyCorner c, float y)
+    {
+        float y0 = c.ShoulderY - 0.1f, y1 = c.Chin + 0.22f;
+        float t = Math.Clamp((y - y0) / (y1 - y0), 0, 1);
+        return (c.NeckHalf * (1.2f - 0.22f * MathF.Sqrt(t)), c.NeckHalf * 0.75f * (1.25f - 0.25f * MathF.Sqrt(t)), Lerp(-0.07f, -0.02f, t));
+    }
+
     private static void Neck(BodyParts parts, BodyCorner c)
     {
         float y0 = c.ShoulderY - 0.1f, y1 = c.Chin + 0.22f;
@@ -163,8 +173,7 @@ public static class BodyGenerator
         for (int r = 0; r < NeckRings; r++)
         {
             float t = r / (float)(NeckRings - 1), y = Lerp(y0, y1, t);
-            float a = c.NeckHalf * (1.2f - 0.22f * MathF.Sqrt(t)), b = c.NeckHalf * 0.75f * (1.25f - 0.25f * MathF.Sqrt(t));
-            float zc = Lerp(-0.07f, -0.02f, t);
+            var (a, b, zc) = NeckSection(c, y);
             centres[r] = new Vector3(0, y, zc) * Hu;
             var ring = new int[NeckSegments + 1];
             for (int k = 0; k <= NeckSegments; k++)

@@ -6,7 +6,9 @@ namespace Plumvex.Art.Figure;
 /// <summary>
 /// Eyeballs and lashes. An eyeball is a 12 × 16 sphere pressed into a lens whose outline is the lid
 /// opening of the eye variant; its shapes "Male_00i" and "Female_00i" reshape it to variant i. The
-/// iris is mapped flat from the front, so it stays round while the opening changes.
+/// iris is mapped flat from the front, so it stays round while the opening changes. An eyeball looks
+/// along its own −z, the engine's forward, so turning an eye's forward towards a target aims its gaze;
+/// the template gives each eye a half turn so that at rest it looks out of the face.
 /// </summary>
 public static class EyeGenerator
 {
@@ -14,7 +16,10 @@ public static class EyeGenerator
     public const float IrisRadius = 0.043f;
     private const float Hu = BodyCorner.HeadUnit;
 
-    /// <summary>An eyeball in its own space (metres, +z out of the face, +x towards the outer corner for the right eye).</summary>
+    /// <summary>The turn that takes eyeball space (gaze along −z) to head space (the face towards +z).</summary>
+    public static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>An eyeball in its own space (metres, gazing along −z).</summary>
     public static Mesh Eyeball(bool left)
     {
         var mb = new MeshBuilder();
@@ -44,6 +49,24 @@ public static class EyeGenerator
             AddShape(mesh, "Male_00" + i, unitPositions, FaceFeatures.Eye(i, male: true), left);
             if (i >= 2) AddShape(mesh, "Female_00" + i, unitPositions, FaceFeatures.Eye(i, male: false), left);
         }
+        return FaceForward(mesh);
+    }
+
+    /// <summary>Turns a mesh built facing +z half round, so it faces −z; shapes turn with it.</summary>
+    private static Mesh FaceForward(Mesh mesh)
+    {
+        static Vector3 Turn(Vector3 v) => new(-v.X, v.Y, -v.Z);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            mesh.Positions[i] = Turn(mesh.Positions[i]);
+            mesh.Normals[i] = Turn(mesh.Normals[i]);
+        }
+        foreach (var shape in mesh.BlendShapes)
+            for (int i = 0; i < shape.PositionDeltas.Length; i++)
+            {
+                shape.PositionDeltas[i] = Turn(shape.PositionDeltas[i]);
+                shape.NormalDeltas[i] = Turn(shape.NormalDeltas[i]);
+            }
         return mesh;
     }
 
@@ -113,16 +136,19 @@ public static class EyeGenerator
                     float ux = -1 + 2f * k / LashSegments;
                     float uy = upper ? MathF.Sqrt(MathF.Max(0, 1 - ux * ux)) : -MathF.Sqrt(MathF.Max(0, 1 - ux * ux));
                     var lid = Lens(new Vector3(ux * 1.04f, uy * 1.02f, 0.35f), e, left: false) / Hu;
+                    // Lashes lie just in front of the eyeball's lens, following its curve round the face.
+                    float front = 0.029f - 2.6f * lid.X * lid.X;
                     Vector3 p;
                     if (upper)
                     {
                         float flick = male ? 0 : 0.022f * MathF.Pow(MathF.Max(0, ux), 4);
-                        p = row == 0 ? lid + new Vector3(0, -0.006f, 0.004f)
-                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0.008f);
+                        p = row == 0 ? new Vector3(lid.X, lid.Y - 0.013f * (1 - 0.6f * ux * ux), front)
+                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0);
+                        if (row == 1) p.Z = front - 0.002f;
                     }
                     else
                     {
-                        p = row == 0 ? lid + new Vector3(0, 0.001f, 0.004f) : lid + new Vector3(0, -0.0045f * (1 - ux * ux) - 0.001f, 0.005f);
+                        p = row == 0 ? new Vector3(lid.X, lid.Y + 0.003f, front - 0.004f) : new Vector3(lid.X, lid.Y - 0.0045f * (1 - ux * ux) - 0.001f, front - 0.005f);
                     }
                     if (left) p.X = -p.X;
                     points.Add(p * Hu);

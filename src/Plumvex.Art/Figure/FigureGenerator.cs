@@ -167,45 +167,25 @@ public static class FigureGenerator
     }
 
     /// <summary>
-    /// The heel corrective in the mesh's own space: the foot turns about the ball so the heel rises by
-    /// <paramref name="lift"/>, and the whole foot drops by the lift, which the "Heels" layer gives back
-    /// by raising the body; the ankle and lower calf follow the ankle's own small drop.
+    /// The heel corrective in the mesh's own space: the foot turns down about the ankle with the toes
+    /// flat beyond the ball (see <see cref="HeelPose"/>); the leg above the ankle does not move.
     /// </summary>
     private static Vector3[] HeelCorrective(IReadOnlyList<Vector3> positions, BodyCorner c, float lift, BodyParts parts)
     {
-        var (heelZ, ballZ) = BodyGenerator.FootLine(c);
-        float heel = heelZ * Hu, ball = ballZ * Hu;
-        float angle = MathF.Atan2(lift, ball - heel);
-        float ankleY = 0.4f * Hu, ankleZ = -0.02f * Hu;
-        var ankle = RotateAboutBall(new Vector3(0, ankleY, ankleZ), ball, angle) - new Vector3(0, lift, 0);
-        var ankleMove = ankle - new Vector3(0, ankleY, ankleZ);
+        var pose = HeelPose.For(c, lift);
         var d = new Vector3[positions.Count];
         for (int v = 0; v < d.Length; v++)
         {
             int region = parts.Region(v);
             var p = positions[v];
-            bool foot = region is >= BodyRegions.FootTopL and <= BodyRegions.HeelR || (region is BodyRegions.AnkleL or BodyRegions.AnkleR && p.Y < 0.45f * Hu && p.Z > -0.3f * Hu && IsFootRing(p, c));
-            if (foot)
-            {
-                var q = p.Z < ball ? RotateAboutBall(p, ball, angle) : p;
-                d[v] = q - p - new Vector3(0, lift, 0);
-            }
-            else if (p.Y < 1.1f * Hu && region is >= BodyRegions.AnkleL and <= BodyRegions.AnkleR or BodyRegions.LowerCalfL or BodyRegions.LowerCalfR)
-            {
-                float t = Math.Clamp((1.1f * Hu - p.Y) / (0.7f * Hu), 0, 1);
-                d[v] = ankleMove * (t * t * (3 - 2 * t));
-            }
+            bool foot = region is >= BodyRegions.FootTopL and <= BodyRegions.HeelR
+                || region is BodyRegions.AnkleL or BodyRegions.AnkleR && p.Y < pose.Ankle.Y + 0.05f * BodyCorner.HeadUnit;
+            if (!foot) continue;
+            // Ankle skin near the joint turns only partly, so the instep and the back of the heel bend smoothly.
+            float k = p.Y > pose.Ankle.Y - 0.1f * BodyCorner.HeadUnit && region is BodyRegions.AnkleL or BodyRegions.AnkleR ? 0.5f : 1;
+            d[v] = (pose.Move(p) - p) * k;
         }
         return d;
-    }
-
-    private static bool IsFootRing(Vector3 p, BodyCorner c) => p.Y < 0.27f * Hu;
-
-    private static Vector3 RotateAboutBall(Vector3 p, float ballZ, float angle)
-    {
-        float dz = p.Z - ballZ, dy = p.Y;
-        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        return new Vector3(p.X, dy * cos - dz * sin, ballZ + dz * cos + dy * sin);
     }
 
     private static Vector3 HeelPoint(BodyCorner c, bool left, float lift)

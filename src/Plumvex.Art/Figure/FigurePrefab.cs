@@ -42,6 +42,7 @@ public static class FigurePrefab
         {
             var eye = headBone.AddChild(name);
             eye.Transform.LocalPosition = at.Female;
+            eye.Transform.LocalRotation = EyeGenerator.HalfTurn;
             var material = SurfaceMaterial.Lit(new Color32(255, 255, 255), "Eye");
             material.SetTexture(SurfaceMaterial.MainTex, iris);
             material.SetTexture(FigureNames.Texture, iris);

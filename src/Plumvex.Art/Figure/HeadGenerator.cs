@@ -67,9 +67,9 @@ public static class HeadGenerator
         float width = yn switch
         {
             >= -0.1f => skullHalf * (1 - 0.04f * MathF.Max(0, yn - 0.4f)),
-            _ => Lerp(skullHalf, c.JawHalf * 1.2f, Ease((-0.1f - yn) / 0.55f)),
+            _ => Lerp(skullHalf, c.JawHalf * 1.12f, Ease((-0.1f - yn) / 0.55f)),
         };
-        if (yn < -0.65f) width = Lerp(c.JawHalf * 1.2f, c.JawHalf * 0.85f, Ease((-0.65f - yn) / 0.35f));
+        if (yn < -0.65f) width = Lerp(c.JawHalf * 1.12f, c.JawHalf * 0.72f, Ease((-0.65f - yn) / 0.35f));
         float front = Lerp(0.41f, 0.40f, Ease(-yn)) * (c.HeadHalf / 0.36f);
         float back = yn > -0.2f ? 0.50f * (c.HeadHalf / 0.36f) : Lerp(0.50f * (c.HeadHalf / 0.36f), 0.26f, Ease((-0.2f - yn) / 0.8f));
         // The lower face comes forward to the chin; the back of the lower head tucks in towards the neck.

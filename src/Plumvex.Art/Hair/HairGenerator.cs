@@ -73,7 +73,7 @@ public static class HairGenerator
                 break;
             default:
                 h.Cap(0.003f, earCut: true);
-                SweptLocks(h, 40, rise: 0.12f, forwardReach: 0.12f, width: 0.11f);
+                Quiff(h, 40, rise: 0.18f, width: 0.12f);
                 break;
         }
         return h;
@@ -161,6 +161,27 @@ public static class HairGenerator
         }
     }
 
+    /// <summary>Locks rooted along the front hairline that rise steeply, then sweep back over the crown.</summary>
+    private static void Quiff(HairBuild h, int count, float rise, float width)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float t = (i + 0.5f) / count;
+            float u = 0.5f + (t - 0.5f) * 0.5f + 0.008f * Jitter(i, 2);
+            float front = h.HairlineV(u) + 0.02f, back = 0.97f;
+            float height = rise * Hu * (1 - 1.6f * (t - 0.5f) * (t - 0.5f) * 4 * 0.25f) * (1 + 0.1f * Jitter(i, 6));
+            var pts = new List<Vector3>();
+            for (int k = 0; k <= 5; k++)
+            {
+                float f = k / 5f;
+                float lift = f < 0.2f ? height * (0.25f + 0.75f * f / 0.2f) : height * MathF.Pow(1 - (f - 0.2f) / 0.8f, 1.3f);
+                var (p, n) = h.Scalp(u, front + (back - front) * f, h.CapOffset + 0.003f);
+                pts.Add(p + n * lift + new Vector3(0, 0, 0.25f * lift));
+            }
+            h.Lock(pts, width * Hu, 0.02f + 0.2f * rise * Hu, Bones.Head, Bones.Head, 0, tipTaper: 0.6f);
+        }
+    }
+
     private static void Bun(HairBuild h)
     {
         var centre = h.Model(new Vector3(0, 0.60f, -0.20f));
@@ -231,14 +252,6 @@ public static class HairGenerator
         h.Torus(end, Vector3.Normalize(end - path[^2]), 0.012f, 0.004f, 12, 5);
         var tail = new List<Vector3> { end, end + Vector3.Normalize(end - path[^2]) * 0.03f, end + Vector3.Normalize(end - path[^2]) * 0.06f + new Vector3(0, 0, 0.005f) };
         h.Lock(tail, 0.028f, 0.01f, Bones.Chest, Bones.Chest, 0);
-        // Side-swept locks from the crown gather into the braid's start.
-        for (int i = 0; i < 8; i++)
-        {
-            float u = 0.55f + 0.05f * i;
-            var (p, n) = h.Scalp(u % 1, 0.8f - 0.02f * i, h.CapOffset + 0.002f);
-            var (q, _) = h.Scalp(0.25f, 0.5f, h.CapOffset + 0.006f);
-            h.Lock([p, Vector3.Lerp(p, q, 0.5f) + n * 0.01f, Vector3.Lerp(q, start, 0.6f)], 0.08f * Hu, 0.008f, Bones.Head, Bones.Head, 0);
-        }
     }
 
     /// <summary>A value in −1..1 from the lock index and a salt; no randomness between runs.</summary>

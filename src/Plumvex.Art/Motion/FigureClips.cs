@@ -35,7 +35,9 @@ public static class FigureClips
             [
                 new AnimationLayer(FigureNames.WeightLayer, Offsets("Weight_F", fn, fo), Offsets("Weight_M", mn, mo)),
                 new AnimationLayer(FigureNames.HeightLayer, height, height),
-                new AnimationLayer(FigureNames.HeelsLayer, Heels("Heels_F", HeelLift), Heels("Heels_M", HeelLiftMale)),
+                new AnimationLayer(FigureNames.HeelsLayer,
+                    Heels("Heels_F", HeelPose.For(BodyCorner.FemaleNeutral, HeelLift).BodyRaise),
+                    Heels("Heels_M", HeelPose.For(BodyCorner.MaleNeutral, HeelLiftMale).BodyRaise)),
             ],
         };
     }
@@ -49,10 +51,10 @@ public static class FigureClips
         return new AnimationClip(name, 0, false, tracks);
     }
 
-    /// <summary>The rest of the heel pose: the body raised by the lift and the knees 3° soft.</summary>
-    private static AnimationClip Heels(string name, float lift) => new(name, 0, false,
+    /// <summary>The rest of the heel pose: the body raised to put the ball of the foot on the floor, the knees 3° soft.</summary>
+    private static AnimationClip Heels(string name, float raise) => new(name, 0, false,
     [
-        Key(Bones.Root, 0, 0, 0, 0, new Vector3(0, lift - 0.004f, 0)),
+        Key(Bones.Root, 0, 0, 0, 0, new Vector3(0, raise - 0.002f, 0)),
         Key(Bones.UpperLegL, 0, -2, 0, 0), Key(Bones.UpperLegR, 0, -2, 0, 0),
         Key(Bones.LowerLegL, 0, 3, 0, 0), Key(Bones.LowerLegR, 0, 3, 0, 0),
         Key(Bones.FootL, 0, -1, 0, 0), Key(Bones.FootR, 0, -1, 0, 0),

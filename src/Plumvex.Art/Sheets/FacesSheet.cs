@@ -18,7 +18,12 @@ public static class FacesSheet
 
     private static readonly FaceFeature[] Order = [FaceFeature.Eyes, FaceFeature.Nose, FaceFeature.Lips, FaceFeature.Jaw, FaceFeature.Cheekbones, FaceFeature.Ears];
 
-    public static void Write(string path) => Write(path, male: false);
+    /// <summary>Writes the female faces to <paramref name="path"/> and the male ones beside it ("-male").</summary>
+    public static void Write(string path)
+    {
+        Write(path, male: false);
+        Write(Path.Combine(Path.GetDirectoryName(path) ?? ".", Path.GetFileNameWithoutExtension(path) + "-male.png"), male: true);
+    }
 
     public static void Write(string path, bool male)
     {
@@ -27,7 +32,7 @@ public static class FacesSheet
         int width = left + 6 * (tileW + gap) + 40;
         int height = 130 + Order.Length * (tileH + 40) + colourRows * (tileH / 2 + 60) + 40;
         using var sheet = new SheetCanvas(width, height);
-        sheet.Title("Plumvex · faces", "six variants of each face feature · eye and brow colours · generated from parameters");
+        sheet.Title(male ? "Plumvex · faces, male" : "Plumvex · faces", "six variants of each face feature · eye and brow colours · generated from parameters");
 
         var jobs = new List<(FigureLook Look, float X, float Y, bool Close, string Label)>();
         for (int row = 0; row < Order.Length; row++)

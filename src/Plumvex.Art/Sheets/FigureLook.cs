@@ -15,6 +15,8 @@ public sealed record FigureLook
     public string? HairStyle { get; init; } = "TiedBackLongStraight";
     public string HairColour { get; init; } = "Brown";
     public bool Underwear { get; init; } = true;
+    /// <summary>Body regions switched off in the "_CPM" mask; their triangles collapse, as the body shader does.</summary>
+    public IReadOnlySet<int> HiddenRegions { get; init; } = new HashSet<int>();
     public string? Clip { get; init; }
     public float Time { get; init; }
 }

@@ -70,14 +70,16 @@ public static class FigureRenderer
         var brow = SoftRaster.ToLinear(FigureColours.Rgb(FigureColours.Hair(look.BrowColour)));
         var body = model.Body;
 
-        raster.Draw(positions, normals, body.Uvs, [], body.Indices.AsSpan(0, model.HeadIndexCount), id, false, f =>
+        var indices = look.HiddenRegions.Count == 0 ? body.Indices : Visible(body, look.HiddenRegions);
+        int headCount = look.HiddenRegions.Count == 0 ? model.HeadIndexCount : VisibleCount(body, look.HiddenRegions, model.HeadIndexCount);
+        raster.Draw(positions, normals, body.Uvs, [], indices.AsSpan(0, headCount), id, false, f =>
         {
             var uv = f.Uv;
             var c = Vector4.Lerp(headF.Sample(uv.X, uv.Y), headM.Sample(uv.X, uv.Y), gender);
             var albedo = Vector3.Lerp(SoftRaster.ToLinear(new Vector3(c.X, c.Y, c.Z)), brow, c.W);
             return new Vector4(light.Skin(albedo, blushLin, f.Normal), 1);
         });
-        raster.Draw(positions, normals, body.Uvs, [], body.Indices.AsSpan(model.HeadIndexCount), id, false, f =>
+        raster.Draw(positions, normals, body.Uvs, [], indices.AsSpan(headCount), id, false, f =>
         {
             float cavity = 1 - 0.12f * MathF.Max(0, -f.Normal.Y);
             return new Vector4(light.Skin(skinLin, blushLin, f.Normal, cavity), 1);
@@ -86,6 +88,30 @@ public static class FigureRenderer
         DrawEyes(raster, look, model, poser, light, place, id + 1);
         if (look.Underwear) Underwear.Draw(raster, model, positions, normals, look, light, id + 2);
         if (look.HairStyle is { } style) HairRenderer.Draw(raster, style, look, poser, light, place, id + 3);
+    }
+
+    /// <summary>The body's triangles without those touching a hidden region, head triangles still first.</summary>
+    private static int[] Visible(Mesh body, IReadOnlySet<int> hidden)
+    {
+        var kept = new List<int>(body.Indices.Length);
+        for (int t = 0; t < body.Indices.Length; t += 3)
+        {
+            int a = body.Indices[t], b = body.Indices[t + 1], c = body.Indices[t + 2];
+            if (hidden.Contains(BodyRegions.IndexOf(body.Colors[a])) || hidden.Contains(BodyRegions.IndexOf(body.Colors[b])) || hidden.Contains(BodyRegions.IndexOf(body.Colors[c]))) continue;
+            kept.AddRange([a, b, c]);
+        }
+        return [.. kept];
+    }
+
+    private static int VisibleCount(Mesh body, IReadOnlySet<int> hidden, int headIndexCount)
+    {
+        int count = 0;
+        for (int t = 0; t < headIndexCount; t += 3)
+        {
+            int a = body.Indices[t], b = body.Indices[t + 1], c = body.Indices[t + 2];
+            if (!hidden.Contains(BodyRegions.IndexOf(body.Colors[a])) && !hidden.Contains(BodyRegions.IndexOf(body.Colors[b])) && !hidden.Contains(BodyRegions.IndexOf(body.Colors[c]))) count += 3;
+        }
+        return count;
     }
 
     /// <summary>Blend-shaped and skinned positions and normals of a mesh, moved to <paramref name="place"/>.</summary>
@@ -138,7 +164,7 @@ public static class FigureRenderer
                 if (!weights.TryGetValue(s.Name, out float k) || k == 0) continue;
                 for (int i = 0; i < p.Length; i++) { p[i] += s.PositionDeltas[i] * k; n[i] += s.NormalDeltas[i] * k; }
             }
-            var m = Matrix4x4.CreateTranslation(local) * head * Matrix4x4.CreateTranslation(place);
+            var m = Matrix4x4.CreateFromQuaternion(EyeGenerator.HalfTurn) * Matrix4x4.CreateTranslation(local) * head * Matrix4x4.CreateTranslation(place);
             for (int i = 0; i < p.Length; i++) { p[i] = Vector3.Transform(p[i], m); n[i] = Vector3.Normalize(Vector3.TransformNormal(n[i], m)); }
             raster.Draw(p, n, mesh.Uvs, [], mesh.Indices, id, false, f =>
             {

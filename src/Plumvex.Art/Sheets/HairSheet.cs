@@ -12,7 +12,7 @@ public static class HairSheet
         const int tileW = 220, tileH = 260, gap = 14, left = 40;
         var colours = FigureColours.HairColours;
         int width = left + 8 * (tileW / 2 + gap) + 40;
-        width = Math.Max(width, left + 4 * (tileW + gap) * 2);
+        width = Math.Max(Math.Max(width, left + 4 * (tileW + gap) * 2), left + 8 * (5 * 44 + 30) + 10);
         var jobs = new List<(FigureLook Look, float Yaw, float X, float Y, int W, int H, string Label)>();
         string[] skins = ["Skin_03", "Skin_02", "Skin_05", "Skin_01", "Skin_04", "Skin_07", "Skin_02", "Skin_06"];
         string[] tints = ["Brown", "Blonde", "Black", "Ginger", "Red", "Black", "Ginger", "Brown"];

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Engine.Graphics;
@@ -13,11 +12,13 @@ namespace Plumvex.Art.Textures;
 public static class FaceTextures
 {
     public const int Size = 512;
-    private static readonly ConcurrentDictionary<bool, Vector3[]> SkullMaps = new();
+    private static readonly Lazy<Vector3[]> SkullPoints = new(SkullMap);
 
     public static Texture2D Head(uint skinHex, bool male)
     {
-        var skull = SkullMaps.GetOrAdd(male, SkullMap);
+        // Both textures are painted over the same skull, so their features line up in UV and the
+        // shader's blend by "_Gender" never shows two mouths.
+        var skull = SkullPoints.Value;
         var b = FigureColours.Rgb(skinHex);
         var (light, shade, _, blush, _) = FigureColours.SkinTonesOf(b);
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
@@ -112,9 +113,9 @@ public static class FaceTextures
     }
 
     /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>
-    private static Vector3[] SkullMap(bool male)
+    private static Vector3[] SkullMap()
     {
-        var corner = male ? BodyCorner.MaleNeutral : BodyCorner.FemaleNeutral;
+        var corner = BodyCorner.FemaleNeutral;
         var map = new Vector3[Size * Size];
         Parallel.For(0, Size, y =>
         {

@@ -32,6 +32,11 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool pointerDown;
     private readonly bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1";
 
+    /// <summary>When this variable is set, the game prints <see cref="AtelierFrameMarker"/> after its first frame of the Atelier and quits (launch timing).</summary>
+    public const string AtelierFrameExitVariable = "PLUMVEX_EXIT_AFTER_ATELIER_FRAME";
+    public const string AtelierFrameMarker = "atelier frame presented";
+    private readonly bool exitAfterAtelierFrame = Environment.GetEnvironmentVariable(AtelierFrameExitVariable) == "1";
+
     public DesktopHost(GameApp app, bool visible = true)
     {
         App = app;
@@ -49,9 +54,9 @@ public sealed unsafe class DesktopHost : IDisposable
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal),
         ];
         Window.StartTextInput();
-        Audio = SdlRuntime.InitAudio(out var driver) ? driver : null;
+        Audio = AudioOutput.Open(log);
         log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
-            app.Options.Width, app.Options.Height, Window.Samples, Audio ?? "none");
+            app.Options.Width, app.Options.Height, Window.Samples, Audio.Driver);
     }
 
     public GameApp App { get; }
@@ -60,8 +65,8 @@ public sealed unsafe class DesktopHost : IDisposable
     public FrameRenderer Frames { get; }
     public SystemServices Services { get; }
 
-    /// <summary>The audio driver in use ("dummy" when there is no device); null when audio could not start.</summary>
-    public string? Audio { get; }
+    /// <summary>Sound out; silent when the machine has no sound device.</summary>
+    public AudioOutput Audio { get; }
 
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; set; }
@@ -100,6 +105,11 @@ public sealed unsafe class DesktopHost : IDisposable
             if (exitAfterFirstFrame)
             {
                 Console.WriteLine(FirstFrameMarker);
+                QuitRequested = true;
+            }
+            if (exitAfterAtelierFrame && World.ActiveScene is { Name: "Atelier", IsLoaded: true })
+            {
+                Console.WriteLine(AtelierFrameMarker);
                 QuitRequested = true;
             }
             WaitForNextFrame(now);
@@ -225,6 +235,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         App.EndWorld();
         foreach (var s in stopSignals) s.Dispose();
+        Audio.Dispose();
         Frames.Dispose();
         Window.Dispose();
     }

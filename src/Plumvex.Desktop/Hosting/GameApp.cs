@@ -16,7 +16,7 @@ namespace Plumvex.Desktop.Hosting;
 /// </summary>
 public sealed class GameApp : IAsyncDisposable
 {
-    private readonly RunningServer? embedded;
+    private RunningServer? embedded;
     private readonly ILogger log;
     private bool worldEnded;
 
@@ -41,15 +41,28 @@ public sealed class GameApp : IAsyncDisposable
 
     /// <summary>
     /// Starts the server when needed and builds the world; the first scene is opened by
-    /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread.
+    /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread: the world is made and built on it,
+    /// so the wait for the server's port is a blocking one.
     /// </summary>
-    public static async Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
+    public static Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
+    {
+        try
+        {
+            return Task.FromResult(Start(options, clock, console, cancel));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<GameApp>(e);
+        }
+    }
+
+    private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel)
     {
         var engine = EngineContext.Create(options.DataDir, clock, console);
         try
         {
             GameRuntime.Attach(engine.World, engine.Assets);
-            Plumvex.Art.Places.ArtAssets.Register(engine.Assets, Plumvex.Protocol.Storage.ContentFolder.Default);
+            GameAssets.Register(engine.Assets);
             GameScenes.Register(engine.World);
             // Placed straight among the persistent objects: an object instantiated into a scene that
             // claims persistence while waking stays listed in that scene too, and dies with its load.
@@ -61,12 +74,12 @@ public sealed class GameApp : IAsyncDisposable
             var serverUrl = options.ServerUrl;
             if (serverUrl == null)
             {
-                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock };
-                embedded = await ServerHost.StartAsync(server, engine.Logs, cancel).ConfigureAwait(false);
+                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks };
+                embedded = ServerHost.StartAsync(server, engine.Logs, cancel).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
-            StartupScene.Register(engine, serverUrl);
+            StartupScene.Register(engine, serverUrl, embedded == null ? null : app.RestartServerIfStoppedAsync);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }
@@ -78,6 +91,37 @@ public sealed class GameApp : IAsyncDisposable
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+
+    /// <summary>Before a Retry reloads the loading scene: an embedded server that stopped starts again on its port.</summary>
+    private async Task RestartServerIfStoppedAsync()
+    {
+        if (embedded is not { } previous || await AnswersAsync()) return;
+        log.LogWarning("The embedded server does not answer; starting it again on port {Port}.", ServerUrl.Port);
+        try
+        {
+            await previous.DisposeAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogWarning("The stopped server could not be closed cleanly: {Message}", e.Message);
+        }
+        embedded = await ServerHost.StartAsync(
+            new ServerOptions { DataDir = Engine.Data.Path, Port = ServerUrl.Port, Time = World.Clock }, Engine.Logs);
+    }
+
+    private async Task<bool> AnswersAsync()
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        try
+        {
+            using var response = await http.GetAsync(new Uri(ServerUrl, "health"));
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
     public void EndWorld()

@@ -1,4 +1,5 @@
 using Plumvex.Engine.Scenes;
+using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery;
 using Plumvex.Scenes.Loading;
 
@@ -9,11 +10,12 @@ public static class GameScenes
 {
     public const string Loading = LoadingScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, GalleryScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, AtelierScene.Name, GalleryScene.Name];
 
     public static void Register(World world)
     {
         LoadingScene.Register(world);
+        AtelierScene.Register(world);
         GalleryScene.Register(world);
     }
 }

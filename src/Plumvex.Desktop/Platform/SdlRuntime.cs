@@ -29,6 +29,9 @@ public static class SdlRuntime
     /// </summary>
     public static bool InitAudio(out string driver)
     {
+        // With no sound card at all, go straight to silence rather than let the sound library complain.
+        if (OperatingSystem.IsLinux() && !HasSoundCard() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER")))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             driver = SDL_GetCurrentAudioDriver() ?? "unknown";
@@ -38,6 +41,18 @@ public static class SdlRuntime
         bool ok = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         driver = ok ? "dummy" : "none";
         return ok;
+    }
+
+    private static bool HasSoundCard()
+    {
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public static void Quit()

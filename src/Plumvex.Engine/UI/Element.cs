@@ -78,7 +78,7 @@ public class Element
     public bool HitTestVisible { get; set; }
 
     /// <summary>
-    /// Asked, with a canvas point inside the frame, before this element takes a pointer there; false
+    /// Asked, with a canvas point on the element, before this element takes a pointer there; false
     /// lets the pointer through to what lies below (holes in a tutorial overlay).
     /// </summary>
     public Func<Vector2, bool>? HitFilter { get; set; }
@@ -133,15 +133,6 @@ public class Element
     public void Clear()
     {
         for (int i = children.Count - 1; i >= 0; i--) Remove(children[i]);
-    }
-
-    /// <summary>Places the element in its parent.</summary>
-    public Element At(float left, float top, float? w = null, float? h = null)
-    {
-        X = left; Y = top;
-        if (w is { } ww) Width = ww;
-        if (h is { } hh) Height = hh;
-        return this;
     }
 
     /// <summary>The size the element would like within <paramref name="availableWidth"/>; by default its set size.</summary>
@@ -383,16 +374,20 @@ public class Element
         OnDrawOver(canvas);
     }
 
-    /// <summary>The topmost enabled element that takes input at <paramref name="point"/> (in the parent's coordinates).</summary>
+    /// <summary>
+    /// The topmost enabled element that takes input at <paramref name="point"/> (in the parent's
+    /// coordinates). An element that takes input also takes points on its children's drawing that
+    /// reach outside its frame (the raised circle of a tab).
+    /// </summary>
     internal Element? HitTest(Vector2 point)
     {
         if (!visible || !enabled || opacity <= 0.01f) return null;
         var local = FromParent(point);
-        bool inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+        bool inside = Contains(local);
         if (ClipChildren && !inside) return null;
         for (int i = children.Count - 1; i >= 0; i--)
             if (children[i].HitTest(local) is { } hit) return hit;
-        if (!inside || !HitTestVisible) return null;
+        if (!HitTestVisible || !Covers(local)) return null;
         if (HitFilter == null) return this;
         var canvasPoint = LocalToCanvas().MapPoint(local.X, local.Y);
         return HitFilter(new Vector2(canvasPoint.X, canvasPoint.Y)) ? this : null;
@@ -441,6 +436,16 @@ public class Element
     }
 
     public bool Contains(Vector2 local) => local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+
+    /// <summary>Whether a point (local) lies on this element: its frame or the drawing of a visible child.</summary>
+    public bool Covers(Vector2 local)
+    {
+        if (Contains(local)) return true;
+        if (ClipChildren) return false;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HitTestAny(local) != null) return true;
+        return false;
+    }
 
     public override string ToString() => Name ?? GetType().Name;
 }

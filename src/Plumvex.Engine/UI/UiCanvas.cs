@@ -25,6 +25,7 @@ public sealed class UiCanvas : Component, IInputHandler
     private Vector2 gestureStart;
     private bool fullyDirty = true;
     private SKRect dirtyRegion = SKRect.Empty;
+    private bool hidden;
 
     public UiCanvas(int sortOrder = 0, SKSize? referenceSize = null)
     {
@@ -133,6 +134,10 @@ public sealed class UiCanvas : Component, IInputHandler
     /// </summary>
     public void Render(SKCanvas target, GRContext? gpu, SKRect destination)
     {
+        // A canvas with nothing shown (an overlay whose panels are closed) costs nothing on screen.
+        if (!ShowsAnything()) { hidden = true; LastRedraw = SKRectI.Empty; return; }
+        // The layer still holds what was last shown; it is drawn afresh when something shows again.
+        if (hidden) { hidden = false; fullyDirty = true; }
         Root.LayoutIfNeeded();
         float s = Math.Min(destination.Width / Reference.Width, destination.Height / Reference.Height);
         var size = new SKSizeI((int)MathF.Ceiling(Reference.Width * s), (int)MathF.Ceiling(Reference.Height * s));
@@ -144,6 +149,14 @@ public sealed class UiCanvas : Component, IInputHandler
         float left = destination.Left + (destination.Width - size.Width) / 2;
         float top = destination.Top + (destination.Height - size.Height) / 2;
         layer.DrawOnto(target, left, top);
+    }
+
+    private bool ShowsAnything()
+    {
+        var children = Root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Visible && children[i].Opacity > 0) return true;
+        return false;
     }
 
     /// <summary>Draws the changed part of the tree into the layer: all of it, or the pixels around what changed.</summary>
@@ -245,8 +258,10 @@ public sealed class UiCanvas : Component, IInputHandler
         var owner = gestureOwner;
         gestureOwner = null;
         if (owner == null) return false;
+        // Taken out of the tree while pressed: the gesture ends without a tap.
+        if (owner.Canvas != this) { owner.OnPointerCancel(); return true; }
         var local = owner.FromCanvas(p);
-        owner.OnPointerUp(local, owner.Contains(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
+        owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
         return true;
     }
 
@@ -291,6 +306,8 @@ public sealed class UiCanvas : Component, IInputHandler
         if (!views.TryGetValue(name, out var view)) return false;
         if (view.IsPopup)
         {
+            // A press that began beneath the popup does not finish as a tap on what it now covers.
+            CancelGesture();
             openPopups.Remove(view);
             openPopups.Add(view);
             Root.Remove(view.Element);

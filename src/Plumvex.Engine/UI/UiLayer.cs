@@ -46,6 +46,12 @@ public sealed class UiLayer
         for (int i = 0; i < canvases.Count; i++) canvases[i].Render(target, gpu, viewport);
     }
 
+    /// <summary>Places everything whose layout changed on every canvas now, rather than before the next drawing.</summary>
+    public void Layout()
+    {
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Layout();
+    }
+
     /// <summary>Opens a named view or popup on whichever canvas holds it; false when none does.</summary>
     public bool Open(string name)
     {

@@ -286,9 +286,14 @@ public sealed class Clothing : Component
         return outfit;
     }
 
-    /// <summary>Saves the worn outfit; the callback runs once the command completes, also when it refused the outfit.</summary>
+    /// <summary>
+    /// Saves the worn outfit; the callback runs once the command completes, also when it refused the
+    /// outfit. The save always ends after the call returns, so an announcement sent right after the
+    /// call precedes it even when the command refuses at once.
+    /// </summary>
     public async Task SaveOutfit(Action? callback)
     {
+        await World.NextFrame(Lifetime);
         await new SaveOutfit().ExecuteAsync(new SaveOutfit.Payload { outfit = BuildOutfit() });
         callback?.Invoke();
     }

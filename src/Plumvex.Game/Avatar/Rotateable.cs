@@ -16,6 +16,9 @@ public sealed class Rotateable : Component
     public float CurrentRotationSpeed;
     public bool IsDragged { get; set; }
     public Transform? TransformToRotate;
+
+    /// <summary>The upright cylinder a drag ray must hit: radius and height from the object's position.</summary>
+    public float PickRadius = 0.4f, PickHeight = 1.85f;
     private Vector3 lastRotation;
     private bool started;
 
@@ -65,6 +68,25 @@ public sealed class Rotateable : Component
             Turn(CurrentRotationSpeed * dt);
             // The inertia turn is this frame's own; the next frame measures it as the turn of the frame before.
         }
+    }
+
+    /// <summary>The distance along the ray to the object's pick cylinder, or null when the ray misses it.</summary>
+    public float? Hit(Vector3 origin, Vector3 direction)
+    {
+        var centre = Transform.Position;
+        var o = new Vector2(origin.X - centre.X, origin.Z - centre.Z);
+        var d = new Vector2(direction.X, direction.Z);
+        float a = Vector2.Dot(d, d), b = 2 * Vector2.Dot(o, d), c = Vector2.Dot(o, o) - PickRadius * PickRadius;
+        float disc = b * b - 4 * a * c;
+        if (a < 1e-9f || disc < 0) return null;
+        float sq = MathF.Sqrt(disc);
+        foreach (float t in (ReadOnlySpan<float>)[(-b - sq) / (2 * a), (-b + sq) / (2 * a)])
+        {
+            if (t < 0) continue;
+            float y = origin.Y + direction.Y * t - centre.Y;
+            if (y >= 0 && y <= PickHeight) return t;
+        }
+        return null;
     }
 
     /// <summary>The signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about world up.</summary>

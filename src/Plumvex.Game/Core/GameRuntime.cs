@@ -34,6 +34,17 @@ public static class GameRuntime
         PlayerWallet.DefaultAnnouncer = AnnounceWallet;
     }
 
+    /// <summary>Lets go of <paramref name="world"/> if it is the attached one, back to the unheard defaults.</summary>
+    public static void Detach(World world)
+    {
+        if (World != world) return;
+        World = null;
+        Signals = new SignalHub();
+        Clock = TimeProvider.System;
+        Logs = NullLoggerFactory.Instance;
+        Assets = null;
+    }
+
     /// <summary>The current UTC time in whole Unix seconds.</summary>
     public static long UnixNow => Clock.GetUtcNow().ToUnixTimeSeconds();
 

@@ -38,7 +38,7 @@ public sealed class AchievementsSystem(GameServerSystem gameServer) : IMetagameS
     public async Task RefreshAsync()
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, "meta/achievements", null)
-            .ConfigureAwait(false);
+            ;
         Achievements = ReadList(reply["achievements"]);
         RepeatableAchievements = ReadList(reply["repeatableAchievements"]);
     }
@@ -46,7 +46,7 @@ public sealed class AchievementsSystem(GameServerSystem gameServer) : IMetagameS
     public async Task<AchievementsUpdateAck> ClaimAsync(IReadOnlyList<string> ids, bool totalReward = false)
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Post, "meta/achievements/claim",
-            new JObject { ["ids"] = new JArray(ids), ["totalReward"] = totalReward }).ConfigureAwait(false);
+            new JObject { ["ids"] = new JArray(ids), ["totalReward"] = totalReward });
         var repeats = new List<(string, GrantedReward)>();
         if (reply["repeatAchievements"] is JArray list)
             foreach (var r in list.OfType<JObject>())

@@ -23,7 +23,7 @@ public sealed class EconomySystem(GameServerSystem gameServer) : IMetagameSystem
     public async Task<PlacementStart> StartPlacementAsync(string placementId)
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Post,
-            $"meta/placements/{Uri.EscapeDataString(placementId)}/start", new JObject()).ConfigureAwait(false);
+            $"meta/placements/{Uri.EscapeDataString(placementId)}/start", new JObject());
         return new PlacementStart(GameServerClient.Text(reply, "placementId"), GameServerClient.Text(reply, "rewardId"),
             GameServerClient.Text(reply, "status"));
     }
@@ -32,7 +32,7 @@ public sealed class EconomySystem(GameServerSystem gameServer) : IMetagameSystem
     {
         var path = $"meta/placements/{Uri.EscapeDataString(placementId)}/status";
         if (!string.IsNullOrEmpty(rewardId)) path += "?rewardId=" + Uri.EscapeDataString(rewardId);
-        var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, path, null).ConfigureAwait(false);
+        var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, path, null);
         return new PlacementStatus((bool?)reply["success"] ?? false, RewardReader.ReadGranted(reply["reward"]));
     }
 

@@ -23,7 +23,7 @@ public sealed class EnergiesSystem(GameServerSystem gameServer) : IMetagameSyste
     public async Task RefreshAsync()
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, "meta/energies", null)
-            .ConfigureAwait(false);
+            ;
         var map = new Dictionary<string, Energy>(StringComparer.Ordinal);
         if (reply["energies"] is JObject energies)
             foreach (var (id, v) in energies)

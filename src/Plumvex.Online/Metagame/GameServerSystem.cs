@@ -24,9 +24,9 @@ public sealed class GameServerSystem(GameServerClient client, Func<GameServerCli
 
     public async Task InitializeAsync()
     {
-        var obtained = await authorizer(Client).ConfigureAwait(false)
+        var obtained = await authorizer(Client)
             ?? throw new InvalidOperationException("No login session was obtained.");
-        Account = await Client.GetAccountAsync(obtained).ConfigureAwait(false);
+        Account = await Client.GetAccountAsync(obtained);
         session = obtained;
         IsInitialized = true;
     }

@@ -27,7 +27,7 @@ public sealed class InventorySystem(GameServerSystem gameServer) : IMetagameSyst
     public async Task RefreshAsync()
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, "meta/inventory", null)
-            .ConfigureAwait(false);
+            ;
         var items = new List<InventoryItem>();
         if (reply["items"] is JArray list)
             foreach (var i in list.OfType<JObject>())
@@ -40,7 +40,7 @@ public sealed class InventorySystem(GameServerSystem gameServer) : IMetagameSyst
     public async Task<IReadOnlyList<ItemDefinition>> GetItemCatalogueAsync(string category = "")
     {
         var path = category.Length == 0 ? "meta/items" : "meta/items?category=" + Uri.EscapeDataString(category);
-        var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, path, null).ConfigureAwait(false);
+        var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, path, null);
         var items = new List<ItemDefinition>();
         if (reply["items"] is JArray list)
             foreach (var i in list.OfType<JObject>())
@@ -60,7 +60,7 @@ public sealed class InventorySystem(GameServerSystem gameServer) : IMetagameSyst
             ["overconsume"] = overconsume,
         };
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Post, "meta/inventory/consume", body)
-            .ConfigureAwait(false);
+            ;
         var rewards = new Dictionary<string, IReadOnlyList<GrantedReward>>(StringComparer.Ordinal);
         if (reply["rewards"] is JObject map)
             foreach (var (id, v) in map)

@@ -14,7 +14,7 @@ public sealed class LiveOpsSystem(LiveOpsClient client, Func<LiveOpsClient, Task
 
     public async Task InitializeAsync()
     {
-        _ = await authorizer(Client).ConfigureAwait(false)
+        _ = await authorizer(Client)
             ?? throw new InvalidOperationException("The live-operations sign-in gave no session.");
         initialised = true;
     }

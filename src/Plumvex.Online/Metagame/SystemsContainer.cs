@@ -34,6 +34,6 @@ public sealed class SystemsContainer(string name)
     private async Task InitializeAllAsync()
     {
         foreach (var s in systems)
-            await s.InitializeAsync().ConfigureAwait(false);
+            await s.InitializeAsync();
     }
 }

@@ -37,7 +37,7 @@ public sealed class TutorialsSystem(GameServerSystem gameServer) : IMetagameSyst
     public async Task RefreshAsync()
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Get, "meta/tutorials", null)
-            .ConfigureAwait(false);
+            ;
         var list = new List<MetaTutorial>();
         if (reply["tutorials"] is JArray array)
             foreach (var t in array.OfType<JObject>()) list.Add(Read(t));
@@ -56,7 +56,7 @@ public sealed class TutorialsSystem(GameServerSystem gameServer) : IMetagameSyst
     private async Task<MetaTutorial> ChangeAsync(string id, string verb, JObject body)
     {
         var reply = await gameServer.Client.AuthorisedAsync(Session(), HttpMethod.Post,
-            $"meta/tutorials/{Uri.EscapeDataString(id)}/{verb}", body).ConfigureAwait(false);
+            $"meta/tutorials/{Uri.EscapeDataString(id)}/{verb}", body);
         var tutorial = Read(reply);
         if (tutorial.Id.Length == 0) tutorial = tutorial with { Id = id };
         var index = ordered.FindIndex(t => t.Id == tutorial.Id);

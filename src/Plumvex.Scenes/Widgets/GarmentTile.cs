@@ -20,7 +20,7 @@ public sealed class GarmentTile : Button
     public GarmentTile(TileInfo info, TileState state = TileState.Normal, float width = 112, float height = 140)
     {
         Info = info;
-        State = state;
+        Status = state;
         Name = info.Name;
         Width = width;
         Height = height;
@@ -28,23 +28,23 @@ public sealed class GarmentTile : Button
     }
 
     public TileInfo Info { get; }
-    public new TileState State { get; }
+    public TileState Status { get; }
 
     public override float Overflow => 30;
 
     private void Build()
     {
         float w = Width, h = Height;
-        if (State == TileState.Empty)
+        if (Status == TileState.Empty)
         {
             Add(new Image { Fill = Palette.Card.WithOpacity(0.5f), Radius = Radii.Tile, StrokeColor = Palette.Plum5.WithOpacity(0.25f), StrokeWidth = 1.5f }.At(0, 0, w, h));
             Add(new Icon(Icons.Path(MaterialIconKind.Plus), 22, Palette.Plum3).At(w / 2 - 11, h / 2 - 22));
             Add(new Label("Empty slot", TextStyles.Small, Palette.Ink4).Centered(w).At(0, h / 2 + 6));
             return;
         }
-        if (State == TileState.Dragging) { OffsetY = -6; Rotation = -4; }
+        if (Status == TileState.Dragging) { OffsetY = -6; Rotation = -4; }
 
-        var card = Add(new Image { Fill = Palette.Card, Radius = Radii.Tile, Shadow = State == TileState.Dragging ? Shadows.S3 : Shadows.S2 });
+        var card = Add(new Image { Fill = Palette.Card, Radius = Radii.Tile, Shadow = Status == TileState.Dragging ? Shadows.S3 : Shadows.S2 });
         card.At(0, 0, w, h);
         float wellH = h - 44;
         var well = Add(new Image { Fill = Fills.RarityWell(Info.Rarity), Radius = Radii.TileWell });
@@ -52,7 +52,7 @@ public sealed class GarmentTile : Button
         float art = Math.Min(w - 12, wellH) * 0.72f;
         var glyph = well.Add(new Icon(Icons.Path(Info.Art), art, Palette.RarityOf(Info.Rarity).WithOpacity(0.9f)));
         glyph.At((w - 12 - art) / 2, (wellH - art) / 2);
-        if (State == TileState.Locked) glyph.Opacity = 0.35f;
+        if (Status == TileState.Locked) glyph.Opacity = 0.35f;
 
         Add(new Label(Info.Name, TextStyles.Label.WithSize(12, 16), Palette.Ink) { MaxLines = 1 }.Wrapped(w - 16, 1).At(8, h - 36));
         Add(new Pips(Info.Rarity).At(8, h - 16));
@@ -70,7 +70,7 @@ public sealed class GarmentTile : Button
             badge.At(w - 6 - 24 - 4, 6 + wellH - 24 - 4);
         }
 
-        switch (State)
+        switch (Status)
         {
             case TileState.Worn:
                 Add(Outline(w, h));
@@ -97,5 +97,5 @@ public sealed class GarmentTile : Button
     }
 
     private static Image Outline(float w, float h) =>
-        (Image)new Image { StrokeColor = Palette.Rose, StrokeWidth = 2.5f, Radius = Radii.Tile, StrokeInside = false }.At(0, 0, w, h);
+        new Image { StrokeColor = Palette.Rose, StrokeWidth = 2.5f, Radius = Radii.Tile, StrokeInside = false }.At(0, 0, w, h);
 }

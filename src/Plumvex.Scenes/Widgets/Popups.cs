@@ -22,11 +22,10 @@ public static class Popups
         card.HitTestVisible = true;
         var ring = card.Add(new Image { Fill = Palette.Card, Radius = 40, Shadow = Shadows.S2 });
         ring.At(width / 2 - 40, -40, 80, 80);
-        ring.Add(Discs.IconDisc(medallion, tint, Palette.Inverse, 64, 32).At(8, 8));
-        var k = card.Add(Texts.Kicker(kicker, tint).Centered(width - 96));
-        k.At(48, 60);
-        card.Add(Texts.Headline(headline).Centered(width - 48).At(24, 80));
-        card.Add(new Label(body, TextStyles.Body, Palette.Ink6).Wrapped(width - 96, 0, Plumvex.Engine.UI.Text.TextAlign.Center).At(48, 120));
+        ring.Add(Discs.IconDisc(medallion, tint.Lighten(0.86f), tint, 64, 32).At(8, 8));
+        card.Add(Texts.Kicker(kicker, tint).Centered(width - 96).At(48, 64));
+        card.Add(Texts.Headline(headline).Centered(width - 48).At(24, 82));
+        card.Add(new Label(body, TextStyles.Body, Palette.Ink6).Wrapped(width - 96, 0, Plumvex.Engine.UI.Text.TextAlign.Center).At(48, 126));
         action.At(32, height - 32 - action.Height);
         card.Add(action);
         close = null;

@@ -16,8 +16,10 @@ public static class Portraits
     {
         var disc = new Image { Fill = Fills.Vertical(tint.Lighten(0.3f), tint), Radius = size / 2, Shadow = Shadows.S2, Name = "Portrait" };
         disc.At(0, 0, size, size);
-        float g = size * 0.62f;
-        disc.Add(new Icon(Icons.Path(MaterialIconKind.FaceWomanOutline), g, glyph).At((size - g) / 2, (size - g) / 2));
+        // The face sits in a round mask, as a picture of the avatar will.
+        var face = disc.Add(new Mask(size / 2).At(0, 0, size, size));
+        float g = size * 0.7f;
+        face.Add(new Icon(Icons.Path(MaterialIconKind.FaceWomanOutline), g, glyph).At((size - g) / 2, size * 0.22f));
         var rim = new Image { StrokeColor = Palette.Inverse, StrokeWidth = ring, Radius = size / 2 };
         rim.At(0, 0, size, size);
         disc.Add(rim);

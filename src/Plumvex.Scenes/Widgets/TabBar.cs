@@ -60,11 +60,14 @@ public sealed class TabBar : Element
 
     public override float Overflow => 30;
 
+    private static readonly Plumvex.Engine.UI.Text.TextStyle SelectedLabel = TextStyles.TabLabel.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold);
+
     private sealed class Tab : Button
     {
         private readonly Icon icon;
         private readonly Label label;
         private readonly Image marker;
+        private readonly Image? circle;
 
         public Tab(string text, MaterialIconKind kind, bool raised)
         {
@@ -75,13 +78,13 @@ public sealed class TabBar : Element
             Add(marker);
             if (raised)
             {
-                var circle = Add(new Image { Fill = Fills.Rose, Radius = 32, Shadow = Shadows.GlowRose });
+                circle = Add(new Image { Fill = Fills.Rose, Radius = 32, Shadow = Shadows.GlowRose });
                 circle.At(0, -36, 64, 64);
                 var ring = circle.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 4, Radius = 32 });
                 ring.At(0, 0, 64, 64);
                 icon = circle.Add(new Icon(Icons.Path(kind), 34, Palette.Inverse));
                 icon.At(15, 15);
-                label.Style = TextStyles.TabLabel.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold);
+                label.Style = SelectedLabel;
                 label.Color = Palette.RoseB;
             }
             else
@@ -104,9 +107,9 @@ public sealed class TabBar : Element
         {
             float cx = Width / 2;
             marker.At(cx - 14, 0, 28, 3);
-            if (Raised)
+            if (circle != null)
             {
-                icon.Parent!.At(cx - 32, -36);
+                circle.At(cx - 32, -36);
                 label.At(cx - label.Width / 2, 40);
             }
             else
@@ -124,7 +127,7 @@ public sealed class TabBar : Element
             marker.Visible = on;
             icon.Color = on ? Palette.Plum7 : Palette.Ink4;
             label.Color = on ? Palette.Plum7 : Palette.Ink4;
-            label.Style = on ? TextStyles.TabLabel.WithWeight(Plumvex.Engine.UI.Text.FontWeight.SemiBold) : TextStyles.TabLabel;
+            label.Style = on ? SelectedLabel : TextStyles.TabLabel;
         }
     }
 }

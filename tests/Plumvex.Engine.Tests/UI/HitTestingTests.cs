@@ -16,8 +16,8 @@ public class HitTestingTests
         var below = ui.Canvas.Root.Add(new Button()).At(100, 100, 200, 100);
         var above = ui.Canvas.Root.Add(new Button()).At(150, 120, 100, 60);
         int belowTaps = 0, aboveTaps = 0;
-        ((Button)below).Clicked += () => belowTaps++;
-        ((Button)above).Clicked += () => aboveTaps++;
+        below.Clicked += () => belowTaps++;
+        above.Clicked += () => aboveTaps++;
 
         ui.Tap(200, 150);
         ui.Tap(110, 110);
@@ -47,6 +47,33 @@ public class HitTestingTests
         Assert.True(button.IsPressed);
         ui.Input.Post(InputEvent.PointerMove(new Vector2(300, 400)));
         ui.Input.Post(InputEvent.PointerUp(new Vector2(300, 400)));
+        ui.Step();
+
+        Assert.Equal(0, taps);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_press_does_not_become_a_tap_once_a_popup_covers_it_or_the_button_is_gone()
+    {
+        var ui = new UiFixture();
+        var button = ui.Canvas.Root.Add(new Button()).At(0, 0, 200, 200);
+        int taps = 0;
+        button.Clicked += () => taps++;
+        ui.Canvas.AddPopup("Alert", new Element().At(0, 0, 540, 960));
+
+        ui.Input.Post(InputEvent.PointerDown(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Open("Alert");
+        ui.Input.Post(InputEvent.PointerUp(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Close("Alert");
+        ui.Run(0.3);
+
+        ui.Input.Post(InputEvent.PointerDown(new Vector2(100, 100)));
+        ui.Step();
+        ui.Canvas.Root.Remove(button);
+        ui.Input.Post(InputEvent.PointerUp(new Vector2(100, 100)));
         ui.Step();
 
         Assert.Equal(0, taps);
@@ -114,8 +141,8 @@ public class HitTestingTests
         var low = ui.Canvas.Root.Add(new Button()).At(0, 0, 540, 960);
         var high = overlay.Root.Add(new Button()).At(0, 0, 100, 100);
         int lowTaps = 0, highTaps = 0;
-        ((Button)low).Clicked += () => lowTaps++;
-        ((Button)high).Clicked += () => highTaps++;
+        low.Clicked += () => lowTaps++;
+        high.Clicked += () => highTaps++;
 
         ui.Tap(50, 50);
         ui.Tap(300, 300);

@@ -54,4 +54,29 @@ public class RedrawTests
         Assert.Equal(SKColors.Red, pixels.GetPixel(500, 480));
         Assert.Equal(SKColors.Black, pixels.GetPixel(900, 480));
     }
+
+    [Fact]
+    public void A_canvas_showing_nothing_puts_nothing_on_screen()
+    {
+        var ui = new UiFixture();
+        var first = ui.Canvas.Root.Add(new Image { Fill = SKColors.Green }.At(0, 0, 540, 960));
+        var panel = ui.Canvas.Root.Add(new Image { Fill = SKColors.Red }.At(0, 0, 100, 100));
+        panel.Visible = false;
+        using var surface = SKSurface.Create(new SKImageInfo(540, 960));
+        var frame = SKRect.Create(0, 0, 540, 960);
+        ui.Canvas.Render(surface.Canvas, null, frame);
+        first.Visible = false;
+        surface.Canvas.Clear(SKColors.Blue);
+        long drawn = ui.Canvas.RedrawCount;
+        ui.Canvas.Render(surface.Canvas, null, frame);
+        Assert.Equal(drawn, ui.Canvas.RedrawCount);
+
+        // Showing something again must not bring back what the layer held before.
+        panel.Visible = true;
+        ui.Canvas.Render(surface.Canvas, null, frame);
+        using var image = surface.Snapshot();
+        using var pixels = SKBitmap.FromImage(image);
+        Assert.Equal(SKColors.Red, pixels.GetPixel(50, 50));
+        Assert.Equal(SKColors.Blue, pixels.GetPixel(270, 480));
+    }
 }

@@ -75,6 +75,18 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void The_normalised_position_reads_one_at_the_top_and_zero_at_the_bottom()
+    {
+        var (_, scroll, _) = ListOf(960 + 400);
+        Assert.Equal(1, scroll.NormalizedPosition);
+        scroll.NormalizedPosition = 0.25f;
+        Assert.Equal(300, scroll.ScrollOffset);
+        scroll.NormalizedPosition = -3;
+        Assert.Equal(400, scroll.ScrollOffset);
+        Assert.Equal(0, scroll.NormalizedPosition);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_in_steps_and_stops_at_the_ends()
     {
         var (ui, scroll, _) = ListOf(1200);

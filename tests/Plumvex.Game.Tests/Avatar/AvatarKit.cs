@@ -21,8 +21,10 @@ namespace Plumvex.Game.Tests.Avatar;
 /// A headless avatar rig: a small catalogue whose garment models are stand-ins of the right kind
 /// covering a few regions of a 16-region body, and avatars wired to the real streams.
 /// </summary>
-public abstract class AvatarTest : HubTest
+public abstract class AvatarTest : HubTest, IDisposable
 {
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
+
     protected readonly AssetSystem Assets;
     protected readonly GarmentRepository Catalogue = new();
 
@@ -43,6 +45,8 @@ public abstract class AvatarTest : HubTest
 
     protected AvatarTest()
     {
+        // Requests arrive on the main thread, as in the game, so loads resume there.
+        SynchronizationContext.SetSynchronizationContext(World.Context);
         Assets = new AssetSystem(World, cacheFolder: null);
         GameRuntime.Attach(World, Assets);
         var mask = new Texture2D(4, 4, "_CPM");
@@ -58,6 +62,12 @@ public abstract class AvatarTest : HubTest
         DataHolder.GarmentRepo = Catalogue;
         DataHolder.Wardrobe = new GarmentRepository();
         DataHolder.Initialised = true;
+    }
+
+    public new void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+        base.Dispose();
     }
 
     protected GarmentData Add(string uid, string type, string subType)

@@ -25,6 +25,9 @@ public sealed class LoginTests
     {
         public string Valid = "";
 
+        // The token of the last login; before any login, whatever session the player saved.
+        private bool Accepts(string? bearer) => Valid.Length == 0 ? bearer != null : bearer == Valid;
+
         public (HttpStatusCode, string) Answer(StubServer.Seen r)
         {
             string Pair(string user)
@@ -38,8 +41,7 @@ public sealed class LoginTests
                 "/auth/device" => (HttpStatusCode.OK, Pair("u-device")),
                 "/auth/social" when socialKnown => (HttpStatusCode.OK, Pair("u-social")),
                 "/auth/social" => (HttpStatusCode.NotFound, "{\"error\":{\"code\":\"not_found\",\"message\":\"no link\"}}"),
-                "/account" when r.Bearer == Valid || r.Bearer!.Contains(".") && Valid.Length == 0 && r.Bearer != "bad" =>
-                    (HttpStatusCode.OK, "{\"user\":{\"id\":\"u\"},\"wallet\":\"{}\"}"),
+                "/account" when Accepts(r.Bearer) => (HttpStatusCode.OK, "{\"user\":{\"id\":\"u\"},\"wallet\":\"{}\"}"),
                 "/account" => (HttpStatusCode.Unauthorized, "{\"error\":{\"code\":\"unauthenticated\",\"message\":\"no\"}}"),
                 "/liveops/auth" => (HttpStatusCode.OK, "{\"token\":\"lo\",\"expiresAt\":0}"),
                 _ => (HttpStatusCode.OK, "{}"),
@@ -72,9 +74,6 @@ public sealed class LoginTests
         saved?.Invoke(host.Credentials);
 
         var ready = false;
-        var discovery = SuperDiscoveryService.DiscoverConnectionAsync(host.Host.CdnUrl + "ds/", "1.4.0", "212", host.Host.Http,
-            host.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
-        discovery.GetAwaiter().GetResult();
 
         var obj = new SceneObject("Coordinator");
         var coordinator = obj.Add(new MetagameCoordinator
@@ -84,6 +83,10 @@ public sealed class LoginTests
             onSystemsReady = (_, _) => ready = true,
         });
         driver.World.Instantiate(obj);
+
+        // As in the loading scene: the coordinator wakes first, then discovery finds the servers.
+        SuperDiscoveryService.DiscoverConnectionAsync(host.Host.CdnUrl + "ds/", "1.4.0", "212", host.Host.Http,
+            host.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance).GetAwaiter().GetResult();
         var done = driver.Until(() => ready);
         Assert.True(done, string.Join("\n", driver.Errors.Entries.Select(e => e.ToString())) + " | " + string.Join(",", host.Server.Requests.Select(r => r.PathAndQuery)) + " | " + coordinator.Initialisation.Status + coordinator.Initialisation.Exception);
         return (host, server, () => ready);

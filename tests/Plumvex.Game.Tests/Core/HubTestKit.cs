@@ -66,6 +66,7 @@ public abstract class HubTest : IDisposable
     public void Dispose()
     {
         DataHolder.BackendManager = null;
+        GameRuntime.Detach(World);
         loggerFactory.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -28,6 +28,8 @@ public sealed class ConnectionJourneys
         Assert.True(second.Launch(() => second.InAtelier), second.Story);
         Assert.Equal(user, second.Backend!.SelfId);
         Assert.Equal(token, second.Credentials.Get(LoginTokens.SavedAuthTokenKey));
+        var refresh = second.Credentials.Get(LoginTokens.SavedRefreshTokenKey)!;
+        Assert.DoesNotContain(second.Lines.All, line => line.Contains(token, StringComparison.Ordinal) || line.Contains(refresh, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -79,6 +81,11 @@ public sealed class ConnectionJourneys
         Assert.Empty(rig.Texts(Streams.BackendConnection.OnConnectionLost));
         Assert.StartsWith("Failed to run rpc SEC: ", rig.Texts(Streams.AnalyticsErrors.GameLoadingIssue).Single());
 
+        rig.Await(Ran(backend.ProcessRunwayChallengeComplete("any", [])));
+        Assert.Contains("Challenge completed successfully!", rig.Lines.All);
+        Assert.Empty(rig.Await(backend.GetFriends()));
+        Assert.NotNull(rig.Await(backend.GetFriendsData("nobody-of-ours")));
+
         rig.Heard.Clear();
         rig.StopServer();
         var offline = backend.SaveBodyDataAsync(DataHolder.Body);
@@ -86,6 +93,12 @@ public sealed class ConnectionJourneys
         Assert.IsType<HttpRequestException>(offline.Exception!.InnerException);
         Assert.Empty(rig.Texts(Streams.BackendConnection.OnConnectionLost));
         Assert.Empty(rig.Texts(Streams.AnalyticsErrors.GameLoadingIssue));
+    }
+
+    private static async Task<bool> Ran(Task task)
+    {
+        await task;
+        return true;
     }
 
     [Fact]

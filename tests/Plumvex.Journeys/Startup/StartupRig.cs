@@ -47,7 +47,11 @@ internal sealed class StartupRig : IDisposable
         Driver = new HeadlessDriver(new DateTimeOffset(2026, 3, 14, 10, 0, 0, TimeSpan.Zero));
         foreach (var stream in Watched)
             World.Signals.Listen(stream, (Signal s) => Heard.Add((stream, s.Message)));
+        World.Logs.AddProvider(Lines);
     }
+
+    /// <summary>Every line the game logged, at every level.</summary>
+    public LogLines Lines { get; } = new();
 
     public HeadlessDriver Driver { get; }
     public World World => Driver.World;
@@ -200,6 +204,31 @@ internal sealed class StartupRig : IDisposable
         private string? token;
         public string? Load() => token;
         public void Save(string? value) => token = value;
+    }
+}
+
+internal sealed class LogLines : ILoggerProvider
+{
+    private readonly List<string> lines = [];
+
+    public IReadOnlyList<string> All
+    {
+        get { lock (lines) return [.. lines]; }
+    }
+
+    public ILogger CreateLogger(string categoryName) => new Writer(this);
+
+    public void Dispose() { }
+
+    private sealed class Writer(LogLines owner) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            lock (owner.lines) owner.lines.Add(formatter(state, exception));
+        }
     }
 }
 

@@ -12,8 +12,12 @@ public static class ScreenCatalog
 {
     public static readonly IReadOnlyList<ScreenScript> All =
     [
-        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(1.0)),
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(0.2)),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
+        new("connection-lost", GameScenes.Loading, "the loading screen after the server was lost", s => StartupScreens.ConnectionLost(s)),
+        new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
+        new("forced-update", GameScenes.Loading, "the forced-update popup over the loading screen", s => StartupScreens.ForcedUpdate(s)),
+        new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s)),
     ];
 
     public static ScreenScript? Find(string name)

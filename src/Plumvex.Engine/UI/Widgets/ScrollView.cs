@@ -43,6 +43,26 @@ public class ScrollView : Element, ITicker
         set { scroll = value; Apply(); }
     }
 
+    /// <summary>
+    /// Where the view stands as a fraction: for a vertical list 1 is the top and 0 the bottom, for a
+    /// sideways one 0 is the start. Setting it moves there at once; values past 0 or 1 are kept to the ends.
+    /// </summary>
+    public float NormalizedPosition
+    {
+        get
+        {
+            float max = MaxScroll;
+            if (max <= 0) return Axis == Axis.Vertical ? 1 : 0;
+            float t = Math.Clamp(scroll / max, 0, 1);
+            return Axis == Axis.Vertical ? 1 - t : t;
+        }
+        set
+        {
+            float t = Math.Clamp(value, 0, 1);
+            ScrollTo((Axis == Axis.Vertical ? 1 - t : t) * MaxScroll);
+        }
+    }
+
     public float Velocity => velocity;
     public bool IsDragging => dragging;
     public bool IsMoving => dragging || ticking;

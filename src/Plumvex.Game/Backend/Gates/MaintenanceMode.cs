@@ -55,7 +55,7 @@ public static class MaintenanceMode
         var message = data.Messages.TryGetValue("EN", out var en) ? en
             : throw new KeyNotFoundException("The maintenance document has no \"EN\" message.");
         if (host.OneButtonPopup is { } popup)
-            OneButtonPopupSetup.Show(popup, "Maintenance", message, "Retry", () => ReloadLoadingScene(host), hideOnBackButton: true);
+            OneButtonPopupSetup.ShowMaintenance(popup, message, () => ReloadLoadingScene(host));
         return data.MaintenanceOn == 1;
     }
 

@@ -30,8 +30,7 @@ public sealed class DisconnectionPopupManager : Component
         log.LogInformation("Received signal {Stream}", Streams.BackendConnection.OnConnectionLost.Name);
         _disconnectionPopUp ??= host.OneButtonPopup;
         if (_isShowing || _disconnectionPopUp == null) return;
-        OneButtonPopupSetup.Show(_disconnectionPopUp, "Connection Lost", "Try to reconnect again", "Retry",
-            ReloadLoadingScene, hideOnBackButton: true);
+        OneButtonPopupSetup.ShowConnectionLost(_disconnectionPopUp, ReloadLoadingScene);
         _isShowing = true;
     }
 

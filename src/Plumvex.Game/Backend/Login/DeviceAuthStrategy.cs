@@ -20,17 +20,17 @@ public sealed class DeviceAuthStrategy(IKeyValueStore settings, Func<string> dev
             try
             {
                 await client.GetAccountAsync(currentSession);
-                log.LogInformation("{Tag} Using existing device authentication valid session {User}", IAuthStrategy.Tag, currentSession.Username);
+                log.LogInformation("IAuthStrategy Using existing device authentication valid session {User}", currentSession.Username);
                 return currentSession;
             }
             catch (ServerException e)
             {
-                log.LogError("{Tag} Session is invalid: {Status}:{Message}", IAuthStrategy.Tag, e.StatusCode, e.Message);
+                log.LogError("IAuthStrategy Session is invalid: {Status}:{Message}", e.StatusCode, e.Message);
             }
         }
 
         var deviceId = settings.Get(SavedDeviceIdKey) is { Length: > 0 } saved ? saved : deviceUniqueIdentifier();
-        log.LogInformation("{Tag} Attempting Device authentication with device ID: {DeviceId}", IAuthStrategy.Tag, Shorten(deviceId));
+        log.LogInformation("IAuthStrategy Attempting Device authentication with device ID: {DeviceId}", Shorten(deviceId));
         try
         {
             var login = await client.AuthenticateDeviceAsync(deviceId, create: true);
@@ -38,7 +38,7 @@ public sealed class DeviceAuthStrategy(IKeyValueStore settings, Func<string> dev
         }
         catch (ServerException e)
         {
-            log.LogError("{Tag} Device authentication failed: {Status}:{Message}", IAuthStrategy.Tag, e.StatusCode, e.Message);
+            log.LogError("IAuthStrategy Device authentication failed: {Status}:{Message}", e.StatusCode, e.Message);
             return null;
         }
     }

@@ -12,10 +12,10 @@ public sealed class FacebookAuthStrategy(Func<ISocialLoginManager?> socialManage
         var social = socialManager();
         if (social == null || !social.IsLoggedIn)
         {
-            log.LogInformation("{Tag} Facebook authentication not possible because is not logged in", IAuthStrategy.Tag);
+            log.LogInformation("IAuthStrategy Facebook authentication not possible because is not logged in");
             return null;
         }
-        log.LogInformation("{Tag} Attempting Facebook authentication", IAuthStrategy.Tag);
+        log.LogInformation("IAuthStrategy Attempting Facebook authentication");
         try
         {
             var login = await client.AuthenticateSocialAsync(social.Token, create: false, importFriends: true);
@@ -23,7 +23,7 @@ public sealed class FacebookAuthStrategy(Func<ISocialLoginManager?> socialManage
         }
         catch (ServerException e)
         {
-            log.LogWarning("{Tag} Facebook authentication failed: {Status}:{Message}", IAuthStrategy.Tag, e.StatusCode, e.Message);
+            log.LogWarning("IAuthStrategy Facebook authentication failed: {Status}:{Message}", e.StatusCode, e.Message);
             return null;
         }
     }

@@ -17,14 +17,14 @@ public sealed partial class BackendManagement
         while (_overallPercentComplete < 1)
         {
             if (IsDestroyed) return;
+            var download = _nothingToDownload ? 1f : AssetLoader.DownloadPercentComplete;
             _overallPercentComplete = Math.Clamp(
-                (_discoverServerPercentComplete + AssetLoader.DownloadPercentComplete
-                    + _connectToServerPercentComplete + _loadAccountPercentComplete) * 0.25f, 0f, 1f);
+                (_discoverServerPercentComplete + download + _connectToServerPercentComplete + _loadAccountPercentComplete) * 0.25f, 0f, 1f);
             host.Signals.SendText(Streams.LoadingScreen.OnLoadingBarPercentageUpdated,
                 _overallPercentComplete.ToString(CultureInfo.InvariantCulture));
 
             if (_overallPercentComplete > 0.2f)
-                Progress(DownloadLine(AssetLoader.DownloadPercentComplete, AssetLoader.CurrentDownloadSizeMb, AssetLoader.TotalDownloadSizeMb));
+                Progress(DownloadLine(download, AssetLoader.CurrentDownloadSizeMb, AssetLoader.TotalDownloadSizeMb));
 
             await Task.Delay(Poll, host.Clock);
         }

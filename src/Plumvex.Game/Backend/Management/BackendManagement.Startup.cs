@@ -106,8 +106,7 @@ public sealed partial class BackendManagement
             log.LogError("[Backend] A newer version is required, and there is no popup to say so.");
             return;
         }
-        OneButtonPopupSetup.Show(popup, PopupMessages.Warning, "A new version is available.\nPlease update to continue.",
-            "Update", OpenStorePage, hideOnBackButton: false);
+        OneButtonPopupSetup.ShowForcedUpdate(popup, OpenStorePage);
     }
 
     private void OpenStorePage()
@@ -116,7 +115,20 @@ public sealed partial class BackendManagement
         host.OneButtonPopup?.Show();
     }
 
-    public Task DownloadAssetsAsync() => AssetLoader.DownloadAllAssetsAsync();
+    /// <summary>
+    /// Fetches the bulk-download content. When the bulk label names nothing there is nothing to fetch,
+    /// and the download counts as done rather than as a failure to find the content.
+    /// </summary>
+    public Task DownloadAssetsAsync()
+    {
+        if (GameRuntime.Assets is { } assets && assets.Locate(AssetLoader.Keys).Count == 0)
+        {
+            log.LogInformation("[Backend] No content is waiting to be downloaded.");
+            _nothingToDownload = true;
+            return Task.CompletedTask;
+        }
+        return AssetLoader.DownloadAllAssetsAsync();
+    }
 
     /// <summary>Asks the player to approve a download when there is something left to fetch. The start-up
     /// itself downloads at once; a scene control may call this.</summary>

@@ -35,9 +35,12 @@ public sealed partial class BackendManagement : Component, IBackendManager
     private float _loadAccountPercentComplete;
     private float _overallPercentComplete;
     private bool _waitingOnUserAssetDownloadApproval;
+    private bool _nothingToDownload;
     private bool _isFirstRun = true;
     private List<IAnalyticsEventSender> _analyticsEventSenders = [];
-    private ILogger log = null!;
+    private ILogger? logger;
+
+    private ILogger log => logger ??= host.Logs.CreateLogger("Backend");
 
     public GameServerClient? Client { get; private set; }
     public Session? Session { get; private set; }
@@ -54,7 +57,6 @@ public sealed partial class BackendManagement : Component, IBackendManager
 
     protected override void Awake()
     {
-        log = host.Logs.CreateLogger("Backend");
         RetireEarlierBackends();
         _analyticsEventSenders = World.FindAll<IAnalyticsEventSender>();
 

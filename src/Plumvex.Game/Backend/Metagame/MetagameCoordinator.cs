@@ -142,21 +142,21 @@ public sealed class MetagameCoordinator : Component
             LiveOpsAuthorizer(gameServer));
         var economy = new EconomySystem(gameServer);
         onEconomySystemBuilt?.Invoke(economy);
-        tutorials = new TutorialsSystem(gameServer);
-        energies = new EnergiesSystem(gameServer);
+        _tutorialsSystem = new TutorialsSystem(gameServer);
+        _energiesSystem = new EnergiesSystem(gameServer);
 
         return new SystemsContainer("Cindral")
             .Add(gameServer)
             .Add(liveOps)
             .Add(economy)
-            .Add(tutorials)
-            .Add(energies)
+            .Add(_tutorialsSystem)
+            .Add(_energiesSystem)
             .Add(new AchievementsSystem(gameServer))
             .Add(new InventorySystem(gameServer));
     }
 
-    private TutorialsSystem? tutorials;
-    private EnergiesSystem? energies;
+    private TutorialsSystem? _tutorialsSystem;
+    private EnergiesSystem? _energiesSystem;
 
     /// <summary>True once discovery has the endpoints; false when cancelled; throws after the time limit.</summary>
     public async Task<bool> WaitForDiscoveredConnectionAsync(int timeoutMs, CancellationToken cancel)
@@ -166,10 +166,10 @@ public sealed class MetagameCoordinator : Component
         {
             if (SuperDiscoveryService.DiscoveredConnection.TargetConnectionAcquiredSuccessfully) return true;
             if (host.Clock.GetElapsedTime(started).TotalMilliseconds > timeoutMs)
-                throw new TimeoutException(Tag + " Timed out waiting for DiscoveredConnection.");
+                throw new TimeoutException("[CindralCoordinator] Timed out waiting for DiscoveredConnection.");
             if (cancel.IsCancellationRequested)
             {
-                log.LogWarning("{Tag} WaitForDiscoveredConnectionAsync was canceled.", Tag);
+                log.LogWarning("[CindralCoordinator] WaitForDiscoveredConnectionAsync was canceled.");
                 return false;
             }
             try
@@ -208,7 +208,7 @@ public sealed class MetagameCoordinator : Component
             ["language"] = host.Device.Language,
         };
         var userId = gameServer.UserId;
-        log.LogInformation("{Tag} Quorvane userID: {UserId}", Tag, userId);
+        log.LogInformation("[CindralCoordinator] Quorvane userID: {UserId}", userId);
         try
         {
             var session = gameServer.Session ?? throw new ArgumentException("No game-server session to sign in with.");
@@ -216,28 +216,28 @@ public sealed class MetagameCoordinator : Component
         }
         catch (OperationCanceledException)
         {
-            log.LogWarning("{Tag} Authentication was canceled due to cancellation token.", Tag);
+            log.LogWarning("[CindralCoordinator] Authentication was canceled due to cancellation token.");
         }
         catch (ArgumentException e)
         {
-            log.LogError("{Tag} Argument exception during initialization: {Message}", Tag, e.Message);
+            log.LogError("[CindralCoordinator] Argument exception during initialization: {Message}", e.Message);
         }
         catch (HttpRequestException e)
         {
-            log.LogError("{Tag} HTTP request exception during initialization: {Message}", Tag, e.Message);
+            log.LogError("[CindralCoordinator] HTTP request exception during initialization: {Message}", e.Message);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.LogError("{Tag} General exception during initialization: {Message}", Tag, e.Message);
+            log.LogError("[CindralCoordinator] General exception during initialization: {Message}", e.Message);
         }
         return null;
     };
 
     private void SystemsInitializeCompleted(SystemsContainer container)
     {
-        log.LogInformation("{Tag} All Systems initialized successfully.", Tag);
+        log.LogInformation("[CindralCoordinator] All Systems initialized successfully.");
         latestReady = this;
-        onSystemsReady(tutorials!, energies!);
+        onSystemsReady(_tutorialsSystem!, _energiesSystem!);
     }
 
     public static void HandToHub(TutorialsSystem tutorials, EnergiesSystem energies)
@@ -254,10 +254,10 @@ public sealed class MetagameCoordinator : Component
         // this one's failure is the player's only news that the login is not coming.
         if ((IsDestroyed || Object is not { ActiveInHierarchy: true }) && singleton is { failed: false })
         {
-            log.LogWarning("{Tag} Coordinator is destroyed; cannot handle the error: {Text}", Tag, text);
+            log.LogWarning("[CindralCoordinator] Coordinator is destroyed; cannot handle the error: {Text}", text);
             return;
         }
-        log.LogError("{Tag} {Text}: {Message}", Tag, text, error?.Message ?? "");
+        log.LogError("[CindralCoordinator] {Text}: {Message}", text, error?.Message ?? "");
         host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
     }
 }

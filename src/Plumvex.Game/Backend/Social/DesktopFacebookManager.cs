@@ -41,7 +41,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
     {
         get
         {
-            log.LogInformation("{Tag} IsLoggedIn : {Value}", TAG, sdk.IsLoggedIn);
+            log.LogInformation("[Facebook] IsLoggedIn : {Value}", sdk.IsLoggedIn);
             return sdk.IsLoggedIn;
         }
     }
@@ -68,10 +68,10 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
     {
         if (!sdk.IsInitialized)
         {
-            log.LogError("{Tag}couldn't initialise facebook", TAG);
+            log.LogError("[Facebook]couldn't initialise facebook");
             return;
         }
-        log.LogInformation("{Tag} successfully initialized", TAG);
+        log.LogInformation("[Facebook] successfully initialized");
         sdk.ActivateApp();
     }
 
@@ -81,7 +81,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
         var result = await sdk.GraphRequestAsync("/me?fields=first_name,last_name");
         if (result.Error.Length > 0)
         {
-            log.LogError("{Tag} There were some errors when fetching profile {Error}", TAG, result.Error);
+            log.LogError("[Facebook] There were some errors when fetching profile {Error}", result.Error);
             return;
         }
         _cachedSocialDetails = new Dictionary<string, string>(result.Values, StringComparer.Ordinal);
@@ -93,7 +93,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
     {
         if (IsLoggedIn)
         {
-            log.LogInformation("{Tag} User is already logged in.", TAG);
+            log.LogInformation("[Facebook] User is already logged in.");
             await FetchProfileAsync();
             return;
         }
@@ -104,12 +104,12 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
     {
         if (result == null)
         {
-            log.LogInformation("{Tag} User cancelled login", TAG);
+            log.LogInformation("[Facebook] User cancelled login");
             return;
         }
-        if (result.Error.Length > 0) log.LogInformation("${Tag} Error :{Error}", TAG, result.Error);
-        else if (result.Cancelled) log.LogInformation("{Tag} Cancelled :{Raw}", TAG, result.RawResult);
-        else if (result.RawResult.Length > 0) log.LogInformation("{Tag} Success :{Raw}", TAG, result.RawResult);
+        if (result.Error.Length > 0) log.LogInformation("$[Facebook] Error :{Error}", result.Error);
+        else if (result.Cancelled) log.LogInformation("[Facebook] Cancelled :{Raw}", result.RawResult);
+        else if (result.RawResult.Length > 0) log.LogInformation("[Facebook] Success :{Raw}", result.RawResult);
 
         await FetchProfileAsync();
         FollowUp = LinkAfterLoginAsync();
@@ -134,7 +134,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                log.LogError("{Tag} Error linking Facebook to Quorvane: {Message}", TAG, e.Message);
+                log.LogError("[Facebook] Error linking Facebook to Quorvane: {Message}", e.Message);
             }
         });
 
@@ -144,7 +144,7 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
             return;
         }
         host.Signals.SendText(Streams.Social.ProfilePictureFacebook, "");
-        log.LogWarning("{Tag} The game account is already linked to the social network.", TAG);
+        log.LogWarning("[Facebook] The game account is already linked to the social network.");
     }
 
     public string GetSocialValue(string key) => _cachedSocialDetails.GetValueOrDefault(key) ?? "";

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Signals;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Shell.SceneNavigation;
+
+namespace Plumvex.Scenes.Atelier;
+
+/// <summary>
+/// The home room: the player's avatar built from the saved body and outfit, idling on the
+/// turntable, lit by the studio rig, turned by dragging.
+/// </summary>
+public static class AtelierScene
+{
+    public const string Name = StartingScene.Atelier;
+
+    /// <summary>Camera pose that puts the feet at 78 % of the screen height and the figure 640 px tall.</summary>
+    public static readonly Vector3 CameraPosition = new(0, 0.72f, 4.45f);
+    public const float FieldOfView = 32;
+
+    public static void Register(World world)
+    {
+        if (GameRuntime.Assets is { } assets) AvatarAssets.Register(assets);
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    }
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(Name);
+        root.AddChild(AtelierRoom.Build());
+        var eye = root.AddChild("Main Camera");
+        eye.Transform.LocalPosition = CameraPosition;
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, Background = Color32.FromHex(0xF8EBEE) });
+        root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
+        root.AddChild(Builder(Vector3.Zero));
+        return root;
+    }
+
+    /// <summary>A builder of the player's avatar with every build step, announcing on the avatar streams.</summary>
+    public static SceneObject Builder(Vector3 position, bool buildOnStart = true)
+    {
+        var obj = new SceneObject("Avatar Builder");
+        var steps = obj.AddChild("Steps");
+        obj.Add(new SuperCharacterBuilder
+        {
+            CharacterTemplate = AvatarTemplate.Build,
+            LightingTemplate = Lighting,
+            Builders = [steps.Add(new BuilderBlendShapes()), steps.Add(new BuilderClothes()), steps.Add(new BuilderEye()), steps.Add(new BuilderSkin())],
+            BuildOnStart = buildOnStart,
+            Position = position,
+            CharacterObjectSignal = obj.Add(new SignalCharacterObjectSender { StreamId = Game.Streams.SuperCharacters.OnCharaterSpawn }),
+            SuperCharacterSignal = obj.Add(new SignalSuperCharacterSender { StreamId = Game.Streams.SuperCharacters.OnCharacterSpawn }),
+        });
+        return obj;
+    }
+
+    /// <summary>The studio rig that follows the avatar, lighting what the avatar's renderers are masked to.</summary>
+    private static SceneObject Lighting()
+    {
+        var rig = new SceneObject("Avatar Lighting");
+        rig.Add(new SuperCharacterLighting());
+        StudioLights.AddTo(rig);
+        return rig;
+    }
+}

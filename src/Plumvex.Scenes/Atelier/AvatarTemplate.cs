@@ -1,0 +1,116 @@
+using System.Numerics;
+using Plumvex.Art.Figure;
+using Plumvex.Engine.Animation;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Physics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Game;
+using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Signals;
+using Plumvex.Game.Core.Signals;
+
+namespace Plumvex.Scenes.Atelier;
+
+/// <summary>
+/// The avatar as the builder makes it: the figure with its part components wired (clothing,
+/// appearance, animation, ears, drag rotation), the clothes holder, the announcers on the avatar
+/// streams and the listeners that carry its requests.
+/// </summary>
+public static class AvatarTemplate
+{
+    public static SceneObject Build()
+    {
+        var model = AvatarAssets.Model;
+        var root = new SceneObject("Avatar");
+        var figure = root.AddChild(FigurePrefab.Build(model));
+        var bones = new Transform[Bones.Count];
+        var armature = figure.Find(FigurePrefab.Armature)!;
+        for (int b = 0; b < Bones.Count; b++) bones[b] = Find(armature, Bones.Names[b])!.Transform;
+
+        var animator = root.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
+        root.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);
+
+        var character = root.Add(new SuperCharacter());
+        var body = figure.Find(FigurePrefab.Body)!.Get<SkinnedMeshRenderer>()!;
+        var headBone = Find(armature, Bones.Names[Bones.Head])!;
+        var lookAt = root.AddChild("Gaze");
+        lookAt.Transform.LocalPosition = new Vector3(0, 1.55f, 3f);
+        character.Appearance = root.Add(new Appearance
+        {
+            BodyRenderer = body,
+            EyelashesRenderer = figure.Find(FigurePrefab.Lashes)!.Get<SkinnedMeshRenderer>(),
+            BoneNames = Bones.Names,
+            Hips = bones[Bones.Hips],
+            Spine = bones[Bones.Spine],
+            LeftLeg = bones[Bones.UpperLegL],
+            RightLeg = bones[Bones.UpperLegR],
+            Eyes = [Eye(headBone, FigurePrefab.EyeLeft, model.EyePositionsLeft, lookAt), Eye(headBone, FigurePrefab.EyeRight, model.EyePositionsRight, lookAt)],
+            HeelLWeightedTarget = Heel(root, "Heel_L", model.HeelLeftFlat, model.HeelLeftRaised.Female),
+            HeelRWeightedTarget = Heel(root, "Heel_R", model.HeelRightFlat, model.HeelRightRaised.Female),
+        });
+        character.Clothing = root.Add(new Clothing { Palette = model.MasterPalette });
+        character.Animations = root.Add(new Animations { Animator = animator });
+        character.Ears = root.Add(Ears(root, headBone.Transform, model));
+        root.Add(new Rotateable());
+        character.ClothesHolder = root.AddChild("Clothes");
+
+        var senders = root.AddChild("Announcers");
+        character.Clothing.OnGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
+        character.Clothing.LayerDictionarySender = senders.Add(new SignalLayerDictionarySender { StreamId = Streams.SuperCharacters.OnLayerDictionary });
+        character.CharacterLoadedSender = senders.Add(new SignalSuperCharacterSender { StreamId = Streams.SuperCharacters.OnCharacterLoaded });
+        character.SignalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
+        character.WireListeners(root.AddChild("Listeners"));
+        return root;
+    }
+
+    private static SceneObject? Find(SceneObject node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+
+    private static Eye Eye(SceneObject head, string name, BodyPartPositions[] seats, SceneObject target)
+    {
+        var obj = head.Find(name)!;
+        return obj.Add(new Eye
+        {
+            Rend = obj.Get<SkinnedMeshRenderer>(),
+            Target = target.Transform,
+            Postions = [.. seats.Select(s => new BodyPartPostions(s.Female, s.Male))],
+        });
+    }
+
+    private static CustomWeightedTarget Heel(SceneObject root, string name, Vector3 flat, Vector3 raised)
+    {
+        var obj = root.AddChild(name);
+        obj.Transform.LocalPosition = flat;
+        return obj.Add(new CustomWeightedTarget { FirstPosition = flat, SecordPosition = raised });
+    }
+
+    private static Ears Ears(SceneObject root, Transform head, FigureModel model)
+    {
+        int count = model.EarTargets.Length == 0 ? 0 : model.EarTargets[0].FemaleSet.Length;
+        var left = new EarTarget[count];
+        var right = new EarTarget[count];
+        for (int k = 0; k < count; k++)
+        {
+            left[k] = Target(root, "EarTarget_L" + k);
+            right[k] = Target(root, "EarTarget_R" + k);
+        }
+        return new Ears
+        {
+            HeadBone = head,
+            EarIndexSet = [.. model.EarTargets.Select(s => new BodyPartPostionsSet(s.FemaleSet, s.MaleSet))],
+            LeftTargets = left,
+            RightTargets = right,
+        };
+    }
+
+    private static EarTarget Target(SceneObject root, string name)
+    {
+        var obj = root.AddChild(name);
+        return obj.Add(new EarTarget { Body = obj.Add(new RigidBody()) });
+    }
+}

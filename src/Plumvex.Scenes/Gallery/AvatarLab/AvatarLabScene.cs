@@ -1,0 +1,263 @@
+using System.Numerics;
+using Plumvex.Engine.Animation;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.Signals;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game;
+using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.CameraRig;
+using Plumvex.Game.Avatar.Signals;
+using Plumvex.Game.Avatar.Snapshots;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Core.Signals;
+using Plumvex.Protocol.Constants;
+using Plumvex.Protocol.Customization;
+using Plumvex.Protocol.Garments;
+using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Theme;
+using Plumvex.Scenes.Widgets;
+using Microsoft.Extensions.Logging;
+
+namespace Plumvex.Scenes.Gallery.AvatarLab;
+
+/// <summary>
+/// The developer gallery's avatar page: the player's avatar in the Atelier with every request of the
+/// avatar one tap away, sent on the real streams: the owned wardrobe to wear and remove, layer swaps,
+/// strip, save, the morpher's sliders and options, snapshots and camera close-ups, and a read-out of
+/// what the avatar announces.
+/// </summary>
+public static class AvatarLabScene
+{
+    public const string Name = "Avatar Lab";
+    private const float PanelTop = 560;
+
+    private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
+
+    public static void Register(World world)
+    {
+        if (GameRuntime.Assets is { } assets) AvatarAssets.Register(assets);
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    }
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(Name);
+        root.AddChild(AtelierRoom.Build());
+        var eye = root.AddChild("Main Camera");
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
+        eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
+        root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
+        var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));
+
+        var rig = root.AddChild("Camera Rig");
+        var wide = Shot(rig, "Wide", new Vector3(0, 0.25f, 6.2f), new Vector3(0, 0.25f, 0), 32, 10);
+        var slots = rig.Add(new LookAtGarmentSlots
+        {
+            TimeLine = new Timeline().Add(LookAtGarmentSlots.ActiveClip, 0, 2.4),
+            FaceCamera = Shot(rig, "Face", new Vector3(0, 1.58f, 1.1f), new Vector3(0, 1.56f, 0), 24, 0),
+            ShoesCamera = Shot(rig, "Shoes", new Vector3(0.25f, 0.35f, 1.2f), new Vector3(0, 0.06f, 0), 30, 0),
+            LeftHandCamera = Shot(rig, "Left Hand", new Vector3(0.7f, 0.9f, 1.0f), new Vector3(0.22f, 0.85f, 0), 28, 0),
+            RightHandCamera = Shot(rig, "Right Hand", new Vector3(-0.7f, 0.9f, 1.0f), new Vector3(-0.22f, 0.85f, 0), 28, 0),
+        });
+        var trigger = rig.AddChild("Garment Slot Trigger");
+        trigger.ActiveSelf = false;
+        trigger.Add(new GarmentSlotTrigger { LookAtGarmentSlots = slots });
+        slots.ActivationTrigger = trigger;
+        eye.Transform.Position = wide.Transform.Position;
+        eye.Transform.Rotation = wide.Transform.Rotation;
+
+        var snapEye = root.AddChild("Snapshot Camera");
+        var snapshots = snapEye.Add(new ControllerSnapShot { SnapCam = snapEye.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
+        snapshots.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, snapshots.OnSuperCharacter);
+
+        var ui = root.AddChild("Avatar Lab UI");
+        var canvas = ui.Add(new UiCanvas());
+        var readout = ui.Add(new AvatarLabReadout());
+        Panel(canvas, readout, slots, trigger, snapshots);
+        _ = builder;
+        return root;
+    }
+
+    private static VirtualCamera Shot(SceneObject rig, string name, Vector3 at, Vector3 lookAt, float fov, int priority)
+    {
+        var obj = rig.AddChild(name);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalRotation = StudioLights.LookRotation(lookAt - at);
+        return obj.Add(new VirtualCamera { FieldOfView = fov, Priority = priority });
+    }
+
+    private static void Send(StreamId stream, object? value = null) => GameRuntime.Signals.Send(stream, value, "");
+
+    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, LookAtGarmentSlots slots, SceneObject trigger, ControllerSnapShot snapshots)
+    {
+        var top = canvas.Root.Add(new VStack(0));
+        top.At(20, 20);
+        top.Add(Texts.Kicker("Developer gallery"));
+        top.Add(Texts.DisplaySmall("Avatar lab"));
+
+        var closeUps = canvas.Root.Add(new VStack(8));
+        closeUps.At(426, 90);
+        closeUps.Add(Tap(Buttons.Secondary("Wide", size: ButtonSize.Xs, width: 100), () => { trigger.ActiveSelf = false; readout.Say("Wide shot"); }));
+        foreach (var name in new[] { LookAtGarmentSlots.Face, LookAtGarmentSlots.Shoes, LookAtGarmentSlots.LeftHand, LookAtGarmentSlots.RightHand })
+            closeUps.Add(Tap(Buttons.Secondary(name, size: ButtonSize.Xs, width: 100), () =>
+            {
+                trigger.ActiveSelf = false;
+                slots.ActiveCameraSlots.Clear();
+                slots.OnAnimationRequested(name);
+                trigger.ActiveSelf = true;
+                readout.Say("Close-up: " + name);
+            }));
+
+        var panel = canvas.Root.Add(new Image { Fill = Palette.Card.WithAlpha(235), Radius = 24 });
+        panel.At(8, PanelTop, 524, 392);
+
+        var actions = canvas.Root.Add(new HStack(6));
+        actions.At(16, PanelTop + 12);
+        actions.Add(Tap(Buttons.Secondary("Strip", size: ButtonSize.Xs), () => Send(Streams.SuperCharacters.OnStripToUnderwear)));
+        actions.Add(Tap(Buttons.Secondary("Swap top 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Torso)));
+        actions.Add(Tap(Buttons.Secondary("Swap legs 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Legs)));
+        actions.Add(Tap(Buttons.Primary("Save", size: ButtonSize.Xs), () => Save(readout)));
+        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), () =>
+            snapshots.OnTakeFirstSnap(() => readout.Say(SnapShotUtility.CharacterHasSnaps() ? "Saved BodySnap.png and PortraitSnap.png" : "No picture: nothing draws offscreen here"))));
+
+        var morpher = canvas.Root.Add(new HStack(10) { CrossAlign = Align.Center });
+        morpher.At(16, PanelTop + 58);
+        morpher.Add(Texts.LabelText("Gender"));
+        var gender = morpher.Add(Controls.Slider(150, DataHolder.AppearanceData.Body.GenderValue));
+        gender.Name = "Gender slider";
+        gender.ValueChanged += v => Send(Streams.SuperCharacters.OnGenderSlider, v);
+        morpher.Add(Texts.LabelText("Weight"));
+        var weight = morpher.Add(Controls.Slider(150, DataHolder.AppearanceData.Body.WeightValue));
+        weight.Name = "Weight slider";
+        weight.ValueChanged += v => Send(Streams.SuperCharacters.OnWeightSlider, v);
+
+        var options = canvas.Root.Add(new HStack(6));
+        options.At(16, PanelTop + 96);
+        foreach (var area in new[] { StringImmutables.Eyes, StringImmutables.Nose, StringImmutables.Lips, StringImmutables.Jaw, StringImmutables.Ears, StringImmutables.Cheekbones })
+            options.Add(Tap(Chips.Chip(char.ToUpperInvariant(area[0]) + area[1..]), () => NextFaceOption(area, readout)));
+        var looks = canvas.Root.Add(new HStack(6));
+        looks.At(16, PanelTop + 134);
+        looks.Add(Tap(Chips.Chip("Skin"), () => NextOption(DataHolder.AvatarCustomizationStorage?.SkinOptions, DataHolder.AppearanceData.Body.SkinTone, readout)));
+        looks.Add(Tap(Chips.Chip("Eye colour"), () => NextOption(DataHolder.AvatarCustomizationStorage?.TextureOptions?.Where(o => o.Area == StringImmutables.EyeColour).ToList(),
+            DataHolder.AppearanceData.Body.EyeColour, readout)));
+        looks.Add(Tap(Chips.Chip("Hair"), () => NextHair(readout)));
+        looks.Add(Tap(Chips.Chip("Brows"), () => NextBrows(readout)));
+        looks.Add(Tap(Chips.Chip("Save body"), () => SaveBody(readout)));
+
+        var scroll = canvas.Root.Add(new ScrollView { Name = "Wardrobe" });
+        scroll.At(16, PanelTop + 176, 508, 118);
+        var wardrobe = scroll.Content.Add(new Grid(3, 164, 32, 8));
+        foreach (var garment in Owned())
+        {
+            var g = garment;
+            wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
+        }
+
+        readout.Status = canvas.Root.Add(Texts.Micro("Tap a garment to wear or remove it; drag the avatar to turn it."));
+        readout.Status.At(16, PanelTop + 300);
+        readout.Worn = canvas.Root.Add(Texts.Micro("Worn: –", Palette.Ink6));
+        readout.Worn.Wrap = true;
+        readout.Worn.At(16, PanelTop + 318, 508);
+        readout.LayerMap = canvas.Root.Add(Texts.Micro("", Palette.Ink6));
+        readout.LayerMap.Wrap = true;
+        readout.LayerMap.At(16, PanelTop + 336, 508);
+    }
+
+    private static T Tap<T>(T button, Action action) where T : Button
+    {
+        button.Clicked += action;
+        return button;
+    }
+
+    /// <summary>The garments the player owns, in catalogue order; the save refuses any other.</summary>
+    private static List<GarmentData> Owned()
+    {
+        var owned = new List<GarmentData>();
+        foreach (var g in DataHolder.Wardrobe?.GetAllGarments() ?? [])
+            if (g.SubType != StringImmutables.HairGarment && g.SubType != StringImmutables.Underwear) owned.Add(g);
+        return owned;
+    }
+
+    private static void Toggle(GarmentData garment, AvatarLabReadout readout)
+    {
+        bool worn = readout.WornIds.Contains(garment.uid ?? "");
+        var id = DataHolder.AppearanceData.CharacterID;
+        if (worn) Send(Streams.SuperCharacters.OnRemoveRequest, new RemoveGarmentRequest { CharacterID = id, GarmentData = garment });
+        else Send(Streams.SuperCharacters.OnWearRequest, new WearGarmentRequest { CharacterID = id, GarmentData = garment, Layer = GarmentLayerFinder.Find(garment.SubType) });
+        readout.Say((worn ? "Removed " : "Wearing ") + garment.Name);
+    }
+
+    private static void Swap(BodyPart part)
+    {
+        var parts = new HashSet<BodyPart> { part };
+        Send(Streams.SuperCharacters.OnSwapLayersRequest, new SwapLayersRequestMessage(parts, [0, 1]));
+    }
+
+    private static void Save(AvatarLabReadout readout)
+    {
+        readout.Say("Saving the outfit…");
+        Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() =>
+            readout.Say(DataHolder.CharacterOutfit.Pieces?.Count > 0 ? $"Outfit saved: {DataHolder.CharacterOutfit.Pieces.Count} pieces" : "Outfit not saved")));
+    }
+
+    private static void SaveBody(AvatarLabReadout readout)
+    {
+        readout.Say("Saving the body…");
+        new SaveBodyData().ExecuteAsync(DataHolder.AppearanceData.Body).ContinueWith(
+            t => GameRuntime.World?.MainThread.Post(() => readout.Say(t.IsCompletedSuccessfully ? "Body saved" : "The body could not be saved")),
+            TaskScheduler.Default);
+    }
+
+    private static void Customize(IAvatarOption option, AvatarLabReadout readout)
+    {
+        Send(Streams.SuperCharacters.OnCustomizationRequest, new CustomizationRequest(DataHolder.AppearanceData.CharacterID, option));
+        readout.Say("Option: " + option.GetName());
+    }
+
+    private static void NextFaceOption(string area, AvatarLabReadout readout)
+    {
+        var list = DataHolder.AvatarCustomizationStorage?.BlendshapeOptions?.Where(o => o.Area == area).ToList();
+        if (list is not { Count: > 0 })
+        {
+            readout.Say("No options for " + area);
+            return;
+        }
+        var body = DataHolder.AppearanceData.Body;
+        int current = area switch
+        {
+            StringImmutables.Eyes => body.EyesIndex, StringImmutables.Nose => body.NoseIndex, StringImmutables.Lips => body.LipsIndex,
+            StringImmutables.Jaw => body.JawIndex, StringImmutables.Ears => body.EarsIndex, _ => body.CheekbonesIndex,
+        };
+        int at = list.FindIndex(o => o.VariantIndex == current);
+        Customize(list[(at + 1) % list.Count], readout);
+    }
+
+    private static void NextOption<T>(List<T>? list, string? current, AvatarLabReadout readout) where T : AvatarCustomizationOption
+    {
+        if (list is not { Count: > 0 }) return;
+        int at = list.FindIndex(o => o.Name == current);
+        Customize(list[(at + 1) % list.Count], readout);
+    }
+
+    private static void NextHair(AvatarLabReadout readout)
+    {
+        var hairs = DataHolder.GarmentRepo?.GetGarmentsBySubType(StringImmutables.HairGarment) ?? [];
+        if (hairs.Count == 0) return;
+        int at = -1;
+        for (int i = 0; i < hairs.Count; i++)
+            if (hairs[i].uid == DataHolder.AppearanceData.Body.HairStyle) at = i;
+        var next = hairs[(at + 1) % hairs.Count];
+        Customize(new ModelOption { Area = StringImmutables.Hair, Name = next.uid }, readout);
+    }
+
+    private static readonly string[] Brows = ["Blonde", "Ginger", "Brown", "Black", "Red"];
+
+    private static void NextBrows(AvatarLabReadout readout)
+    {
+        int at = Array.IndexOf(Brows, DataHolder.AppearanceData.Body.EyebrowColour);
+        Customize(new ShaderOption(StringImmutables.ChangeEyebrowColour, Brows[(at + 1) % Brows.Length]), readout);
+    }
+}

@@ -1,0 +1,60 @@
+using Plumvex.Engine.Frames;
+using Plumvex.Engine.Scenes;
+using Plumvex.Game.Backend.Loading;
+
+namespace Plumvex.Game.Tests.Backend;
+
+public sealed class LoadingViewTests
+{
+    private readonly HeadlessDriver driver = new(step: TimeSpan.FromMilliseconds(100));
+
+    [Fact]
+    public void The_bar_eases_to_the_published_value_at_its_speed_and_completion_fills_it()
+    {
+        var bar = new SceneObject("Bar");
+        var view = new LoadingDisplayManager { loadingBar = bar.Transform, lerpSpeed = 0.5f };
+        var root = new SceneObject("Loading");
+        root.Add(view);
+        root.AddChild(bar);
+        driver.World.Instantiate(root);
+        var passedOn = new List<string>();
+        driver.World.Signals.Listen(view.OnLoadingCompleteSignal, () => passedOn.Add("complete"));
+        driver.Frames();
+
+        driver.World.Signals.Send(Streams.LoadingScreen.OnLoadingBarPercentageUpdated, null, "1");
+        driver.Frames(10);
+        Assert.Equal(0.5f, bar.Transform.LocalScale.X, 3);
+        Assert.Equal((1f, 1f), (bar.Transform.LocalScale.Y, bar.Transform.LocalScale.Z));
+        driver.Frames(10);
+        Assert.Equal(1f, bar.Transform.LocalScale.X, 3);
+
+        driver.World.Signals.Send(Streams.LoadingScreen.OnLoadingBarPercentageUpdated, null, "0,25");
+        Assert.Equal(1f, view.target);
+        driver.World.Signals.Send(Streams.LoadingScreen.OnConnectionToBackendCompleted, null, "");
+        Assert.Equal(["complete"], passedOn);
+    }
+
+    [Fact]
+    public void Connection_lost_shows_one_popup_however_often_it_is_reported_and_again_after_retry()
+    {
+        var t = new TestHost(_ => default, clock: driver.Clock, signals: driver.World.Signals);
+        var manager = new DisconnectionPopupManager { host = t.Host };
+        var obj = new SceneObject("Popups");
+        obj.Add(manager);
+        driver.World.Instantiate(obj);
+        driver.Frames();
+
+        driver.World.Signals.Send(Streams.BackendConnection.OnConnectionLost);
+        driver.World.Signals.Send(Streams.BackendConnection.OnConnectionLost);
+        Assert.Equal(1, t.Popup.Shown);
+        Assert.Equal(("Connection Lost", "Try to reconnect again", "Retry"), t.Popup.Texts);
+        Assert.False(t.Popup.HideOnAnyButton || t.Popup.HideOnOverlayClick || t.Popup.HideOnContainerClick);
+
+        t.Popup.Action!();
+        Assert.Equal(["LoadingScene"], t.LoadedScenes);
+        Assert.False(t.Popup.IsShowing);
+
+        driver.World.Signals.Send(Streams.BackendConnection.OnConnectionLost);
+        Assert.Equal(2, t.Popup.Shown);
+    }
+}
