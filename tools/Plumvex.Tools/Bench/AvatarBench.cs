@@ -129,7 +129,7 @@ internal static class AvatarBench
     /// <summary>A frame while the weight slider is dragged back and forth, the avatar re-shaping each frame.</summary>
     private static double Slider(GameSession session, int frames)
     {
-        var at = new UiProbe(session.App.World).FindTappable("Weight slider") ?? throw new InvalidOperationException("The lab has no weight slider.");
+        var at = AvatarScreens.Named(session, "Weight slider") ?? throw new InvalidOperationException("The lab has no weight slider.");
         var input = InputRouter.For(session.App.World);
         var from = at - new Vector2(60, 0);
         input.Post(InputEvent.PointerDown(from));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumvex.Engine.Input;
+using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery.AvatarLab;
 using Plumvex.Tools.Session;
@@ -30,7 +31,7 @@ internal static class AvatarScreens
     {
         Lab(s);
         var probe = new UiProbe(s.App.World);
-        if (probe.FindTappable("Weight slider") is { } at) Drag(s, at - new Vector2(60, 0), at + new Vector2(50, 0));
+        if (Named(s, "Weight slider") is { } at) Drag(s, at - new Vector2(60, 0), at + new Vector2(50, 0));
         if (probe.FindTappable("Nose") is { } nose) Tap(s, nose);
         s.RunFor(0.5);
     }
@@ -47,6 +48,26 @@ internal static class AvatarScreens
         Lab(s);
         Tap(s, new UiProbe(s.App.World).FindTappable("Snap") ?? throw new InvalidOperationException("The lab has no Snap button."));
         s.RunFor(0.6);
+    }
+
+    /// <summary>The centre of the visible element of that name, in input coordinates.</summary>
+    public static Vector2? Named(GameSession s, string name)
+    {
+        foreach (var canvas in UiLayer.For(s.App.World).Canvases)
+        {
+            canvas.Layout();
+            if (Find(canvas.Root, name) is { } e) return new Vector2(e.CanvasBounds.MidX, e.CanvasBounds.MidY);
+        }
+        return null;
+    }
+
+    private static Element? Find(Element e, string name)
+    {
+        if (!e.Visible) return null;
+        if (e.Name == name) return e;
+        foreach (var child in e.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
     }
 
     private static void Tap(GameSession s, Vector2 at)
