@@ -72,7 +72,10 @@ public static class AvatarLabScene
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
         var readout = ui.Add(new AvatarLabReadout());
+        var rotation = ui.Add(new RotationManager());
         Panel(canvas, readout, slots, trigger, snapshots);
+        var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
+        front.At(426, 300);
         _ = builder;
         return root;
     }
