@@ -119,8 +119,10 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in renderers)
+        // Index loops: these arrive as interfaces, whose enumerators would allocate every frame.
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh is not { } mesh || mesh.Indices.Length == 0 || !r.IsActiveAndEnabled && r.Object.World != null) continue;
             if ((r.Object.Layer & camera.CullingMask) == 0) continue;
             var model = r is SkinnedMeshRenderer ? Matrix4x4.Identity : r.Transform.WorldMatrix;
@@ -133,13 +135,13 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         }
         transparent.Sort(backToFront);
 
-        foreach (var item in opaque) Draw(item, lights);
+        for (int i = 0; i < opaque.Count; i++) Draw(opaque[i], lights);
         if (transparent.Count > 0)
         {
             gl.Enable(EnableCap.Blend);
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
             gl.DepthMask(false);
-            foreach (var item in transparent) Draw(item, lights);
+            for (int i = 0; i < transparent.Count; i++) Draw(transparent[i], lights);
             gl.DepthMask(true);
             gl.Disable(EnableCap.Blend);
         }
@@ -199,8 +201,9 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     {
         var ambient = Vector3.Zero;
         int count = 0;
-        foreach (var light in lights)
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if ((light.RenderingLayers & layers) == 0 || !light.Enabled) continue;
             var c = light.Colour.ToVector4();
             var colour = new Vector3(c.X, c.Y, c.Z) * light.Intensity;

@@ -47,14 +47,15 @@ public static class LayersSheet
     }
 
     /// <summary>A figure wearing garments at their slots, lit in the studio, as RGBA rows.</summary>
-    public static byte[] Dressed(FigureLook look, IReadOnlyList<(GarmentModel Model, int Slot)> worn, float yaw, int width = PanelW, int height = PanelH)
+    public static byte[] Dressed(FigureLook look, IReadOnlyList<(GarmentModel Model, int Slot)> worn, float yaw, int width = PanelW, int height = PanelH,
+        bool transparent = false, float halfHeight = 1.0f, float centreY = 0.9f)
     {
         var raster = new SoftRaster(width, height);
-        raster.Background(SheetCanvas.Backdrop);
+        if (!transparent) raster.Background(SheetCanvas.Backdrop);
         bool heels = worn.Any(w => w.Model.Recipe.SubType == "Heels");
         look = look with { Heels = heels };
         var place = Vector3.Zero;
-        raster.LookAt(new Vector3(0, 0.9f, 0), yaw, 1.0f);
+        raster.LookAt(new Vector3(0, centreY, 0), yaw, halfHeight);
         FigureRenderer.Draw(raster, look, place, yaw);
         var poser = new Poser(FigureRenderer.Model);
         poser.Solve(look.Gender, look.Weight, look.Heels, look.Clip, look.Time);
@@ -68,6 +69,12 @@ public static class LayersSheet
             id += 2;
         }
         raster.Outline();
-        return raster.Resolve(out _, out _);
+        var rgba = raster.Resolve(out _, out _);
+        if (transparent)
+        {
+            var coverage = raster.Coverage();
+            for (int i = 0; i < coverage.Length; i++) rgba[i * 4 + 3] = (byte)MathF.Round(coverage[i] * 255);
+        }
+        return rgba;
     }
 }

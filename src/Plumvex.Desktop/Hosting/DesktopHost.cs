@@ -32,6 +32,11 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool pointerDown;
     private readonly bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1";
 
+    /// <summary>When this variable is set, the game prints <see cref="AtelierFrameMarker"/> after its first frame of the Atelier and quits (launch timing).</summary>
+    public const string AtelierFrameExitVariable = "PLUMVEX_EXIT_AFTER_ATELIER_FRAME";
+    public const string AtelierFrameMarker = "atelier frame presented";
+    private readonly bool exitAfterAtelierFrame = Environment.GetEnvironmentVariable(AtelierFrameExitVariable) == "1";
+
     public DesktopHost(GameApp app, bool visible = true)
     {
         App = app;
@@ -100,6 +105,11 @@ public sealed unsafe class DesktopHost : IDisposable
             if (exitAfterFirstFrame)
             {
                 Console.WriteLine(FirstFrameMarker);
+                QuitRequested = true;
+            }
+            if (exitAfterAtelierFrame && World.ActiveScene is { Name: "Atelier", IsLoaded: true })
+            {
+                Console.WriteLine(AtelierFrameMarker);
                 QuitRequested = true;
             }
             WaitForNextFrame(now);
@@ -190,7 +200,14 @@ public sealed unsafe class DesktopHost : IDisposable
     private void KeyDown(in SDL_KeyboardEvent key)
     {
         var k = KeyMap.From(key.scancode);
-        PressKey(k, KeyMap.From(key.mod), key.repeat);
+        var mods = KeyMap.From(key.mod);
+        // Paste arrives as typed text, so every text field takes it the same way.
+        if (k == Key.V && mods.HasFlag(KeyModifiers.Control) && !key.repeat && Services.GetClipboardText() is { Length: > 0 } pasted)
+        {
+            input.Post(InputEvent.TextInput(pasted));
+            return;
+        }
+        PressKey(k, mods, key.repeat);
     }
 
     /// <summary>A key press as the window would post it: Escape also means Back.</summary>

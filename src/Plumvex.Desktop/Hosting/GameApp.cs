@@ -16,7 +16,7 @@ namespace Plumvex.Desktop.Hosting;
 /// </summary>
 public sealed class GameApp : IAsyncDisposable
 {
-    private readonly RunningServer? embedded;
+    private RunningServer? embedded;
     private readonly ILogger log;
     private bool worldEnded;
 
@@ -64,8 +64,7 @@ public sealed class GameApp : IAsyncDisposable
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
             GameScenes.Register(engine.World);
-            // Placed straight among the persistent objects: an object instantiated into a scene that
-            // claims persistence while waking stays listed in that scene too, and dies with its load.
+            // The overlay outlives every scene from the start.
             engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
             if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
                 throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");
@@ -74,12 +73,12 @@ public sealed class GameApp : IAsyncDisposable
             var serverUrl = options.ServerUrl;
             if (serverUrl == null)
             {
-                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock };
+                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks };
                 embedded = ServerHost.StartAsync(server, engine.Logs, cancel).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
-            StartupScene.Register(engine, serverUrl);
+            StartupScene.Register(engine, serverUrl, embedded == null ? null : app.RestartServerIfStoppedAsync);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }
@@ -91,6 +90,37 @@ public sealed class GameApp : IAsyncDisposable
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+
+    /// <summary>Before a Retry reloads the loading scene: an embedded server that stopped starts again on its port.</summary>
+    private async Task RestartServerIfStoppedAsync()
+    {
+        if (embedded is not { } previous || await AnswersAsync()) return;
+        log.LogWarning("The embedded server does not answer; starting it again on port {Port}.", ServerUrl.Port);
+        try
+        {
+            await previous.DisposeAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogWarning("The stopped server could not be closed cleanly: {Message}", e.Message);
+        }
+        embedded = await ServerHost.StartAsync(
+            new ServerOptions { DataDir = Engine.Data.Path, Port = ServerUrl.Port, Time = World.Clock }, Engine.Logs);
+    }
+
+    private async Task<bool> AnswersAsync()
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        try
+        {
+            using var response = await http.GetAsync(new Uri(ServerUrl, "health"));
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Tells the world's components the game quits and destroys every object; later calls do nothing.</summary>
     public void EndWorld()

@@ -60,6 +60,13 @@ internal static class Shaders
 
         out vec4 fragColor;
 
+        // Keeps mid tones as they are and rolls bright ones off softly, so key, fill and ambient
+        // together never burn a pale surface to flat white.
+        vec3 shoulder(vec3 c) {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+        }
+
         void main() {
             if (uHasMask && vMaskUv.x >= 0.0 && texture(uMask, vMaskUv).r < 0.5) discard;
 
@@ -77,7 +84,7 @@ internal static class Shaders
                 vec3 l = -uLightDirection[i];
                 if (uLightKind[i] == 0) {
                     // Wrapped diffuse keeps the shadow side soft, as a studio's bounce light would.
-                    float d = clamp((dot(n, l) + 0.25) / 1.25, 0.0, 1.0);
+                    float d = clamp((dot(n, l) + 0.15) / 1.15, 0.0, 1.0);
                     light += uLightColour[i] * d;
                     vec3 h = normalize(l + v);
                     highlight += uLightColour[i] * pow(clamp(dot(n, h), 0.0, 1.0), 32.0) * uGloss;
@@ -87,7 +94,7 @@ internal static class Shaders
                     light += uLightColour[i] * edge * facing;
                 }
             }
-            fragColor = vec4(albedo.rgb * light + highlight + uEmission, albedo.a);
+            fragColor = vec4(shoulder(albedo.rgb * light + highlight) + uEmission, albedo.a);
         }
         """;
 }

@@ -25,6 +25,9 @@ public sealed class LoginTests
     {
         public string Valid = "";
 
+        // The token of the last login; before any login, whatever session the player saved.
+        private bool Accepts(string? bearer) => Valid.Length == 0 ? bearer != null : bearer == Valid;
+
         public (HttpStatusCode, string) Answer(StubServer.Seen r)
         {
             string Pair(string user)
@@ -38,8 +41,7 @@ public sealed class LoginTests
                 "/auth/device" => (HttpStatusCode.OK, Pair("u-device")),
                 "/auth/social" when socialKnown => (HttpStatusCode.OK, Pair("u-social")),
                 "/auth/social" => (HttpStatusCode.NotFound, "{\"error\":{\"code\":\"not_found\",\"message\":\"no link\"}}"),
-                "/account" when r.Bearer == Valid || r.Bearer!.Contains(".") && Valid.Length == 0 && r.Bearer != "bad" =>
-                    (HttpStatusCode.OK, "{\"user\":{\"id\":\"u\"},\"wallet\":\"{}\"}"),
+                "/account" when Accepts(r.Bearer) => (HttpStatusCode.OK, "{\"user\":{\"id\":\"u\"},\"wallet\":\"{}\"}"),
                 "/account" => (HttpStatusCode.Unauthorized, "{\"error\":{\"code\":\"unauthenticated\",\"message\":\"no\"}}"),
                 "/liveops/auth" => (HttpStatusCode.OK, "{\"token\":\"lo\",\"expiresAt\":0}"),
                 _ => (HttpStatusCode.OK, "{}"),

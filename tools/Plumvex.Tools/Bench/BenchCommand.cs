@@ -28,6 +28,8 @@ public static class BenchCommand
               ui_redraw_frame_ms    the gallery while its scroll view is dragged
               idle_bytes_per_frame  bytes allocated on the main thread per idle frame
               first_frame_ms        process start to the first drawn frame, warm
+              launch_first_ms       process start to the first frame of the Atelier, fresh data folder
+              launch_warm_ms        the same, the second start of that data folder
               rpc_round_trip_ms     one remote call through the client stack to a loopback server
               storage_read_ms       the start-up's 28-document storage read and its parse
               atelier_frame_ms      the Atelier idling: room, avatar and its UI
@@ -35,7 +37,7 @@ public static class BenchCommand
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
-            """) { frames };
+            """ + GarmentBench.Help) { frames };
         command.SetAction(parse => Run(Math.Max(600, parse.GetValue(frames))));
         return command;
     }
@@ -54,9 +56,14 @@ public static class BenchCommand
         var first = FirstFrame();
         if (first < 0) return 1;
         Print("first_frame_ms", first);
+        var (launchFirst, launchWarm) = StartupBench.Launches();
+        if (launchFirst < 0 || launchWarm < 0) return 1;
+        Print("launch_first_ms", launchFirst);
+        Print("launch_warm_ms", launchWarm);
         var (rpc, storage) = StartupBench.MeasureAsync().GetAwaiter().GetResult();
         Print("rpc_round_trip_ms", rpc);
         Print("storage_read_ms", storage);
+        GarmentBench.Run(Print);
         return ToolRun.WithSession(null, GameScenes.Loading, session =>
         {
             foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);

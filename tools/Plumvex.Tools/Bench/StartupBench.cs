@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging.Abstractions;
+using Plumvex.Desktop.Hosting;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Core;
@@ -23,6 +24,46 @@ internal static class StartupBench
 
     // The server allows a player 5 storage reads and 20 calls a second; the rounds keep below that.
     private static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// Process start to the first frame of the Atelier: a fresh data folder (a first launch, the
+    /// account made), then the same folder again (a warm launch, the session restored).
+    /// </summary>
+    public static (double FirstMs, double WarmMs) Launches()
+    {
+        var data = Directory.CreateTempSubdirectory("plumvex-bench-launch-").FullName;
+        try
+        {
+            var first = Launch(data);
+            return (first, first < 0 ? -1 : Launch(data));
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static double Launch(string data)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plumvex.Desktop.dll"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
+        info.Environment[DesktopHost.AtelierFrameExitVariable] = "1";
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        _ = process.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+            if (line.Contains(DesktopHost.AtelierFrameMarker, StringComparison.Ordinal)) break;
+        var ms = watch.Elapsed.TotalMilliseconds;
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
+        if (line != null) return ms;
+        Console.Error.WriteLine($"bench: the game exited with {process.ExitCode} before it drew the Atelier");
+        return -1;
+    }
 
     public static async Task<(double RpcMs, double StorageMs)> MeasureAsync()
     {

@@ -40,13 +40,21 @@ public static class DriveCommand
             Console.Error.WriteLine($"drive: {e.Message}");
             return 2;
         }
-        if (player == "veteran")
+        bool veteran = player == "veteran";
+        return ToolRun.WithSession(dataDir, scene: null, testHooks: veteran, work: session =>
         {
-            Console.Error.WriteLine("drive: --player veteran needs the server's account fixture route, which this build does not have yet.");
-            return 2;
-        }
-        return ToolRun.WithSession(dataDir, scene: null, session =>
-        {
+            if (veteran)
+            {
+                try
+                {
+                    VeteranPlayer.MakeAsync(session).GetAwaiter().GetResult();
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"drive: --player veteran: {e.Message}");
+                    return 1;
+                }
+            }
             var driver = new Driver(session, new UiProbe(session.App.World), shots, Console.Out);
             try
             {

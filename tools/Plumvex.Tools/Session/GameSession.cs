@@ -36,12 +36,13 @@ public sealed class GameSession : IAsyncDisposable
     /// Starts the game: with <paramref name="dataDir"/> null, in a fresh data folder that is deleted
     /// afterwards (a first launch). <paramref name="quiet"/> keeps information lines off the console.
     /// </summary>
-    public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true)
+    /// <param name="testHooks">Opens the embedded server's loopback-only admin routes (player fixtures).</param>
+    public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true, bool testHooks = false)
     {
         string? owned = null;
         if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
-        var options = new GameOptions { DataDir = dataDir, Scene = scene };
+        var options = new GameOptions { DataDir = dataDir, Scene = scene, TestHooks = testHooks };
         var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);
         var session = new GameSession(app, host, clock, owned);

@@ -6,12 +6,12 @@ namespace Plumvex.Tools.Session;
 /// <summary>Runs a tool's work against a started game and turns start-up failures into messages.</summary>
 public static class ToolRun
 {
-    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work)
+    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work, bool testHooks = false)
     {
         GameSession session;
         try
         {
-            session = GameSession.StartAsync(dataDir, scene).GetAwaiter().GetResult();
+            session = GameSession.StartAsync(dataDir, scene, testHooks: testHooks).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is GameStartException or SdlException)
         {

@@ -56,11 +56,21 @@ public sealed partial class BackendManagement
             log.LogError("No response received from the server.");
             return;
         }
-        if (JToken.Parse(reply.Payload) is JObject { } answer && answer["Status"] is { Type: JTokenType.String } status
-            && (string?)status == "Done")
-            log.LogInformation("Challenge completed successfully!");
-        else
-            log.LogWarning("Unexpected server response: {Reply}", reply.Payload);
+        if (ReadsAsDone(reply.Payload)) log.LogInformation("Challenge completed successfully!");
+        else log.LogWarning("Unexpected server response: {Reply}", reply.Payload);
+    }
+
+    private static bool ReadsAsDone(string payload)
+    {
+        try
+        {
+            return JToken.Parse(payload) is JObject answer && answer["Status"] is { Type: JTokenType.String } status
+                && (string?)status == "Done";
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     public async Task ValidateChallengeProgress(string challengeId)

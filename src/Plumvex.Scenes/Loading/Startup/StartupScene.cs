@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
@@ -43,7 +44,7 @@ public static class StartupScene
             Credentials = engine.Protected.AsKeyValueStore(),
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
-            LoadScene = name => _ = LoadAsync(world, name, beforeRetry),
+            LoadScene = name => _ = LoadAsync(world, name, beforeRetry, engine.Logs.CreateLogger("Startup")),
             OpenUrl = _ => { },
             DeviceUniqueIdentifier = () => InstallationId(engine),
         };
@@ -63,9 +64,20 @@ public static class StartupScene
         return host;
     }
 
-    private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry)
+    private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry, ILogger log)
     {
-        if (name == LoadingScene.Name && beforeRetry != null) await beforeRetry();
+        if (name == LoadingScene.Name && beforeRetry != null)
+        {
+            try
+            {
+                await beforeRetry();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The start-up that follows finds no server and says so with "Connection Lost".
+                log.LogError("[Startup] The server could not be started again: {Message}", e.Message);
+            }
+        }
         await world.LoadSceneAsync(name);
     }
 

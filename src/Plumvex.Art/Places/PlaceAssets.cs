@@ -1,0 +1,20 @@
+using Plumvex.Art.Pictures;
+using Plumvex.Engine.Assets;
+
+namespace Plumvex.Art.Places;
+
+/// <summary>Registers the places and pictures of the first road with the asset system by key.</summary>
+public static class PlaceAssets
+{
+    public const int Version = 1;
+
+    public static void Register(AssetSystem assets)
+    {
+        assets.Register(AtelierSet.BackdropKey, Version, _ => AtelierSet.Backdrop());
+        assets.Register(LoadingSet.BackdropKey, Version, _ => LoadingSet.Backdrop());
+        assets.Register(CloudCover.LeftKey, Version, _ => CloudCover.Bank(left: true));
+        assets.Register(CloudCover.RightKey, Version, _ => CloudCover.Bank(left: false));
+        assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.StyleTag(key));
+        assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
+    }
+}

@@ -1,0 +1,38 @@
+using Plumvex.Art.Places;
+using Plumvex.Engine.Assets;
+using Plumvex.Engine.Frames;
+using Plumvex.Engine.Graphics;
+
+namespace Plumvex.Art.Tests.Places;
+
+public sealed class PlaceAssetTests
+{
+    [Fact]
+    public void Places_and_icons_load_by_key_and_unknown_icons_load_as_nothing()
+    {
+        var driver = new HeadlessDriver();
+        var assets = new AssetSystem(driver.World, null);
+        PlaceAssets.Register(assets);
+        foreach (var key in new[] { AtelierSet.BackdropKey, LoadingSet.BackdropKey, CloudCover.LeftKey, "StyleTags/Heart", "Currency/Diamonds" })
+        {
+            using var handle = driver.Run(assets.LoadAsync<Texture2D>(key));
+            Assert.NotNull(handle);
+        }
+        Assert.Null(driver.Run(assets.LoadAsync<Texture2D>("StyleTags/NoSuchIcon")));
+        Assert.Null(driver.Run(assets.LoadAsync<Texture2D>("Currency/Pebbles")));
+    }
+
+    [Fact]
+    public void The_atelier_is_opaque_and_the_cloud_banks_leave_the_far_side_clear()
+    {
+        var room = AtelierSet.Backdrop(0.5f);
+        Assert.All(new[] { (0, 0), (135, 240), (269, 479) }, p => Assert.Equal(255, room.GetPixel(p.Item1, p.Item2).A));
+
+        var left = CloudCover.Bank(left: true, scale: 0.5f);
+        var right = CloudCover.Bank(left: false, scale: 0.5f);
+        Assert.Equal(255, left.GetPixel(10, 240).A);
+        Assert.Equal(0, left.GetPixel(260, 240).A);
+        Assert.Equal(0, right.GetPixel(10, 240).A);
+        Assert.Equal(255, right.GetPixel(260, 240).A);
+    }
+}
