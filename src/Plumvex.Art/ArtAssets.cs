@@ -15,5 +15,6 @@ public static class ArtAssets
     {
         FigureAssets.Register(assets);
         GarmentAssets.Register(assets, RecipeBook.LoadFolder(Path.Combine(contentFolder, "recipes")));
+        Places.PlaceAssets.Register(assets);
     }
 }

@@ -56,10 +56,14 @@ public static class GarmentCuts
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 break;
             case "Bodice":
-                yield return Torso(r, Landmarks.Crotch - 0.03f, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0), r.Ease, bias: false);
+            {
+                // Below the waist the body of a jumpsuit is as loose as its legs, so the seat and legs meet.
+                var body = Torso(r, Landmarks.Crotch - 0.03f, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0), r.Ease, bias: false);
+                yield return body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) };
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 foreach (var s in Sleeves(r)) yield return s;
                 break;
+            }
             case "Skirt":
                 yield return Skirt(r, TubePiece.At(r.Rise));
                 break;
@@ -181,7 +185,9 @@ public static class GarmentCuts
                 CloseEnd = true,
                 Opening = opening,
                 Trim = trim,
-                Ease = (u, t) => soleMm * MathF.Pow(MathF.Max(0, -MathF.Cos(t * MathF.PI / 180)), 3) + (r.Toe == "Pointed" ? 6 * MathF.Max(0, u - 1.6f) : 0),
+                // The top of the foot rises into the ankle behind the instep; the shell rises with it.
+                Ease = (u, t) => soleMm * MathF.Pow(MathF.Max(0, -MathF.Cos(t * MathF.PI / 180)), 3) + (r.Toe == "Pointed" ? 6 * MathF.Max(0, u - 1.6f) : 0)
+                    + 8 * Math.Clamp(1 - u / 0.9f, 0, 1) * MathF.Max(0, MathF.Cos(t * MathF.PI / 180)),
                 TileMetres = Tile(r.Fabric),
             };
     }
@@ -196,7 +202,8 @@ public static class GarmentCuts
                 Start = TubePiece.At(top),
                 End = TubePiece.At(Landmarks.LegBottom),
                 Segments = 24,
-                Ease = (u, t) => r.Ease,
+                // Socks hug the calf; boot shafts stand off it by their ease, over trousers and socks.
+                Ease = (u, t) => r.SubType == "Socks" ? 0 : r.Ease,
                 TileMetres = Tile(r.Fabric),
             };
     }

@@ -77,7 +77,8 @@ public static class GarmentGenerator
             Uvs = [.. b.Uvs],
             Skin = [.. b.Skin],
             Indices = [.. indices],
-            Colors = Colours(b, scan),
+            // Underwear never hides the body: it switches its own regions through integer properties instead.
+            Colors = Colours(b, scan, hides: recipe.SubType != "Underwear"),
         };
         mesh.SubMeshes.Add(new SubMesh(0, b.Indices.Count));
         mesh.SubMeshes.Add(new SubMesh(b.Indices.Count, b.TrimIndices.Count));
@@ -136,7 +137,7 @@ public static class GarmentGenerator
     /// A garment vertex carries its body vertex's region when the garment covers that region
     /// wholly (so the body may hide it), and its own garment-only region otherwise.
     /// </summary>
-    private static Color32[] Colours(GarmentGeometry g, BodyScan scan)
+    private static Color32[] Colours(GarmentGeometry g, BodyScan scan, bool hides)
     {
         var regionVertices = new int[BodyRegions.Count];
         var coveredVertices = new int[BodyRegions.Count];
@@ -152,7 +153,7 @@ public static class GarmentGenerator
         {
             int source = g.Sources[i];
             int region = source >= 0 ? scan.Regions[source] : -1;
-            bool whole = region >= 0 && region < BodyRegions.GarmentOnly && coveredVertices[region] == regionVertices[region] && regionVertices[region] > 0;
+            bool whole = hides && region >= 0 && region < BodyRegions.GarmentOnly && coveredVertices[region] == regionVertices[region] && regionVertices[region] > 0;
             colours[i] = BodyRegions.Colour(whole ? region : g.OwnRegions[i]);
         }
         return colours;

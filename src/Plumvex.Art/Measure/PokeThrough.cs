@@ -105,7 +105,12 @@ public static class PokeThrough
         return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, holes, results.Length, total, percentBy, holesBy);
     }
 
-    public static Action<string, string, (float, float), Vector3>? Debug;
+    /// <summary>The poke percentage of one pair on one body and pose; inner null for the bare body.</summary>
+    public static double PairPercent((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500)
+    {
+        var r = Evaluate(inner, outer, body, clip, new Random(1), samples);
+        return r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered);
+    }
 
     private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes);
 
@@ -150,7 +155,7 @@ public static class PokeThrough
             var start = points[s] + normals[s] * Lift;
             if (grid.Cast(start, normals[s], Reach).Hit) { covered++; continue; }
             var (hit, facing) = grid.Cast(start, -normals[s], Reach);
-            if (hit && facing) { pokes++; poked.Add(points[s]); Debug?.Invoke(outer.Model.Recipe.SubType, clip ?? "rest", body, points[s]); }
+            if (hit && facing) { pokes++; poked.Add(points[s]); }
         }
         double perSample = points.Length == 0 ? 0 : area / points.Length;
         double patch = LargestPatch(poked, perSample) * 1e6;

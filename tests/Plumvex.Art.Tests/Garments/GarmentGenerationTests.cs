@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using Newtonsoft.Json.Linq;
 using Plumvex.Art.Garments;
+using Plumvex.Art.Measure;
 using Plumvex.Engine.Graphics;
 using Plumvex.Protocol.Garments;
 using Plumvex.Protocol.Storage;
@@ -116,5 +117,25 @@ public sealed class GarmentGenerationTests
                 foreach (float c in new[] { d.X, d.Y, d.Z })
                     data.AddRange(BitConverter.GetBytes((int)MathF.Round(c * 1e5f)));
         return Convert.ToHexString(SHA256.HashData(data.ToArray()));
+    }
+}
+
+public sealed class PokeThroughTests
+{
+    private static readonly Lazy<RecipeBook> Book = new(() => RecipeBook.LoadFolder(Path.Combine(ContentFolder.Default, "recipes")));
+
+    [Fact]
+    public void Layers_in_order_stay_hidden_and_a_pair_out_of_order_shows_through()
+    {
+        var tee = GarmentGenerator.Build(Book.Value.Recipes["Top_Tee_001_White"]);
+        var blazer = GarmentGenerator.Build(Book.Value.Recipes["Top_Blazer_001_Plum"]);
+        // Underwear hides nothing, so whatever lies under it is sampled everywhere.
+        var bralette = GarmentGenerator.Build(Book.Value.Recipes["Bralette_002_Basic_002"]);
+        foreach (var (body, clip) in new[] { ((0f, 0f), (string?)null), ((1f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn) })
+        {
+            Assert.True(PokeThrough.PairPercent((tee, 1), (blazer, 3), body, clip) < 0.5, $"tee pokes through the blazer on {body} {clip}");
+            Assert.True(PokeThrough.PairPercent(null, (tee, 1), body, clip) < 0.5, $"body pokes through the tee on {body} {clip}");
+            Assert.True(PokeThrough.PairPercent((tee, 3), (bralette, 0), body, clip) > 20, $"a tee under underwear is not seen poking on {body} {clip}");
+        }
     }
 }
