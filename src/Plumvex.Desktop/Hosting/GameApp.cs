@@ -128,6 +128,7 @@ public sealed class GameApp : IAsyncDisposable
         if (worldEnded) return;
         worldEnded = true;
         World.Shutdown();
+        GameRuntime.Detach(World);
     }
 
     public async ValueTask DisposeAsync()
