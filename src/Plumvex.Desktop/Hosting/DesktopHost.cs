@@ -200,7 +200,14 @@ public sealed unsafe class DesktopHost : IDisposable
     private void KeyDown(in SDL_KeyboardEvent key)
     {
         var k = KeyMap.From(key.scancode);
-        PressKey(k, KeyMap.From(key.mod), key.repeat);
+        var mods = KeyMap.From(key.mod);
+        // Paste arrives as typed text, so every text field takes it the same way.
+        if (k == Key.V && mods.HasFlag(KeyModifiers.Control) && !key.repeat && Services.GetClipboardText() is { Length: > 0 } pasted)
+        {
+            input.Post(InputEvent.TextInput(pasted));
+            return;
+        }
+        PressKey(k, mods, key.repeat);
     }
 
     /// <summary>A key press as the window would post it: Escape also means Back.</summary>

@@ -64,8 +64,7 @@ public sealed class GameApp : IAsyncDisposable
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
             GameScenes.Register(engine.World);
-            // Placed straight among the persistent objects: an object instantiated into a scene that
-            // claims persistence while waking stays listed in that scene too, and dies with its load.
+            // The overlay outlives every scene from the start.
             engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
             if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
                 throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");

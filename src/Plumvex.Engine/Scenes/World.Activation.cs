@@ -8,7 +8,8 @@ public sealed partial class World
         obj.Scene = scene;
         obj.AttachPendingSubscriptions(Signals);
         foreach (var c in obj.Components.ToArray()) OnComponentAdded(c);
-        foreach (var child in obj.Children.ToArray()) Adopt(child, scene);
+        // The object's scene as its components left it: persistent if one of them made it so.
+        foreach (var child in obj.Children.ToArray()) Adopt(child, obj.Scene);
     }
 
     internal void OnComponentAdded(Component c)

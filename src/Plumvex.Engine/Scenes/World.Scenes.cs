@@ -97,8 +97,9 @@ public sealed partial class World
         if (obj.IsDestroyed) throw new InvalidOperationException($"{obj.Name} was destroyed.");
         if (obj.Parent != null) obj.SetParent(null);
         if (obj.World == this) return obj;
-        Adopt(obj, ActiveScene);
+        // Listed before waking, so a component that makes its object persistent in Awake takes it out again.
         ActiveScene.roots.Add(obj);
+        Adopt(obj, ActiveScene);
         return obj;
     }
 

@@ -70,6 +70,7 @@ public sealed class Appearance : Component
         if (HeelRWeightedTarget != null) HeelRWeightedTarget.Weight = value;
         materialHead?.SetFloat(Gender, value);
         materialBody?.SetFloat(Gender, value);
+        ShowSkinForGender();
         updateBlendShapes = true;
     }
 
@@ -101,6 +102,18 @@ public sealed class Appearance : Component
         materialBody?.SetTexture(FemaleSkin, bodyFemale);
         materialHead?.SetTexture(MaleSkin, headMale);
         materialBody?.SetTexture(MaleSkin, bodyMale);
+        ShowSkinForGender();
+    }
+
+    /// <summary>
+    /// The renderer's shader draws one albedo: the body takes the skin of the nearer gender. The
+    /// head keeps its own albedo, which carries the brows painted over the skin.
+    /// </summary>
+    private void ShowSkinForGender()
+    {
+        if (materialBody == null || ReferenceEquals(materialBody, materialHead)) return;
+        var skin = materialBody.GetTexture(Math.Clamp(genderValue, 0, 1) < 0.5f ? FemaleSkin : MaleSkin);
+        if (skin != null) materialBody.SetTexture(SurfaceMaterial.MainTex, skin);
     }
 
     public void SetEyebrowsColour(string? name)

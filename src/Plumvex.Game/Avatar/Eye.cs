@@ -30,7 +30,14 @@ public sealed class Eye : Component
         if (Rend != null) Rend.RenderingLayerMask = mask;
     }
 
-    public void SetEyeColour(Texture2D texture) => Rend?.GetOrAddPropertyBlock().SetTexture(Appearance.EyeTexture, texture);
+    /// <summary>The iris texture as a per-renderer override ("_BC", and the albedo the renderer's shader draws).</summary>
+    public void SetEyeColour(Texture2D texture)
+    {
+        if (Rend == null) return;
+        var block = Rend.GetOrAddPropertyBlock();
+        block.SetTexture(Appearance.EyeTexture, texture);
+        block.SetTexture(SurfaceMaterial.MainTex, texture);
+    }
 
     public void BuildDictionary()
     {

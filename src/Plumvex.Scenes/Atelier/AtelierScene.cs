@@ -21,10 +21,12 @@ public static class AtelierScene
     public static readonly Vector3 CameraPosition = new(0, 0.72f, 4.45f);
     public const float FieldOfView = 32;
 
+    /// <summary>Registers the Atelier and the developer gallery's avatar lab, which shows the same avatar.</summary>
     public static void Register(World world)
     {
         if (GameRuntime.Assets is { } assets) AvatarAssets.Register(assets);
         world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+        Gallery.AvatarLab.AvatarLabScene.Register(world);
     }
 
     public static SceneObject Build()

@@ -36,8 +36,6 @@ public sealed class OverlayJourney : IAsyncLifetime
 
     private void Tap(string label)
     {
-        // Hit-testing lays the trees out first, so the bounds the search reads are current.
-        foreach (var canvas in UiLayer.For(app.World).Canvases) canvas.HitTest(default);
         var target = UiLayer.For(app.World).FindTappable(label) ?? throw new InvalidOperationException($"\"{label}\" cannot be tapped");
         var b = target.CanvasBounds;
         var at = new System.Numerics.Vector2(b.MidX, b.MidY);

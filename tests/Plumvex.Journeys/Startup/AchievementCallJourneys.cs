@@ -15,16 +15,19 @@ public sealed class AchievementCallJourneys
         var backend = rig.Backend!;
 
         var outcomes = new List<string>();
-        (int Lost, string Issue) Outcome(Task call)
+        (int Lost, string Issue) Outcome(Func<Task> start)
         {
             rig.Heard.Clear();
+            Task call;
+            // Started as the game starts them, on its main thread, so they resume there.
+            using (rig.World.Context.Enter()) call = start();
             Assert.True(rig.Run(() => call.IsCompleted), rig.Story);
             Assert.True(call.IsCompletedSuccessfully, call.Exception?.ToString());
             return (rig.Texts(Streams.BackendConnection.OnConnectionLost).Count(),
                 rig.Texts(Streams.AnalyticsErrors.GameLoadingIssue).SingleOrDefault() ?? "");
         }
 
-        var claim = Outcome(backend.UpdateAchievement(new ClaimAchievement.Payload
+        var claim = Outcome(() => backend.UpdateAchievement(new ClaimAchievement.Payload
         {
             achievementId = "NoSuchDay",
             Category = AchievementCategory.Daily,
@@ -34,15 +37,15 @@ public sealed class AchievementCallJourneys
         Assert.Equal(1, claim.Lost);
         Assert.StartsWith("Failed to run rpc UA: ", claim.Issue);
 
-        var start = Outcome(backend.StartAchievement(new StartAchievement.Payload { achievementId = "NoSuchMission", companionIds = [] }));
+        var start = Outcome(() => backend.StartAchievement(new StartAchievement.Payload { achievementId = "NoSuchMission", companionIds = [] }));
         Assert.Equal(1, start.Lost);
         Assert.StartsWith("Failed to run rpc SA: ", start.Issue);
 
-        var levelUp = Outcome(backend.LevelUpCompanion(new LevelUpCompanion.Payload { companionId = "NoSuchCompanion" }));
+        var levelUp = Outcome(() => backend.LevelUpCompanion(new LevelUpCompanion.Payload { companionId = "NoSuchCompanion" }));
         Assert.Equal(1, levelUp.Lost);
         Assert.StartsWith("Failed to run rpc LUC: ", levelUp.Issue);
 
-        var consume = Outcome(backend.ConsumeItem(new ConsumeItem.Payload
+        var consume = Outcome(() => backend.ConsumeItem(new ConsumeItem.Payload
         {
             ItemId = "NoSuchBox",
             OnConsumeSuccess = _ => outcomes.Add("opened"),
@@ -50,7 +53,7 @@ public sealed class AchievementCallJourneys
         }));
         Assert.Equal((0, ""), consume);
 
-        var refresh = Outcome(backend.UpdateAchievementsRelatedStorage());
+        var refresh = Outcome(backend.UpdateAchievementsRelatedStorage);
         Assert.Equal((0, ""), refresh);
 
         Assert.Equal(["open failed"], outcomes);

@@ -32,6 +32,11 @@ public static class BenchCommand
               launch_warm_ms        the same, the second start of that data folder
               rpc_round_trip_ms     one remote call through the client stack to a loopback server
               storage_read_ms       the start-up's 28-document storage read and its parse
+              atelier_frame_ms      the Atelier idling: room, avatar and its UI
+              avatar_raw_frame_ms   the same room and avatar drawn by a bare loop: no engine, scene or UI
+              wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
+              wear_first_ms         the same, the model not cached
+              slider_frame_ms       a frame while the morpher's weight slider is dragged
             """ + GarmentBench.Help) { frames };
         command.SetAction(parse => Run(Math.Max(600, parse.GetValue(frames))));
         return command;
@@ -59,7 +64,11 @@ public static class BenchCommand
         Print("rpc_round_trip_ms", rpc);
         Print("storage_read_ms", storage);
         GarmentBench.Run(Print);
-        return 0;
+        return ToolRun.WithSession(null, GameScenes.Loading, session =>
+        {
+            foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+            return session.Errors.Count > 0 ? 1 : 0;
+        });
     }
 
     private static void Print(string name, double value) =>

@@ -1,9 +1,13 @@
+using System.Numerics;
+using Plumvex.Engine.Input;
+using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Gallery.AvatarLab;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;
 
-/// <summary>The avatar's screens: the Atelier reached through the real start-up, with the player's saved look.</summary>
+/// <summary>The avatar's screens: the Atelier reached through the real start-up, and the avatar lab driven by taps.</summary>
 internal static class AvatarScreens
 {
     /// <summary>Lets the start-up log in and land in the Atelier, then lets the avatar dress and settle.</summary>
@@ -12,5 +16,81 @@ internal static class AvatarScreens
         if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException($"The start-up did not reach the Atelier; it is in \"{s.ActiveScene}\".");
         s.RunFor(2.0);
+    }
+
+    /// <summary>The Atelier, then the avatar lab with the player's data loaded.</summary>
+    public static void Lab(GameSession s)
+    {
+        Atelier(s);
+        var load = s.App.World.LoadSceneAsync(AvatarLabScene.Name);
+        s.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
+        s.RunFor(2.5);
+    }
+
+    public static void Morpher(GameSession s)
+    {
+        Lab(s);
+        var probe = new UiProbe(s.App.World);
+        if (Named(s, "Weight slider") is { } at) Drag(s, at - new Vector2(60, 0), at + new Vector2(50, 0));
+        if (probe.FindTappable("Nose") is { } nose) Tap(s, nose);
+        s.RunFor(0.5);
+    }
+
+    public static void CloseUpShoes(GameSession s)
+    {
+        Lab(s);
+        Tap(s, new UiProbe(s.App.World).FindTappable("Shoes") ?? throw new InvalidOperationException("The lab has no Shoes button."));
+        s.RunFor(1.5);
+    }
+
+    public static void Snapshot(GameSession s)
+    {
+        Lab(s);
+        Tap(s, new UiProbe(s.App.World).FindTappable("Snap") ?? throw new InvalidOperationException("The lab has no Snap button."));
+        s.RunFor(0.6);
+    }
+
+    /// <summary>The centre of the visible element of that name, in input coordinates.</summary>
+    public static Vector2? Named(GameSession s, string name)
+    {
+        foreach (var canvas in UiLayer.For(s.App.World).Canvases)
+        {
+            canvas.Layout();
+            if (Find(canvas.Root, name) is { } e) return new Vector2(e.CanvasBounds.MidX, e.CanvasBounds.MidY);
+        }
+        return null;
+    }
+
+    private static Element? Find(Element e, string name)
+    {
+        if (!e.Visible) return null;
+        if (e.Name == name) return e;
+        foreach (var child in e.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+
+    private static void Tap(GameSession s, Vector2 at)
+    {
+        var input = InputRouter.For(s.App.World);
+        input.Post(InputEvent.PointerMove(at));
+        input.Post(InputEvent.PointerDown(at));
+        s.Frame();
+        input.Post(InputEvent.PointerUp(at));
+        s.Frame();
+    }
+
+    private static void Drag(GameSession s, Vector2 from, Vector2 to)
+    {
+        var input = InputRouter.For(s.App.World);
+        input.Post(InputEvent.PointerDown(from));
+        s.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.Post(InputEvent.PointerMove(Vector2.Lerp(from, to, i / 10f)));
+            s.Frame();
+        }
+        input.Post(InputEvent.PointerUp(to));
+        s.Frame();
     }
 }

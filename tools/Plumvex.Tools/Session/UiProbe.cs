@@ -9,8 +9,6 @@ public sealed class UiProbe(World world) : IScreenProbe
 {
     public Vector2? FindTappable(string labelOrKey)
     {
-        // Hit-testing lays the trees out first, so the bounds the search reads are current.
-        foreach (var canvas in UiLayer.For(world).Canvases) canvas.HitTest(default);
         if (UiLayer.For(world).FindTappable(labelOrKey) is not { } element) return null;
         var b = element.CanvasBounds;
         return new Vector2(b.MidX, b.MidY);

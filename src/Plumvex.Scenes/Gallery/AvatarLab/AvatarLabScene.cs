@@ -36,11 +36,7 @@ public static class AvatarLabScene
 
     private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
 
-    public static void Register(World world)
-    {
-        if (GameRuntime.Assets is { } assets) AvatarAssets.Register(assets);
-        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
-    }
+    public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
 
     public static SceneObject Build()
     {
@@ -57,10 +53,10 @@ public static class AvatarLabScene
         var slots = rig.Add(new LookAtGarmentSlots
         {
             TimeLine = new Timeline().Add(LookAtGarmentSlots.ActiveClip, 0, 2.4),
-            FaceCamera = Shot(rig, "Face", new Vector3(0, 1.58f, 1.1f), new Vector3(0, 1.56f, 0), 24, 0),
-            ShoesCamera = Shot(rig, "Shoes", new Vector3(0.25f, 0.35f, 1.2f), new Vector3(0, 0.06f, 0), 30, 0),
-            LeftHandCamera = Shot(rig, "Left Hand", new Vector3(0.7f, 0.9f, 1.0f), new Vector3(0.22f, 0.85f, 0), 28, 0),
-            RightHandCamera = Shot(rig, "Right Hand", new Vector3(-0.7f, 0.9f, 1.0f), new Vector3(-0.22f, 0.85f, 0), 28, 0),
+            FaceCamera = Shot(rig, "Face", new Vector3(0, 1.5f, 1.3f), new Vector3(0, 1.3f, 0), 24, 0),
+            ShoesCamera = Shot(rig, "Shoes", new Vector3(0.3f, 0.5f, 1.5f), new Vector3(0, -0.3f, 0), 34, 0),
+            LeftHandCamera = Shot(rig, "Left Hand", new Vector3(0.7f, 0.95f, 1.1f), new Vector3(0.22f, 0.55f, 0), 30, 0),
+            RightHandCamera = Shot(rig, "Right Hand", new Vector3(-0.7f, 0.95f, 1.1f), new Vector3(-0.22f, 0.55f, 0), 30, 0),
         });
         var trigger = rig.AddChild("Garment Slot Trigger");
         trigger.ActiveSelf = false;
@@ -76,7 +72,10 @@ public static class AvatarLabScene
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
         var readout = ui.Add(new AvatarLabReadout());
+        var rotation = ui.Add(new RotationManager());
         Panel(canvas, readout, slots, trigger, snapshots);
+        var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
+        front.At(426, 300);
         _ = builder;
         return root;
     }
@@ -149,7 +148,7 @@ public static class AvatarLabScene
 
         var scroll = canvas.Root.Add(new ScrollView { Name = "Wardrobe" });
         scroll.At(16, PanelTop + 176, 508, 118);
-        var wardrobe = scroll.Content.Add(new Grid(3, 164, 32, 8));
+        var wardrobe = scroll.Content.Add(new Grid(2, 250, 32, 8));
         foreach (var garment in Owned())
         {
             var g = garment;
