@@ -32,10 +32,10 @@ public static class AtelierScene
     public static SceneObject Build()
     {
         var root = new SceneObject(Name);
-        root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
         eye.Transform.LocalPosition = CameraPosition;
-        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, Background = Color32.FromHex(0xF8EBEE) });
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
+        eye.Add(new AtelierBackdrop { Camera = camera });
         root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
         root.AddChild(Builder(Vector3.Zero));
         return root;

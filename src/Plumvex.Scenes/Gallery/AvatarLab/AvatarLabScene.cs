@@ -41,6 +41,7 @@ public static class AvatarLabScene
     public static SceneObject Build()
     {
         var root = new SceneObject(Name);
+        // The lab frames the avatar higher than the Atelier does, so it stands in the modelled room, not the painted one.
         root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
