@@ -100,6 +100,7 @@ public sealed class ControllerSnapShot : Component
 
     private IEnumerator CameraCopy()
     {
+        currentMainCamera ??= SceneGraphics.Of(World).MainCamera;
         if (SnapCam == null || currentMainCamera == null) yield break;
         SnapCam.CullingMask = uint.MaxValue;
         SnapCam.FieldOfView = currentMainCamera.FieldOfView;

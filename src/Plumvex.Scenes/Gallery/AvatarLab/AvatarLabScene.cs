@@ -66,9 +66,7 @@ public static class AvatarLabScene
         eye.Transform.Position = wide.Transform.Position;
         eye.Transform.Rotation = wide.Transform.Rotation;
 
-        var snapEye = root.AddChild("Snapshot Camera");
-        var snapshots = snapEye.Add(new ControllerSnapShot { SnapCam = snapEye.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
-        snapshots.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, snapshots.OnSuperCharacter);
+        var snapshots = root.AddChild(AtelierScene.Snapshots()).Get<ControllerSnapShot>()!;
 
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
