@@ -47,7 +47,7 @@ public static class AvatarLabScene
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
         eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
         root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
-        var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));
+        root.AddChild(AtelierScene.Builder(Vector3.Zero));
 
         var rig = root.AddChild("Camera Rig");
         var wide = Shot(rig, "Wide", new Vector3(0, 0.25f, 6.2f), new Vector3(0, 0.25f, 0), 32, 10);
@@ -75,7 +75,6 @@ public static class AvatarLabScene
         Panel(canvas, readout, slots, trigger, snapshots);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
-        _ = builder;
         return root;
     }
 
