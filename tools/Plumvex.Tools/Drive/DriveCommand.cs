@@ -47,7 +47,7 @@ public static class DriveCommand
             {
                 try
                 {
-                    VeteranPlayer.MakeAsync(session).GetAwaiter().GetResult();
+                    VeteranPlayer.Make(session);
                 }
                 catch (InvalidOperationException e)
                 {
