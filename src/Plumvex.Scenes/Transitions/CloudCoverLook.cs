@@ -27,20 +27,27 @@ internal sealed class CloudCoverLook
 
     private const float PillWidth = 264, PillHeight = 44, PillTop = 772;
 
-    private CloudCoverLook(Element root, Image wash, Image left, Image right, Element pill, Label status)
+    /// <summary>The banks' flat body, which fills the outer edge that a closed bank's overlap uncovers.</summary>
+    private static readonly SKColor Body = Palette.Hex(0xFBF1F5);
+
+    private CloudCoverLook(Element root, Image wash, Element left, Element right, Image leftPuffs, Image rightPuffs, Element pill, Label status)
     {
         Root = root;
         Wash = wash;
         Left = left;
         Right = right;
+        LeftPuffs = leftPuffs;
+        RightPuffs = rightPuffs;
         Pill = pill;
         Status = status;
     }
 
     public Element Root { get; }
     public Image Wash { get; }
-    public Image Left { get; }
-    public Image Right { get; }
+    public Element Left { get; }
+    public Element Right { get; }
+    private Image LeftPuffs { get; }
+    private Image RightPuffs { get; }
     public Element Pill { get; }
     public Label Status { get; }
 
@@ -58,8 +65,12 @@ internal sealed class CloudCoverLook
         var root = new Element { Name = "Cloud cover", Visible = false, HitTestVisible = true };
         root.At(0, 0, 540, 960);
         var wash = root.Add(new Image { Fill = Palette.Blush }.At(0, 0, 540, 960));
-        var left = root.Add(new Image { Name = "Left bank", Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
-        var right = root.Add(new Image { Name = "Right bank", Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
+        var left = root.Add(new Element { Name = "Left bank" }.At(0, 0, 540, 960));
+        left.Add(new Image { Fill = Body }.At(-100, 0, 140, 960));
+        var leftPuffs = left.Add(new Image { Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
+        var right = root.Add(new Element { Name = "Right bank" }.At(0, 0, 540, 960));
+        right.Add(new Image { Fill = Body }.At(500, 0, 140, 960));
+        var rightPuffs = right.Add(new Image { Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
 
         var pill = root.Add(new Image { Name = "Cloud status", Fill = Palette.Glass, Radius = PillHeight / 2, Shadow = Shadows.S3 });
         pill.At((540 - PillWidth) / 2, PillTop, PillWidth, PillHeight);
@@ -74,7 +85,7 @@ internal sealed class CloudCoverLook
             x += 10;
         }
 
-        var look = new CloudCoverLook(root, wash, left, right, pill, status);
+        var look = new CloudCoverLook(root, wash, left, right, leftPuffs, rightPuffs, pill, status);
         _ = look.LoadBanksAsync();
         return look;
     }
@@ -82,8 +93,8 @@ internal sealed class CloudCoverLook
     /// <summary>Puts the generated banks in place: from the asset cache when there is one, else painted here.</summary>
     private async Task LoadBanksAsync()
     {
-        Left.Sprite = await BankAsync(Banks.LeftKey, left: true);
-        Right.Sprite = await BankAsync(Banks.RightKey, left: false);
+        LeftPuffs.Sprite = await BankAsync(Banks.LeftKey, left: true);
+        RightPuffs.Sprite = await BankAsync(Banks.RightKey, left: false);
     }
 
     private static async Task<SKImage> BankAsync(string key, bool left)

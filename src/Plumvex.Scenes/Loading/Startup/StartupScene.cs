@@ -63,6 +63,7 @@ public static class StartupScene
             var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
             root.Add(new LoadingProgressView { backdrop = backdrop });
             w.Instantiate(root);
+            w.Instantiate(LoadingAvatar.Build(backdrop));
             StartupObjects.AddTo(w, host, social, engine.Data.Path);
         });
         return host;
