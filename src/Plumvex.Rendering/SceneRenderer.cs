@@ -242,12 +242,13 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         if (r is SkinnedMeshRenderer s)
         {
             if (!skinned.TryGetValue(s, out var own)) skinned[s] = own = new GpuMesh(gl);
-            if (own.UploadedVersion != mesh.Version) own.Upload(mesh);
+            bool fresh = own.UploadedVersion != mesh.Version;
+            if (fresh) own.Upload(mesh);
+            // Once a frame at most, and only when the pose, weights or mesh moved.
             if (own.UploadedBake != Frame)
             {
-                s.Bake();
-                own.UpdateDeformed(s.BakedPositions, s.BakedNormals);
                 own.UploadedBake = (int)Frame;
+                if (s.BakeIfChanged() || fresh) own.UpdateDeformed(s.BakedPositions, s.BakedNormals);
             }
             own.LastUsedFrame = Frame;
             return own;

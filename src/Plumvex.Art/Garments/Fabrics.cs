@@ -72,7 +72,7 @@ public static class Fabrics
         "Silk" or "Satin" or "Chiffon" => (u, v, t) => Opaque(t.Base * (0.97f + 0.03f * Wave(v * 90))),
         "Leather" => Leather,
         "Tweed" => Tweed,
-        "Velvet" or "Fur" => (u, v, t) => Opaque(t.Base * (0.8f + 0.25f * Fbm(u * 8, v * 8))),
+        "Velvet" or "Fur" => (u, v, t) => Opaque(t.Base * (0.8f + 0.25f * Fbm(u, v, 8, 8))),
         "Lace" => Lace,
         "Gingham" => (u, v, t) => Opaque(Gingham(u, v, t, true)),
         "Stripes" => (u, v, t) => Opaque(Band(u, 12) ? t.Base : Vector3.Lerp(t.Base, Vector3.One, 0.8f)),
@@ -81,8 +81,8 @@ public static class Fabrics
         "Dots" => Dots,
         "Houndstooth" => Houndstooth,
         "Sequins" => (u, v, t) => Opaque(t.Base * (0.75f + 0.5f * Hash((int)(u * 48), (int)(v * 48)))),
-        "Metal" or "Acetate" or "Hair" => (u, v, t) => Opaque(t.Base * (0.92f + 0.08f * Fbm(u * 4, v * 16))),
-        "Linen" => (u, v, t) => Opaque(Gingham(u, v, t, false) * (0.94f + 0.1f * Fbm(u * 3, v * 40))),
+        "Metal" or "Acetate" or "Hair" => (u, v, t) => Opaque(t.Base * (0.92f + 0.08f * Fbm(u, v, 4, 16))),
+        "Linen" => (u, v, t) => Opaque(Gingham(u, v, t, false) * (0.94f + 0.1f * Fbm(u, v, 3, 40))),
         _ => (u, v, t) => Opaque(Gingham(u, v, t, false)),
     };
 
@@ -119,7 +119,7 @@ public static class Fabrics
         var c = warp ? indigo : Vector3.Lerp(indigo, weft, 0.55f);
         float slub = Hash(x / 2, y / 9);
         c *= 0.92f + 0.12f * slub;
-        float wash = Fbm(u * 2, v * 2);
+        float wash = Fbm(u, v, 2, 2);
         return Opaque(Vector3.Lerp(c, Vector3.Lerp(c, weft, 0.35f), wash * 0.6f));
     }
 
@@ -137,7 +137,7 @@ public static class Fabrics
         int thread = overWarp ? x : y + 100;
         float h = Hash(thread, overWarp ? 3 : 11);
         var c = h < 0.55f ? t.Base : h < 0.75f ? new Vector3(0.93f, 0.9f, 0.84f) : h < 0.88f ? new Vector3(0.1f, 0.09f, 0.1f) : t.Accent;
-        return Opaque(c * (0.8f + 0.3f * Fbm(u * 40, v * 40)));
+        return Opaque(c * (0.8f + 0.3f * Fbm(u, v, 40, 40)));
     }
 
     private static Vector4 Lace(float u, float v, Tones t)
@@ -187,7 +187,7 @@ public static class Fabrics
         for (int i = -1; i <= 4; i++)
             for (int j = -1; j <= 4; j++)
             {
-                float cx = (i + 0.5f + (Hash(i & 3, j & 3) - 0.5f) * 0.4f) / 4, cy = (j + 0.5f + (Hash(j & 3, i & 3 + 5) - 0.5f) * 0.4f) / 4;
+                float cx = (i + 0.5f + (Hash(i & 3, j & 3) - 0.5f) * 0.4f) / 4, cy = (j + 0.5f + (Hash(j & 3, (i & 3) + 5) - 0.5f) * 0.4f) / 4;
                 float dx = (u - cx) * 4, dy = (v - cy) * 4, d = MathF.Sqrt(dx * dx + dy * dy);
                 float a = MathF.Atan2(dy, dx);
                 float rose = 0.3f * (1 + 0.35f * MathF.Abs(MathF.Cos(2.5f * a)));
@@ -230,27 +230,28 @@ public static class Fabrics
         return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
     }
 
-    /// <summary>Periodic value noise on the unit tile, four octaves.</summary>
-    private static float Fbm(float x, float y)
+    /// <summary>Value noise of four octaves on the unit tile, <paramref name="cellsX"/> × <paramref name="cellsY"/> cells at the first, wrapping at the tile's edges.</summary>
+    private static float Fbm(float u, float v, int cellsX, int cellsY)
     {
         float sum = 0, amp = 0.5f;
         for (int o = 0; o < 4; o++)
         {
-            sum += amp * Value(x, y, o);
-            x *= 2;
-            y *= 2;
+            int px = cellsX << o, py = cellsY << o;
+            sum += amp * Value(u * px, v * py, px, py, o);
             amp *= 0.5f;
         }
         return sum / 0.9375f;
     }
 
-    private static float Value(float x, float y, int octave)
+    private static float Value(float x, float y, int periodX, int periodY, int octave)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float tx = x - x0, ty = y - y0;
         tx = tx * tx * (3 - 2 * tx);
         ty = ty * ty * (3 - 2 * ty);
-        float a = Hash(x0, y0 + octave * 977), b = Hash(x0 + 1, y0 + octave * 977), c = Hash(x0, y0 + 1 + octave * 977), d = Hash(x0 + 1, y0 + 1 + octave * 977);
+        int Wrap(int i, int p) => (i % p + p) % p;
+        int xa = Wrap(x0, periodX), xb = Wrap(x0 + 1, periodX), ya = Wrap(y0, periodY) + octave * 977, yb = Wrap(y0 + 1, periodY) + octave * 977;
+        float a = Hash(xa, ya), b = Hash(xb, ya), c = Hash(xa, yb), d = Hash(xb, yb);
         return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
     }
 

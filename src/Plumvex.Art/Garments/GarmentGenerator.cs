@@ -14,7 +14,7 @@ namespace Plumvex.Art.Garments;
 /// </summary>
 public static class GarmentGenerator
 {
-    public const float UnderwearLayer = 1.5f, SockLayer = 1, ShoeLayer = 5, LayerOne = 4, LayerThree = 14;
+    public const float UnderwearLayer = 1.5f, SockLayer = 1, ShoeLayer = 6, LayerOne = 4, LayerThree = 14;
 
     public static GarmentModel Build(GarmentRecipe recipe, BodyScan? scan = null)
     {

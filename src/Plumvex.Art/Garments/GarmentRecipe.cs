@@ -30,7 +30,5 @@ public sealed record GarmentRecipe
     /// <summary>Waistband of legs garments on the torso grid.</summary>
     public float Rise { get; init; } = Landmarks.Waist;
     public string Toe { get; init; } = "Round";
-    public float HeelHeight { get; init; }
     public string Frame { get; init; } = "Round";
-    public string Metal { get; init; } = "Gold";
 }

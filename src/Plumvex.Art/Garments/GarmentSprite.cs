@@ -14,12 +14,13 @@ public static class GarmentSprite
 
     public static Texture2D Render(GarmentModel model, int size = Size)
     {
-        var mesh = model.Mesh;
-        float yaw = model.Recipe.SubType is "Earrings" or "Glasses" ? 0 : -18;
+        var mesh = model.Recipe.SubType == "Earrings" ? LeftOnly(model.Mesh) : model.Mesh;
+        // Earrings hang in the side plane of the head, so a hoop shows its round face from the side.
+        float yaw = model.Recipe.SubType switch { "Glasses" => 0, "Earrings" => 80, _ => -18 };
         var raster = new SoftRaster(size, size, 2);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in mesh.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        foreach (int i in mesh.Indices) { min = Vector3.Min(min, mesh.Positions[i]); max = Vector3.Max(max, mesh.Positions[i]); }
         if (model.Recipe.SubType is "Boots" or "Trainers" or "Heels" or "Socks")
         {
             // Shoes are shown as one of the pair, seen from the outside.
@@ -29,9 +30,9 @@ public static class GarmentSprite
         var extent = max - min;
         float half = MathF.Max(extent.Y, MathF.Max(extent.X, extent.Z)) * 0.56f;
         raster.LookAt(centre, yaw, half, 6);
-        if (yaw == 70)
+        if (yaw == 70 || model.Recipe.SubType == "Earrings")
         {
-            // Keep only the left shoe: the right one would stand behind it.
+            // One of the pair: the right shoe would stand behind the left, and earrings are tiny beside their distance apart.
             model = new GarmentModel
             {
                 Recipe = model.Recipe, Fabric = model.Fabric, Shading = model.Shading, Colour = model.Colour, TrimColour = model.TrimColour,

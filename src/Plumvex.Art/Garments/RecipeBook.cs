@@ -53,9 +53,15 @@ public sealed class RecipeBook
         }
     }
 
+    private static readonly HashSet<string> Fields =
+        ["uid", "SubType", "Cut", "Fabric", "Colour", "Trim", "Top", "Hem", "Neckline", "Sleeve", "Ease", "HemFlare", "Flare", "Folds", "Rise", "Toe", "Frame"];
+
     public static GarmentRecipe Parse(JObject o)
     {
         string uid = o.Value<string>("uid") is { Length: > 0 } u ? u : throw new RecipeException("(no uid)", "uid", "is missing");
+        // A misspelt field would otherwise be dropped without a word and the garment built with the default.
+        foreach (var property in o.Properties())
+            if (!Fields.Contains(property.Name)) throw new RecipeException(uid, property.Name, "is not a recipe field");
         string Text(string field, string? fallback, IReadOnlyCollection<string>? allowed = null)
         {
             var token = o[field];
@@ -105,9 +111,7 @@ public sealed class RecipeBook
             Folds = Number("Folds", 0, 0, 40),
             Rise = Number("Rise", defaults.Rise, Landmarks.Hip, Landmarks.Underbust),
             Toe = Text("Toe", defaults.Toe, ["Round", "Almond", "Pointed"]),
-            HeelHeight = Number("HeelHeight", 0, 0, 120),
             Frame = Text("Frame", defaults.Frame, ["Round", "Square", "CatEye", "Aviator"]),
-            Metal = Text("Metal", defaults.Metal, ["Gold", "Silver", "RoseGold"]),
         };
     }
 }

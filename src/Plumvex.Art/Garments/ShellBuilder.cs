@@ -140,7 +140,7 @@ public static class ShellBuilder
 
     private static void CollectCoverage(GarmentGeometry g, TubePiece piece, Envelope env, float[] marks, float first, bool vertical, BodyScan scan)
     {
-        const float margin = 0.04f;
+        const float margin = 0.08f;
         var s = env.VertexS;
         for (int v = 0; v < s.Length; v++)
         {

@@ -168,11 +168,11 @@ public static class PokeThrough
             var (hp, hn, _) = Sample(ip, inn, innerMesh.Indices, hiddenTris, samples / 2, random);
             for (int s = 0; s < hp.Length; s++)
             {
-                // Seen by the cameras around the figure: towards the normal, flattened to the horizon.
+                // Seen by the cameras around the figure, which stand near the height they look at:
+                // along the normal's bearing on the horizon. Faces turned up or down are seen by none.
                 var n = hn[s];
-                var view = new Vector3(n.X, n.Y * 0.3f, n.Z);
                 if (new Vector2(n.X, n.Z).Length() < 0.3f) continue;
-                view = Vector3.Normalize(view);
+                var view = Vector3.Normalize(new Vector3(n.X, 0, n.Z));
                 if (!grid.Cast(hp[s] + view * Lift, view, HoleReach).Hit) holes++;
             }
         }

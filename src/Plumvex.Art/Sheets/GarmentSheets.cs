@@ -21,4 +21,6 @@ public static class GarmentSheets
     public static void WriteLayers(string path) => LayersSheet.Write(path, Recipes());
 
     public static void WritePlaces(string path) => PlacesSheet.Write(path, Recipes());
+
+    public static void WriteRunway(string path) => RunwaySheet.Write(path, Recipes());
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.DeveloperTools;
 using Plumvex.Scenes.Loading.Startup;
@@ -63,6 +64,7 @@ public sealed class GameApp : IAsyncDisposable
         {
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
+            SnapShotUtility.PersistentDataPath = engine.Data.Path;
             GameScenes.Register(engine.World);
             // The overlay outlives every scene from the start.
             engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
@@ -128,6 +130,7 @@ public sealed class GameApp : IAsyncDisposable
         if (worldEnded) return;
         worldEnded = true;
         World.Shutdown();
+        GameRuntime.Detach(World);
     }
 
     public async ValueTask DisposeAsync()

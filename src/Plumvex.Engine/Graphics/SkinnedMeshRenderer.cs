@@ -14,8 +14,10 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private Vector3[] positions = [];
     private Vector3[] normals = [];
     private Matrix4x4[] skinMatrices = [];
+    private Matrix4x4[] bakedPose = [];
     private Mesh? bakedFor;
     private int bakedVersion = -1;
+    private bool weightsChanged = true;
 
     public Transform[] Bones = [];
 
@@ -32,7 +34,40 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         if (Mesh == null || (uint)index >= (uint)Mesh.BlendShapes.Count)
             throw new ArgumentOutOfRangeException(nameof(index), $"{Object?.Name} has no blend shape {index}.");
         EnsureWeights(Mesh);
+        if (weights[index] == weight) return;
         weights[index] = weight;
+        weightsChanged = true;
+    }
+
+    /// <summary>
+    /// Bakes when something moved since the last bake (weights, bones, the root, the mesh); false
+    /// when the baked vertices still hold, so a standing avatar costs nothing to deform.
+    /// </summary>
+    public bool BakeIfChanged()
+    {
+        if (Mesh is not { } mesh) return false;
+        int poseCount = Bones.Length > 0 ? Bones.Length : 1;
+        bool same = !weightsChanged && IsBakedFor(mesh) && bakedPose.Length == poseCount;
+        if (Bones.Length > 0)
+        {
+            if (bakedPose.Length != poseCount) bakedPose = new Matrix4x4[poseCount];
+            for (int b = 0; b < Bones.Length; b++)
+            {
+                var m = Bones[b].WorldMatrix;
+                if (same && m != bakedPose[b]) same = false;
+                bakedPose[b] = m;
+            }
+        }
+        else
+        {
+            var m = (RootBone ?? Transform).WorldMatrix;
+            if (bakedPose.Length != 1) { bakedPose = new Matrix4x4[1]; same = false; }
+            if (same && m != bakedPose[0]) same = false;
+            bakedPose[0] = m;
+        }
+        if (same) return false;
+        Bake();
+        return true;
     }
 
     /// <summary>Blend-shape weights and pose applied to the mesh, in world space.</summary>
@@ -70,6 +105,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 
         bakedFor = mesh;
         bakedVersion = mesh.Version;
+        weightsChanged = false;
         BakeVersion++;
     }
 

@@ -3,6 +3,7 @@ using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Signals;
+using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Signals;
 using Plumvex.Game.Shell.SceneNavigation;
@@ -32,13 +33,34 @@ public static class AtelierScene
     public static SceneObject Build()
     {
         var root = new SceneObject(Name);
-        root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
         eye.Transform.LocalPosition = CameraPosition;
-        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, Background = Color32.FromHex(0xF8EBEE) });
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
+        eye.Add(new AtelierBackdrop { Camera = camera });
         root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
         root.AddChild(Builder(Vector3.Zero));
+        root.AddChild(Snapshots());
         return root;
+    }
+
+    /// <summary>
+    /// The snapshot controller: it learns the avatar when the builder announces it and takes the body
+    /// and portrait pictures when the avatar asks, once its saved outfit has all been shown.
+    /// </summary>
+    public static SceneObject Snapshots()
+    {
+        var obj = new SceneObject("Snapshot Camera");
+        var controller = obj.Add(new ControllerSnapShot { SnapCam = obj.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
+        controller.On<SuperCharacter>(Game.Streams.SuperCharacters.OnCharacterSpawn, controller.OnSuperCharacter);
+        controller.On(Game.Streams.SuperCharacters.OnSnapshotRequest, controller.OnCharacterSnap);
+        controller.On(Game.Streams.SnapShotCamera.OnCharacterSnap, controller.OnCharacterSnap);
+        controller.On<Action>(Game.Streams.SnapShotCamera.OnFirstSnap, controller.OnTakeFirstSnap);
+        controller.On(Game.Streams.SnapShotCamera.OnCameraSnap, controller.OnCameraSnap);
+        controller.On(Game.Streams.SnapShotCamera.SnapRenderTexture, controller.SnapRenderTexture);
+        controller.On<Camera>(Game.Streams.SnapShotCamera.OnSwitchCamera, controller.OnSwitchCamera);
+        controller.MainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnCameraTexture });
+        controller.RtSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnRtTexture });
+        return obj;
     }
 
     /// <summary>A builder of the player's avatar with every build step, announcing on the avatar streams.</summary>

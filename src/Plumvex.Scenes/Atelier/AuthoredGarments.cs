@@ -45,7 +45,7 @@ public static class AuthoredGarments
     {
         var recipe = model.Recipe;
         var root = new SceneObject(recipe.Uid);
-        var rend = root.AddChild("Mesh").Add(Renderer(model.Mesh, fabric, trim));
+        root.AddChild("Mesh").Add(Renderer(model.Mesh, fabric, trim));
         ClothingItem item = recipe.SubType switch
         {
             SI.HairGarment => new HairItem(),
@@ -61,7 +61,6 @@ public static class AuthoredGarments
         item.CpmTexture = mask;
         root.Add(item);
         if (GarmentCuts.IsFlared(recipe.SubType)) root.Add(new CorrectiveDress());
-        _ = rend;
         return root;
     }
 

@@ -39,6 +39,7 @@ public static class AvatarAssets
     public static void Register(AssetSystem assets)
     {
         if (!assets.Exists(FigureAssets.ModelKey)) FigureAssets.Register(assets);
+        if (!assets.Exists(Art.Places.AtelierSet.BackdropKey)) Art.Places.PlaceAssets.Register(assets);
         assets.Register(FigureAssets.HairModelPrefix + "*", Version, key => WearableHair(key));
         assets.Register(FittedGarments.Prefix + "*", new GarmentTemplates());
     }

@@ -20,6 +20,7 @@ internal static class GalleryPage
         page.Width = 540;
         page.AddRange(
             Header(),
+            Pages(canvas),
             Section("Colour tokens", ColourTokens()),
             Section("Rarity 1–5 · pips", Rarities()),
             Section("Buttons · normal / pressed / disabled", ButtonStates()),
@@ -43,6 +44,15 @@ internal static class GalleryPage
         header.Add(Texts.Kicker("Plumvex · UI kit", Palette.Rose));
         header.Add(new Label("Components", TextStyles.Display.WithSize(44, 50), Palette.Ink));
         return header;
+    }
+
+    /// <summary>The developer pages that open from the gallery.</summary>
+    private static Element Pages(UiCanvas canvas)
+    {
+        var row = new HStack(12);
+        var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
+        lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
+        return row;
     }
 
     private static Element Section(string title, Element body)

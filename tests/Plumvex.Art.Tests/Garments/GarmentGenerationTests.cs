@@ -85,6 +85,8 @@ public sealed class GarmentGenerationTests
     [InlineData("""{"uid":"X_3","SubType":"Mid","Fabric":"Cardboard","Colour":"Plum"}""", "Fabric")]
     [InlineData("""{"uid":"X_4","SubType":"Skirt","Fabric":"Silk","Colour":"Mauve"}""", "Colour")]
     [InlineData("""{"uid":"X_5","SubType":"Mid","Fabric":"Silk","Colour":"Plum","Ease":"loose"}""", "Ease")]
+    [InlineData("""{"uid":"X_6","SubType":"Mid","Fabric":"Silk","Colour":"Plum","Sleve":2}""", "Sleve")]
+    [InlineData("""{"uid":"Hair_Mohawk_001_Red","SubType":"Hair","Fabric":"Hair","Colour":"Red"}""", "uid")]
     public void A_bad_recipe_fails_naming_its_garment_and_field(string recipe, string field)
     {
         var book = new RecipeBook();

@@ -69,6 +69,26 @@ public sealed class SkinningTests
     }
 
     [Fact]
+    public void A_still_pose_is_not_baked_again_but_any_bone_weight_or_mesh_change_is()
+    {
+        var (renderer, _, tip) = Rig();
+        Assert.True(renderer.BakeIfChanged());
+        Assert.False(renderer.BakeIfChanged());
+
+        tip.LocalPosition += new Vector3(0, 0.1f, 0);
+        Assert.True(renderer.BakeIfChanged());
+        Assert.False(renderer.BakeIfChanged());
+
+        renderer.SetBlendShapeWeight(0, 30);
+        Assert.True(renderer.BakeIfChanged());
+        renderer.SetBlendShapeWeight(0, 30);
+        Assert.False(renderer.BakeIfChanged());
+
+        renderer.Mesh!.MarkChanged();
+        Assert.True(renderer.BakeIfChanged());
+    }
+
+    [Fact]
     public void A_blend_shape_the_mesh_lacks_is_refused()
     {
         var (renderer, _, _) = Rig();

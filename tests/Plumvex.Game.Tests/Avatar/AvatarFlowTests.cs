@@ -132,8 +132,8 @@ public sealed class AvatarFlowTests : AvatarTest
     {
         var loaded = Heard(Streams.SuperCharacters.OnCharacterLoaded);
         var player = PlayerAvatar();
-        var preset = Avatar(new AppearanceData(Player) { Body = new BodyData { HairStyle = DefaultHair } }, startingClothes: ["Tee", "Unknown"], init: false);
-        preset.Init(preset.AppearanceData ?? new AppearanceData(Player) { Body = new BodyData { HairStyle = DefaultHair } });
+        // A preset of the customization screen: the player's id, its own body, a starting list with an id the catalogue lacks.
+        var preset = Avatar(new AppearanceData(Player) { Body = new BodyData { HairStyle = DefaultHair } }, startingClothes: ["Tee", "Unknown"]);
         Frames(3);
         Assert.True(preset.EssentialsLoaded && preset.ClothesLoaded);
         Assert.Empty(loaded);

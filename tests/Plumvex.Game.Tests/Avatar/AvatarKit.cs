@@ -98,7 +98,7 @@ public abstract class AvatarTest : HubTest, IDisposable
         var mask = new Texture2D(4, 4, garment.uid + " mask");
         var material = new SurfaceMaterial(garment.uid!);
         material.SetTexture(SurfaceMaterial.Mask, mask);
-        var rend = root.AddChild("Mesh").Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
+        root.AddChild("Mesh").Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
         ClothingItem item = garment.SubType switch
         {
             HairGarment => new HairItem(),
@@ -112,7 +112,6 @@ public abstract class AvatarTest : HubTest, IDisposable
         if (item is LayeredClothingItem)
             root.AddChild("Mesh_CRU").Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
         root.Add(item);
-        _ = rend;
         return root;
     }
 

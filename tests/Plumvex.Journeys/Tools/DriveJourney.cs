@@ -1,4 +1,8 @@
 using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using Plumvex.Game.Core.Registries;
+using Plumvex.Scenes.Widgets;
 using Plumvex.Tools.Drive;
 using Plumvex.Tools.Session;
 
@@ -59,6 +63,28 @@ public sealed class DriveJourney
         Assert.NotNull(failure);
         Assert.Contains("step 2 (tap \"No such button\")", failure.Message);
         Assert.DoesNotContain("wait", output);
+    }
+
+    [Fact]
+    public async Task A_tap_by_tutorial_key_reaches_the_registered_button()
+    {
+        await using var session = await GameSession.StartAsync();
+        var world = session.App.World;
+        var registry = new SceneObject("Registry");
+        registry.Add(new TutorialUIElementManager());
+        world.Instantiate(registry);
+
+        var screen = new SceneObject("Screen");
+        var canvas = screen.Add(new UiCanvas(sortOrder: 10));
+        var button = canvas.Root.Add(Buttons.Primary("Keep Shopping"));
+        button.At(170, 600, 200, 52);
+        int taps = 0;
+        button.Clicked += () => taps++;
+        screen.Add(new TutorialUIElement { elementButton = button, entityKey = "Shop.KeepShopping" });
+        world.Instantiate(screen);
+
+        new Driver(session, new UiProbe(world), Path.GetTempPath(), TextWriter.Null).Run(Script("tap \"Shop.KeepShopping\""));
+        Assert.Equal(1, taps);
     }
 
     [Theory]

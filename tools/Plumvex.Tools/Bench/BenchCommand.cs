@@ -1,3 +1,4 @@
+using Plumvex.Protocol.Benchmarks;
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
@@ -32,6 +33,8 @@ public static class BenchCommand
               launch_warm_ms        the same, the second start of that data folder
               rpc_round_trip_ms     one remote call through the client stack to a loopback server
               storage_read_ms       the start-up's 28-document storage read and its parse
+              catalogue_2000_parse_ms  a generated 2000-garment catalogue parsed and indexed
+              catalogue_lookup_ns   one catalogue lookup, by uid and by each index
               atelier_frame_ms      the Atelier idling: room, avatar and its UI
               avatar_raw_frame_ms   the same room and avatar drawn by a bare loop: no engine, scene or UI
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
@@ -63,6 +66,7 @@ public static class BenchCommand
         var (rpc, storage) = StartupBench.MeasureAsync().GetAwaiter().GetResult();
         Print("rpc_round_trip_ms", rpc);
         Print("storage_read_ms", storage);
+        foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         GarmentBench.Run(Print);
         return ToolRun.WithSession(null, GameScenes.Loading, session =>
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Registries;
 
 namespace Plumvex.Tools.Session;
 
@@ -9,9 +11,21 @@ public sealed class UiProbe(World world) : IScreenProbe
 {
     public Vector2? FindTappable(string labelOrKey)
     {
-        if (UiLayer.For(world).FindTappable(labelOrKey) is not { } element) return null;
+        var element = UiLayer.For(world).FindTappable(labelOrKey) ?? ByTutorialKey(labelOrKey);
+        if (element == null) return null;
         var b = element.CanvasBounds;
         return new Vector2(b.MidX, b.MidY);
+    }
+
+    /// <summary>A widget registered under a tutorial key, if a tap on its centre would reach it.</summary>
+    private static Element? ByTutorialKey(string key)
+    {
+        if (DataHolder.TutorialUIElementManager?.GetEntityTutorialElement(key) is not TutorialUIElement { ElementButton: { } element }) return null;
+        if (element.Canvas is not { } canvas || !element.VisibleInHierarchy || !element.EnabledInHierarchy) return null;
+        var b = element.CanvasBounds;
+        for (var hit = canvas.HitTest(new Vector2(b.MidX, b.MidY)); hit != null; hit = hit.Parent)
+            if (hit == element) return element;
+        return null;
     }
 
     public bool ShowsText(string text) => UiLayer.For(world).ShowsText(text);

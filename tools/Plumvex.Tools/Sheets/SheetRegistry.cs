@@ -19,6 +19,7 @@ public static class SheetRegistry
         new("catalogue", "every garment's tile picture, labelled", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteCatalogue(Path.Combine(dir, "catalogue.png"))),
         new("layers", "one figure dressed step by step, inner to outer, in two body corners", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteLayers(Path.Combine(dir, "layers.png"))),
         new("avatar", "the dressed avatar in the Atelier, built by the game's builder", AvatarSheet.Write),
+        new("runway", "a dressed figure through the runway walk, the turn and the idle", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WriteRunway(Path.Combine(dir, "runway.png"))),
         new("places", "the Atelier, the loading cover and the cloud cover with a dressed figure, and the icons", (_, dir) => Plumvex.Art.Sheets.GarmentSheets.WritePlaces(Path.Combine(dir, "places.png"))),
     ];
 

@@ -27,7 +27,7 @@ public sealed class ControllerSnapShot : Component
     public Camera? SnapCam;
     public float CameraDistance = 3.2f;
     public float FullZoom = 34, FullHeight = 0.9f;
-    public float MidZoom = 14, MidHeight = 1.52f;
+    public float MidZoom = 12, MidHeight = 1.57f;
     public int Width = 540, Height = 960;
     public SignalTextureSender? MainCameraTextureSender;
     public SignalTextureSender? RtSender;
@@ -100,6 +100,7 @@ public sealed class ControllerSnapShot : Component
 
     private IEnumerator CameraCopy()
     {
+        currentMainCamera ??= SceneGraphics.Of(World).MainCamera;
         if (SnapCam == null || currentMainCamera == null) yield break;
         SnapCam.CullingMask = uint.MaxValue;
         SnapCam.FieldOfView = currentMainCamera.FieldOfView;

@@ -77,7 +77,7 @@ public sealed class DebugUI : Component, IInputHandler
     public int InputOrder => 10_000;
 
     public string LogText => console.Text;
-    public int CurrentLogCount => console.CurrentLogCount;
+    public int currentLogCount => console.currentLogCount;
     public Camera? CachedCamera => cachedCamera;
 
     protected override void Awake()

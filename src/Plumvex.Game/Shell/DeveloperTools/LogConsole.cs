@@ -3,30 +3,30 @@ using System.Text;
 namespace Plumvex.Game.Shell.DeveloperTools;
 
 /// <summary>
-/// The overlay's log text: the latest <see cref="MaxLogCount"/> lines. With only-important on, a line
-/// is kept only if it carries the <see cref="FilterString"/> marker.
+/// The overlay's log text: the latest <see cref="maxLogCount"/> lines. With only-important on, a line
+/// is kept only if it carries the <see cref="FILTER_STRING"/> marker.
 /// </summary>
 public sealed class LogConsole
 {
-    public const string FilterString = "zzz";
-    public const int MaxLogCount = 50;
+    public const string FILTER_STRING = "zzz";
+    public const int maxLogCount = 50;
 
     private readonly StringBuilder logBuilder = new();
 
-    public int CurrentLogCount { get; private set; }
+    public int currentLogCount { get; private set; }
     public string Text => logBuilder.ToString();
 
     /// <summary>Adds the line unless the filter refuses it; true when it was added.</summary>
     public bool Add(string message, bool importantOnly)
     {
-        if (importantOnly && !message.Contains(FilterString, StringComparison.Ordinal)) return false;
+        if (importantOnly && !message.Contains(FILTER_STRING, StringComparison.Ordinal)) return false;
         logBuilder.Append(message).Append('\n');
-        CurrentLogCount++;
-        if (CurrentLogCount > MaxLogCount)
+        currentLogCount++;
+        if (currentLogCount > maxLogCount)
         {
             int cut = IndexOf(logBuilder, '\n');
             logBuilder.Remove(0, cut + 1);
-            CurrentLogCount--;
+            currentLogCount--;
         }
         return true;
     }
@@ -34,7 +34,7 @@ public sealed class LogConsole
     public void Clear()
     {
         logBuilder.Clear();
-        CurrentLogCount = 0;
+        currentLogCount = 0;
     }
 
     private static int IndexOf(StringBuilder text, char c)

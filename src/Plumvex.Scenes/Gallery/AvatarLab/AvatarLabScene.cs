@@ -41,12 +41,13 @@ public static class AvatarLabScene
     public static SceneObject Build()
     {
         var root = new SceneObject(Name);
+        // The lab frames the avatar higher than the Atelier does, so it stands in the modelled room, not the painted one.
         root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
         eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
         root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
-        var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));
+        root.AddChild(AtelierScene.Builder(Vector3.Zero));
 
         var rig = root.AddChild("Camera Rig");
         var wide = Shot(rig, "Wide", new Vector3(0, 0.25f, 6.2f), new Vector3(0, 0.25f, 0), 32, 10);
@@ -65,9 +66,7 @@ public static class AvatarLabScene
         eye.Transform.Position = wide.Transform.Position;
         eye.Transform.Rotation = wide.Transform.Rotation;
 
-        var snapEye = root.AddChild("Snapshot Camera");
-        var snapshots = snapEye.Add(new ControllerSnapShot { SnapCam = snapEye.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
-        snapshots.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, snapshots.OnSuperCharacter);
+        var snapshots = root.AddChild(AtelierScene.Snapshots()).Get<ControllerSnapShot>()!;
 
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
@@ -76,7 +75,6 @@ public static class AvatarLabScene
         Panel(canvas, readout, slots, trigger, snapshots);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
-        _ = builder;
         return root;
     }
 

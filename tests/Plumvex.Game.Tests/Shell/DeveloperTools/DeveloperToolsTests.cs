@@ -21,7 +21,7 @@ public sealed class DeveloperToolsTests
         for (int i = 1; i <= 51; i++) console.Add($"line {i}", importantOnly: false);
 
         var lines = console.Text.TrimEnd('\n').Split('\n');
-        Assert.Equal(50, console.CurrentLogCount);
+        Assert.Equal(50, console.currentLogCount);
         Assert.Equal("line 2", lines[0]);
         Assert.Equal("line 51", lines[^1]);
     }
