@@ -8,6 +8,8 @@ using Plumvex.Game.Core;
 using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
+using Plumvex.Game.Avatar.Signals;
+using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading.Startup;
 
@@ -30,6 +32,8 @@ public static class StartupScene
         var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
+        var cover = CloudCoverOverlay.Create(world);
+        var loadLog = engine.Logs.CreateLogger("Startup");
 
         var host = new StartupHost
         {
@@ -44,7 +48,7 @@ public static class StartupScene
             Credentials = engine.Protected.AsKeyValueStore(),
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
-            LoadScene = name => _ = LoadAsync(world, name, beforeRetry, engine.Logs.CreateLogger("Startup")),
+            LoadScene = name => LoadScene(world, cover, name, () => LoadAsync(world, name, beforeRetry, loadLog)),
             OpenUrl = _ => { },
             DeviceUniqueIdentifier = () => InstallationId(engine),
         };
@@ -59,9 +63,30 @@ public static class StartupScene
             var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
             root.Add(new LoadingProgressView { backdrop = backdrop });
             w.Instantiate(root);
+            w.Instantiate(LoadingAvatar.Build(backdrop));
             StartupObjects.AddTo(w, host, social, engine.Data.Path);
         });
         return host;
+    }
+
+    /// <summary>
+    /// The first scene after loading comes in behind the cloud cover, which opens once the scene is built
+    /// (for the Atelier, once the avatar's first garment has arrived); reloading "LoadingScene" is immediate.
+    /// </summary>
+    private static void LoadScene(World world, CloudCoverOverlay cover, string name, Func<Task> load)
+    {
+        if (!world.IsMainThread)
+        {
+            world.MainThread.Post(() => LoadScene(world, cover, name, load));
+            return;
+        }
+        if (name == LoadingScene.Name)
+        {
+            _ = load();
+            return;
+        }
+        Func<bool>? ready = name == StartingScene.Atelier ? static () => CharacterModelLoadingTracker.IsLoaded : null;
+        cover.LoadBehind(load, CloudCoverOverlay.StatusFor(name), ready);
     }
 
     private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry, ILogger log)

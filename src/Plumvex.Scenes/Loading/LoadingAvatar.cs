@@ -1,0 +1,63 @@
+using System.Numerics;
+using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
+using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game.Avatar;
+using Plumvex.Game.Core;
+using Plumvex.Scenes.Atelier;
+
+namespace Plumvex.Scenes.Loading;
+
+/// <summary>
+/// The cover star of the loading screen: the player's avatar, built as the Atelier builds it, filmed
+/// head to toe into a picture of the backdrop's avatar box. She steps in once the account's storage
+/// has been read, so she wears the player's own body and outfit (a new player's starter look).
+/// </summary>
+public sealed class LoadingAvatar : Component
+{
+    /// <summary>Pixels of picture per layout unit of the box: sharp on a window twice the reference size.</summary>
+    private const int Density = 2;
+
+    /// <summary>Frames the figure from just above the head to just below the feet in the 240 x 660 box.</summary>
+    private static readonly Vector3 CameraPosition = new(0, 0.85f, 4.45f);
+    private const float FieldOfView = 23;
+
+    public required RenderTexture Picture { get; init; }
+    public required Image Slot { get; init; }
+    public required SuperCharacterBuilder Builder { get; init; }
+
+    private int shown;
+    private bool built;
+
+    public static SceneObject Build(LoadingBackdrop backdrop)
+    {
+        var slot = backdrop.AvatarSlot;
+        var picture = new RenderTexture((int)slot.Width * Density, (int)slot.Height * Density, "Loading avatar");
+        var image = slot.Add(new Image { Name = "Avatar picture", Fit = ImageFit.Stretch });
+        image.At(0, 0, slot.Width, slot.Height);
+
+        var root = new SceneObject("Loading Avatar");
+        var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero, buildOnStart: false)).Get<SuperCharacterBuilder>()!;
+        var eye = root.AddChild("Avatar Camera");
+        eye.Transform.LocalPosition = CameraPosition;
+        eye.Add(new Camera { FieldOfView = FieldOfView, TargetTexture = picture, Background = new Color32(0, 0, 0, 0) });
+        root.Add(new LoadingAvatar { Picture = picture, Slot = image, Builder = builder });
+        return root;
+    }
+
+    protected override void Update()
+    {
+        if (built || !DataHolder.Initialised) return;
+        built = true;
+        Builder.OnBuildPlayer(Vector3.Zero, Quaternion.Identity, null);
+    }
+
+    /// <summary>Shows each new picture the camera drew; the canvas redraws only the box.</summary>
+    protected override void LateUpdate()
+    {
+        if (Picture.Version == shown || Picture.Image is not { } latest) return;
+        shown = Picture.Version;
+        Slot.Sprite = latest;
+    }
+}
