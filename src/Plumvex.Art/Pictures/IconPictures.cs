@@ -36,16 +36,16 @@ public static class IconPictures
 
     public static Texture2D? Currency(string key)
     {
-        if (!Currencies.TryGetValue(key[CurrencyPrefix.Length..], out var spec)) return null;
+        if (!Currencies.TryGetValue(key[CurrencyPrefix.Length..], out var style)) return null;
         return Painter.Paint(key, Size, Size, Size / 24f, c =>
         {
             using var disc = new SKPaint
             {
-                Shader = SKShader.CreateLinearGradient(new SKPoint(4, 2), new SKPoint(20, 22), [Painter.Hex(spec.From), Painter.Hex(spec.To)], SKShaderTileMode.Clamp),
+                Shader = SKShader.CreateLinearGradient(new SKPoint(4, 2), new SKPoint(20, 22), [Painter.Hex(style.From), Painter.Hex(style.To)], SKShaderTileMode.Clamp),
                 IsAntialias = true,
             };
             c.DrawCircle(12, 12, 11.5f, disc);
-            using var path = SKPath.ParseSvgPathData(MaterialIconDataProvider.GetData(spec.Kind));
+            using var path = SKPath.ParseSvgPathData(MaterialIconDataProvider.GetData(style.Kind));
             c.Translate(12, 12);
             c.Scale(0.62f);
             c.Translate(-12, -12);

@@ -33,8 +33,8 @@ public sealed unsafe class AudioOutput : IDisposable
             log.LogWarning("No audio: {Error}", SDL_GetError());
             return new AudioOutput(null, "none");
         }
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = SampleRate };
-        var s = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = SampleRate };
+        var s = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, null, IntPtr.Zero);
         if (s == null && driver != "dummy")
         {
             // The driver started but no device opened (no sound card): fall back to silence.
@@ -43,7 +43,7 @@ public sealed unsafe class AudioOutput : IDisposable
             if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             {
                 driver = "dummy";
-                s = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
+                s = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, null, IntPtr.Zero);
             }
         }
         if (s == null)
