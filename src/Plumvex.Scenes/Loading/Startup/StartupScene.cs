@@ -21,9 +21,15 @@ public static class StartupScene
 {
     public const string DeviceIdFile = "device-id";
 
+    /// <summary>The saved setting naming the page the forced-update popup's button opens.</summary>
+    public const string StorePageSetting = "StorePageUrl";
+
+    public const string DefaultStorePage = "https://plumvex.invalid/store";
+
     /// <summary>Registers "LoadingScene" (replacing a bare one) and makes the popup layer for the run.</summary>
+    /// <param name="openUrl">Opens a web link with the platform (the forced-update popup's store page).</param>
     /// <param name="beforeRetry">Runs before a Retry reloads the scene: the host restarts a stopped embedded server.</param>
-    public static StartupHost Register(EngineContext engine, Uri serverUrl, Func<Task>? beforeRetry = null)
+    public static StartupHost Register(EngineContext engine, Uri serverUrl, Action<string> openUrl, Func<Task>? beforeRetry = null)
     {
         var world = engine.World;
         var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -49,7 +55,8 @@ public static class StartupScene
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
             LoadScene = name => LoadScene(world, cover, name, () => LoadAsync(world, name, beforeRetry, loadLog)),
-            OpenUrl = _ => { },
+            OpenUrl = openUrl,
+            StorePageUrl = engine.Settings.GetString(StorePageSetting, DefaultStorePage)!,
             DeviceUniqueIdentifier = () => InstallationId(engine),
         };
         var social = new LocalSocialNetwork(() => serverUrl, () => Environment.UserName, new SocialToken(engine), http, world.Clock);
