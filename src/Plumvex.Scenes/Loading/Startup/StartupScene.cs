@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Progress;
 using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
@@ -9,6 +10,7 @@ using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Game.Avatar.Signals;
+using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading.Startup;
@@ -68,12 +70,22 @@ public static class StartupScene
         world.RegisterScene(LoadingScene.Name, (_, w) =>
         {
             var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
-            root.Add(new LoadingProgressView { backdrop = backdrop });
+            root.Add(new LoadingStatusView { backdrop = backdrop });
+            AddBootBar(root, backdrop);
             w.Instantiate(root);
             w.Instantiate(LoadingAvatar.Build(backdrop));
             StartupObjects.AddTo(w, host, social, engine.Data.Path);
         });
         return host;
+    }
+
+    /// <summary>The boot bar's animator, its handler on the striped fill, and the handler that plays it to the start-up's progress.</summary>
+    private static void AddBootBar(SceneObject root, LoadingBackdrop backdrop)
+    {
+        var animator = root.Add(new ProgressAnimator { duration = Motions.Progress });
+        var bar = root.Add(new AnimatedLoadingBarHandler(backdrop.Bar.Stripes) { targetWidth = backdrop.Bar.Width });
+        animator.progressTargets.Add(bar);
+        root.Add(new LoadingHandler { barProgressor = animator });
     }
 
     /// <summary>
