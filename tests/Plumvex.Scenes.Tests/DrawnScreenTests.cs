@@ -26,7 +26,7 @@ public class DrawnScreenTests
     public void Loading_backdrop_draws_its_cover_and_leaves_the_avatar_place_open()
     {
         var scene = LoadingScene.Build("v1.0.214", out var backdrop);
-        backdrop.ShowProgress("Loading your wardrobe…", 0.64f);
+        backdrop.ShowStatus("Loading your wardrobe…", 0.64f);
         backdrop.Bar.SetValue(0.64f, animate: false);
         using var bitmap = Rendering.Draw(scene);
         Rendering.Keep(bitmap, "loading");
@@ -43,7 +43,7 @@ public class DrawnScreenTests
     public void An_interrupted_load_greys_the_bar_under_a_popup()
     {
         var scene = LoadingScene.Build("v1.0.214", out var backdrop);
-        backdrop.ShowProgress("Loading your wardrobe…", 0.58f);
+        backdrop.ShowStatus("Loading your wardrobe…", 0.58f);
         backdrop.Bar.SetValue(0.58f, animate: false);
         backdrop.ShowInterrupted("Connection interrupted");
         var canvas = scene.Get<UiCanvas>()!;

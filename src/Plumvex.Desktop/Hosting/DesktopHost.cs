@@ -45,7 +45,6 @@ public sealed unsafe class DesktopHost : IDisposable
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
         Frames.AddLayer(new UiFrameLayer(app.World));
-        Services = new SystemServices(log);
         input = InputRouter.For(app.World);
         // An interrupt or a terminate ends the loop like closing the window, so the server and files close cleanly.
         stopSignals =
@@ -63,7 +62,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public World World => App.World;
     public SdlWindow Window { get; }
     public FrameRenderer Frames { get; }
-    public SystemServices Services { get; }
+    public SystemServices Services => App.Services;
 
     /// <summary>Sound out; silent when the machine has no sound device.</summary>
     public AudioOutput Audio { get; }

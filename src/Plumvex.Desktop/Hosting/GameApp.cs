@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Plumvex.Desktop.Platform;
 using Plumvex.Engine;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
@@ -28,11 +29,15 @@ public sealed class GameApp : IAsyncDisposable
         ServerUrl = serverUrl;
         this.embedded = embedded;
         log = engine.Logs.Tagged("Desktop");
+        Services = new SystemServices(log);
     }
 
     public GameOptions Options { get; }
     public EngineContext Engine { get; }
     public World World => Engine.World;
+
+    /// <summary>The desktop's clipboard and link opening, for the window and for the game's own links.</summary>
+    public SystemServices Services { get; }
     public LogWatch Log => Engine.Watch;
 
     /// <summary>The root of the game server's routes, ending in "/".</summary>
@@ -80,7 +85,7 @@ public sealed class GameApp : IAsyncDisposable
                 serverUrl = embedded.BaseUrl;
             }
             var app = new GameApp(options, engine, serverUrl, embedded);
-            StartupScene.Register(engine, serverUrl, embedded == null ? null : app.RestartServerIfStoppedAsync);
+            StartupScene.Register(engine, serverUrl, url => app.Services.OpenUrl(url), embedded == null ? null : app.RestartServerIfStoppedAsync);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
             return app;
         }

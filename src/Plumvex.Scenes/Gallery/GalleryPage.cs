@@ -223,9 +223,9 @@ internal static class GalleryPage
         var row = new Element { Name = "Progress row" };
         row.At(0, 0, Inner, 130);
         row.Add(new ProgressBar(220, 0.62f).At(0, 10));
-        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true) { StripesMove = false });
+        var boot = row.Add(new ProgressBar(220, 0.4f, striped: true));
         boot.At(0, 32);
-        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true, StripesMove = false });
+        var frozen = row.Add(new ProgressBar(220, 0.4f, striped: true) { Frozen = true });
         frozen.At(0, 54);
         row.Add(new TimerPill(TimeSpan.FromSeconds(84)).At(240, 4));
         row.Add(new TimerPill(TimeSpan.FromSeconds(9)).At(370, 4));

@@ -33,14 +33,14 @@ public sealed class LoadingBackdrop
     public ProgressBar Bar { get; }
     public Label Version { get; }
 
-    public void ShowProgress(string status, float fraction)
+    /// <summary>The status row's line and percentage; the bar itself is drawn by its own handler.</summary>
+    public void ShowStatus(string status, float fraction)
     {
         Status.Text = status;
         Percent.Text = $"{(int)MathF.Round(Math.Clamp(fraction, 0, 1) * 100)}%";
-        Bar.SetValue(fraction);
     }
 
-    /// <summary>The connection is lost: the bar greys and stops.</summary>
+    /// <summary>The connection is lost: the status says so and the bar greys.</summary>
     public void ShowInterrupted(string status)
     {
         Status.Text = status;

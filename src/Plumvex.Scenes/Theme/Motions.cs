@@ -13,9 +13,6 @@ public static class Motions
     public const float ToastIn = 0.24f, ToastHold = 2.2f, ToastOut = 0.2f;
     public const float Progress = 0.8f;
 
-    /// <summary>Boot bar stripes travel 1.5 bar widths a second.</summary>
-    public const float StripeWidthsPerSecond = 1.5f;
-
     public static readonly Ease TapUpEase = Ease.OutBack(1.6f);
     public static readonly Ease PopupEase = Ease.OutBack(1.4f);
     public static readonly Ease ToastEase = Ease.OutBack();

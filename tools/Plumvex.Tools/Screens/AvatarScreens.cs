@@ -3,6 +3,7 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery.AvatarLab;
+using Plumvex.Scenes.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;
@@ -16,6 +17,18 @@ internal static class AvatarScreens
         if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException($"The start-up did not reach the Atelier; it is in \"{s.ActiveScene}\".");
         s.RunFor(2.0);
+    }
+
+    /// <summary>The Atelier with the cloud cover closed over it, as on the way to the next scene.</summary>
+    public static void Clouds(GameSession s)
+    {
+        Atelier(s);
+        var cover = s.App.World.Find<CloudCoverOverlay>() ?? throw new InvalidOperationException("The game has no cloud cover.");
+        // A load that never ends keeps the cover closed for the picture.
+        cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor(AtelierScene.Name));
+        if (!s.RunUntil(() => cover.IsClosed, TimeSpan.FromSeconds(5)))
+            throw new InvalidOperationException("The cloud cover did not close.");
+        s.RunFor(0.3);
     }
 
     /// <summary>The Atelier, then the avatar lab with the player's data loaded.</summary>

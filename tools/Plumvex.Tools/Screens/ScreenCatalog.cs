@@ -18,6 +18,7 @@ public static class ScreenCatalog
         new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
         new("forced-update", GameScenes.Loading, "the forced-update popup over the loading screen", s => StartupScreens.ForcedUpdate(s)),
         new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s)),
+        new("clouds", GameScenes.Loading, "the cloud cover closed over the Atelier, as between scenes", s => AvatarScreens.Clouds(s)),
         new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s)),
         new("morpher", GameScenes.Loading, "the lab's morpher after a drag of the weight slider and a nose option", s => AvatarScreens.Morpher(s)),
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s)),

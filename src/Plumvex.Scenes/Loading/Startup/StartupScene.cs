@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Progress;
 using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
@@ -9,6 +10,7 @@ using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Game.Avatar.Signals;
+using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading.Startup;
@@ -21,9 +23,15 @@ public static class StartupScene
 {
     public const string DeviceIdFile = "device-id";
 
+    /// <summary>The saved setting naming the page the forced-update popup's button opens.</summary>
+    public const string StorePageSetting = "StorePageUrl";
+
+    public const string DefaultStorePage = "https://plumvex.invalid/store";
+
     /// <summary>Registers "LoadingScene" (replacing a bare one) and makes the popup layer for the run.</summary>
+    /// <param name="openUrl">Opens a web link with the platform (the forced-update popup's store page).</param>
     /// <param name="beforeRetry">Runs before a Retry reloads the scene: the host restarts a stopped embedded server.</param>
-    public static StartupHost Register(EngineContext engine, Uri serverUrl, Func<Task>? beforeRetry = null)
+    public static StartupHost Register(EngineContext engine, Uri serverUrl, Action<string> openUrl, Func<Task>? beforeRetry = null)
     {
         var world = engine.World;
         var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -49,7 +57,8 @@ public static class StartupScene
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
             LoadScene = name => LoadScene(world, cover, name, () => LoadAsync(world, name, beforeRetry, loadLog)),
-            OpenUrl = _ => { },
+            OpenUrl = openUrl,
+            StorePageUrl = engine.Settings.GetString(StorePageSetting, DefaultStorePage)!,
             DeviceUniqueIdentifier = () => InstallationId(engine),
         };
         var social = new LocalSocialNetwork(() => serverUrl, () => Environment.UserName, new SocialToken(engine), http, world.Clock);
@@ -61,12 +70,22 @@ public static class StartupScene
         world.RegisterScene(LoadingScene.Name, (_, w) =>
         {
             var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
-            root.Add(new LoadingProgressView { backdrop = backdrop });
+            root.Add(new LoadingStatusView { backdrop = backdrop });
+            AddBootBar(root, backdrop);
             w.Instantiate(root);
             w.Instantiate(LoadingAvatar.Build(backdrop));
             StartupObjects.AddTo(w, host, social, engine.Data.Path);
         });
         return host;
+    }
+
+    /// <summary>The boot bar's animator, its handler on the striped fill, and the handler that plays it to the start-up's progress.</summary>
+    private static void AddBootBar(SceneObject root, LoadingBackdrop backdrop)
+    {
+        var animator = root.Add(new ProgressAnimator { duration = Motions.Progress });
+        var bar = root.Add(new AnimatedLoadingBarHandler(backdrop.Bar.Stripes) { targetWidth = backdrop.Bar.Width });
+        animator.progressTargets.Add(bar);
+        root.Add(new LoadingHandler { barProgressor = animator });
     }
 
     /// <summary>

@@ -5,17 +5,18 @@ using Plumvex.Game;
 namespace Plumvex.Scenes.Loading.Startup;
 
 /// <summary>
-/// Shows the start-up on the loading backdrop: the backend's progress line in the status row, the
-/// published percentage on the bar, full at completion; a lost connection freezes the bar.
+/// The loading backdrop's status row: the backend's progress line and the published percentage,
+/// full at completion. Once the connection is lost the row says so and keeps saying it.
 /// </summary>
-public sealed class LoadingProgressView : Component
+public sealed class LoadingStatusView : Component
 {
     public const string Interrupted = "Connection interrupted";
 
     public required LoadingBackdrop backdrop;
 
     private string status = "Loading your wardrobe…";
-    private float target;
+    private float shown;
+    private bool interrupted;
 
     protected override void OnEnable()
     {
@@ -28,16 +29,21 @@ public sealed class LoadingProgressView : Component
             // The download line runs over three lines; the status row has room for its first.
             var line = s.Message;
             var cut = line.IndexOf('\n');
-            status = cut < 0 ? line : line[..cut];
-            Show(target);
+            if (!interrupted) status = cut < 0 ? line : line[..cut];
+            Show(shown);
         });
         On(Streams.LoadingScreen.OnConnectionToBackendCompleted, () => Show(1));
-        On(Streams.BackendConnection.OnConnectionLost, () => backdrop.ShowInterrupted(Interrupted));
+        On(Streams.BackendConnection.OnConnectionLost, () =>
+        {
+            interrupted = true;
+            status = Interrupted;
+            backdrop.ShowInterrupted(Interrupted);
+        });
     }
 
     private void Show(float value)
     {
-        target = Math.Clamp(value, 0f, 1f);
-        if (!backdrop.Bar.Frozen) backdrop.ShowProgress(status, target);
+        shown = Math.Clamp(value, 0f, 1f);
+        backdrop.ShowStatus(status, shown);
     }
 }
