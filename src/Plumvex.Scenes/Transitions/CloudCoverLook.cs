@@ -20,7 +20,7 @@ internal sealed class CloudCoverLook
     private const float Travel = 300;
 
     /// <summary>Closed, each bank reaches this far past its resting place, so the puffs' uneven edges overlap.</summary>
-    private const float Overlap = 24;
+    private const float Overlap = 64;
 
     /// <summary>The wash over the scene beneath when the cover is closed.</summary>
     private const float WashOpacity = 0.22f;
