@@ -22,6 +22,11 @@ public static class BenchCommand
     public static Command Build()
     {
         var frames = new Option<int>("--frames") { Description = "Frames measured per figure (at least 600)", DefaultValueFactory = _ => 600 };
+        var only = new Option<string[]>("--only")
+        {
+            Description = "Measure only these groups: " + string.Join(", ", Groups),
+            AllowMultipleArgumentsPerToken = true,
+        };
         var command = new Command("bench", """
             Measures frames and prints one "name: value" line per figure:
               floor_frame_ms        an empty frame: clear and present
@@ -40,14 +45,54 @@ public static class BenchCommand
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
-            """ + GarmentBench.Help) { frames };
-        command.SetAction(parse => Run(Math.Max(600, parse.GetValue(frames))));
+
+            """ + GarmentBench.Help) { frames, only };
+        command.SetAction(parse =>
+        {
+            var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
+            var unknown = groups.Except(Groups).ToArray();
+            if (unknown.Length > 0)
+            {
+                Console.Error.WriteLine($"bench: no group named {string.Join(", ", unknown)}; the groups are {string.Join(", ", Groups)}");
+                return 2;
+            }
+            return Run(Math.Max(600, parse.GetValue(frames)), groups.ToHashSet());
+        });
         return command;
     }
 
-    private static int Run(int frames)
+    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar"];
+
+    private static int Run(int frames, HashSet<string> groups)
     {
-        int rc = ToolRun.WithSession(null, GalleryScene.Name, session =>
+        int rc = groups.Contains("ui") ? UiFigures(frames) : 0;
+        if (rc != 0) return rc;
+        if (groups.Contains("startup"))
+        {
+            var first = FirstFrame();
+            if (first < 0) return 1;
+            Print("first_frame_ms", first);
+            var (launchFirst, launchWarm) = StartupBench.Launches();
+            if (launchFirst < 0 || launchWarm < 0) return 1;
+            Print("launch_first_ms", launchFirst);
+            Print("launch_warm_ms", launchWarm);
+            var (rpc, storage) = StartupBench.MeasureAsync().GetAwaiter().GetResult();
+            Print("rpc_round_trip_ms", rpc);
+            Print("storage_read_ms", storage);
+        }
+        if (groups.Contains("catalogue"))
+            foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
+        if (groups.Contains("garments")) GarmentBench.Run(Print);
+        if (!groups.Contains("avatar")) return 0;
+        return ToolRun.WithSession(null, GameScenes.Loading, session =>
+        {
+            foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+            return session.Errors.Count > 0 ? 1 : 0;
+        });
+    }
+
+    private static int UiFigures(int frames) => ToolRun.WithSession(null, GalleryScene.Name, session =>
         {
             Print("floor_frame_ms", Floor(session, frames));
             Print("ui_frame_ms", Still(session, frames, out double bytes));
@@ -55,25 +100,6 @@ public static class BenchCommand
             Print("idle_bytes_per_frame", bytes);
             return session.Errors.Count > 0 ? 1 : 0;
         });
-        if (rc != 0) return rc;
-        var first = FirstFrame();
-        if (first < 0) return 1;
-        Print("first_frame_ms", first);
-        var (launchFirst, launchWarm) = StartupBench.Launches();
-        if (launchFirst < 0 || launchWarm < 0) return 1;
-        Print("launch_first_ms", launchFirst);
-        Print("launch_warm_ms", launchWarm);
-        var (rpc, storage) = StartupBench.MeasureAsync().GetAwaiter().GetResult();
-        Print("rpc_round_trip_ms", rpc);
-        Print("storage_read_ms", storage);
-        foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
-        GarmentBench.Run(Print);
-        return ToolRun.WithSession(null, GameScenes.Loading, session =>
-        {
-            foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
-            return session.Errors.Count > 0 ? 1 : 0;
-        });
-    }
 
     private static void Print(string name, double value) =>
         Console.WriteLine($"{name}: {value.ToString(value >= 100 ? "0" : "0.000", CultureInfo.InvariantCulture)}");
