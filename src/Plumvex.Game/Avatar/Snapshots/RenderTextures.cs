@@ -11,7 +11,14 @@ namespace Plumvex.Game.Avatar.Snapshots;
 /// </summary>
 public sealed class RenderTextureProvider : Singleton<RenderTextureProvider>
 {
+    /// <summary>The depth-stencil format of every render target this renderer makes (24 depth bits, 8 stencil).</summary>
+    public const string DepthStencilFormat = "D24_UNorm_S8_UInt";
+
     public int CharacterRTwidth = 1170, CharacterRTheight = 2532;
+
+    /// <summary>The colour format of both textures; the renderer's targets hold 8-bit RGBA.</summary>
+    public string ColorFormat = "R8G8B8A8_UNorm";
+
     private RenderTexture? characterRenderTexture, snapShotRenderTexture;
 
     public RenderTextureProvider() => IsPersistent = true;
@@ -27,8 +34,23 @@ public sealed class RenderTextureProvider : Singleton<RenderTextureProvider>
 
     public RenderTexture? GetSnapShotRenderTexture() => snapShotRenderTexture;
 
-    /// <summary>One sample a pixel, as the UI shows it at its own resolution.</summary>
-    public RenderTexture CreateCharacterRenderTexture(string name) => new(CharacterRTwidth, CharacterRTheight, name, samples: 1);
+    /// <summary>
+    /// One sample a pixel, as the UI shows it at its own resolution. A texture that cannot be made is
+    /// reported on the standard output and the error goes on to whoever asked for the provider.
+    /// </summary>
+    public RenderTexture CreateCharacterRenderTexture(string name)
+    {
+        try
+        {
+            return new RenderTexture(CharacterRTwidth, CharacterRTheight, name, samples: 1);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Error on creating RenderTexture with {0} colorFormat and {1} depthStencilFormat. Error message: {2}", ColorFormat, DepthStencilFormat, e.Message));
+            throw;
+        }
+    }
 }
 
 /// <summary>Points its object's camera at the shared character picture (the UI shows the picture in a raw image).</summary>

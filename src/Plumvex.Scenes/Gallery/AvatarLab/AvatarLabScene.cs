@@ -66,13 +66,14 @@ public static class AvatarLabScene
         eye.Transform.Position = wide.Transform.Position;
         eye.Transform.Rotation = wide.Transform.Rotation;
 
-        var snapshots = root.AddChild(AtelierScene.Snapshots()).Get<ControllerSnapShot>()!;
+        var snapshots = root.AddChild(AtelierScene.Snapshots());
 
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
         var readout = ui.Add(new AvatarLabReadout());
         var rotation = ui.Add(new RotationManager());
-        Panel(canvas, readout, slots, trigger, snapshots);
+        var pictures = AvatarLabSnapshots.AddTo(ui, canvas, readout, snapshots, camera);
+        Panel(canvas, readout, slots, trigger, pictures);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
         return root;
@@ -88,7 +89,7 @@ public static class AvatarLabScene
 
     private static void Send(StreamId stream, object? value = null) => GameRuntime.Signals.Send(stream, value, "");
 
-    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, LookAtGarmentSlots slots, SceneObject trigger, ControllerSnapShot snapshots)
+    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, LookAtGarmentSlots slots, SceneObject trigger, AvatarLabSnapshots pictures)
     {
         var top = canvas.Root.Add(new VStack(0));
         top.At(20, 20);
@@ -117,8 +118,7 @@ public static class AvatarLabScene
         actions.Add(Tap(Buttons.Secondary("Swap top 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Torso)));
         actions.Add(Tap(Buttons.Secondary("Swap legs 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Legs)));
         actions.Add(Tap(Buttons.Primary("Save", size: ButtonSize.Xs), () => Save(readout)));
-        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), () =>
-            snapshots.OnTakeFirstSnap(() => readout.Say(SnapShotUtility.CharacterHasSnaps() ? "Saved BodySnap.png and PortraitSnap.png" : "No picture: nothing draws offscreen here"))));
+        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), pictures.Snap));
 
         var morpher = canvas.Root.Add(new HStack(10) { CrossAlign = Align.Center });
         morpher.At(16, PanelTop + 58);
