@@ -45,9 +45,9 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
         var obj = new SceneObject("Snapshot Camera");
         var controller = obj.Add(new ControllerSnapShot
         {
-            SnapCam = obj.Add(new Camera()),
-            RtSender = obj.Add(new SignalTextureSender { StreamId = Streams.SnapShotCamera.OnRtTexture }),
-            MainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Streams.SnapShotCamera.OnCameraTexture }),
+            snapCam = obj.Add(new Camera()),
+            rtSender = obj.Add(new SignalTextureSender { StreamId = Streams.SnapShotCamera.OnRtTexture }),
+            mainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Streams.SnapShotCamera.OnCameraTexture }),
         });
         controller.On<Camera>(Streams.SnapShotCamera.OnSwitchCamera, controller.OnSwitchCamera);
         World.Instantiate(obj);
@@ -86,7 +86,7 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
 
         Assert.True(called);
         Assert.True(Saved(SnapShotUtility.BodySnap) && Saved(SnapShotUtility.PortraitSnap));
-        Assert.Equal([(controller.FullZoom, controller.FullHeight), (controller.MidZoom, controller.MidHeight)],
+        Assert.Equal([(controller.fullZoom, controller.fullHeight), (controller.midZoom, controller.midHeight)],
             shots.Select(s => (s.FieldOfView, s.Position.Y - at.Y)));
         // The avatar's face looks along +Z turned by its yaw; the camera stands on that side and looks back at it.
         var face = Vector3.Transform(Vector3.UnitZ, avatar.Transform.Rotation);
@@ -94,7 +94,7 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
         {
             var standing = shot.Position - at;
             standing.Y = 0;
-            Assert.Equal(controller.CameraDistance, standing.Length(), 3);
+            Assert.Equal(controller.cameraDistance, standing.Length(), 3);
             Assert.Equal(1, Vector3.Dot(Vector3.Normalize(standing), face), 3);
             Assert.Equal(-1, Vector3.Dot(shot.Looking, face), 3);
             Assert.Equal(ControllerSnapShot.RenderTextureLayer, shot.Mask);
@@ -119,7 +119,7 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
         Assert.All(shots, s => Assert.Equal((540, 960), (s.Width, s.Height)));
 
         shots.Clear();
-        controller.Object.Add(new SnapShotRenderTextureSetter { Camera = controller.SnapCam });
+        controller.Object.Add(new SnapShotRenderTextureSetter { _camera = controller.snapCam });
         Frames();
         controller.OnCharacterSnap();
         Frames(4);
@@ -142,7 +142,7 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
 
         Assert.False(called);
         Assert.Single(shots);
-        Assert.False(controller.SnapCam!.Enabled);
+        Assert.False(controller.snapCam!.Enabled);
         // The other requests still work.
         controller.SnapRenderTexture();
         Frames(2);
@@ -172,7 +172,7 @@ public sealed class SnapshotCaptureTests : AvatarTest, IDisposable
         controller.SnapRenderTexture();
         Frames();
         Assert.IsType<Texture2D>(Assert.Single(body).Value);
-        Assert.Equal(controller.FullZoom, shots[^1].FieldOfView);
+        Assert.Equal(controller.fullZoom, shots[^1].FieldOfView);
 
         var other = new SceneObject("Close-up");
         other.Transform.Position = new Vector3(0.3f, 1.4f, 1.1f);

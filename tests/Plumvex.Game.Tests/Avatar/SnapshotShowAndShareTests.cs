@@ -65,6 +65,48 @@ public sealed class SnapshotShowAndShareTests : HubTest, IDisposable
         else Assert.Equal((6f, 10f, 6, 10), (image.Width, image.Height, image.Sprite!.Width, image.Sprite.Height));
     }
 
+    [Fact]
+    public void The_shared_character_texture_becomes_the_cameras_target_and_each_new_picture_the_raw_images_sprite()
+    {
+        var obj = new SceneObject("Character View");
+        var camera = obj.Add(new Camera());
+        var image = new UiImage();
+        obj.Add(new RenderTextureSetter { _rawImage = image });
+        World.Instantiate(obj);
+        Frames();
+
+        var provider = RenderTextureProvider.Instance!;
+        Assert.Same(provider, RenderTextureProvider.Instance);
+        var texture = provider.GetRenderTexture()!;
+        Assert.Same(texture, camera.TargetTexture);
+        Assert.Equal((1170, 2532), (texture.Width, texture.Height));
+        Assert.NotSame(texture, provider.GetSnapShotRenderTexture());
+        Assert.Null(image.Sprite);
+
+        using var drawn = SkiaSharp.SKImage.Create(new SkiaSharp.SKImageInfo(2, 2));
+        texture.MarkDrawn(drawn);
+        Frames();
+        Assert.Same(drawn, image.Sprite);
+    }
+
+    [Fact]
+    public void A_render_texture_that_cannot_be_made_is_reported_on_the_standard_output_and_the_error_goes_on()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var provider = new RenderTextureProvider { characterRTwidth = 0 };
+            Assert.Throws<ArgumentOutOfRangeException>(() => provider.CreateCharacterRenderTexture("Character"));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        Assert.Contains("Error on creating RenderTexture with R8G8B8A8_UNorm colorFormat and D24_UNorm_S8_UInt depthStencilFormat. Error message: ", output.ToString());
+    }
+
     private sealed class RecordingSender : Plumvex.Game.Core.Signals.CustomSignalSender
     {
         public int Sent;

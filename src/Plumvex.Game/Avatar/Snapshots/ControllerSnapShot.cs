@@ -27,19 +27,19 @@ public sealed class ControllerSnapShot : Component
 
     private static ILogger Log => GameRuntime.Log(nameof(ControllerSnapShot));
 
-    public Camera? SnapCam;
+    public Camera? snapCam;
 
     /// <summary>How far in front of the avatar the camera stands, in metres.</summary>
-    public float CameraDistance = 3.2f;
+    public float cameraDistance = 3.2f;
 
     /// <summary>Field of view (degrees) and height above the avatar's feet of the full-body shot.</summary>
-    public float FullZoom = 31, FullHeight = 0.86f;
+    public float fullZoom = 38, fullHeight = 0.88f;
 
     /// <summary>The same for the portrait: a close, narrow shot on the face.</summary>
-    public float MidZoom = 12, MidHeight = 1.52f;
+    public float midZoom = 12, midHeight = 1.52f;
 
-    public SignalTextureSender? MainCameraTextureSender;
-    public SignalTextureSender? RtSender;
+    public SignalTextureSender? mainCameraTextureSender;
+    public SignalTextureSender? rtSender;
     private SuperCharacter? currentCharacter;
     private Camera? currentMainCamera;
     private bool deactivate;
@@ -49,7 +49,7 @@ public sealed class ControllerSnapShot : Component
 
     protected override void Awake()
     {
-        if (SnapCam != null) SnapCam.Enabled = false;
+        if (snapCam != null) snapCam.Enabled = false;
         currentMainCamera = SceneGraphics.Of(World).MainCamera;
     }
 
@@ -68,11 +68,11 @@ public sealed class ControllerSnapShot : Component
 
     public void OnCameraSnap() => StartRoutine(CameraCopy());
 
-    public void SnapRenderTexture() => StartRoutine(Capture(FullZoom, FullHeight, picture =>
+    public void SnapRenderTexture() => StartRoutine(Capture(fullZoom, fullHeight, picture =>
     {
-        if (RtSender == null) return;
-        RtSender.Texture = picture;
-        RtSender.OnSendSignal();
+        if (rtSender == null) return;
+        rtSender.Texture = picture;
+        rtSender.OnSendSignal();
     }));
 
     /// <summary>Ends every capture still running (their callbacks never run) and refuses the Atelier's snapshots from now on.</summary>
@@ -80,13 +80,13 @@ public sealed class ControllerSnapShot : Component
     {
         deactivate = true;
         StopAllRoutines();
-        if (SnapCam != null) SnapCam.Enabled = false;
+        if (snapCam != null) snapCam.Enabled = false;
     }
 
     private IEnumerator Sequence(Action? callback)
     {
-        yield return Capture(FullZoom, FullHeight, SnapShotUtility.SaveBodySnap);
-        yield return Capture(MidZoom, MidHeight, SnapShotUtility.SavePortraitSnap);
+        yield return Capture(fullZoom, fullHeight, SnapShotUtility.SaveBodySnap);
+        yield return Capture(midZoom, midHeight, SnapShotUtility.SavePortraitSnap);
         callback?.Invoke();
     }
 
@@ -98,15 +98,15 @@ public sealed class ControllerSnapShot : Component
             Log.LogError("Character has not been loaded yet");
             yield break;
         }
-        if (SnapCam == null) yield break;
-        SnapCam.Enabled = true;
-        SnapCam.FieldOfView = zoom;
-        SnapCam.CullingMask = RenderTextureLayer;
+        if (snapCam == null) yield break;
+        snapCam.Enabled = true;
+        snapCam.FieldOfView = zoom;
+        snapCam.CullingMask = RenderTextureLayer;
         var facing = Facing(character.Transform);
-        SnapCam.Transform.Position = character.Transform.Position + facing * CameraDistance + Vector3.UnitY * height;
-        SnapCam.Transform.Rotation = StudioLights.LookRotation(-facing);
+        snapCam.Transform.Position = character.Transform.Position + facing * cameraDistance + Vector3.UnitY * height;
+        snapCam.Transform.Rotation = StudioLights.LookRotation(-facing);
         if (Draw() is { } picture) receiver(picture);
-        SnapCam.Enabled = false;
+        snapCam.Enabled = false;
         yield return Wait.NextFrame;
     }
 
@@ -124,24 +124,24 @@ public sealed class ControllerSnapShot : Component
     private IEnumerator CameraCopy()
     {
         currentMainCamera ??= SceneGraphics.Of(World).MainCamera;
-        if (SnapCam == null) yield break;
+        if (snapCam == null) yield break;
         if (currentMainCamera is not { IsDestroyed: false } main)
         {
             Log.LogWarning("There is no main camera to copy");
             yield break;
         }
-        SnapCam.Enabled = true;
+        snapCam.Enabled = true;
         // The UI is drawn by the canvases, never by a camera, so the copy sees every 3D layer.
-        SnapCam.CullingMask = uint.MaxValue;
-        SnapCam.FieldOfView = main.FieldOfView;
-        SnapCam.Transform.Position = main.Transform.Position;
-        SnapCam.Transform.Rotation = main.Transform.Rotation;
-        if (Draw() is { } picture && MainCameraTextureSender != null)
+        snapCam.CullingMask = uint.MaxValue;
+        snapCam.FieldOfView = main.FieldOfView;
+        snapCam.Transform.Position = main.Transform.Position;
+        snapCam.Transform.Rotation = main.Transform.Rotation;
+        if (Draw() is { } picture && mainCameraTextureSender != null)
         {
-            MainCameraTextureSender.Texture = picture;
-            MainCameraTextureSender.OnSendSignal();
+            mainCameraTextureSender.Texture = picture;
+            mainCameraTextureSender.OnSendSignal();
         }
-        SnapCam.Enabled = false;
+        snapCam.Enabled = false;
         yield return Wait.NextFrame;
     }
 
@@ -157,8 +157,8 @@ public sealed class ControllerSnapShot : Component
             return null;
         }
         var settings = RenderSettings.Of(World);
-        var (width, height) = SnapCam!.TargetTexture is { } target ? (target.Width, target.Height) : (settings.ScreenWidth, settings.ScreenHeight);
-        var picture = draw(SnapCam, width, height);
+        var (width, height) = snapCam!.TargetTexture is { } target ? (target.Width, target.Height) : (settings.ScreenWidth, settings.ScreenHeight);
+        var picture = draw(snapCam, width, height);
         picture?.Apply();
         return picture;
     }

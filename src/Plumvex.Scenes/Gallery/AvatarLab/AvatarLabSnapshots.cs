@@ -78,7 +78,7 @@ public sealed class AvatarLabSnapshots
             cameraSender = snapshots.Add(new SignalCameraSender { StreamId = Streams.SnapShotCamera.OnSwitchCamera }),
         });
         // The lab's pictures are taken at the shared snapshot texture's size, as the customization screens' are.
-        snapshots.Add(new SnapShotRenderTextureSetter { Camera = snapshots.Get<ControllerSnapShot>()?.SnapCam });
+        snapshots.Add(new SnapShotRenderTextureSetter { _camera = snapshots.Get<ControllerSnapShot>()?.snapCam });
         return new AvatarLabSnapshots(ui, canvas, readout);
     }
 
