@@ -36,7 +36,11 @@ public static class AvatarLabScene
 
     private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
 
-    public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+        AvatarLabMorpher.Register(world);
+    }
 
     public static SceneObject Build()
     {
@@ -76,8 +80,12 @@ public static class AvatarLabScene
         Panel(canvas, readout, slots, trigger, pictures);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
+<<<<<<< HEAD
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
+=======
+        AvatarLabMorpher.AddTo(canvas);
+>>>>>>> morpher
         return root;
     }
 
