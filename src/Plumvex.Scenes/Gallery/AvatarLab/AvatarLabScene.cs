@@ -80,12 +80,9 @@ public static class AvatarLabScene
         Panel(canvas, readout, slots, trigger, pictures);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
-<<<<<<< HEAD
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
-=======
         AvatarLabMorpher.AddTo(canvas);
->>>>>>> morpher
         return root;
     }
 
