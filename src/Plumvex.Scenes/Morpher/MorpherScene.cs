@@ -36,7 +36,7 @@ public static class MorpherScene
 
         // The avatar turns only by the hold buttons here: its drag inertia would fight the rotator.
         var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));
-        builder.Get<SuperCharacterBuilder>()!.DisableDragRotation = true;
+        builder.Get<SuperCharacterBuilder>()!.disableDragRotation = true;
 
         var rotator = root.AddChild("Rotator").Add(new Rotator { speed = 6 });
         rotator.On<CharacterObjectMessage>(Streams.SuperCharacters.OnCharaterSpawn, rotator.OnSuperCharacter);
