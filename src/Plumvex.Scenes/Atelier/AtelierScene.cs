@@ -37,7 +37,8 @@ public static class AtelierScene
         eye.Transform.LocalPosition = CameraPosition;
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
         eye.Add(new AtelierBackdrop { Camera = camera });
-        root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
+        eye.Add(new AssignCamera { camera_ = camera });
+        root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(Builder(Vector3.Zero));
         root.AddChild(Snapshots());
         return root;
@@ -70,12 +71,12 @@ public static class AtelierScene
         var steps = obj.AddChild("Steps");
         obj.Add(new SuperCharacterBuilder
         {
-            CharacterTemplate = AvatarTemplate.Build,
-            LightingTemplate = Lighting,
-            Builders = [steps.Add(new BuilderBlendShapes()), steps.Add(new BuilderClothes()), steps.Add(new BuilderEye()), steps.Add(new BuilderSkin())],
+            characterTemplate = AvatarTemplate.Build,
+            lightingTemplate = Lighting,
+            builders = [steps.Add(new BuilderBlendShapes()), steps.Add(new BuilderClothes()), steps.Add(new BuilderEye()), steps.Add(new BuilderSkin())],
             BuildOnStart = buildOnStart,
-            Position = position,
-            CharacterObjectSignal = obj.Add(new SignalCharacterObjectSender { StreamId = Game.Streams.SuperCharacters.OnCharaterSpawn }),
+            position = position,
+            characterObjectSignal = obj.Add(new SignalCharacterObjectSender { StreamId = Game.Streams.SuperCharacters.OnCharaterSpawn }),
             SuperCharacterSignal = obj.Add(new SignalSuperCharacterSender { StreamId = Game.Streams.SuperCharacters.OnCharacterSpawn }),
         });
         return obj;
