@@ -53,13 +53,13 @@ public static class AvatarTemplate
         character.Animations.On<string>(Streams.SuperCharacters.OnAnimationTrigger, character.Animations.OnAnimatorTrigger);
         character.Ears = root.Add(Ears(root, headBone.Transform, model));
         root.Add(new Rotateable());
-        character.ClothesHolder = root.AddChild("Clothes");
+        character.clothesHolder = root.AddChild("Clothes");
 
         var senders = root.AddChild("Announcers");
-        character.Clothing.OnGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
+        character.Clothing.onGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
         character.Clothing.LayerDictionarySender = senders.Add(new SignalLayerDictionarySender { StreamId = Streams.SuperCharacters.OnLayerDictionary });
         character.CharacterLoadedSender = senders.Add(new SignalSuperCharacterSender { StreamId = Streams.SuperCharacters.OnCharacterLoaded });
-        character.SignalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
+        character.signalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
         character.WireListeners(root.AddChild("Listeners"));
         return root;
     }

@@ -37,8 +37,8 @@ public sealed class ScenePartTests : AvatarTest
         try
         {
             var hips = new SceneObject("Hips");
-            var a = new SceneObject("A").Add(new FromCharacter { Hips = hips.Transform, SmoothingIntensity = 1 });
-            var b = new SceneObject("B").Add(new FromCharacter { Hips = hips.Transform, SmoothingIntensity = 1 });
+            var a = new SceneObject("A").Add(new FromCharacter { hips = hips.Transform, smoothingIntensity = 1 });
+            var b = new SceneObject("B").Add(new FromCharacter { hips = hips.Transform, smoothingIntensity = 1 });
             World.Instantiate(hips);
             World.Instantiate(a.Object);
             World.Instantiate(b.Object);
