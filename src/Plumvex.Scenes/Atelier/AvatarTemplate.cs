@@ -50,6 +50,7 @@ public static class AvatarTemplate
         });
         character.Clothing = root.Add(new Clothing { Palette = model.MasterPalette });
         character.Animations = root.Add(new Animations { animator = animator });
+        character.Animations.On<string>(Streams.SuperCharacters.OnAnimationTrigger, character.Animations.OnAnimatorTrigger);
         character.Ears = root.Add(Ears(root, headBone.Transform, model));
         root.Add(new Rotateable());
         character.clothesHolder = root.AddChild("Clothes");
