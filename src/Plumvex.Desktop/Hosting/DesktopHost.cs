@@ -7,6 +7,8 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Snapshots;
+using Plumvex.Rendering;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Transitions;
 using SDL;
@@ -48,6 +50,13 @@ public sealed unsafe class DesktopHost : IDisposable
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
         Frames.AddLayer(new UiFrameLayer(app.World));
+        var offscreen = new OffscreenRenderer(Window.Gl, Frames.Scene);
+        SnapshotRendering.Use(app.World, (camera, width, height) =>
+        {
+            var picture = offscreen.Render(SceneGraphics.Of(app.World), camera, width, height);
+            Frames.Skia.ResetContext();
+            return picture;
+        });
         input = InputRouter.For(app.World);
         // An interrupt or a terminate ends the loop like closing the window, so the server and files close cleanly.
         stopSignals =

@@ -75,6 +75,7 @@ public sealed class GameApp : IAsyncDisposable
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
             SnapShotUtility.PersistentDataPath = engine.Data.Path;
+            SnapShotUtility.TemporaryCachePath = Path.Combine(engine.Data.Path, "cache");
             GameScenes.Register(engine.World);
             // The overlay outlives every scene from the start.
             engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
