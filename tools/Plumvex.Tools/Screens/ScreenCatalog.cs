@@ -23,6 +23,9 @@ public static class ScreenCatalog
         new("morpher", GameScenes.Loading, "the lab's morpher after a drag of the weight slider and a nose option", s => AvatarScreens.Morpher(s)),
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s)),
         new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s)),
+        new("runway", GameScenes.Loading, "the lab's runway: the presenter mid-stride in her gown", s => RunwayScreens.Walking(s)),
+        new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s)),
+        new("lab-walk", GameScenes.Loading, "the lab's avatar walking on the spot in a long gown", s => RunwayScreens.LabWalk(s)),
     ];
 
     public static ScreenScript? Find(string name)

@@ -36,7 +36,11 @@ public static class AvatarLabScene
 
     private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
 
-    public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+        AvatarLabRunway.Register(world);
+    }
 
     public static SceneObject Build()
     {
@@ -73,6 +77,7 @@ public static class AvatarLabScene
         var readout = ui.Add(new AvatarLabReadout());
         var rotation = ui.Add(new RotationManager());
         Panel(canvas, readout, slots, trigger, snapshots);
+        AvatarLabMotion.AddTo(canvas, readout);
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
         return root;
