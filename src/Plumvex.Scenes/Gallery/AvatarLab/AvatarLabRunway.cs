@@ -58,12 +58,10 @@ public static class AvatarLabRunway
     /// <summary>The presenter: figure, poser, walker, motion broadcaster, skin hiding, hair, shoes, earrings and the gown.</summary>
     private static SceneObject Presenter(FigureModel model, out CharacterAnimationController walker)
     {
-        // The walker goes along its forward axis (-z); the figure faces +z, so each is half a turn from the other.
+        // The walker goes the way the figure faces at rest, +z, toward the viewer.
         var presenter = new SceneObject("Presenter");
         presenter.Transform.LocalPosition = new Vector3(0, 0, Start);
-        presenter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var figure = presenter.AddChild(FigurePrefab.Build(model, "Skin_04", "Hazel"));
-        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var armature = figure.Find(FigurePrefab.Armature)!;
         var boneObjects = new SceneObject[Bones.Count];
         for (int b = 0; b < Bones.Count; b++) boneObjects[b] = Find(armature, Bones.Names[b])!;
