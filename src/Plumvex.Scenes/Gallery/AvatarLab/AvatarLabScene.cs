@@ -65,7 +65,7 @@ public static class AvatarLabScene
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
-        AvatarLabCloth.AddTo(canvas, 426, 340);
+        AvatarLabCloth.AddTo(canvas, 426, 380);
         return root;
     }
 
