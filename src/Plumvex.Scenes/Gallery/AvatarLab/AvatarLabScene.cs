@@ -56,6 +56,7 @@ public static class AvatarLabScene
         var readout = ui.Add(new AvatarLabReadout());
         Panel(canvas, readout, snapshots);
         AvatarLabCloseUps.Add(root, eye, canvas, readout);
+        AvatarLabDummy.Add(root, canvas, readout);
         return root;
     }
 
