@@ -51,8 +51,8 @@ public static class AvatarLabCloseUps
             timeLine = director,
             face = Shot(rig, "Face", new Vector3(0, 1.6f, 1.7f), new Vector3(0, 1.47f, 0), 20, 0),
             shoes = Shot(rig, "Shoes", new Vector3(0.2f, 0.6f, 1.5f), new Vector3(0, -0.25f, 0), 32, 0),
-            leftHand = Shot(rig, "Left Hand", new Vector3(0.8f, 0.95f, 0.85f), new Vector3(0.26f, 0.7f, 0), 30, 0),
-            rightHand = Shot(rig, "Right Hand", new Vector3(-0.8f, 0.95f, 0.85f), new Vector3(-0.26f, 0.7f, 0), 30, 0),
+            leftHand = Shot(rig, "Left Hand", new Vector3(0.8f, 0.95f, 0.85f), new Vector3(0.2f, 0.7f, 0.04f), 30, 0),
+            rightHand = Shot(rig, "Right Hand", new Vector3(-0.8f, 0.95f, 0.85f), new Vector3(-0.2f, 0.7f, 0.04f), 30, 0),
         });
         var trigger = rig.AddChild("Garment Slot Trigger");
         trigger.ActiveSelf = false;
@@ -113,8 +113,8 @@ public static class AvatarLabCloseUps
             [
                 new CameraMove(LookAtGarmentSlots.FaceRequest, 1.8, new Vector3(0.55f, 1.6f, 1.55f), new Vector3(-0.55f, 1.6f, 1.55f), new Vector3(0, 1.47f, 0), 22),
                 new CameraMove(LookAtGarmentSlots.ShoesRequest, 1.8, new Vector3(-0.6f, 0.45f, 1.3f), new Vector3(0.6f, 0.45f, 1.3f), new Vector3(0, -0.22f, 0), 32),
-                new CameraMove(LookAtGarmentSlots.LeftHandRequest, 1.8, new Vector3(1.0f, 1.0f, 0.3f), new Vector3(0.55f, 0.95f, 0.95f), new Vector3(0.26f, 0.7f, 0), 30),
-                new CameraMove(LookAtGarmentSlots.RightHandRequest, 1.8, new Vector3(-1.0f, 1.0f, 0.3f), new Vector3(-0.55f, 0.95f, 0.95f), new Vector3(-0.26f, 0.7f, 0), 30),
+                new CameraMove(LookAtGarmentSlots.LeftHandRequest, 1.8, new Vector3(1.0f, 1.0f, 0.3f), new Vector3(0.55f, 0.95f, 0.95f), new Vector3(0.2f, 0.7f, 0.04f), 30),
+                new CameraMove(LookAtGarmentSlots.RightHandRequest, 1.8, new Vector3(-1.0f, 1.0f, 0.3f), new Vector3(-0.55f, 0.95f, 0.95f), new Vector3(-0.2f, 0.7f, 0.04f), 30),
             ],
         });
         obj.Add(new CloseUpController { timeLine = director });
