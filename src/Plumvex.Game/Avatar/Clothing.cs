@@ -325,10 +325,10 @@ public sealed class Clothing : Component
         var appearance = superCharacter?.Appearance;
         if (item.Object.Get<CorrectiveDress>() is { } corrective)
         {
-            corrective.LeftLeg = appearance?.LeftLeg;
-            corrective.RightLeg = appearance?.RightLeg;
+            corrective.LeftLeg = appearance?.leftLeg;
+            corrective.RightLeg = appearance?.rightLeg;
         }
-        if (item.Object.Get<DressTrail>() is { } trail) trail.SetHips(appearance?.Hips);
+        if (item.Object.Get<DressTrail>() is { } trail) trail.SetHips(appearance?.Hips());
     }
 
     public void GenderUpdate(float value)

@@ -51,7 +51,7 @@ public static class AtelierScene
     public static SceneObject Snapshots()
     {
         var obj = new SceneObject("Snapshot Camera");
-        var controller = obj.Add(new ControllerSnapShot { SnapCam = obj.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
+        var controller = obj.Add(new ControllerSnapShot { snapCam = obj.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
         controller.On<SuperCharacter>(Game.Streams.SuperCharacters.OnCharacterSpawn, controller.OnSuperCharacter);
         controller.On(Game.Streams.SuperCharacters.OnSnapshotRequest, controller.OnCharacterSnap);
         controller.On(Game.Streams.SnapShotCamera.OnCharacterSnap, controller.OnCharacterSnap);
@@ -59,8 +59,8 @@ public static class AtelierScene
         controller.On(Game.Streams.SnapShotCamera.OnCameraSnap, controller.OnCameraSnap);
         controller.On(Game.Streams.SnapShotCamera.SnapRenderTexture, controller.SnapRenderTexture);
         controller.On<Camera>(Game.Streams.SnapShotCamera.OnSwitchCamera, controller.OnSwitchCamera);
-        controller.MainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnCameraTexture });
-        controller.RtSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnRtTexture });
+        controller.mainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnCameraTexture });
+        controller.rtSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnRtTexture });
         return obj;
     }
 

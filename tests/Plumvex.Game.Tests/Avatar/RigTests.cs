@@ -22,7 +22,7 @@ public sealed class RigTests : AvatarTest
     public void The_character_snapshot_is_taken_only_in_the_atelier_and_a_capture_without_an_avatar_still_calls_back()
     {
         var obj = new SceneObject("Snapshots");
-        var snapshots = obj.Add(new ControllerSnapShot { SnapCam = obj.Add(new Camera()) });
+        var snapshots = obj.Add(new ControllerSnapShot { snapCam = obj.Add(new Camera()) });
         World.Instantiate(obj);
         Frames();
 

@@ -8,6 +8,7 @@ using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.CameraRig;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Widgets;
 
@@ -152,8 +153,8 @@ public sealed class LabPresentation : Component
     {
         On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, avatar =>
         {
-            if (avatar.Animations?.Animator is { } animator)
-                presenter = avatar.Object.Get<CharacterAnimationController>() ?? avatar.Object.Add(new CharacterAnimationController { Animator = animator, WalkSpeed = 0 });
+            if (avatar.Animations?.animator is { } animator)
+                presenter = avatar.Object.Get<CharacterAnimationController>() ?? avatar.Object.Add(new CharacterAnimationController { animator = animator, walkSpeed = 0 });
         });
         On<string>(Streams.CameraRig.OnAnimate, moment =>
         {

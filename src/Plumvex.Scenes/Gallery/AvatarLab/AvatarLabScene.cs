@@ -36,7 +36,12 @@ public static class AvatarLabScene
 
     private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
 
-    public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+        AvatarLabMorpher.Register(world);
+        AvatarLabRunway.Register(world);
+    }
 
     public static SceneObject Build()
     {
@@ -49,20 +54,25 @@ public static class AvatarLabScene
         root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(AtelierScene.Builder(Vector3.Zero));
 
-        var snapshots = root.AddChild(AtelierScene.Snapshots()).Get<ControllerSnapShot>()!;
+        var snapshots = root.AddChild(AtelierScene.Snapshots());
 
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
         var readout = ui.Add(new AvatarLabReadout());
-        Panel(canvas, readout, snapshots);
+        var pictures = AvatarLabSnapshots.AddTo(ui, canvas, readout, snapshots, camera);
+        Panel(canvas, readout, pictures);
         AvatarLabCloseUps.Add(root, eye, canvas, readout);
         AvatarLabDummy.Add(root, canvas, readout);
+        AvatarLabMotion.AddTo(root, canvas, readout);
+        AvatarLabBones.AddTo(root, canvas, camera);
+        AvatarLabMorpher.AddTo(canvas);
+        AvatarLabCloth.AddTo(canvas, 426, 340);
         return root;
     }
 
     private static void Send(StreamId stream, object? value = null) => GameRuntime.Signals.Send(stream, value, "");
 
-    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, ControllerSnapShot snapshots)
+    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, AvatarLabSnapshots pictures)
     {
         var top = canvas.Root.Add(new VStack(0));
         top.At(20, 20);
@@ -78,8 +88,7 @@ public static class AvatarLabScene
         actions.Add(Tap(Buttons.Secondary("Swap top 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Torso)));
         actions.Add(Tap(Buttons.Secondary("Swap legs 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Legs)));
         actions.Add(Tap(Buttons.Primary("Save", size: ButtonSize.Xs), () => Save(readout)));
-        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), () =>
-            snapshots.OnTakeFirstSnap(() => readout.Say(SnapShotUtility.CharacterHasSnaps() ? "Saved BodySnap.png and PortraitSnap.png" : "No picture: nothing draws offscreen here"))));
+        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), pictures.Snap));
 
         var morpher = canvas.Root.Add(new HStack(10) { CrossAlign = Align.Center });
         morpher.At(16, PanelTop + 58);
