@@ -40,6 +40,7 @@ public static class ShellBuilder
         float flareS = toS(piece.FlareFrom);
         float hemU = umin;
         // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
+        var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
 
         var ids = new int[rings.Count][];
@@ -70,6 +71,7 @@ public static class ShellBuilder
                 var p = alongNormal
                     ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
+                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer);
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
                 var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
@@ -90,6 +92,14 @@ public static class ShellBuilder
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
+    }
+
+    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/>.</summary>
+    private static Vector3 UnderSeat(Vector3 p, Envelope torso, float layer)
+    {
+        var (s, theta, r) = torso.Axis.Project(p);
+        float limit = torso.Radius(s, theta) + layer - 0.001f;
+        return r <= limit ? p : torso.Axis.At(s, theta, limit) + (p - torso.Axis.At(s, theta, r));
     }
 
     /// <summary>The envelope's outward unit normal at (s, θ), from its neighbours a centimetre and a sector away.</summary>

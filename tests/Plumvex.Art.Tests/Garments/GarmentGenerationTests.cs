@@ -159,6 +159,16 @@ public sealed class PokeThroughTests
     }
 
     [Fact]
+    public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
+    {
+        // The sleeve's back seam must copy one body vertex on both its edges or it opens as the elbow
+        // bends, and a full arm's elbow must stay inside a fitted sleeve.
+        var velvet = GarmentGenerator.Build(Book.Value.Recipes["Top_Velvet_001_Peach"]);
+        foreach (var (body, clip) in new[] { ((0f, 1f), (string?)null), ((1f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn) })
+            Assert.Empty(PokeThrough.Pair(null, (velvet, 1), body, clip).HolePoints);
+    }
+
+    [Fact]
     public void Garments_of_different_sub_types_share_no_colour_of_their_own()
     {
         // Every colour a garment carries hides that colour on the garments under it. A colour of its
