@@ -19,9 +19,9 @@ namespace Plumvex.Scenes.Gallery.AvatarLab;
 
 /// <summary>
 /// The lab's motion controls, down the left edge: the presenter's "Idle", "Walk" and "Pose"
-/// requests, walking off along the avatar's facing and back to the mark, a runway choreography
-/// played by a timeline with the player's body layered over it, a point of the right arm, the
-/// light rig's rim light and the avatar's visibility.
+/// requests, the wave and turn triggers, walking off along the avatar's facing and back to the
+/// mark, a runway choreography played by a timeline with the player's body layered over it, a
+/// point of the right arm, the light rig's rim light and the avatar's visibility.
 /// </summary>
 public sealed class AvatarLabMotion : Component
 {
@@ -36,6 +36,7 @@ public sealed class AvatarLabMotion : Component
     private Timeline? choreography;
     private readonly Activator activator = new();
     private Vector3 mark;
+    private bool shown = true;
 
     /// <summary>Adds the controls to <paramref name="canvas"/> and the pieces that carry them out to <paramref name="lab"/>.</summary>
     public static AvatarLabMotion AddTo(SceneObject lab, UiCanvas canvas, AvatarLabReadout readout)
@@ -50,15 +51,14 @@ public sealed class AvatarLabMotion : Component
         column.At(16, 90);
         foreach (var request in new[] { CharacterAnimationController.Idle, CharacterAnimationController.Walk, CharacterAnimationController.Pose })
             column.Add(Tap(request, () => motion.Request(request)));
-        column.Add(Tap("Walk off", motion.WalkOff));
-        column.Add(Tap("Stop", motion.Stop));
+        column.Add(Tap("Wave", () => motion.Trigger(FigureClips.Poses[3])));
+        column.Add(Tap("Turn", () => motion.Trigger(FigureClips.RunwayTurn)));
+        column.Add(Tap("Walk off", motion.WalkOffOrStop));
         column.Add(Tap("Back", motion.BackToMark));
         column.Add(Tap("Runway", motion.PlayRunway));
-        column.Add(Tap("Point", () => motion.Point(true)));
-        column.Add(Tap("Drop arm", () => motion.Point(false)));
+        column.Add(Tap("Point", motion.TogglePoint));
         column.Add(Tap("Rim light", motion.ToggleRim));
-        column.Add(Tap("Hide", () => motion.activator.OnActivate(false)));
-        column.Add(Tap("Show", () => motion.activator.OnActivate(true)));
+        column.Add(Tap("Hide", motion.ToggleShown));
         return motion;
     }
 
@@ -150,17 +150,26 @@ public sealed class AvatarLabMotion : Component
         readout?.Say("Animation: " + request);
     }
 
-    private void WalkOff()
+    /// <summary>Sets off walking the way the avatar faces, or eases it to a stop when it is under way.</summary>
+    private void WalkOffOrStop()
     {
-        presenter?.ChangeAnimation(CharacterAnimationController.Walk);
-        presenter?.AccelerateCharacter();
+        if (presenter == null) return;
+        if (presenter.target > 0)
+        {
+            presenter.DecelerateCharacter();
+            readout?.Say("Slowing to a stop");
+            return;
+        }
+        presenter.ChangeAnimation(CharacterAnimationController.Walk);
+        presenter.AccelerateCharacter();
         readout?.Say("Walking off");
     }
 
-    private void Stop()
+    /// <summary>Fires the avatar's animator trigger through the avatar stream, as a scene's cue would.</summary>
+    private void Trigger(string clip)
     {
-        presenter?.DecelerateCharacter();
-        readout?.Say("Slowing to a stop");
+        World.Signals.Send(Streams.SuperCharacters.OnAnimationTrigger, clip, "");
+        readout?.Say("Trigger: " + clip);
     }
 
     private void BackToMark()
@@ -181,12 +190,20 @@ public sealed class AvatarLabMotion : Component
         readout?.Say("Runway: walk, turn, pose");
     }
 
-    private void Point(bool on)
+    private void TogglePoint()
     {
         if (point == null) return;
+        bool on = point.target < 1;
         if (on) point.OnStartPoint();
         else point.OnStopPoint();
         readout?.Say(on ? "Pointing" : "Arm down");
+    }
+
+    private void ToggleShown()
+    {
+        shown = !shown;
+        activator.OnActivate(shown);
+        readout?.Say(shown ? "Avatar shown" : "Avatar hidden");
     }
 
     private void ToggleRim()
