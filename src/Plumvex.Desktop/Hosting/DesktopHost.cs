@@ -127,15 +127,12 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The Atelier is loaded, its room and its avatar, built and dressed, are drawn, and the cloud cover has opened on them.</summary>
+    /// <summary>The Atelier is loaded (its room is built with it), its avatar built and dressed, and the cloud cover has opened on them.</summary>
     private bool AtelierIsInView()
     {
         if (World.ActiveScene is not { Name: AtelierScene.Name, IsLoaded: true }) return false;
         foreach (var cover in World.FindAll<CloudCoverOverlay>())
             if (!cover.IsIdle) return false;
-        // The room's picture arrives as a child quad of its camera once its texture has loaded.
-        foreach (var room in World.FindAll<AtelierBackdrop>())
-            if (room.Object.Children.Count == 0) return false;
         var avatars = World.FindAll<SuperCharacter>();
         foreach (var avatar in avatars)
             if (!avatar.Building.IsCompleted || !avatar.EssentialsLoaded) return false;
