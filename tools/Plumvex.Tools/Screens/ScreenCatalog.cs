@@ -15,7 +15,7 @@ public static class ScreenCatalog
 {
     public static readonly IReadOnlyList<ScreenScript> All =
     [
-        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(0.2)),
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", StartupScreens.Loading),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
         new("connection-lost", GameScenes.Loading, "the loading screen after the server was lost", s => StartupScreens.ConnectionLost(s)),
         new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
