@@ -21,6 +21,10 @@ namespace Plumvex.Scenes.Morpher;
 public static class MorpherScene
 {
     public const string Name = "Morpher";
+    private const float FieldOfView = 32;
+
+    /// <summary>How many reference pixels the painted room is raised from where the Atelier shows it.</summary>
+    private const float BackdropRaise = 200;
 
     /// <summary>Registers the screen; its back button returns to <paramref name="returnTo"/>.</summary>
     public static void Register(World world, string returnTo) =>
@@ -29,10 +33,14 @@ public static class MorpherScene
     public static SceneObject Build(Action back)
     {
         var root = new SceneObject(Name);
-        root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
-        eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
         eye.Transform.LocalPosition = new Vector3(0, 0.25f, 6.2f);
+        // The Atelier's painted room, raised so that its turntable sits under the avatar's feet, which
+        // stand higher here to leave the lower screen to the sheet. One picture costs less than the modelled room.
+        var backdrop = eye.AddChild("Backdrop");
+        backdrop.Transform.LocalPosition = new Vector3(0, BackdropRaise * 2 * AtelierBackdrop.Distance * MathF.Tan(FieldOfView * MathF.PI / 360) / 960, 0);
+        backdrop.Add(new AtelierBackdrop { Camera = camera });
 
         // The avatar turns only by the hold buttons here: its drag inertia would fight the rotator.
         var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));

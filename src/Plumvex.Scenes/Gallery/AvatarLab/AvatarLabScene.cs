@@ -80,6 +80,7 @@ public static class AvatarLabScene
         var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
         front.At(426, 300);
         AvatarLabMorpher.AddTo(canvas);
+        AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }
 
