@@ -23,9 +23,6 @@ public static class MorpherScene
     public const string Name = "Morpher";
     private const float FieldOfView = 32;
 
-    /// <summary>How many reference pixels the painted room is raised from where the Atelier shows it.</summary>
-    private const float BackdropRaise = 200;
-
     /// <summary>Registers the screen; its back button returns to <paramref name="returnTo"/>.</summary>
     public static void Register(World world, string returnTo) =>
         world.RegisterScene(Name, (scene, w) => w.Instantiate(Build(() => w.LoadSceneAsync(returnTo))));
@@ -35,16 +32,13 @@ public static class MorpherScene
         var root = new SceneObject(Name);
         var eye = root.AddChild("Main Camera");
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
+        // Farther and lower than the Atelier's camera: the whole figure stands above the sheet.
         eye.Transform.LocalPosition = new Vector3(0, 0.25f, 6.2f);
-        // The Atelier's painted room, raised so that its turntable sits under the avatar's feet, which
-        // stand higher here to leave the lower screen to the sheet. One picture costs less than the modelled room.
-        var backdrop = eye.AddChild("Backdrop");
-        backdrop.Transform.LocalPosition = new Vector3(0, BackdropRaise * 2 * AtelierBackdrop.Distance * MathF.Tan(FieldOfView * MathF.PI / 360) / 960, 0);
-        backdrop.Add(new AtelierBackdrop { Camera = camera });
+        eye.Add(new AtelierBackdrop { Camera = camera });
 
         // The avatar turns only by the hold buttons here: its drag inertia would fight the rotator.
         var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));
-        builder.Get<SuperCharacterBuilder>()!.DisableDragRotation = true;
+        builder.Get<SuperCharacterBuilder>()!.disableDragRotation = true;
 
         var rotator = root.AddChild("Rotator").Add(new Rotator { speed = 6 });
         rotator.On<CharacterObjectMessage>(Streams.SuperCharacters.OnCharaterSpawn, rotator.OnSuperCharacter);

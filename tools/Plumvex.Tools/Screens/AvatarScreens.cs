@@ -44,7 +44,8 @@ internal static class AvatarScreens
     {
         Lab(s);
         Tap(s, new UiProbe(s.App.World).FindTappable("Shoes") ?? throw new InvalidOperationException("The lab has no Shoes button."));
-        s.RunFor(1.5);
+        // Past the walk and the blend, while the shoes close-up holds.
+        s.RunFor(AvatarLabCloseUps.WalkSeconds + 1.4);
     }
 
     public static void Snapshot(GameSession s)

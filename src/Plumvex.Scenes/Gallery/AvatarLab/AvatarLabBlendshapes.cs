@@ -26,7 +26,7 @@ public static class AvatarLabBlendshapes
         BlendshapesTest? test = null;
         canvas.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, avatar =>
         {
-            if (!avatar.IsThePlayer || avatar.Appearance?.BodyRenderer is not { } body) return;
+            if (!avatar.IsThePlayer || avatar.Appearance?.bodyRenderer is not { } body) return;
             var controller = avatar.Object.Add(new BlendshapesController { skinnedMeshRenderer = body });
             test = avatar.Object.Add(new BlendshapesTest { controller = controller, selected = -1 });
         });
