@@ -25,9 +25,16 @@ public sealed class MorpherJourney : IDisposable
         string? skin;
         await using (var session = await GameSession.StartAsync(dataDir))
         {
+            var settled = new List<object?>();
+            var genders = new List<object?>();
+            session.App.World.Signals.Listen(Plumvex.Game.Streams.CharacterCustomization.WeightValueChanged, s => settled.Add(s.Value));
+            session.App.World.Signals.Listen(Plumvex.Game.Streams.CharacterCustomization.GenderValueChanged, s => genders.Add(s.Value));
             ScreenCatalog.Find("morpher")!.Reach(session);
             var morpher = session.App.World.Find<SuperCharacterMorpher>()!;
             weight = morpher.sliderWeight!.Value;
+            // The drag of the weight slider settles once, on the value it ended at; the gender slider was not touched.
+            Assert.Equal([weight], settled);
+            Assert.Empty(genders);
             skin = DataHolder.AppearanceData.Body.SkinTone;
             Assert.InRange(weight, 0.05f, 0.95f);
             Assert.Equal("Skin_06", skin);
