@@ -67,6 +67,7 @@ public static class AvatarLabScene
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
         AvatarLabCloth.AddTo(canvas, 426, 380);
+        AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }
 
