@@ -27,6 +27,8 @@ public static class ScreenCatalog
         new("morpher-face", GameScenes.Loading, "the morpher's face page with the hair styles, the avatar turned by the hold button", s => MorpherScreens.Face(s), Veteran: true),
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s), Veteran: true),
         new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s), Veteran: true),
+        new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
+        new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)
