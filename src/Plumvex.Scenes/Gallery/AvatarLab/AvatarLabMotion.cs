@@ -129,7 +129,7 @@ public sealed class AvatarLabMotion : Component
             genderClip = FigureClips.StanceMale,
             heelsClipF = heels.Female.Name,
             heelsClipM = heels.Male.Name,
-            mask = new AvatarMask("Body", Bones.Names),
+            mask = new AvatarMask("Below the neck", Bones.Names.Where(b => b != Bones.Names[Bones.Neck] && b != Bones.Names[Bones.Head])),
         });
         director.Stopped += _ =>
         {
@@ -221,7 +221,8 @@ public sealed class AvatarLabMotion : Component
         readout?.Say(rim.ActiveSelf ? "Rim light on" : "Rim light off");
     }
 
-    private static SceneObject? Find(SceneObject node, string name)
+    /// <summary>The first object of that name in the tree under <paramref name="node"/>, itself included.</summary>
+    internal static SceneObject? Find(SceneObject node, string name)
     {
         if (node.Name == name) return node;
         foreach (var child in node.Children)
