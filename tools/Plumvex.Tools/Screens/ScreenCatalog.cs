@@ -24,6 +24,7 @@ public static class ScreenCatalog
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s)),
         new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s)),
         new("runway", GameScenes.Loading, "the lab's runway: the presenter mid-stride in her gown", s => RunwayScreens.Walking(s)),
+        new("runway-earrings", GameScenes.Loading, "the runway's close-up on the presenter's earrings as she walks", s => RunwayScreens.Earrings(s)),
         new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s)),
         new("lab-walk", GameScenes.Loading, "the lab's avatar walking on the spot in a long gown", s => RunwayScreens.LabWalk(s)),
     ];
