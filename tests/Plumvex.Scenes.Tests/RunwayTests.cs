@@ -57,10 +57,10 @@ public class RunwayTests
         Assert.Contains(gownCloth.CapsuleColliders, c => c.Object.Parent?.Name == "UpperLeg_L");
 
         // She stops at the front of the runway and strikes her pose.
-        var walker = world.Find<Game.Avatar.CharacterAnimationController>()!;
+        var walker = world.Find<Game.Avatar.Rig.CharacterAnimationController>()!;
         Frames(250);
         Assert.True(walker.Transform.Position.Z >= AvatarLabRunway.End);
-        Assert.True(walker.Animator!.GetBool(Game.Avatar.CharacterAnimationController.Pose));
+        Assert.True(walker.animator!.GetBool(Game.Avatar.Rig.CharacterAnimationController.Pose));
 
         Tap("Take off the gown");
         Frames(2);

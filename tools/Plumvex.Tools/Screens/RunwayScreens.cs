@@ -2,6 +2,7 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Game;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Signals;
 using Plumvex.Protocol.Constants;
@@ -36,7 +37,7 @@ internal static class RunwayScreens
         s.RunFor(0.5);
     }
 
-    /// <summary>The lab's avatar in the catalogue's long gown, walking on the spot.</summary>
+    /// <summary>The lab's avatar in the catalogue's long gown, walking.</summary>
     public static void LabWalk(GameSession s)
     {
         AvatarScreens.Lab(s);
@@ -45,14 +46,14 @@ internal static class RunwayScreens
         s.App.World.Signals.Send(Streams.SuperCharacters.OnWearRequest,
             new WearGarmentRequest { CharacterID = DataHolder.AppearanceData.CharacterID, GarmentData = gown, Layer = GarmentLayerFinder.Find(gown.SubType) }, "");
         s.RunFor(2.0);
-        Tap(s, AvatarLabMotion.WalkLabel);
+        Tap(s, CharacterAnimationController.Walk);
         s.RunFor(1.3);
     }
 
     private static void Runway(GameSession s)
     {
         AvatarScreens.Lab(s);
-        Tap(s, AvatarLabMotion.RunwayLabel);
+        Tap(s, AvatarLabCloth.RunwayLabel);
         if (!s.RunUntil(() => s.ActiveScene == AvatarLabRunway.Name, TimeSpan.FromSeconds(30)))
             throw new InvalidOperationException("The runway did not open.");
         s.RunFor(1.0);

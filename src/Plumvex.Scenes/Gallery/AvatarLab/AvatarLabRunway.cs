@@ -9,6 +9,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Avatar.Cloth;
 using Plumvex.Game.Avatar.Garments;
 using Plumvex.Game.Avatar.Hiding;
@@ -61,12 +62,10 @@ public static class AvatarLabRunway
     /// <summary>The presenter: figure, poser, walker, motion broadcaster, skin hiding, hair, shoes, earrings and the gown.</summary>
     private static SceneObject Presenter(FigureModel model, out CharacterAnimationController walker)
     {
-        // The walker goes along its forward axis (-z); the figure faces +z, so each is half a turn from the other.
+        // The walker goes the way the figure faces at rest, +z, toward the viewer.
         var presenter = new SceneObject("Presenter");
         presenter.Transform.LocalPosition = new Vector3(0, 0, Start);
-        presenter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var figure = presenter.AddChild(FigurePrefab.Build(model, "Skin_04", "Hazel"));
-        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var armature = figure.Find(FigurePrefab.Armature)!;
         var boneObjects = new SceneObject[Bones.Count];
         for (int b = 0; b < Bones.Count; b++) boneObjects[b] = Find(armature, Bones.Names[b])!;
@@ -76,7 +75,7 @@ public static class AvatarLabRunway
 
         var animator = presenter.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
         presenter.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);
-        walker = presenter.Add(new CharacterAnimationController { Animator = animator, WalkSpeed = 0.55f, Acceleration = 1.4f });
+        walker = presenter.Add(new CharacterAnimationController { animator = animator, walkSpeed = 0.55f, acceleration = 1.4f });
         presenter.Add(new RunwayStop { Walker = walker, EndZ = End });
 
         var body = figure.Find(FigurePrefab.Body)!;
@@ -170,10 +169,10 @@ public static class AvatarLabRunway
         var right = Target(presenter, "EarTarget_R0");
         presenter.Add(new Ears
         {
-            HeadBone = head,
-            EarIndexSet = [.. model.EarTargets.Select(s => new BodyPartPostionsSet(s.FemaleSet, s.MaleSet))],
-            LeftTargets = [left],
-            RightTargets = [right],
+            headBone = head,
+            earIndexSet = [.. model.EarTargets.Select(s => new BodyPartPostionsSet(s.FemaleSet, s.MaleSet))],
+            leftTargets = [left],
+            rightTargets = [right],
         });
         var data = new GarmentData { uid = "Acc_Earrings_Runway", Name = "Gold Drops", Type = "Accessories", SubType = SI.Earrings, PrimaryColour = "Mustard" };
         var pair = FittedGarments.Template(model, data)!.Build();
@@ -316,12 +315,12 @@ public sealed class RunwayStop : Component
     protected override void Update()
     {
         if (Walker == null) return;
-        if (Walker.Target > 0)
+        if (Walker.target > 0)
         {
             posed = false;
             if (Transform.Position.Z >= EndZ) Walker.DecelerateCharacter();
         }
-        else if (!posed && Walker.Current == 0)
+        else if (!posed && Walker.current == 0)
         {
             Walker.ChangeAnimation(CharacterAnimationController.Pose);
             posed = true;
