@@ -65,4 +65,24 @@ public sealed class GpuSkinningTests
         renderer.SetBlendShapeWeight(0, 0);
         Assert.Equal(Ink, gfx.Render(root, camera, 64, 64, samples: 0).GetPixel(32, Row(-1)));
     }
+
+    /// <summary>A deformer (a cloth) rewrites the world-space vertices after the skin, so such a renderer is drawn as baked.</summary>
+    [Fact]
+    public void A_renderer_with_a_deformer_draws_the_deformed_vertices()
+    {
+        using var gfx = new HeadlessGraphics();
+        var (root, camera, renderer, _) = Rig();
+        renderer.Deformer = new Shift(new Vector3(1, 0, 0));
+        var picture = gfx.Render(root, camera, 64, 64, samples: 0);
+        Assert.Equal(Background, picture.GetPixel(32, 46));
+        Assert.Equal(Ink, picture.GetPixel(46, 46));
+    }
+
+    private sealed class Shift(Vector3 by) : IVertexDeformer
+    {
+        public void Deform(Span<Vector3> positions, Span<Vector3> normals)
+        {
+            for (int i = 0; i < positions.Length; i++) positions[i] += by;
+        }
+    }
 }

@@ -7,8 +7,9 @@ namespace Plumvex.Rendering.Gl;
 /// <summary>
 /// The GPU side of one skinned renderer. Its blend shapes are applied on the CPU only when a weight
 /// or the mesh changed, and uploaded in bind space; the bones then deform it in the vertex shader,
-/// so a moving pose costs one small uniform upload a frame. A renderer the shader cannot skin (more
-/// bones than it takes) is baked on the CPU instead and drawn in world space.
+/// so a moving pose costs one small uniform upload a frame. A renderer whose baked vertices are
+/// rewritten afterwards (a cloth) or that the shader cannot skin (more bones than it takes) is baked
+/// on the CPU instead and drawn in world space.
 /// </summary>
 internal sealed class GpuSkin(GL gl) : IDisposable
 {
@@ -40,7 +41,7 @@ internal sealed class GpuSkin(GL gl) : IDisposable
         if (fresh) Mesh.Upload(mesh);
         int bones = r.Bones.Length;
         bool boned = bones > 0 && mesh.Skin.Length == mesh.VertexCount && mesh.BindPoses.Length >= bones;
-        if (boned && bones > Shaders.MaxBones)
+        if (r.Deformer != null || boned && bones > Shaders.MaxBones)
         {
             Mode = SkinMode.Baked;
             if (r.BakeIfChanged() || fresh) Mesh.UpdateDeformed(r.BakedPositions, r.BakedNormals);

@@ -26,6 +26,7 @@ public static class AvatarTemplate
         var bones = new Transform[Bones.Count];
         var armature = figure.Find(FigurePrefab.Armature)!;
         for (int b = 0; b < Bones.Count; b++) bones[b] = Find(armature, Bones.Names[b])!.Transform;
+        AvatarColliders.AddTo(b => Find(armature, Bones.Names[b])!);
 
         var animator = root.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
         root.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);

@@ -46,6 +46,10 @@ public sealed class LoadingAvatar : Component
         return root;
     }
 
+    // The figure every avatar is made from takes a while to generate; it is made on a worker while the
+    // start-up talks to the server, so she can step in as soon as the account is read.
+    protected override void Awake() => _ = Task.Run(() => AvatarAssets.Model);
+
     protected override void Update()
     {
         if (built || !DataHolder.Initialised) return;

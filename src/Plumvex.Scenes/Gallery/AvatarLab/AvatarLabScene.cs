@@ -40,6 +40,7 @@ public static class AvatarLabScene
     {
         world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
         AvatarLabMorpher.Register(world);
+        AvatarLabRunway.Register(world);
     }
 
     public static SceneObject Build()
@@ -64,6 +65,7 @@ public static class AvatarLabScene
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
+        AvatarLabCloth.AddTo(canvas, 426, 482);
         return root;
     }
 
