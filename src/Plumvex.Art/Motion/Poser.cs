@@ -26,10 +26,10 @@ public sealed class Poser(FigureModel model)
 
     /// <summary>
     /// Poses the body from layer weights as an animator holds them, with <paramref name="clip"/> as
-    /// the base and any <paramref name="additive"/> clips of the set added over it (each limited to
-    /// the bones its mask allows, every bone when the mask is null).
+    /// the base at <paramref name="clipWeight"/> and any <paramref name="additive"/> clips of the set
+    /// added over it (each limited to the bones its mask allows, every bone when the mask is null).
     /// </summary>
-    public void Solve(in BodyLayers body, string? clip, float time, IReadOnlyList<AdditiveClip>? additive = null)
+    public void Solve(in BodyLayers body, string? clip, float time, IReadOnlyList<AdditiveClip>? additive = null, float clipWeight = 1)
     {
         var set = model.Animations;
         layers.Reset();
@@ -38,13 +38,13 @@ public sealed class Poser(FigureModel model)
         for (int b = 0; b < Bones.Count; b++) rest[b] = model.BindPose[b] + layers.Offsets[b];
 
         pose.Reset();
-        if (clip is not null && set.Clips.TryGetValue(clip, out var c)) c.AddTo(pose, time, 1);
+        if (clip is not null && set.Clips.TryGetValue(clip, out var c)) c.AddTo(pose, time, clipWeight);
         var heels = set.Layer(FigureNames.HeelsLayer);
         heels.Female.AddTo(pose, 0, body.HeelsFemale);
         heels.Male.AddTo(pose, 0, body.HeelsMale);
         if (additive != null)
             for (int i = 0; i < additive.Count; i++)
-                if (set.Clips.TryGetValue(additive[i].Clip, out var extra)) extra.AddTo(pose, time, additive[i].Weight, additive[i].Bones);
+                if (set.Clips.TryGetValue(additive[i].Clip, out var extra)) extra.AddTo(pose, additive[i].Time ?? time, additive[i].Weight, additive[i].Bones);
 
         for (int b = 0; b < Bones.Count; b++)
         {
@@ -80,5 +80,8 @@ public readonly record struct BodyLayers(float Gender, float Height, float Weigh
     }
 }
 
-/// <summary>A clip added over the pose at a weight; <see cref="Bones"/>, when set, lists per bone whether it may move.</summary>
-public readonly record struct AdditiveClip(string Clip, float Weight, bool[]? Bones = null);
+/// <summary>
+/// A clip added over the pose at a weight, at its own <see cref="Time"/> or else the base clip's;
+/// <see cref="Bones"/>, when set, lists per bone whether it may move.
+/// </summary>
+public readonly record struct AdditiveClip(string Clip, float Weight, bool[]? Bones = null, float? Time = null);

@@ -6,8 +6,11 @@ using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Rendering;
+using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Transitions;
 using SDL;
 using static SDL.SDL3;
 
@@ -115,13 +118,25 @@ public sealed unsafe class DesktopHost : IDisposable
                 Console.WriteLine(FirstFrameMarker);
                 QuitRequested = true;
             }
-            if (exitAfterAtelierFrame && World.ActiveScene is { Name: "Atelier", IsLoaded: true })
+            if (exitAfterAtelierFrame && AtelierIsInView())
             {
                 Console.WriteLine(AtelierFrameMarker);
                 QuitRequested = true;
             }
             WaitForNextFrame(now);
         }
+    }
+
+    /// <summary>The Atelier is loaded (its room is built with it), its avatar built and dressed, and the cloud cover has opened on them.</summary>
+    private bool AtelierIsInView()
+    {
+        if (World.ActiveScene is not { Name: AtelierScene.Name, IsLoaded: true }) return false;
+        foreach (var cover in World.FindAll<CloudCoverOverlay>())
+            if (!cover.IsIdle) return false;
+        var avatars = World.FindAll<SuperCharacter>();
+        foreach (var avatar in avatars)
+            if (!avatar.Building.IsCompleted || !avatar.EssentialsLoaded) return false;
+        return avatars.Count > 0;
     }
 
     /// <summary>Steps the world by <paramref name="delta"/>, draws it and presents.</summary>

@@ -138,6 +138,8 @@ public sealed class ClothSolver
 
     public Vector3 PositionOf(int vertex) => position[particleOf[vertex]];
 
+    public Vector3 AnchorOf(int vertex) => anchor[particleOf[vertex]];
+
     /// <summary>Writes the simulated positions over the vertices the cloth moves; pinned vertices keep theirs.</summary>
     public void Write(Span<Vector3> vertexPositions)
     {

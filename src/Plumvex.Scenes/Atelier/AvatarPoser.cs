@@ -13,11 +13,16 @@ namespace Plumvex.Scenes.Atelier;
 /// clip the controller's flags choose ("Pose", "Walk", else idle) at the controller's time, with
 /// the "Heels" layer's heel pose. While a timeline drives the controller, the motion is the
 /// timeline's clip instead, and the timeline's additive layers (heel clips among them) stand in
-/// for the "Heels" layer.
+/// for the "Heels" layer. A trigger named after a pose or the turn plays it once over the state,
+/// and every change of clip cross-fades.
 /// </summary>
 public sealed class AvatarPoser : Component
 {
     public const string Walk = "Walk", PoseFlag = "Pose";
+    private const double FadeSeconds = 0.25, HoldSeconds = 2.5;
+
+    /// <summary>The clips a trigger of the same name plays once over the state.</summary>
+    private static readonly string[] OneShots = [FigureClips.RunwayTurn, .. FigureClips.Poses];
 
     public AnimationController? Animator;
     public Transform[] Bones = [];
@@ -26,6 +31,9 @@ public sealed class AvatarPoser : Component
     private AnimationSet? set;
     private int heightLayer = -1, weightLayer = -1, heelsLayer = -1;
     private readonly List<AdditiveClip> additive = [];
+    private string? shown, previous, oneShot;
+    private float shownTime, previousTime;
+    private double fadeStart, oneShotSince;
     private readonly Dictionary<AvatarMask, bool[]> masks = [];
     private readonly Quaternion[] rotation = new Quaternion[Art.Figure.Bones.Count];
 
@@ -42,19 +50,69 @@ public sealed class AvatarPoser : Component
         float gender = Animator.GetFloat("Gender");
         float heels = Animator.GetLayerWeight(heelsLayer), g = Math.Clamp(gender, 0, 1);
         var body = new BodyLayers(gender, Animator.GetLayerWeight(heightLayer), Animator.GetLayerWeight(weightLayer), heels * (1 - g), heels * g);
+        double now = Animator.Time;
 
         additive.Clear();
+        string? clip;
+        double time;
         if (Animator.Driver is { } output && PlayableGraph.FindLayerMixer(output) is { } mixer)
         {
-            var (clip, time) = TimelineClip(mixer);
-            poser.Solve(FromTimeline(body, mixer), clip, (float)time, additive);
+            (clip, time) = TimelineClip(mixer);
+            body = FromTimeline(body, mixer);
         }
-        else
-        {
-            string clip = Animator.GetBool(PoseFlag) && PoseClip != null ? PoseClip : Animator.GetBool(Walk) ? FigureClips.RunwayWalk : FigureClips.Idle;
-            poser.Solve(body, clip, (float)Animator.Time);
-        }
+        else (clip, time) = StateClip(Animator, now);
+
+        float fade = CrossFade(clip, (float)time, now);
+        poser.Solve(body, clip, (float)time, additive, fade);
         Apply(poser);
+    }
+
+    /// <summary>
+    /// The clip the controller's state chooses: a one-shot that a trigger named after it started,
+    /// until it has played (a still pose holds <see cref="HoldSeconds"/>); else "Pose", "Walk" or idle.
+    /// </summary>
+    private (string? Clip, double Time) StateClip(AnimationController animator, double now)
+    {
+        foreach (var name in OneShots)
+            if (animator.ConsumeTrigger(name))
+            {
+                oneShot = name;
+                oneShotSince = now;
+            }
+        if (oneShot != null)
+        {
+            double elapsed = now - oneShotSince;
+            float length = set!.Clips[oneShot].Length;
+            if (elapsed < (length > 0 ? length : HoldSeconds)) return (oneShot, elapsed);
+            oneShot = null;
+        }
+        string clip = animator.GetBool(PoseFlag) && PoseClip != null ? PoseClip : animator.GetBool(Walk) ? FigureClips.RunwayWalk : FigureClips.Idle;
+        return (clip, now);
+    }
+
+    /// <summary>
+    /// When the clip changes, the one before keeps playing under it, held where it was, and fades
+    /// out over <see cref="FadeSeconds"/>; the weight the new clip plays at is returned.
+    /// </summary>
+    private float CrossFade(string? clip, float time, double now)
+    {
+        if (clip != shown)
+        {
+            previous = shown;
+            previousTime = shownTime;
+            shown = clip;
+            fadeStart = now;
+        }
+        shownTime = time;
+        if (previous == null) return 1;
+        float fade = (float)Math.Clamp((now - fadeStart) / FadeSeconds, 0, 1);
+        if (fade >= 1)
+        {
+            previous = null;
+            return 1;
+        }
+        additive.Add(new AdditiveClip(previous, 1 - fade, null, previousTime));
+        return fade;
     }
 
     private void FindLayers(AnimationController animator)

@@ -26,6 +26,7 @@ public static class AvatarTemplate
         var bones = new Transform[Bones.Count];
         var armature = figure.Find(FigurePrefab.Armature)!;
         for (int b = 0; b < Bones.Count; b++) bones[b] = Find(armature, Bones.Names[b])!.Transform;
+        AvatarColliders.AddTo(b => Find(armature, Bones.Names[b])!);
 
         var animator = root.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
         root.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);
@@ -50,6 +51,7 @@ public static class AvatarTemplate
         });
         character.Clothing = root.Add(new Clothing { Palette = model.MasterPalette });
         character.Animations = root.Add(new Animations { animator = animator });
+        character.Animations.On<string>(Streams.SuperCharacters.OnAnimationTrigger, character.Animations.OnAnimatorTrigger);
         character.Ears = root.Add(Ears(root, headBone.Transform, model));
         root.Add(new Rotateable());
         character.clothesHolder = root.AddChild("Clothes");

@@ -158,6 +158,25 @@ public sealed class SnapshotShowAndShareTests : HubTest, IDisposable
         Assert.Contains("Sharing result: Shared on " + second, Logs.At(LogLevel.Information));
     }
 
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_written_reports_the_share_as_not_done()
+    {
+        var blocked = Path.Combine(folder, "Pictures");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        NativeSharing.Use(new PicturesFolderShare(blocked));
+        var obj = new SceneObject("Share");
+        var button = obj.Add(new SnapShotBehaviour());
+        World.Instantiate(obj);
+        var results = new List<ShareResult>();
+        button.Shared += results.Add;
+
+        button.OnCameraTexture(Texture2D.Solid(new Color32(7, 7, 7)));
+        Frames();
+
+        Assert.Equal([new ShareResult(false, "")], results);
+        Assert.Contains(Logs.At(LogLevel.Error), l => l.StartsWith("The picture could not be shared: ", StringComparison.Ordinal));
+    }
+
     private sealed class RecordingSheet : ISharePlugin
     {
         public List<(string Subject, string Message, string Path)> Calls { get; } = [];

@@ -36,7 +36,7 @@ public sealed class ControllerSnapShot : Component
     public float fullZoom = 38, fullHeight = 0.88f;
 
     /// <summary>The same for the portrait: a close, narrow shot on the face.</summary>
-    public float midZoom = 12, midHeight = 1.52f;
+    public float midZoom = 12, midHeight = 1.6f;
 
     public SignalTextureSender? mainCameraTextureSender;
     public SignalTextureSender? rtSender;

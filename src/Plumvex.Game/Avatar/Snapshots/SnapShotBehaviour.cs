@@ -57,14 +57,14 @@ public sealed class SnapShotBehaviour : Component
         try
         {
             PngFile.Save(texture, path);
+            NativeSharing.Instance.Share(Subject, Message, path, OnShareResult);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.LogError("The picture could not be written for sharing: {Error}", e.Message);
+            // A full disk or a folder we may not write: the player hears that nothing was shared.
+            Log.LogError("The picture could not be shared: {Error}", e.Message);
             OnShareResult(new ShareResult(false, ""));
-            yield break;
         }
-        NativeSharing.Instance.Share(Subject, Message, path, OnShareResult);
     }
 
     private void OnShareResult(ShareResult result)

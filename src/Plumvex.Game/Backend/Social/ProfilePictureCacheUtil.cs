@@ -51,7 +51,7 @@ public sealed class ProfilePictureCacheUtil
             File.Move(part, path, overwrite: true);
             return picture;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException)
         {
             log.LogError("Failed to download profile picture: {Error}", e.Message);
             return null;

@@ -40,6 +40,7 @@ public static class AvatarLabScene
     {
         world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
         AvatarLabMorpher.Register(world);
+        AvatarLabRunway.Register(world);
     }
 
     public static SceneObject Build()
@@ -61,9 +62,12 @@ public static class AvatarLabScene
         var pictures = AvatarLabSnapshots.AddTo(ui, canvas, readout, snapshots, camera);
         Panel(canvas, readout, pictures);
         AvatarLabCloseUps.Add(root, eye, canvas, readout);
+        AvatarLabDummy.Add(root, canvas, readout);
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
+        AvatarLabCloth.AddTo(canvas, 426, 436);
+        AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }
 
