@@ -78,12 +78,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool HasSkin { get; private set; }
 
     /// <summary>Replaces positions and normals (in bind space for the GPU skin, in world space when baked on the CPU).</summary>
+    /// <remarks>
+    /// New storage every time rather than a write into the old: the previous frame may still be
+    /// drawing from it, and a software rasteriser would make this call wait for that frame to finish.
+    /// </remarks>
     public void UpdateDeformed(ReadOnlySpan<Vector3> newPositions, ReadOnlySpan<Vector3> newNormals)
     {
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, positions);
-        fixed (Vector3* p = newPositions) gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(newPositions.Length * 12), p);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, normals);
-        fixed (Vector3* p = newNormals) gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(newNormals.Length * 12), p);
+        fixed (Vector3* p = newPositions) gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(newPositions.Length * 12), p, BufferUsageARB.DynamicDraw);
+        if (newNormals.Length == newPositions.Length)
+        {
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, normals);
+            fixed (Vector3* p = newNormals) gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(newNormals.Length * 12), p, BufferUsageARB.DynamicDraw);
+        }
     }
 
     public void Draw(SubMesh range)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumvex.Engine.Graphics;
 using Silk.NET.OpenGL;
 
@@ -97,13 +98,31 @@ internal sealed class GpuSkin(GL gl) : IDisposable
             float w = weights[s] / 100f;
             if (w == 0) continue;
             var shape = mesh.BlendShapes[s];
+            var (first, end) = ReachOf(shape);
             var dp = shape.PositionDeltas;
             var dn = shape.NormalDeltas;
-            for (int v = 0; v < n && v < dp.Length; v++) positions[v] += dp[v] * w;
-            for (int v = 0; v < n && v < dn.Length; v++) normals[v] += dn[v] * w;
+            for (int v = first; v < end && v < n && v < dp.Length; v++) positions[v] += dp[v] * w;
+            for (int v = first; v < end && v < n && v < dn.Length; v++) normals[v] += dn[v] * w;
         }
         Mesh.UpdateDeformed(positions, normals);
     }
+
+    /// <summary>
+    /// The vertices a shape moves, first to one past the last: a face feature's shape moves only the
+    /// head, so re-shaping the body need not walk it over every vertex.
+    /// </summary>
+    private static Reach ReachOf(BlendShape shape) => reaches.GetValue(shape, static s =>
+    {
+        int first = int.MaxValue, end = 0;
+        foreach (var deltas in new[] { s.PositionDeltas, s.NormalDeltas })
+            for (int v = 0; v < deltas.Length; v++)
+                if (deltas[v] != Vector3.Zero) (first, end) = (Math.Min(first, v), Math.Max(end, v + 1));
+        return new Reach(Math.Min(first, end), end);
+    });
+
+    private static readonly ConditionalWeakTable<BlendShape, Reach> reaches = new();
+
+    private sealed record Reach(int First, int End);
 
     public void Dispose() => Mesh.Dispose();
 }
