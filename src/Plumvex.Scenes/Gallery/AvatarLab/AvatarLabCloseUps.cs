@@ -100,7 +100,7 @@ public static class AvatarLabCloseUps
                 presentation.Present(request);
             }));
         column.Add(Tap(Buttons.Secondary("All four", size: ButtonSize.Xs, width: 100), () => presentation.PingAll(rig)));
-        // Beside the title, so the column below "All four" stays free for the lab's other pages.
+        // Beside the title, so the column keeps room for the lab's other pages.
         var rotation = rig.Add(new RotationManager());
         canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation)).At(310, 40);
     }

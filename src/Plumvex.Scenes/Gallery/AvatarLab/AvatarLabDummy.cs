@@ -20,12 +20,12 @@ public static class AvatarLabDummy
     public static readonly Vector3 Spot = new(-0.75f, 0, -1.4f);
     private const float YawDegrees = 12;
 
-    /// <summary>Puts the dummy's toggle beside the title, right of the rotation reset.</summary>
+    /// <summary>Puts the dummy's toggle under the close-up buttons.</summary>
     public static void Add(SceneObject root, UiCanvas canvas, AvatarLabReadout readout)
     {
         SceneObject? shown = null;
         var toggle = canvas.Root.Add(Buttons.Secondary("Dummy", size: ButtonSize.Xs, width: 100));
-        toggle.At(426, 40);
+        toggle.At(426, 330);
         toggle.Clicked += () =>
         {
             if (shown is { IsDestroyed: false })

@@ -66,7 +66,8 @@ public static class AvatarLabScene
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
-        AvatarLabCloth.AddTo(canvas, 426, 420);
+        AvatarLabCloth.AddTo(canvas, 426, 436);
+        AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }
 
