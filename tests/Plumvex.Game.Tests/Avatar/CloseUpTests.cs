@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Animation;
+using Plumvex.Engine.Animation.Playables;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.CameraRig;
@@ -14,7 +15,7 @@ public sealed class CloseUpTests : AvatarTest
     private const string SweepName = "Sweep";
 
     /// <summary>A brain-driven camera, a wide shot at the base priority and a director on the rig object.</summary>
-    private (SceneObject Rig, TimelineDirector Director, CameraBrain Brain) Rig()
+    private (SceneObject Rig, PlayableDirector Director, CameraBrain Brain) Rig()
     {
         var eye = new SceneObject("Main Camera");
         eye.Add(new Camera { IsMain = true });
@@ -23,7 +24,7 @@ public sealed class CloseUpTests : AvatarTest
         World.Instantiate(eye);
         var rig = new SceneObject("Rig");
         rig.AddChild("Wide").Add(new VirtualCamera { Priority = 10 });
-        var director = rig.Add(new TimelineDirector { Timeline = new Timeline() });
+        var director = rig.Add(new PlayableDirector { PlayOnAwake = false, PlayableAsset = new Timeline() });
         return (rig, director, brain);
     }
 
@@ -42,7 +43,7 @@ public sealed class CloseUpTests : AvatarTest
             shoes = Camera(rig, "Shoes"), face = Camera(rig, "Face"), leftHand = Camera(rig, "Left"), rightHand = Camera(rig, "Right"),
         });
         trigger.Add(new GarmentSlotTrigger { lookAtGarmentSlots = slots });
-        var timeline = director.Timeline!;
+        var timeline = director.PlayableAsset!;
         // Only "Active" clips of an activation track bound to the trigger set the pace; a later one overrides.
         director.SetGenericBinding(timeline.AddTrack("Other", TrackKind.Activation).Add(ActiveClip, 0, 30), elsewhere);
         director.SetGenericBinding(timeline.AddTrack("Close-ups", TrackKind.Activation).Add("Intro", 0, 1).Add(ActiveClip, 0, 3).Add(ActiveClip, 1, 6), trigger);
@@ -90,7 +91,7 @@ public sealed class CloseUpTests : AvatarTest
     public void The_sweep_shares_the_first_clip_named_after_its_object_among_the_requested_states(string clips, string requests, bool found, float share)
     {
         var (rig, director, _) = Rig();
-        var track = director.Timeline!.AddTrack("Sweep", TrackKind.Activation);
+        var track = director.PlayableAsset!.AddTrack("Sweep", TrackKind.Activation);
         foreach (var clip in clips.Split(' '))
         {
             var p = clip.Split(':');
@@ -109,7 +110,7 @@ public sealed class CloseUpTests : AvatarTest
     {
         var (rig, director, brain) = Rig();
         var sweep = Sweep(rig, director);
-        var track = director.Timeline!.AddTrack("Sweep", TrackKind.Activation).Add(SweepName, 0, 2);
+        var track = director.PlayableAsset!.AddTrack("Sweep", TrackKind.Activation).Add(SweepName, 0, 2);
         director.SetGenericBinding(track, sweep.Object);
         brain.Object.Get<CameraSwitchNotifier>()!.CameraActivated += sweep.OnCameraSwitch;
         World.Instantiate(rig);
@@ -137,7 +138,7 @@ public sealed class CloseUpTests : AvatarTest
     {
         var (rig, director, _) = Rig();
         var processor = rig.Add(new SignalsProcessor { signalSender = rig.Add(new SignalTextSender { StreamId = Streams.CameraRig.OnAnimate }) });
-        director.Timeline!.AddTrack("Moments", TrackKind.Signal).Mark(SignalsProcessor.Walk, 0).Mark("Cue", 0.5).Mark(SignalsProcessor.Pose, 1).Mark(SignalsProcessor.Idle, 2);
+        director.PlayableAsset!.AddTrack("Moments", TrackKind.Signal).Mark(SignalsProcessor.Walk, 0).Mark("Cue", 0.5).Mark(SignalsProcessor.Pose, 1).Mark(SignalsProcessor.Idle, 2);
         director.MarkerReached += marker => processor.OnMarker(marker.Name);
         World.Instantiate(rig);
         var moments = Heard(Streams.CameraRig.OnAnimate);
@@ -162,7 +163,7 @@ public sealed class CloseUpTests : AvatarTest
     }
 
     /// <summary>A close-up camera named after its clip, whose animator knows a face move (twice) and a shoes move.</summary>
-    private static CloseUpController Sweep(SceneObject rig, TimelineDirector director)
+    private static CloseUpController Sweep(SceneObject rig, PlayableDirector director)
     {
         var obj = rig.AddChild(SweepName);
         obj.Add(new VirtualCamera { Priority = 30 });

@@ -7,8 +7,10 @@ namespace Plumvex.Engine.Animation.Playables;
 /// track's layer mixer, which takes the track's clips as its base (input 0) and leaves room for extra
 /// layers. The graph has one output per track, the animation output to the timeline's animator first,
 /// and ends with the markers' output. While it plays, the animator follows the graph instead of its
-/// own state; at the end the graph is destroyed. (Activation and signal tracks are played by the
-/// <see cref="TimelineDirector"/>.)
+/// own state; at the end the graph is destroyed. The timeline's other tracks play beside the graph:
+/// an activation track keeps its bound object active exactly while one of its clips covers the
+/// playhead, and a signal track raises <see cref="MarkerReached"/> for each marker the playhead
+/// passes. Stopping switches the activation bindings off.
 /// </summary>
 public sealed class PlayableDirector : Component
 {
@@ -16,6 +18,8 @@ public sealed class PlayableDirector : Component
     public bool PlayOnAwake = true;
 
     private AnimationMixerPlayable? clips;
+    private readonly Dictionary<TimelineTrack, SceneObject> bindings = new(ReferenceEqualityComparer.Instance);
+    private double markersSentUpTo = double.NegativeInfinity;
 
     public PlayableGraph? Graph { get; private set; }
 
@@ -26,6 +30,13 @@ public sealed class PlayableDirector : Component
 
     /// <summary>Raised once a played timeline has reached its end (not on <see cref="Stop"/>).</summary>
     public event Action<PlayableDirector>? Stopped;
+
+    /// <summary>A marker of a signal track was passed.</summary>
+    public event Action<TimelineMarker>? MarkerReached;
+
+    public void SetGenericBinding(TimelineTrack track, SceneObject target) => bindings[track] = target;
+
+    public SceneObject? GetGenericBinding(TimelineTrack track) => bindings.GetValueOrDefault(track);
 
     protected override void OnEnable()
     {
@@ -56,14 +67,19 @@ public sealed class PlayableDirector : Component
 
         Graph = graph;
         Time = 0;
+        markersSentUpTo = double.NegativeInfinity;
         Evaluate();
     }
 
     public void Stop()
     {
+        bool playing = IsPlaying;
         Graph?.Destroy();
         Graph = null;
         clips = null;
+        if (!playing) return;
+        foreach (var (track, target) in bindings)
+            if (track.Kind == TrackKind.Activation && target.ActiveSelf) target.ActiveSelf = false;
     }
 
     protected override void Update()
@@ -73,6 +89,7 @@ public sealed class PlayableDirector : Component
         graph.Advance(DeltaTime);
         if (Time >= timeline.Length())
         {
+            EvaluateTracks(timeline);
             Stop();
             Stopped?.Invoke(this);
             return;
@@ -84,6 +101,7 @@ public sealed class PlayableDirector : Component
     private void Evaluate()
     {
         if (clips == null || PlayableAsset is not { } timeline) return;
+        EvaluateTracks(timeline);
         timeline.Time = Time;
         for (int i = 0; i < timeline.Clips.Count; i++)
         {
@@ -92,5 +110,22 @@ public sealed class PlayableDirector : Component
             clips.SetInputWeight(i, on ? 1 : 0);
             if (on && clips.GetInput(i) is { } playable) playable.Time = Time - clip.Start;
         }
+    }
+
+    /// <summary>Switches the activation bindings to the playhead and sends the markers passed since the last call.</summary>
+    private void EvaluateTracks(Timeline timeline)
+    {
+        foreach (var track in timeline.OutputTracks)
+        {
+            if (track.Kind == TrackKind.Activation && bindings.TryGetValue(track, out var target))
+            {
+                bool active = track.IsActiveAt(Time);
+                if (target.ActiveSelf != active) target.ActiveSelf = active;
+            }
+            else if (track.Kind == TrackKind.Signal)
+                foreach (var marker in track.Markers)
+                    if (marker.Time > markersSentUpTo && marker.Time <= Time) MarkerReached?.Invoke(marker);
+        }
+        markersSentUpTo = Time;
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
-using Plumvex.Engine.Animation;
+using Plumvex.Engine.Animation.Playables;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Routines;
 using Plumvex.Engine.Scenes;
@@ -17,7 +17,7 @@ public sealed class CloseUpController : Component
 {
     private static ILogger Log => GameRuntime.Log(nameof(CloseUpController));
 
-    public TimelineDirector? timeLine;
+    public PlayableDirector? timeLine;
     public VirtualCamera? stateCamera;
     public CloseUpAnimator? animator;
     public IReadOnlyList<CameraMove> animationClips = [];
@@ -51,7 +51,7 @@ public sealed class CloseUpController : Component
     public bool FindClipDuration(out float duration)
     {
         duration = 0;
-        if (timeLine?.Timeline is not { } timeline) return false;
+        if (timeLine?.PlayableAsset is not { } timeline) return false;
         foreach (var track in timeline.OutputTracks)
             foreach (var clip in track.Clips)
                 if (clip.Name == Object.Name && clip.Duration != 0 && validStates.Count > 0)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Animation;
+using Plumvex.Engine.Animation.Playables;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Routines;
 using Plumvex.Engine.Scenes;
@@ -26,7 +27,7 @@ public sealed class LookAtGarmentSlots : Component
 
     /// <summary>The object bound to an activation track of the timeline; only that track's "Active" clips set the pace.</summary>
     public SceneObject? activationTrigger;
-    public TimelineDirector? timeLine;
+    public PlayableDirector? timeLine;
     public VirtualCamera? leftHand, rightHand, shoes, face;
     public readonly List<VirtualCamera> activeCameraSlots = [];
 
@@ -48,7 +49,7 @@ public sealed class LookAtGarmentSlots : Component
     public float SlotDuration()
     {
         float duration = 0;
-        if (timeLine?.Timeline is not { } timeline || activationTrigger == null) return 0;
+        if (timeLine?.PlayableAsset is not { } timeline || activationTrigger == null) return 0;
         foreach (var track in timeline.OutputTracks)
         {
             if (track.Kind != TrackKind.Activation || !ReferenceEquals(timeLine.GetGenericBinding(track), activationTrigger)) continue;

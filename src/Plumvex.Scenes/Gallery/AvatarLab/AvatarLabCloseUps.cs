@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumvex.Engine.Animation;
+using Plumvex.Engine.Animation.Playables;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
@@ -46,12 +47,12 @@ public static class AvatarLabCloseUps
         eye.Transform.Position = wide.Transform.Position;
         eye.Transform.Rotation = wide.Transform.Rotation;
 
-        var director = rig.Add(new TimelineDirector());
+        var director = rig.Add(new PlayableDirector { PlayOnAwake = false });
         var slots = rig.Add(new LookAtGarmentSlots
         {
             timeLine = director,
             face = Shot(rig, "Face", new Vector3(0, 1.6f, 1.7f), new Vector3(0, 1.47f, 0), 20, 0),
-            shoes = Shot(rig, "Shoes", new Vector3(0.2f, 0.6f, 1.5f), new Vector3(0, -0.25f, 0), 32, 0),
+            shoes = Shot(rig, "Shoes", new Vector3(0.2f, 0.6f, 1.5f), new Vector3(0, -0.17f, 0), 32, 0),
             leftHand = Shot(rig, "Left Hand", new Vector3(0.8f, 0.95f, 0.85f), new Vector3(0.2f, 0.7f, 0.04f), 30, 0),
             rightHand = Shot(rig, "Right Hand", new Vector3(-0.8f, 0.95f, 0.85f), new Vector3(-0.2f, 0.7f, 0.04f), 30, 0),
         });
@@ -74,7 +75,7 @@ public static class AvatarLabCloseUps
             .Mark(SignalsProcessor.Idle, sweepEnd + PoseSeconds);
         director.SetGenericBinding(timeline.AddTrack("Close-ups", TrackKind.Activation).Add(LookAtGarmentSlots.ActiveClip, WalkSeconds, CloseUpSeconds), trigger);
         director.SetGenericBinding(timeline.AddTrack("Sweep", TrackKind.Activation).Add(SweepName, WalkSeconds + CloseUpSeconds, SweepSeconds), sweep);
-        director.Timeline = timeline;
+        director.PlayableAsset = timeline;
 
         var processor = rig.Add(new SignalsProcessor { signalSender = rig.Add(new SignalTextSender { StreamId = Streams.CameraRig.OnAnimate }) });
         director.MarkerReached += marker => processor.OnMarker(marker.Name);
@@ -99,12 +100,13 @@ public static class AvatarLabCloseUps
                 presentation.Present(request);
             }));
         column.Add(Tap(Buttons.Secondary("All four", size: ButtonSize.Xs, width: 100), () => presentation.PingAll(rig)));
+        // Beside the title, so the column keeps room for the lab's other pages.
         var rotation = rig.Add(new RotationManager());
-        column.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
+        canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation)).At(310, 40);
     }
 
     /// <summary>The camera that sweeps past what was asked for, one move per request.</summary>
-    private static SceneObject Sweep(SceneObject rig, TimelineDirector director)
+    private static SceneObject Sweep(SceneObject rig, PlayableDirector director)
     {
         var obj = rig.AddChild(SweepName);
         obj.Add(new VirtualCamera { FieldOfView = 26, Priority = SweepPriority, BlendSeconds = 0.8f });
@@ -143,7 +145,7 @@ public static class AvatarLabCloseUps
 /// </summary>
 public sealed class LabPresentation : Component
 {
-    public TimelineDirector? Director;
+    public PlayableDirector? Director;
     public SceneObject? Sweep;
     public AvatarLabReadout? Readout;
     private CharacterAnimationController? presenter;
