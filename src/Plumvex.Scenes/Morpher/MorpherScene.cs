@@ -21,6 +21,7 @@ namespace Plumvex.Scenes.Morpher;
 public static class MorpherScene
 {
     public const string Name = "Morpher";
+    private const float FieldOfView = 32;
 
     /// <summary>Registers the screen; its back button returns to <paramref name="returnTo"/>.</summary>
     public static void Register(World world, string returnTo) =>
@@ -29,10 +30,11 @@ public static class MorpherScene
     public static SceneObject Build(Action back)
     {
         var root = new SceneObject(Name);
-        root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
-        eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
+        // Farther and lower than the Atelier's camera: the whole figure stands above the sheet.
         eye.Transform.LocalPosition = new Vector3(0, 0.25f, 6.2f);
+        eye.Add(new AtelierBackdrop { Camera = camera });
 
         // The avatar turns only by the hold buttons here: its drag inertia would fight the rotator.
         var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero));

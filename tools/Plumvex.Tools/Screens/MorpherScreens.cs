@@ -20,15 +20,15 @@ internal static class MorpherScreens
         s.RunFor(2.0);
     }
 
-    /// <summary>The morpher after a drag of the weight slider and the third skin tone chosen.</summary>
+    /// <summary>The morpher after a drag of the weight slider and the sixth skin tone chosen.</summary>
     public static void Morpher(GameSession s)
     {
         Open(s);
         if (AvatarScreens.Named(s, "Weight slider") is { } at) AvatarScreens.Drag(s, at - new Vector2(120, 0), at - new Vector2(40, 0));
         var buttons = s.App.World.Find<SuperCharacterMorpher>()!.display!.customizationButtons;
-        if (buttons.Count > 2)
+        if (buttons.Count > 5)
         {
-            var b = buttons[2].Toggle.CanvasBounds;
+            var b = buttons[5].Toggle.CanvasBounds;
             AvatarScreens.Tap(s, new Vector2(b.MidX, b.MidY));
         }
         s.RunFor(3.0);
