@@ -19,6 +19,8 @@ public sealed class ClothSolver
     private readonly float[] maxDistance;
     private readonly int[] edgeA, edgeB;
     private readonly float[] restLength;
+    private int[] freeParticles = [];
+    private int[] activeEdges = [];
     private bool anchored;
 
     public ClothSolver(ReadOnlySpan<Vector3> bindPositions, ReadOnlySpan<int> indices, float weldDistance = 1e-4f)
@@ -108,6 +110,15 @@ public sealed class ClothSolver
             int p = particleOf[v];
             if (d < maxDistance[p]) maxDistance[p] = d;
         }
+        // Only free particles and the edges that reach one take part in a step.
+        var free = new List<int>();
+        for (int p = 0; p < maxDistance.Length; p++)
+            if (maxDistance[p] > 0) free.Add(p);
+        freeParticles = [.. free];
+        var active = new List<int>();
+        for (int e = 0; e < edgeA.Length; e++)
+            if (maxDistance[edgeA[e]] > 0 || maxDistance[edgeB[e]] > 0) active.Add(e);
+        activeEdges = [.. active];
     }
 
     public float MaxDistanceOf(int vertex) => maxDistance[particleOf[vertex]];
@@ -183,13 +194,12 @@ public sealed class ClothSolver
             position[p] = next + (anchor[p] - next) * pull;
         }
 
-        for (int e = 0; e < edgeA.Length; e++) restLength[e] = Vector3.Distance(anchor[edgeA[e]], anchor[edgeB[e]]);
+        foreach (int e in activeEdges) restLength[e] = Vector3.Distance(anchor[edgeA[e]], anchor[edgeB[e]]);
         for (int i = 0; i < Iterations; i++) SatisfyEdges();
 
-        for (int p = 0; p < n; p++)
+        foreach (int p in freeParticles)
         {
             float limit = maxDistance[p];
-            if (limit <= 0) continue;
             ref var x = ref position[p];
             for (int s = 0; s < shapes.Length; s++) shapes[s].PushOut(ref x);
             var away = x - anchor[p];
@@ -204,7 +214,7 @@ public sealed class ClothSolver
 
     private void SatisfyEdges()
     {
-        for (int e = 0; e < edgeA.Length; e++)
+        foreach (int e in activeEdges)
         {
             int a = edgeA[e], b = edgeB[e];
             bool freeA = maxDistance[a] > 0, freeB = maxDistance[b] > 0;

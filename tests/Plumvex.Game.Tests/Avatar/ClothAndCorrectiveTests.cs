@@ -146,7 +146,7 @@ public sealed class ClothAndCorrectiveTests : AvatarTest
     }
 
     [Fact]
-    public void Earrings_hang_from_the_ear_bodies_and_the_old_garment_warns_of_missing_shapes()
+    public void Earrings_hang_from_the_ear_bodies_the_old_garment_warns_of_missing_shapes_and_one_mock_factory_stays()
     {
         var ear = new SceneObject("EarTarget_R0");
         ear.Transform.Position = new Vector3(0.08f, 1.6f, 0);
@@ -179,5 +179,13 @@ public sealed class ClothAndCorrectiveTests : AvatarTest
         Assert.Equal(100, Weight(renderer, "Male_Neutral_001"));
         Assert.Contains("Can not find blendshape key : Male_Oversize_001 on Shoes_Flat_001", Logs.At(LogLevel.Warning));
         Assert.Contains("Can not find blendshape key : Female_Oversize_001 on Shoes_Flat_001", Logs.At(LogLevel.Warning));
+
+        var first = new SceneObject("Wardrobe").Add(new MockGaramentFactory());
+        var later = new SceneObject("Wardrobe copy").Add(new MockGaramentFactory());
+        World.Instantiate(first.Object);
+        World.Instantiate(later.Object);
+        Frames();
+        Assert.False(first.Object.IsDestroyed);
+        Assert.True(later.Object.IsDestroyed);
     }
 }

@@ -46,7 +46,7 @@ public static class BenchCommand
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
 
-            """ + GarmentBench.Help) { frames, only };
+            """ + GarmentBench.Help + ClothBench.Help) { frames, only };
         command.SetAction(parse =>
         {
             var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
@@ -84,6 +84,7 @@ public static class BenchCommand
         if (groups.Contains("catalogue"))
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
+        if (groups.Contains("garments")) ClothBench.Run(Print);
         if (!groups.Contains("avatar")) return 0;
         return ToolRun.WithSession(null, GameScenes.Loading, session =>
         {

@@ -90,7 +90,8 @@ public static class AvatarLabRunway
             body = body,
         });
 
-        var dresser = presenter.Add(new RunwayDresser { Skeleton = skeleton, Palette = model.MasterPalette });
+        var wardrobe = presenter.Add(new MockGaramentFactory());
+        var dresser = presenter.Add(new RunwayDresser { Skeleton = skeleton, Palette = model.MasterPalette, Wardrobe = wardrobe });
         presenter.AddChild(Hair(dresser));
         presenter.AddChild(Worn(model, dresser, "Shoes_Heels_001_Black"));
         // The halter gown leaves the shoulders bare, so the bralette is worn only while the gown is off.
@@ -109,9 +110,8 @@ public static class AvatarLabRunway
         foreach (var mesh in new[] { garment.Mesh, garment.Crushed })
             if (mesh != null) AddStrideCorrective(mesh);
         var gown = AuthoredGarments.Template(model, garment).Build();
-        var item = gown.Get<DoubleLayeredClothingItem>()!;
-        item.SetGarmentData(new GarmentData { uid = GownUid, Name = "Emerald Halter Gown", Type = SI.Dresses, SubType = SI.Dresses });
-        dresser.Items.Add((item, 2));
+        var data = new GarmentData { uid = GownUid, Name = "Emerald Halter Gown", Type = SI.Dresses, SubType = SI.Dresses, ClothingLayer = 2 };
+        dresser.Wardrobe!.Garments.Add(new MockGarment(gown.Get<DoubleLayeredClothingItem>(), null, data));
         if (gown.Get<CorrectiveDress>() is { } corrective)
         {
             corrective.LeftLeg = bones[Bones.UpperLegL];
@@ -157,8 +157,9 @@ public static class AvatarLabRunway
     /// <summary>A catalogue garment worn outside the layer the skin hiding watches: shoes and underwear.</summary>
     private static SceneObject Worn(FigureModel model, RunwayDresser dresser, string uid)
     {
-        var garment = AuthoredGarments.Template(model, GarmentGenerator.Build(Recipes.Get(uid))).Build();
-        dresser.Items.Add((garment.Get<ClothingItem>()!, 0));
+        var recipe = Recipes.Get(uid);
+        var garment = AuthoredGarments.Template(model, GarmentGenerator.Build(recipe)).Build();
+        dresser.Wardrobe!.Garments.Add(new MockGarment(garment.Get<ClothingItem>(), null, new GarmentData { uid = uid, Name = uid, SubType = recipe.SubType }));
         return garment;
     }
 
@@ -251,22 +252,24 @@ public static class AvatarLabRunway
 }
 
 /// <summary>
-/// Dresses the presenter once every garment has woken and found its renderers: binds each to her
-/// bones by name and gives it her body, as the avatar's clothing does for the garments it places.
+/// Dresses the presenter in her wardrobe once every garment has woken and found its renderers:
+/// binds each to her bones by name and gives it her body, as the avatar's clothing does for the
+/// garments it places; a layered garment takes the clothing layer of its record.
 /// </summary>
 public sealed class RunwayDresser : Component
 {
     public AvatarSkeleton Skeleton = AvatarSkeleton.Empty;
     public Color32[] Palette = [];
-    public readonly List<(ClothingItem Item, int Layer)> Items = [];
+    public MockGaramentFactory? Wardrobe;
     public (Garment Garment, GarmentData Data)? Hair;
 
     protected override void Start()
     {
-        foreach (var (item, layer) in Items)
+        foreach (var worn in Wardrobe?.Garments ?? [])
         {
-            item.SetBones(Skeleton).SetRenderLayer(1).SetRenderMask(3).SetGender(0).SetWeight(0).SetMasterPalette(Palette);
-            if (item is BasicLayeredClothingItem layered && layer > 0) layered.SetClothingLayer(layer);
+            if (worn.ClothingItem is not { } item) continue;
+            item.SetGarmentData(worn.Data).SetBones(Skeleton).SetRenderLayer(1).SetRenderMask(3).SetGender(0).SetWeight(0).SetMasterPalette(Palette);
+            if (item is BasicLayeredClothingItem layered && worn.Data.ClothingLayer > 0) layered.SetClothingLayer(worn.Data.ClothingLayer);
         }
         if (Hair is var (garment, data)) garment.Initialize(data, Skeleton, 0, 0, 1, 3);
     }
