@@ -11,16 +11,31 @@ public sealed class OffscreenRenderer(GL gl, SceneRenderer scene) : IOffscreenRe
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Light> lights = [];
 
-    public unsafe Texture2D Render(SceneObject root, Camera camera, int width, int height, int samples = 4)
+    public Texture2D Render(SceneObject root, Camera camera, int width, int height, int samples = 4)
     {
         renderers.Clear();
         lights.Clear();
         Collect(root);
+        return Draw(camera, width, height, samples, root.Name);
+    }
+
+    /// <summary>What <paramref name="camera"/> sees of a running world's enabled renderers and lights, drawn now.</summary>
+    public Texture2D Render(SceneGraphics world, Camera camera, int width, int height, int samples = 4)
+    {
+        renderers.Clear();
+        lights.Clear();
+        renderers.AddRange(world.Renderers);
+        lights.AddRange(world.Lights);
+        return Draw(camera, width, height, samples, camera.Object.Name);
+    }
+
+    private unsafe Texture2D Draw(Camera camera, int width, int height, int samples, string name)
+    {
         scene.BeginFrame();
         using var target = new GpuTarget(gl, width, height, samples);
         scene.RenderCamera(camera, renderers, lights, target.DrawFramebuffer, new Viewport(0, 0, width, height));
         target.Resolve();
-        var picture = new Texture2D(width, height, root.Name);
+        var picture = new Texture2D(width, height, name);
         fixed (Color32* p = picture.Pixels) target.Read(new Span<byte>(p, picture.Pixels.Length * 4));
         picture.Apply();
         return picture;

@@ -21,10 +21,13 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 {
     private const long ReleaseAfterFrames = 600;
 
+    /// <summary>What a pale, warm studio floor gives back of the directional light, upwards.</summary>
+    private static readonly Vector3 FloorBounce = new Vector3(0.91f, 0.85f, 0.82f) * 0.22f;
+
     private readonly GL gl;
     private readonly ShaderProgram program;
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SkinnedMeshRenderer, GpuMesh> skinned = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SkinnedMeshRenderer, GpuSkin> skinned = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, GpuTarget> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawItem> opaque = [], transparent = [];
@@ -37,7 +40,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private readonly int[] lightKinds = new int[Shaders.MaxLights];
     private static readonly Comparison<DrawItem> backToFront = (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+        private static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(GL gl, GRContext? skia = null)
     {
@@ -129,7 +132,9 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is not { } material) continue;
-                var item = new DrawItem(r, s, material, model, material.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position));
+                var inputs = MaterialBinding.Resolve(material, r.PropertyBlock);
+                var item = new DrawItem(r, s, material, inputs, model, material.RenderQueue + inputs.QueueOffset,
+                    Vector3.DistanceSquared(eye, r.Transform.Position));
                 (material.Blend == BlendMode.Transparent ? transparent : opaque).Add(item);
             }
         }
@@ -174,21 +179,43 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     {
         var r = item.Renderer;
         var mesh = r.Mesh!;
-        var gpu = MeshFor(r, mesh);
         var m = item.SurfaceMaterial;
-        var block = r.PropertyBlock;
+        var x = item.Inputs;
+        var model = item.Model;
+        GpuMesh gpu;
+        if (r is SkinnedMeshRenderer s)
+        {
+            var skin = SkinFor(s, mesh);
+            gpu = skin.Mesh;
+            bool bones = skin.Mode == SkinMode.Bones;
+            program.Set(u.Skinned, bones ? 1 : 0);
+            if (bones) program.Set(u.Bones, skin.BoneMatrices, skin.BoneCount);
+            if (skin.Mode == SkinMode.Model) model = skin.Model;
+        }
+        else
+        {
+            gpu = MeshFor(mesh);
+            program.Set(u.Skinned, 0);
+        }
 
-        program.Set(u.Model, item.Model);
-        program.SetNormalMatrix(u.NormalMatrix, item.Model);
-        program.Set(u.Color, Vector(m, block, SurfaceMaterial.Color, Vector4.One));
-        program.Set(u.UseVertexColor, Float(m, block, SurfaceMaterial.UseVertexColor, 1));
-        program.Set(u.Gloss, Float(m, block, SurfaceMaterial.Gloss, 0.2f));
-        var emission = Vector(m, block, SurfaceMaterial.Emission, Vector4.Zero);
-        program.Set(u.Emission, new Vector3(emission.X, emission.Y, emission.Z));
-        program.Set(u.Lit, m.Shader == ShaderKind.Lit ? 1 : 0);
-        BindTexture(u.HasTexture, u.Texture, 0, Texture(m, block, SurfaceMaterial.MainTex));
-        BindTexture(u.HasMask, u.Mask, 1, Texture(m, block, SurfaceMaterial.Mask));
-        if (m.Shader == ShaderKind.Lit) SetLights(lights, r.RenderingLayerMask);
+        program.Set(u.Model, model);
+        program.SetNormalMatrix(u.NormalMatrix, model);
+        program.Set(u.Color, x.Colour);
+        program.Set(u.UseVertexColor, x.UseVertexColour);
+        program.Set(u.Gloss, x.Gloss);
+        program.Set(u.Emission, x.Emission);
+        program.Set(u.Lit, x.Lit ? 1 : 0);
+        BindTexture(u.HasTexture, u.Texture, 0, x.Albedo);
+        BindTexture(u.HasMask, u.Mask, 1, x.Mask);
+        program.Set(u.Skin, x.MaleAlbedo != null ? 1 : 0);
+        if (x.MaleAlbedo != null)
+        {
+            BindTexture(-1, u.MaleTexture, 2, x.MaleAlbedo);
+            program.Set(u.Gender, x.Gender);
+            program.Set(u.HasBrows, x.BrowColour.HasValue ? 1 : 0);
+            if (x.BrowColour is { } brow) program.Set(u.BrowColor, new Vector3(brow.X, brow.Y, brow.Z));
+        }
+        if (x.Lit) SetLights(lights, r.RenderingLayerMask);
 
         if (m.DoubleSided) gl.Disable(EnableCap.CullFace);
         var range = mesh.GetSubMesh(item.SubMesh);
@@ -199,7 +226,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 
     private void SetLights(IReadOnlyList<Light> lights, uint layers)
     {
-        var ambient = Vector3.Zero;
+        Vector3 ambient = Vector3.Zero, bounce = Vector3.Zero;
         int count = 0;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -208,6 +235,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             var c = light.Colour.ToVector4();
             var colour = new Vector3(c.X, c.Y, c.Z) * light.Intensity;
             if (light.Kind == LightKind.Ambient) { ambient += colour; continue; }
+            if (light.Kind == LightKind.Directional) bounce += colour * FloorBounce;
             if (count == Shaders.MaxLights) continue;
             lightDirections[count] = light.Direction;
             lightColours[count] = colour;
@@ -215,6 +243,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             count++;
         }
         program.Set(u.Ambient, ambient);
+        program.Set(u.Bounce, bounce);
         program.Set(u.LightCount, count);
         for (int i = 0; i < count; i++)
         {
@@ -226,7 +255,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 
     private void BindTexture(int hasLocation, int samplerLocation, int unit, Texture2D? texture)
     {
-        program.Set(hasLocation, texture == null ? 0 : 1);
+        if (hasLocation >= 0) program.Set(hasLocation, texture == null ? 0 : 1);
         if (texture == null) return;
         if (!textures.TryGetValue(texture, out var gpu)) textures[texture] = gpu = new GpuTexture(gl);
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
@@ -237,22 +266,15 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         gl.ActiveTexture(TextureUnit.Texture0);
     }
 
-    private GpuMesh MeshFor(MeshRenderer r, Mesh mesh)
+    private GpuSkin SkinFor(SkinnedMeshRenderer r, Mesh mesh)
     {
-        if (r is SkinnedMeshRenderer s)
-        {
-            if (!skinned.TryGetValue(s, out var own)) skinned[s] = own = new GpuMesh(gl);
-            bool fresh = own.UploadedVersion != mesh.Version;
-            if (fresh) own.Upload(mesh);
-            // Once a frame at most, and only when the pose, weights or mesh moved.
-            if (own.UploadedBake != Frame)
-            {
-                own.UploadedBake = (int)Frame;
-                if (s.BakeIfChanged() || fresh) own.UpdateDeformed(s.BakedPositions, s.BakedNormals);
-            }
-            own.LastUsedFrame = Frame;
-            return own;
-        }
+        if (!skinned.TryGetValue(r, out var skin)) skinned[r] = skin = new GpuSkin(gl);
+        skin.Prepare(r, mesh, Frame);
+        return skin;
+    }
+
+    private GpuMesh MeshFor(Mesh mesh)
+    {
         if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh(gl);
         if (gpu.UploadedVersion != mesh.Version) gpu.Upload(mesh);
         gpu.LastUsedFrame = Frame;
@@ -280,15 +302,6 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         return picture;
     }
 
-    private static Vector4 Vector(SurfaceMaterial m, MaterialPropertyBlock? block, string name, Vector4 fallback) =>
-        block != null && block.TryGetVector(name, out var v) ? v : m.GetVector(name, fallback);
-
-    private static float Float(SurfaceMaterial m, MaterialPropertyBlock? block, string name, float fallback) =>
-        block != null && block.TryGetFloat(name, out var v) ? v : m.GetFloat(name, fallback);
-
-    private static Texture2D? Texture(SurfaceMaterial m, MaterialPropertyBlock? block, string name) =>
-        block != null && block.TryGetTexture(name, out var t) ? t : m.GetTexture(name);
-
     /// <summary>Deletes GPU copies nothing drew for a while.</summary>
     public void ReleaseUnused()
     {
@@ -312,6 +325,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private static long LastUsed(object gpu) => gpu switch
     {
         GpuMesh m => m.LastUsedFrame,
+        GpuSkin s => s.LastUsedFrame,
         GpuTexture t => t.LastUsedFrame,
         _ => long.MaxValue,
     };
@@ -325,7 +339,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         program.Dispose();
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, Matrix4x4 Model, int Queue, float Distance);
+    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, SurfaceInputs Inputs, Matrix4x4 Model, float Queue, float Distance);
 
     private sealed class Uniforms(ShaderProgram p)
     {
@@ -333,8 +347,11 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         public readonly int Color = p.Location("uColor"), UseVertexColor = p.Location("uUseVertexColor");
         public readonly int HasTexture = p.Location("uHasTexture"), Texture = p.Location("uTexture");
         public readonly int HasMask = p.Location("uHasMask"), Mask = p.Location("uMask");
+        public readonly int Skin = p.Location("uSkin"), MaleTexture = p.Location("uMaleTexture"), Gender = p.Location("uGender");
+        public readonly int HasBrows = p.Location("uHasBrows"), BrowColor = p.Location("uBrowColor");
+        public readonly int Skinned = p.Location("uSkinned"), Bones = p.Location("uBones");
         public readonly int Lit = p.Location("uLit"), Gloss = p.Location("uGloss"), Emission = p.Location("uEmission");
-        public readonly int CameraPosition = p.Location("uCameraPosition"), Ambient = p.Location("uAmbient"), LightCount = p.Location("uLightCount");
+        public readonly int CameraPosition = p.Location("uCameraPosition"), Ambient = p.Location("uAmbient"), Bounce = p.Location("uBounce"), LightCount = p.Location("uLightCount");
         public readonly int[] LightKind = Array(p, "uLightKind"), LightDirection = Array(p, "uLightDirection"), LightColour = Array(p, "uLightColour");
 
         private static int[] Array(ShaderProgram p, string name)

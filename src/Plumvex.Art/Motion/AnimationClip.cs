@@ -38,13 +38,14 @@ public sealed class AnimationClip(string name, float length, bool loop, IReadOnl
     public bool Loop { get; } = loop;
     public IReadOnlyList<BoneTrack> Tracks { get; } = tracks;
 
-    /// <summary>Adds this clip at <paramref name="time"/> with <paramref name="weight"/> to a pose (rotations multiply in, offsets add).</summary>
-    public void AddTo(Pose pose, float time, float weight)
+    /// <summary>Adds this clip at <paramref name="time"/> with <paramref name="weight"/> to a pose (rotations multiply in, offsets add), only on the allowed <paramref name="bones"/> when given.</summary>
+    public void AddTo(Pose pose, float time, float weight, bool[]? bones = null)
     {
         if (weight <= 0) return;
         float t = Loop && Length > 0 ? time % Length : MathF.Min(time, Length);
         foreach (var track in Tracks)
         {
+            if (bones != null && !bones[track.Bone]) continue;
             var (rotation, offset) = track.Sample(t);
             pose.Rotations[track.Bone] = Quaternion.Normalize(pose.Rotations[track.Bone] * Quaternion.Slerp(Quaternion.Identity, rotation, weight));
             pose.Offsets[track.Bone] += offset * weight;

@@ -14,6 +14,9 @@ public static class FigureClips
     public const string RunwayTurn = "RunwayTurn";
     public static readonly string[] Poses = ["Pose_HandOnHip", "Pose_Crossed", "Pose_Lean", "Pose_Wave"];
 
+    /// <summary>Additive stances a choreography lays over its clips: a male carriage (arms and feet wider) and a fuller body's (arms held off the sides).</summary>
+    public const string StanceMale = "Stance_Male", StanceFull = "Stance_Full";
+
     /// <summary>Female and male heel lifts in metres.</summary>
     public const float HeelLift = 0.07f, HeelLiftMale = 0.045f;
 
@@ -28,6 +31,9 @@ public static class FigureClips
             [RunwayTurn] = TurnClip(),
         };
         foreach (var pose in PoseClips()) clips[pose.Name] = pose;
+        clips[StanceMale] = Static(StanceMale, Key(Bones.UpperArmL, 0, 0, 0, 4), Key(Bones.UpperArmR, 0, 0, 0, -4),
+            Key(Bones.UpperLegL, 0, 0, 0, 2), Key(Bones.UpperLegR, 0, 0, 0, -2));
+        clips[StanceFull] = Static(StanceFull, Key(Bones.UpperArmL, 0, 0, 0, 6), Key(Bones.UpperArmR, 0, 0, 0, -6));
         return new AnimationSet
         {
             Clips = clips,

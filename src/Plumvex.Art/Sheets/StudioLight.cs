@@ -5,16 +5,18 @@ namespace Plumvex.Art.Sheets;
 
 /// <summary>
 /// The studio light rig and the shading models of the previews: wrapped skin with a warm terminator,
-/// fabric Lambert with a soft specular, two-lobe hair, and a glossy eye. Colours are linear; the rig
-/// turns with the camera so the key always comes from camera-left.
+/// fabric Lambert with a soft specular, two-lobe hair, and a glossy eye. The lights are the game's
+/// studio rig (the style guide's key, fill, rim and ambient, from the same directions), so a tile
+/// picture is lit as the avatar in the room is. Colours are linear; the rig turns with the camera so
+/// the key always comes from camera-left.
 /// </summary>
 public sealed class StudioLight
 {
-    private static readonly Vector3 KeyColour = Lin(0xFFF4EA) * 1.0f;
-    private static readonly Vector3 FillColour = Lin(0xE8E4FF) * 0.35f;
-    private static readonly Vector3 RimColour = Lin(0xF4ECFF) * 0.6f;
-    private static readonly Vector3 Sky = Lin(0xF6EEF2) * 0.25f;
-    private static readonly Vector3 Ground = Lin(0xD9CBD3) * 0.15f;
+    private static readonly Vector3 KeyColour = Lin(0xFFF4E6) * 1.0f;
+    private static readonly Vector3 FillColour = Lin(0xE9DDF6) * 0.4f;
+    private static readonly Vector3 RimColour = Lin(0xFFD6E6) * 0.6f;
+    private static readonly Vector3 Sky = Lin(0xF6E7EA) * 0.3f;
+    private static readonly Vector3 Ground = Lin(0xE9D9D2) * 0.15f;
 
     public Vector3 Key { get; }
     public Vector3 Fill { get; }
@@ -24,17 +26,10 @@ public sealed class StudioLight
     public StudioLight(float cameraYawDegrees)
     {
         var turn = Matrix4x4.CreateRotationY(cameraYawDegrees * MathF.PI / 180);
-        Key = Vector3.TransformNormal(Direction(-35, 40), turn);
-        Fill = Vector3.TransformNormal(Direction(40, 10), turn);
-        Rim = Vector3.TransformNormal(Direction(150, 30), turn);
+        Key = Vector3.TransformNormal(Vector3.Normalize(new Vector3(-1.2f, 1.6f, 2.0f)), turn);
+        Fill = Vector3.TransformNormal(Vector3.Normalize(new Vector3(2.0f, 0.4f, 1.0f)), turn);
+        Rim = Vector3.TransformNormal(Vector3.Normalize(new Vector3(0.3f, 1.0f, -2.0f)), turn);
         ToCamera = Vector3.TransformNormal(Vector3.UnitZ, turn);
-    }
-
-    /// <summary>Towards a light at an azimuth from the camera (positive to camera-right) and an elevation.</summary>
-    private static Vector3 Direction(float azimuth, float elevation)
-    {
-        float a = azimuth * MathF.PI / 180, e = elevation * MathF.PI / 180;
-        return Vector3.Normalize(new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e)));
     }
 
     private Vector3 Ambient(Vector3 n) => Vector3.Lerp(Ground, Sky, n.Y * 0.5f + 0.5f);

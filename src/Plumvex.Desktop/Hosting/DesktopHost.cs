@@ -6,6 +6,11 @@ using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Snapshots;
+using Plumvex.Rendering;
+using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Transitions;
 using SDL;
 using static SDL.SDL3;
 
@@ -45,6 +50,13 @@ public sealed unsafe class DesktopHost : IDisposable
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
         Frames.AddLayer(new UiFrameLayer(app.World));
+        var offscreen = new OffscreenRenderer(Window.Gl, Frames.Scene);
+        SnapshotRendering.Use(app.World, (camera, width, height) =>
+        {
+            var picture = offscreen.Render(SceneGraphics.Of(app.World), camera, width, height);
+            Frames.Skia.ResetContext();
+            return picture;
+        });
         input = InputRouter.For(app.World);
         // An interrupt or a terminate ends the loop like closing the window, so the server and files close cleanly.
         stopSignals =
@@ -106,13 +118,25 @@ public sealed unsafe class DesktopHost : IDisposable
                 Console.WriteLine(FirstFrameMarker);
                 QuitRequested = true;
             }
-            if (exitAfterAtelierFrame && World.ActiveScene is { Name: "Atelier", IsLoaded: true })
+            if (exitAfterAtelierFrame && AtelierIsInView())
             {
                 Console.WriteLine(AtelierFrameMarker);
                 QuitRequested = true;
             }
             WaitForNextFrame(now);
         }
+    }
+
+    /// <summary>The Atelier is loaded (its room is built with it), its avatar built and dressed, and the cloud cover has opened on them.</summary>
+    private bool AtelierIsInView()
+    {
+        if (World.ActiveScene is not { Name: AtelierScene.Name, IsLoaded: true }) return false;
+        foreach (var cover in World.FindAll<CloudCoverOverlay>())
+            if (!cover.IsIdle) return false;
+        var avatars = World.FindAll<SuperCharacter>();
+        foreach (var avatar in avatars)
+            if (!avatar.Building.IsCompleted || !avatar.EssentialsLoaded) return false;
+        return avatars.Count > 0;
     }
 
     /// <summary>Steps the world by <paramref name="delta"/>, draws it and presents.</summary>

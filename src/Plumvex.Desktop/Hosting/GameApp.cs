@@ -65,25 +65,25 @@ public sealed class GameApp : IAsyncDisposable
     private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel)
     {
         var engine = EngineContext.Create(options.DataDir, clock, console);
+        // The embedded server starts on the thread pool while the world is built here.
+        var starting = options.ServerUrl == null
+            ? Task.Run(() => ServerHost.StartAsync(
+                new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel))
+            : null;
         try
         {
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
             SnapShotUtility.PersistentDataPath = engine.Data.Path;
+            SnapShotUtility.TemporaryCachePath = Path.Combine(engine.Data.Path, "cache");
             GameScenes.Register(engine.World);
             // The overlay outlives every scene from the start.
             engine.World.MarkPersistent(DeveloperOverlay.Build(engine.Settings, engine.Feed));
             if (!engine.World.HasScene(options.Scene ?? GameOptions.FirstScene))
                 throw new GameStartException($"There is no scene called \"{options.Scene}\". Scenes: {string.Join(", ", GameScenes.Names)}.");
 
-            RunningServer? embedded = null;
-            var serverUrl = options.ServerUrl;
-            if (serverUrl == null)
-            {
-                var server = new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks };
-                embedded = ServerHost.StartAsync(server, engine.Logs, cancel).GetAwaiter().GetResult();
-                serverUrl = embedded.BaseUrl;
-            }
+            var embedded = starting?.GetAwaiter().GetResult();
+            var serverUrl = embedded?.BaseUrl ?? options.ServerUrl!;
             var app = new GameApp(options, engine, serverUrl, embedded);
             StartupScene.Register(engine, serverUrl, url => app.Services.OpenUrl(url), embedded == null ? null : app.RestartServerIfStoppedAsync);
             app.log.LogInformation("Data in {DataDir}; server {Server}{Embedded}", engine.Data.Path, serverUrl, embedded != null ? " (in-process)" : "");
@@ -91,8 +91,22 @@ public sealed class GameApp : IAsyncDisposable
         }
         catch
         {
+            if (starting != null) _ = StopAsync(starting);
             engine.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>A start that failed after the server began to start stops it once it is up.</summary>
+    private static async Task StopAsync(Task<RunningServer> starting)
+    {
+        try
+        {
+            await (await starting).DisposeAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The server never came up; there is nothing to stop.
         }
     }
 

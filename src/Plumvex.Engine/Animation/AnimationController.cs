@@ -1,3 +1,4 @@
+using Plumvex.Engine.Animation.Playables;
 using Plumvex.Engine.Scenes;
 
 namespace Plumvex.Engine.Animation;
@@ -22,6 +23,9 @@ public sealed class AnimationController : Component
     public double Time { get; private set; }
 
     public int LayerCount => layerNames.Count;
+
+    /// <summary>The timeline output feeding this animator while one plays; its graph's pose replaces the animator's own.</summary>
+    public AnimationPlayableOutput? Driver { get; set; }
 
     public AnimationController WithLayers(params string[] names)
     {

@@ -27,6 +27,12 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     /// <summary>Moves whenever the baked vertices change.</summary>
     public int BakeVersion { get; private set; }
 
+    /// <summary>Rewrites the skinned world-space vertices at the end of every bake (a cloth simulation).</summary>
+    public IVertexDeformer? Deformer;
+
+    /// <summary>Makes the next <see cref="BakeIfChanged"/> bake, for a deformer whose output moved.</summary>
+    public void Invalidate() => weightsChanged = true;
+
     public float GetBlendShapeWeight(int index) => index < weights.Length ? weights[index] : 0;
 
     public void SetBlendShapeWeight(int index, float weight)
@@ -102,6 +108,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 
         if (mesh.Skin.Length == n && Bones.Length > 0 && mesh.BindPoses.Length >= Bones.Length) Skin(mesh);
         else ToWorld((RootBone ?? Transform).WorldMatrix);
+        Deformer?.Deform(positions, normals);
 
         bakedFor = mesh;
         bakedVersion = mesh.Version;

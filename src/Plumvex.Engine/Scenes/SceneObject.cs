@@ -16,6 +16,9 @@ public sealed class SceneObject
     public SceneObject(string name = "Object") => Name = name;
 
     public string Name { get; set; }
+
+    /// <summary>A label that components find objects by (collider kinds, for instance).</summary>
+    public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; } = new();
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;

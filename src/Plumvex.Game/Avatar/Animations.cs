@@ -12,7 +12,7 @@ public sealed class Animations : Component
 {
     public const string WeightLayerName = "Weight", HeightLayerName = "Height", HeelsLayerName = "Heels", GenderParameter = "Gender";
 
-    public AnimationController? Animator;
+    public AnimationController? animator;
     private SuperCharacter? superCharacter;
     private float weightValue, heightValue, heelsValue;
     private int weightLayer, heightLayer, heelsLayer;
@@ -34,17 +34,17 @@ public sealed class Animations : Component
 
     public void SetLayerIndexes()
     {
-        if (Animator == null) return;
-        weightLayer = Animator.GetLayerIndex(WeightLayerName);
-        heightLayer = Animator.GetLayerIndex(HeightLayerName);
-        heelsLayer = Animator.GetLayerIndex(HeelsLayerName);
+        if (animator == null) return;
+        weightLayer = animator.GetLayerIndex(WeightLayerName);
+        heightLayer = animator.GetLayerIndex(HeightLayerName);
+        heelsLayer = animator.GetLayerIndex(HeelsLayerName);
     }
 
-    public void OnAnimatorTrigger(string trigger) => Animator?.SetTrigger(trigger);
+    public void OnAnimatorTrigger(string trigger) => animator?.SetTrigger(trigger);
 
     public void ControlPlayback(bool playing)
     {
-        if (Animator != null) Animator.Speed = playing ? 1 : 0;
+        if (animator != null) animator.Speed = playing ? 1 : 0;
     }
 
     protected override void Update()
@@ -53,7 +53,7 @@ public sealed class Animations : Component
         if (heelsGuard) heelsGuard = !Apply(heelsValue, heelsLayer);
         if (heightGuard)
         {
-            Animator?.SetFloat(GenderParameter, heightValue);
+            animator?.SetFloat(GenderParameter, heightValue);
             heightGuard = !Apply(heightValue, heightLayer);
         }
     }
@@ -61,9 +61,9 @@ public sealed class Animations : Component
     /// <summary>Sets the layer's weight when its index is known; otherwise looks the indexes up for the next try.</summary>
     private bool Apply(float value, int layer)
     {
-        if (layer > 0 && Animator != null)
+        if (layer > 0 && animator != null)
         {
-            Animator.SetLayerWeight(layer, value);
+            animator.SetLayerWeight(layer, value);
             return true;
         }
         SetLayerIndexes();

@@ -22,23 +22,23 @@ public sealed class Appearance : Component
     public const string FemaleSkin = "_BC_F", MaleSkin = "_BC_M", EyeTexture = "_BC";
     public static readonly string[] FaceParts = ["_Ears", "_Eyes", "_Cheekbones", "_Nose", "_Lips", "_Jaw"];
 
-    public Eye[] Eyes = [];
-    public SkinnedMeshRenderer? EyelashesRenderer, BodyRenderer;
-    public PositionConstraint[] PositionConstraints = [];
-    public CustomWeightedTarget? HeelLWeightedTarget, HeelRWeightedTarget;
-    public Transform? Hips, Spine, LeftLeg, RightLeg;
+    public Eye[] eyes = [];
+    public SkinnedMeshRenderer? eyelashesRenderer, bodyRenderer;
+    public PositionConstraint[] positionConstraints = [];
+    public CustomWeightedTarget? heelLWeightedTarget, heelRWeightedTarget;
+    public Transform? hips, spine, leftLeg, rightLeg;
     public string[] BoneNames = [];
-    public float HipsSpeedSmoothed, SmoothingIntensity = 0.01f;
-    private Vector3 spineAngleStart, hipsPreviousPosition;
+    public float hipsSpeedSmoothed, smoothingIntensity = 0.01f;
+    public Vector3 spineAngleStart, spineAngle, hipsPreviousPosition, hipsVelocity;
     private Dictionary<string, int>? bodyBlendDictionary, eyelashesBlendDictionary;
     private SuperCharacter? superCharacter;
     private SurfaceMaterial? materialHead, materialBody;
 
-    public float HipsSpeed { get; private set; }
-    public float SpineAngleIntensity { get; private set; }
-    public float MaleGender, MaleWeight, FemaleGender, FemaleWeight, HeelMaleWeight, HeelFemaleWeight, MaleConstraintWeight;
+    public float hipsSpeed, spineAngleIntensity;
+    public float maleGender, maleWeight, femaleGender, femaleWeight, heelMaleWeight, heelFemaleWeight, maleConstraintWeight;
     private float genderValue, weightValue, heelsValue;
-    private readonly string maleNeutral = "Male_Neutral_001", maleOversize = "Male_Oversize_001", femaleOversize = "Female_Oversize_001";
+    private const string FirstShapeSet = "001";
+    private string maleNeutral = "", maleOversize = "", femaleOversize = "";
     private bool updateBlendShapes;
     private int previousEyelashesIndex;
 
@@ -49,13 +49,16 @@ public sealed class Appearance : Component
     public void Init(SuperCharacter owner)
     {
         superCharacter = owner;
-        if (BodyRenderer is { SharedMaterials.Length: > 0 } body)
+        maleNeutral = "Male_Neutral_" + FirstShapeSet;
+        maleOversize = "Male_Oversize_" + FirstShapeSet;
+        femaleOversize = "Female_Oversize_" + FirstShapeSet;
+        if (bodyRenderer is { SharedMaterials.Length: > 0 } body)
         {
             materialHead = body.GetMaterialInstance(0);
             materialBody = body.SharedMaterials.Length > 1 ? body.GetMaterialInstance(1) : materialHead;
         }
-        if (Spine != null) spineAngleStart = Spine.Right;
-        if (Hips != null) hipsPreviousPosition = Hips.Position;
+        if (spine != null) spineAngleStart = spine.Right;
+        if (hips != null) hipsPreviousPosition = hips.Position;
     }
 
     private Protocol.Outfits.BodyData? Body => superCharacter?.AppearanceData?.Body;
@@ -66,8 +69,8 @@ public sealed class Appearance : Component
         if (superCharacter?.AppearanceData?.Body is { } body) body.GenderValue = value;
         superCharacter?.Clothing?.GenderUpdate(value);
         superCharacter?.Animations?.SetHeightLayer(value);
-        if (HeelLWeightedTarget != null) HeelLWeightedTarget.Weight = value;
-        if (HeelRWeightedTarget != null) HeelRWeightedTarget.Weight = value;
+        if (heelLWeightedTarget != null) heelLWeightedTarget.Weight = value;
+        if (heelRWeightedTarget != null) heelRWeightedTarget.Weight = value;
         materialHead?.SetFloat(Gender, value);
         materialBody?.SetFloat(Gender, value);
         ShowSkinForGender();
@@ -86,14 +89,14 @@ public sealed class Appearance : Component
     public void SetHeels(bool wearing)
     {
         heelsValue = wearing ? 1 : 0;
-        HeelLWeightedTarget?.SetCustom(wearing);
-        HeelRWeightedTarget?.SetCustom(wearing);
+        heelLWeightedTarget?.SetCustom(wearing);
+        heelRWeightedTarget?.SetCustom(wearing);
         updateBlendShapes = true;
     }
 
     public void SetEyeColour(Texture2D texture)
     {
-        foreach (var eye in Eyes) eye.SetEyeColour(texture);
+        foreach (var eye in eyes) eye.SetEyeColour(texture);
     }
 
     public void SetSkinTone(Texture2D headFemale, Texture2D bodyFemale, Texture2D headMale, Texture2D bodyMale)
@@ -150,10 +153,10 @@ public sealed class Appearance : Component
     public void SetEyeBlendShape(float value)
     {
         int index = Body?.EyesIndex ?? 1;
-        foreach (var eye in Eyes)
+        foreach (var eye in eyes)
         {
-            eye.SetBlendShape(index, value, MaleGender + MaleWeight, FemaleGender + FemaleWeight);
-            eye.SetPosition(index, MaleGender + MaleWeight);
+            eye.SetBlendShape(index, value, maleGender + maleWeight, femaleGender + femaleWeight);
+            eye.SetPosition(index, maleGender + maleWeight);
         }
     }
 
@@ -161,44 +164,46 @@ public sealed class Appearance : Component
 
     public void SetLayer(uint layer)
     {
-        foreach (var eye in Eyes) eye.SetLayer(layer);
-        if (EyelashesRenderer != null) EyelashesRenderer.Object.Layer = layer;
-        if (BodyRenderer != null) BodyRenderer.Object.Layer = layer;
+        foreach (var eye in eyes) eye.SetLayer(layer);
+        if (eyelashesRenderer != null) eyelashesRenderer.Object.Layer = layer;
+        if (bodyRenderer != null) bodyRenderer.Object.Layer = layer;
     }
 
     public void SetVisibility(bool visible)
     {
-        foreach (var eye in Eyes) eye.SetVisibility(visible);
-        if (EyelashesRenderer != null) EyelashesRenderer.Enabled = visible;
-        if (BodyRenderer != null) BodyRenderer.Enabled = visible;
+        foreach (var eye in eyes) eye.SetVisibility(visible);
+        if (eyelashesRenderer != null) eyelashesRenderer.Enabled = visible;
+        if (bodyRenderer != null) bodyRenderer.Enabled = visible;
     }
 
     public void ToggleConstraintsActive(bool active)
     {
-        foreach (var c in PositionConstraints) c.Object.ActiveSelf = active;
+        foreach (var c in positionConstraints) c.Object.ActiveSelf = active;
     }
 
     /// <summary>The body, lashes and eyes take the mask 2 whatever is passed, like the garments.</summary>
     public void SetRenderingLayerMask(int mask)
     {
-        if (BodyRenderer != null) BodyRenderer.RenderingLayerMask = 2;
-        if (EyelashesRenderer != null) EyelashesRenderer.RenderingLayerMask = 2;
-        foreach (var eye in Eyes)
-            if (eye.Rend != null) eye.Rend.RenderingLayerMask = 2;
+        if (bodyRenderer != null) bodyRenderer.RenderingLayerMask = 2;
+        if (eyelashesRenderer != null) eyelashesRenderer.RenderingLayerMask = 2;
+        foreach (var eye in eyes)
+            if (eye.rend != null) eye.rend.RenderingLayerMask = 2;
     }
 
     /// <summary>The region mask of the body's shared material, shared by every avatar drawn with it.</summary>
     public Texture2D? GetColourMask()
     {
-        if (BodyRenderer == null) return null;
-        var shared = BodyRenderer.SharedMaterials;
+        if (bodyRenderer == null) return null;
+        var shared = bodyRenderer.SharedMaterials;
         var material = shared.Length > 1 ? shared[1] : shared.Length > 0 ? shared[0] : null;
         return material?.GetTexture(SurfaceMaterial.Mask);
     }
 
-    public AvatarSkeleton GetBones() => BodyRenderer == null ? AvatarSkeleton.Empty : new AvatarSkeleton(BodyRenderer.Bones, BoneNames);
+    public AvatarSkeleton GetBones() => bodyRenderer == null ? AvatarSkeleton.Empty : new AvatarSkeleton(bodyRenderer.Bones, BoneNames);
 
-    public SkinnedMeshRenderer? GrabBodyRenderer() => BodyRenderer;
+    public SkinnedMeshRenderer? GrabBodyRenderer() => bodyRenderer;
+
+    public Transform? Hips() => hips;
 
     protected override void Update()
     {
@@ -209,24 +214,23 @@ public sealed class Appearance : Component
     /// <summary>Feeds the hips' speed, the spine's lean and the hips' position to body and garment shaders.</summary>
     private void UpdateMaterials()
     {
-        if (Hips == null) return;
-        var hips = Hips.Position;
+        if (hips == null) return;
+        var hipsPosition = hips.Position;
         float dt = DeltaTime;
-        var velocity = dt > 0 ? (hips - hipsPreviousPosition) / dt : Vector3.Zero;
-        hipsPreviousPosition = hips;
-        HipsSpeed = velocity.Length();
-        HipsSpeedSmoothed += (HipsSpeed - HipsSpeedSmoothed) * Math.Clamp(SmoothingIntensity, 0, 1);
+        hipsVelocity = dt > 0 ? (hipsPosition - hipsPreviousPosition) / dt : Vector3.Zero;
+        hipsPreviousPosition = hipsPosition;
+        hipsSpeed = hipsVelocity.Length();
+        hipsSpeedSmoothed += (hipsSpeed - hipsSpeedSmoothed) * Math.Clamp(smoothingIntensity, 0, 1);
         float angle = 0;
-        if (Spine != null)
+        if (spine != null)
         {
-            var a = Spine.Right;
-            var b = spineAngleStart;
-            float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-            angle = denominator < 1e-15f ? 0 : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denominator, -1, 1)) * 57.29578f;
+            spineAngle = spine.Right;
+            float denominator = MathF.Sqrt(spineAngle.LengthSquared() * spineAngleStart.LengthSquared());
+            angle = denominator < 1e-15f ? 0 : MathF.Acos(Math.Clamp(Vector3.Dot(spineAngle, spineAngleStart) / denominator, -1, 1)) * 57.29578f;
         }
-        SpineAngleIntensity = angle;
-        superCharacter?.Clothing?.UpdateClothingMaterials(HipsSpeedSmoothed, angle);
-        var p = new Vector4(hips, 0);
+        spineAngleIntensity = angle;
+        superCharacter?.Clothing?.UpdateClothingMaterials(hipsSpeedSmoothed, angle);
+        var p = new Vector4(hipsPosition, 0);
         materialBody?.SetVector(HipsPosition, p);
         materialHead?.SetVector(HipsPosition, p);
     }
@@ -236,23 +240,23 @@ public sealed class Appearance : Component
     {
         if (bodyBlendDictionary == null)
         {
-            bodyBlendDictionary = Dictionary(BodyRenderer);
-            eyelashesBlendDictionary = Dictionary(EyelashesRenderer);
-            foreach (var eye in Eyes) eye.BuildDictionary();
+            bodyBlendDictionary = Dictionary(bodyRenderer);
+            eyelashesBlendDictionary = Dictionary(eyelashesRenderer);
+            foreach (var eye in eyes) eye.BuildDictionary();
         }
         float G = genderValue, g = Math.Clamp(G, 0, 1), w = Math.Clamp(weightValue, 0, 1), H = heelsValue;
         float fn = (1 - g) * (1 - w), fo = (1 - g) * w, mn = G * (1 - w), mo = G * w;
-        (FemaleGender, FemaleWeight, MaleGender, MaleWeight) = (fn, fo, mn, mo);
-        (HeelMaleWeight, HeelFemaleWeight) = (g * H, H * (1 - g));
+        (femaleGender, femaleWeight, maleGender, maleWeight) = (fn, fo, mn, mo);
+        (heelMaleWeight, heelFemaleWeight) = (g * H, H * (1 - g));
 
-        MaleConstraintWeight = mn + mo;
-        foreach (var c in PositionConstraints) c.Weight = MaleConstraintWeight;
+        maleConstraintWeight = mn + mo;
+        foreach (var c in positionConstraints) c.Weight = maleConstraintWeight;
 
         SetBody(maleNeutral, 100 * mn);
         SetBody(maleOversize, 100 * mo);
         SetBody(femaleOversize, 100 * fo);
-        SetBody("Foot_HighHeel_Corrective", 100 * HeelFemaleWeight);
-        SetBody("Foot_HighHeel_Corrective_Male", 100 * HeelMaleWeight);
+        SetBody("Foot_HighHeel_Corrective", 100 * heelFemaleWeight);
+        SetBody("Foot_HighHeel_Corrective_Male", 100 * heelMaleWeight);
 
         var body = Body;
         SetEyelashesBlendShape(body?.EyesIndex ?? 1);
@@ -272,8 +276,8 @@ public sealed class Appearance : Component
         ResetEyelashesBlendShape(previousEyelashesIndex);
         int i = Math.Clamp(v, 1, 6);
         previousEyelashesIndex = i;
-        SetLashes("M00" + i, 100 * (MaleGender + MaleWeight));
-        if (v >= 2) SetLashes("F00" + i, 100 * (FemaleGender + FemaleWeight));
+        SetLashes("M00" + i, 100 * (maleGender + maleWeight));
+        if (v >= 2) SetLashes("F00" + i, 100 * (femaleGender + femaleWeight));
     }
 
     private void ResetEyelashesBlendShape(int v)
@@ -292,9 +296,9 @@ public sealed class Appearance : Component
         return map;
     }
 
-    private void SetBody(string name, float weight) => Set(BodyRenderer, bodyBlendDictionary ??= Dictionary(BodyRenderer), name, weight);
+    private void SetBody(string name, float weight) => Set(bodyRenderer, bodyBlendDictionary ??= Dictionary(bodyRenderer), name, weight);
 
-    private void SetLashes(string name, float weight) => Set(EyelashesRenderer, eyelashesBlendDictionary ??= Dictionary(EyelashesRenderer), name, weight);
+    private void SetLashes(string name, float weight) => Set(eyelashesRenderer, eyelashesBlendDictionary ??= Dictionary(eyelashesRenderer), name, weight);
 
     private static void Set(SkinnedMeshRenderer? renderer, Dictionary<string, int> map, string name, float weight)
     {
@@ -304,9 +308,9 @@ public sealed class Appearance : Component
     /// <summary>The weight of a named body shape (0..100), or null when the body has no such shape.</summary>
     public float? BodyShapeWeight(string name)
     {
-        if (BodyRenderer?.Mesh is not { } mesh) return null;
+        if (bodyRenderer?.Mesh is not { } mesh) return null;
         int i = mesh.BlendShapeIndex(name);
-        return i < 0 ? null : BodyRenderer.GetBlendShapeWeight(i);
+        return i < 0 ? null : bodyRenderer.GetBlendShapeWeight(i);
     }
 
 }

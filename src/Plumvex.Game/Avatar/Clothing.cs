@@ -30,14 +30,14 @@ public sealed class Clothing : Component
 
     public Dictionary<BodyPart, ClothingLayer> Layers { get; } = [];
     private readonly List<ClothingLayer> ordered = [];
-    public Dictionary<string, BodyPart[]> BodyMap { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, BodyPart[]> bodyMap { get; } = new(StringComparer.Ordinal);
 
     /// <summary>One colour per vertex-colour region of the body; set with the avatar template.</summary>
     public Color32[] Palette = [];
 
     private Texture2D? cpmTexture;
 
-    public SignalListStringSender? OnGarmentWornSignalSender;
+    public SignalListStringSender? onGarmentWornSignalSender;
     public SignalLayerDictionarySender? LayerDictionarySender;
 
     /// <summary>The engine object layer given to garments as they are mapped.</summary>
@@ -68,15 +68,15 @@ public sealed class Clothing : Component
         Add(underwear);
         Add(new ClothingLayer(BodyPart.None));
 
-        BodyMap.Clear();
-        BodyMap[SI.Underwear] = [BodyPart.Underwear];
-        BodyMap[HairGarment] = [BodyPart.Head];
-        foreach (var s in new[] { Boots, Trainers, Heels, Socks }) BodyMap[s] = [BodyPart.Feet];
-        foreach (var s in new[] { Pants, Shorts, Skirt }) BodyMap[s] = [BodyPart.Legs];
-        foreach (var s in new[] { Top, Mid, Lower, Outer }) BodyMap[s] = [BodyPart.Torso];
-        foreach (var s in new[] { Dresses, Bodice }) BodyMap[s] = [BodyPart.Legs, BodyPart.Torso];
-        BodyMap[Earrings] = [BodyPart.Ears];
-        BodyMap[SI.Glasses] = [BodyPart.Glasses];
+        bodyMap.Clear();
+        bodyMap[SI.Underwear] = [BodyPart.Underwear];
+        bodyMap[HairGarment] = [BodyPart.Head];
+        foreach (var s in new[] { Boots, Trainers, Heels, Socks }) bodyMap[s] = [BodyPart.Feet];
+        foreach (var s in new[] { Pants, Shorts, Skirt }) bodyMap[s] = [BodyPart.Legs];
+        foreach (var s in new[] { Top, Mid, Lower, Outer }) bodyMap[s] = [BodyPart.Torso];
+        foreach (var s in new[] { Dresses, Bodice }) bodyMap[s] = [BodyPart.Legs, BodyPart.Torso];
+        bodyMap[Earrings] = [BodyPart.Ears];
+        bodyMap[SI.Glasses] = [BodyPart.Glasses];
     }
 
     private void Add(ClothingLayer layer)
@@ -120,7 +120,7 @@ public sealed class Clothing : Component
         if (item.Data is { } data)
         {
             RemoveGarmentSubType(data);
-            if (BodyMap.TryGetValue(data.SubType, out var parts))
+            if (bodyMap.TryGetValue(data.SubType, out var parts))
             {
                 var affected = new AffectedSet();
                 foreach (var part in parts)
@@ -142,7 +142,7 @@ public sealed class Clothing : Component
     public void RemoveGarmentSubType(GarmentData data)
     {
         if (data.SubType == Earrings) return;
-        if (BodyMap.TryGetValue(data.SubType, out var parts))
+        if (bodyMap.TryGetValue(data.SubType, out var parts))
         {
             var affected = new AffectedSet();
             foreach (var part in parts) Layers[part].RemoveSubType(data.SubType, affected);
@@ -155,7 +155,7 @@ public sealed class Clothing : Component
 
     public void RemoveGarmentByName(GarmentData data)
     {
-        if (!BodyMap.TryGetValue(data.SubType, out var parts))
+        if (!bodyMap.TryGetValue(data.SubType, out var parts))
         {
             LogUnmapped(data);
             return;
@@ -193,7 +193,7 @@ public sealed class Clothing : Component
     {
         var parts = new List<BodyPart>();
         foreach (var garment in affected.Items)
-            if (BodyMap.TryGetValue(garment.SubType, out var mapped))
+            if (bodyMap.TryGetValue(garment.SubType, out var mapped))
                 foreach (var part in mapped)
                     if (!parts.Contains(part)) parts.Add(part);
         foreach (var part in parts) Layers[part].AdjustLayers();
@@ -246,10 +246,10 @@ public sealed class Clothing : Component
     public void SendGarmentWornSignal()
     {
         if (superCharacter?.IsThePlayer != true) return;
-        if (OnGarmentWornSignalSender != null)
+        if (onGarmentWornSignalSender != null)
         {
-            OnGarmentWornSignalSender.List = GetWornGarmentsIds();
-            OnGarmentWornSignalSender.OnSendSignal();
+            onGarmentWornSignalSender.List = GetWornGarmentsIds();
+            onGarmentWornSignalSender.OnSendSignal();
         }
         SendLayerDictionary();
     }
@@ -325,10 +325,10 @@ public sealed class Clothing : Component
         var appearance = superCharacter?.Appearance;
         if (item.Object.Get<CorrectiveDress>() is { } corrective)
         {
-            corrective.LeftLeg = appearance?.LeftLeg;
-            corrective.RightLeg = appearance?.RightLeg;
+            corrective.LeftLeg = appearance?.leftLeg;
+            corrective.RightLeg = appearance?.rightLeg;
         }
-        if (item.Object.Get<DressTrail>() is { } trail) trail.SetHips(appearance?.Hips);
+        if (item.Object.Get<DressTrail>() is { } trail) trail.SetHips(appearance?.Hips());
     }
 
     public void GenderUpdate(float value)

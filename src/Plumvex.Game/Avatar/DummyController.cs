@@ -11,24 +11,24 @@ namespace Plumvex.Game.Avatar;
 /// </summary>
 public sealed class DummyController : Component
 {
-    public SuperCharacter? Dummy;
-    public Transform? DummyTarget;
+    public SuperCharacter? dummy;
+    public Transform? dummyTarget;
     public SignalTransformSender? TransformSender;
-    public Builder[] Builders = [];
+    public Builder[] builders = [];
     public bool IsOnStylingStage { get; private set; }
 
     protected override void Start()
     {
-        if (!DataHolder.Initialised || Dummy == null) return;
-        Dummy.Init(DataHolder.AppearanceData);
-        if (DummyTarget != null) TransformSender?.OnSendSignalTransform(DummyTarget);
-        foreach (var step in Builders) step.Build(Dummy);
+        if (!DataHolder.Initialised || dummy == null) return;
+        dummy.Init(DataHolder.AppearanceData);
+        if (dummyTarget != null) TransformSender?.OnSendSignalTransform(dummyTarget);
+        foreach (var step in builders) step.Build(dummy);
     }
 
-    public void OnStripToUnderwearDummy() => Dummy?.Clothing?.StripToUnderwear();
-    public void OnWearGarmentRequest(WearGarmentRequest request) => Dummy?.OnWearGarmentRequest(request);
-    public void OnRemoveItemRequest(RemoveGarmentRequest request) => Dummy?.OnRemoveGarmentRequest(request);
-    public void OnSwapLayersRequest(SwapLayersRequestMessage request) => Dummy?.OnSwapLayersRequest(request);
+    public void OnStripToUnderwearDummy() => dummy?.Clothing?.StripToUnderwear();
+    public void OnWearGarmentRequest(WearGarmentRequest request) => dummy?.OnWearGarmentRequest(request);
+    public void OnRemoveItemRequest(RemoveGarmentRequest request) => dummy?.OnRemoveGarmentRequest(request);
+    public void OnSwapLayersRequest(SwapLayersRequestMessage request) => dummy?.OnSwapLayersRequest(request);
     public void OnStylingStage() => IsOnStylingStage = true;
     public void OnGoBackToShoppingStage() => IsOnStylingStage = false;
 

@@ -15,20 +15,20 @@ public sealed record BodyPartPostionsSet(Vector3[] FemaleSet, Vector3[] MaleSet)
 /// </summary>
 public sealed class Ears : Component
 {
-    public BodyPartPostionsSet[] EarIndexSet = [];
-    public Transform? HeadBone;
-    public SkinnedMeshRenderer? SkinnedMeshRenderer;
-    public EarTarget[] LeftTargets = [], RightTargets = [];
-    public float Weight;
+    public BodyPartPostionsSet[] earIndexSet = [];
+    public Transform? headBone;
+    public SkinnedMeshRenderer? skinnedMeshRenderer;
+    public EarTarget[] leftTargets = [], rightTargets = [];
+    public float weight;
     private BodyData? body;
 
     public void Init(BodyData? record) => body = record;
 
-    public void SetGender(float value) => Weight = value;
+    public void SetGender(float value) => weight = value;
 
-    public RigidBody[] GetLeftEarTargets() => Bodies(LeftTargets);
+    public RigidBody[] GetLeftEarTargets() => Bodies(leftTargets);
 
-    public RigidBody[] GetRightEarTargets() => Bodies(RightTargets);
+    public RigidBody[] GetRightEarTargets() => Bodies(rightTargets);
 
     private static RigidBody[] Bodies(EarTarget[] targets)
     {
@@ -44,16 +44,16 @@ public sealed class Ears : Component
 
     public void PlaceTargets()
     {
-        if (HeadBone == null || EarIndexSet.Length == 0) return;
-        var p = HeadBone.Position;
-        var r = HeadBone.Rotation;
-        var set = EarIndexSet[Math.Clamp((body?.EarsIndex ?? 1) - 1, 0, EarIndexSet.Length - 1)];
-        float w = Math.Clamp(Weight, 0, 1);
+        if (headBone == null || earIndexSet.Length == 0) return;
+        var p = headBone.Position;
+        var r = headBone.Rotation;
+        var set = earIndexSet[Math.Clamp((body?.EarsIndex ?? 1) - 1, 0, earIndexSet.Length - 1)];
+        float w = Math.Clamp(weight, 0, 1);
         for (int k = 0; k < set.FemaleSet.Length; k++)
         {
             var v = set.FemaleSet[k] + (set.MaleSet[k] - set.FemaleSet[k]) * w;
-            if (k < LeftTargets.Length) Place(LeftTargets[k].Transform, p + Vector3.Transform(ReverseX(v), r), r);
-            if (k < RightTargets.Length) Place(RightTargets[k].Transform, p + Vector3.Transform(v, r), r);
+            if (k < leftTargets.Length) Place(leftTargets[k].Transform, p + Vector3.Transform(ReverseX(v), r), r);
+            if (k < rightTargets.Length) Place(rightTargets[k].Transform, p + Vector3.Transform(v, r), r);
         }
     }
 
@@ -68,32 +68,32 @@ public sealed class Ears : Component
 public sealed class EarTarget : Component
 {
     public RigidBody? Body { get; set; }
-    public int Index = -1;
-    public SkinnedMeshRenderer? SkinnedMeshRenderer;
+    public int index = -1;
+    public SkinnedMeshRenderer? skinnedMeshRenderer;
 
     public void Init(Mesh mesh, SkinnedMeshRenderer renderer)
     {
-        SkinnedMeshRenderer = renderer;
+        skinnedMeshRenderer = renderer;
         var world = renderer.Transform.WorldMatrix;
         float best = float.MaxValue;
         for (int v = 0; v < mesh.Positions.Length; v++)
         {
             float d = Vector3.DistanceSquared(Vector3.Transform(mesh.Positions[v], world), Transform.Position);
-            if (d < best) { best = d; Index = v; }
+            if (d < best) { best = d; index = v; }
         }
     }
 
     public void UpdatePosition(Mesh mesh)
     {
-        if (SkinnedMeshRenderer == null || (uint)Index >= (uint)mesh.Positions.Length) return;
-        Transform.Position = Vector3.Transform(mesh.Positions[Index], SkinnedMeshRenderer.Transform.WorldMatrix);
+        if (skinnedMeshRenderer == null || (uint)index >= (uint)mesh.Positions.Length) return;
+        Transform.Position = Vector3.Transform(mesh.Positions[index], skinnedMeshRenderer.Transform.WorldMatrix);
     }
 }
 
 /// <summary>Keeps a light rig at a fixed height below the avatar it lights.</summary>
 public sealed class SuperCharacterLighting : Component
 {
-    public float LightingOffset = -0.323f;
+    public float lightingOffset = -0.323f;
     private Transform? target;
 
     public void OnSetTarget(Transform? value)
@@ -106,6 +106,6 @@ public sealed class SuperCharacterLighting : Component
 
     private void Follow()
     {
-        if (target != null) Transform.Position = target.Position + LightingOffset * Vector3.UnitY;
+        if (target != null) Transform.Position = target.Position + lightingOffset * Vector3.UnitY;
     }
 }

@@ -10,31 +10,31 @@ public readonly record struct BodyPartPostions(Vector3 Female, Vector3 Male);
 /// <summary>One eyeball: its variant shapes, its seat in the head for each variant, and its gaze.</summary>
 public sealed class Eye : Component
 {
-    public SkinnedMeshRenderer? Rend;
-    public Transform? Target;
-    public BodyPartPostions[] Postions = [];
+    public SkinnedMeshRenderer? rend;
+    public Transform? target;
+    public BodyPartPostions[] postions = [];
     private readonly Dictionary<string, int> eyeBlendDictionary = new(StringComparer.Ordinal);
 
     public void SetLayer(uint layer)
     {
-        if (Rend != null) Rend.Object.Layer = layer;
+        if (rend != null) rend.Object.Layer = layer;
     }
 
     public void SetVisibility(bool visible)
     {
-        if (Rend != null) Rend.Enabled = visible;
+        if (rend != null) rend.Enabled = visible;
     }
 
     public void SetRenderMask(uint mask)
     {
-        if (Rend != null) Rend.RenderingLayerMask = mask;
+        if (rend != null) rend.RenderingLayerMask = mask;
     }
 
     /// <summary>The iris texture as a per-renderer override ("_BC", and the albedo the renderer's shader draws).</summary>
     public void SetEyeColour(Texture2D texture)
     {
-        if (Rend == null) return;
-        var block = Rend.GetOrAddPropertyBlock();
+        if (rend == null) return;
+        var block = rend.GetOrAddPropertyBlock();
         block.SetTexture(Appearance.EyeTexture, texture);
         block.SetTexture(SurfaceMaterial.MainTex, texture);
     }
@@ -42,7 +42,7 @@ public sealed class Eye : Component
     public void BuildDictionary()
     {
         eyeBlendDictionary.Clear();
-        if (Rend?.Mesh is not { } mesh) return;
+        if (rend?.Mesh is not { } mesh) return;
         for (int i = 0; i < mesh.BlendShapes.Count; i++) eyeBlendDictionary.TryAdd(mesh.BlendShapes[i].Name, i);
     }
 
@@ -55,20 +55,20 @@ public sealed class Eye : Component
 
     private void Set(string name, float weight)
     {
-        if (Rend != null && eyeBlendDictionary.TryGetValue(name, out int index)) Rend.SetBlendShapeWeight(index, weight);
+        if (rend != null && eyeBlendDictionary.TryGetValue(name, out int index)) rend.SetBlendShapeWeight(index, weight);
     }
 
     public void SetPosition(int index, float value)
     {
-        if (Postions.Length == 0) return;
-        var p = Postions[Math.Clamp(index - 1, 0, Math.Min(5, Postions.Length - 1))];
+        if (postions.Length == 0) return;
+        var p = postions[Math.Clamp(index - 1, 0, Math.Min(5, postions.Length - 1))];
         Transform.LocalPosition = p.Female + (p.Male - p.Female) * Math.Clamp(value, 0, 1);
     }
 
     protected override void LateUpdate()
     {
-        if (Target == null) return;
-        var look = Target.Position - Transform.Position;
+        if (target == null) return;
+        var look = target.Position - Transform.Position;
         if (look.LengthSquared() < 1e-10f) return;
         Transform.Rotation = Garments.DressTrail.LookRotation(look);
     }
@@ -77,18 +77,18 @@ public sealed class Eye : Component
 /// <summary>A heel target that slides between a flat and a raised seat by its weight, when told to.</summary>
 public sealed class CustomWeightedTarget : Component
 {
-    public Vector3 FirstPosition, SecordPosition;
+    public Vector3 firstPosition, secordPosition;
     public float Weight { get; set; }
 
     public void SetCustom(bool use)
     {
         float t = use ? Math.Clamp(Weight, 0, 1) : 0;
-        Transform.LocalPosition = FirstPosition + (SecordPosition - FirstPosition) * t;
+        Transform.LocalPosition = firstPosition + (secordPosition - firstPosition) * t;
     }
 }
 
 /// <summary>The avatar's master palette of region colours.</summary>
 public sealed class CharacterColours : Component
 {
-    public Color32[] Palette = [];
+    public Color32[] palette = [];
 }

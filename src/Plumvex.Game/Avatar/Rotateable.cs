@@ -9,23 +9,40 @@ namespace Plumvex.Game.Avatar;
 /// </summary>
 public sealed class Rotateable : Component
 {
-    public float RotationSpeed = 1;
-    public float MaxRotationSpeed = 1000;
-    public float BrakingSpeed = 4;
-    public float VelocitySmoothing = 5;
-    public float CurrentRotationSpeed;
+    /// <summary>Drag multiplier of this object.</summary>
+    public float rotationSpeed = 1;
+
+    /// <summary>Cap of the inertia speed, degrees per second.</summary>
+    public float maxRotationSpeed = 1000;
+
+    /// <summary>Braking rate of the inertia, per second.</summary>
+    public float brakingSpeed = 4;
+
+    /// <summary>Smoothing rate of the measured speed, per second.</summary>
+    public float velocitySmoothing = 5;
+
+    /// <summary>The measured (while dragged) or inertia speed, degrees per second, signed.</summary>
+    public float currentRotationSpeed;
+
+    /// <summary>What turns; the object's own transform when not set.</summary>
+    public Transform? transformToRotate;
+
+    public float RotationSpeed => rotationSpeed;
+
+    /// <summary>True while a finger drags the object; set by <see cref="DragRotate"/>.</summary>
     public bool IsDragged { get; set; }
-    public Transform? TransformToRotate;
 
     /// <summary>The upright cylinder a drag ray must hit: radius and height from the object's position.</summary>
     public float PickRadius = 0.4f, PickHeight = 1.85f;
+    /// <summary>The forward direction of what turns, as it was at the previous frame.</summary>
     private Vector3 lastRotation;
     private bool started;
 
-    private Transform Target => TransformToRotate ?? Transform;
+    private Transform Target => transformToRotate ?? Transform;
 
     protected override void Start()
     {
+        if (started) return;
         lastRotation = Target.Forward;
         started = true;
     }
@@ -37,37 +54,39 @@ public sealed class Rotateable : Component
         t.LocalRotation = Quaternion.Normalize(t.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180));
     }
 
+    /// <summary>Faces the default direction at once and stops any inertia.</summary>
     public void ResetRotation()
     {
         Target.Rotation = Quaternion.Identity;
         lastRotation = Target.Forward;
-        CurrentRotationSpeed = 0;
+        currentRotationSpeed = 0;
     }
 
     protected override void Update() => Step(DeltaTime);
 
+    /// <summary>
+    /// One frame: measure the turn since the last frame as a smoothed speed; once released, brake and
+    /// cap that speed and keep turning by it. The next frame measures this frame's inertia turn.
+    /// </summary>
     public void Step(float dt)
     {
-        if (!started) Start();
+        Start();
         if (dt <= 0) return;
         var forward = Target.Forward;
         float angle = SignedAngle(lastRotation, forward);
-        CurrentRotationSpeed += (angle / dt - CurrentRotationSpeed) * Math.Clamp(dt * VelocitySmoothing, 0, 1);
+        currentRotationSpeed += (angle / dt - currentRotationSpeed) * Math.Clamp(dt * velocitySmoothing, 0, 1);
         lastRotation = forward;
-        if (CurrentRotationSpeed != 0 && !IsDragged)
+        if (currentRotationSpeed != 0 && !IsDragged)
         {
-            if (MathF.Abs(CurrentRotationSpeed) < 0.1f) CurrentRotationSpeed = 0;
+            if (MathF.Abs(currentRotationSpeed) < 0.1f) currentRotationSpeed = 0;
             else
             {
-                CurrentRotationSpeed += -CurrentRotationSpeed * Math.Clamp(BrakingSpeed * dt, 0, 1);
-                CurrentRotationSpeed = Math.Clamp(CurrentRotationSpeed, -MaxRotationSpeed, MaxRotationSpeed);
+                currentRotationSpeed += (0 - currentRotationSpeed) * Math.Clamp(brakingSpeed * dt, 0, 1);
+                currentRotationSpeed = Math.Clamp(currentRotationSpeed, -maxRotationSpeed, maxRotationSpeed);
             }
         }
-        if (!IsDragged && CurrentRotationSpeed != 0)
-        {
-            Turn(CurrentRotationSpeed * dt);
-            // The inertia turn is this frame's own; the next frame measures it as the turn of the frame before.
-        }
+        // A still object is left untouched, so a frame that did not turn it can be drawn from the cache.
+        if (!IsDragged && currentRotationSpeed != 0) Turn(currentRotationSpeed * dt);
     }
 
     /// <summary>The distance along the ray to the object's pick cylinder, or null when the ray misses it.</summary>

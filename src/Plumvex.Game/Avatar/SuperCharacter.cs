@@ -35,14 +35,14 @@ public sealed partial class SuperCharacter : Component
     public Ears? Ears;
 
     /// <summary>Every garment model is made under this object.</summary>
-    public SceneObject? ClothesHolder;
+    public SceneObject? clothesHolder;
 
     /// <summary>The object carrying the avatar's signal listeners; a hidden avatar stops hearing.</summary>
-    public SceneObject? SignalListeners;
+    public SceneObject? signalListeners;
 
-    public StreamId RequestSnapShot = Streams.SuperCharacters.OnSnapshotRequest;
-    public StreamId SaveOutfitSignal = Streams.SuperCharacters.OnSaveAnnounced;
-    public SignalOutfitTelegraphSender? SignalToSendOutfitSubmission;
+    public StreamId requestSnapShot = Streams.SuperCharacters.OnSnapshotRequest;
+    public StreamId saveOutfitSignal = Streams.SuperCharacters.OnSaveAnnounced;
+    public SignalOutfitTelegraphSender? signalToSendOutfitSubmission;
     public SignalSuperCharacterSender? CharacterLoadedSender;
 
     /// <summary>Garment ids worn once the essentials are on; absent for the player's own avatar, which then never reports loaded.</summary>
@@ -73,6 +73,9 @@ public sealed partial class SuperCharacter : Component
     /// <summary>The garments of the saved outfit whose first showing the snapshot waits for.</summary>
     public HashSet<GarmentData>? AwaitedOutfit => outfit;
 
+    /// <summary>Whether the player's saved outfit brings its own hair, behind which the style's hair waits hidden; decided by the essentials.</summary>
+    public bool IsWearingHair { get; private set; }
+
     public bool IsThePlayer => AppearanceData != null && AppearanceData.CharacterID == DataHolder.AppearanceData.CharacterID;
 
     /// <summary>The work of the essentials and starting clothes begun by <see cref="Init"/>; for tests and tools.</summary>
@@ -94,10 +97,10 @@ public sealed partial class SuperCharacter : Component
         if (!DataHolder.Initialised) return;
         var body = AppearanceData!.Body;
         if (string.IsNullOrEmpty(body.HairStyle)) body.HairStyle = StringImmutables.DefaultHair;
-        bool wearingHair = IsThePlayer && SavedOutfitHasHair();
+        IsWearingHair = IsThePlayer && SavedOutfitHasHair();
         var waited = new List<Task>();
-        var hair = Build(body.HairStyle, wear: !wearingHair);
-        if (!wearingHair) waited.Add(hair);
+        var hair = Build(body.HairStyle, wear: !IsWearingHair);
+        if (!IsWearingHair) waited.Add(hair);
         waited.Add(Build(StringImmutables.UnderwearTop, true));
         waited.Add(Build(StringImmutables.UnderwearBottoms, true));
         await Task.WhenAll(waited);
@@ -134,7 +137,7 @@ public sealed partial class SuperCharacter : Component
     private SceneObject Instantiate(Prefab template)
     {
         var instance = template.Build();
-        World.Instantiate(instance, ClothesHolder ?? Object);
+        World.Instantiate(instance, clothesHolder ?? Object);
         return instance;
     }
 
@@ -244,7 +247,7 @@ public sealed partial class SuperCharacter : Component
         if (outfit != null && outfit.Remove(data) && outfit.Count == 0)
         {
             requestedSnapShot = true;
-            World.Signals.Send(RequestSnapShot, null, "");
+            World.Signals.Send(requestSnapShot, null, "");
             outfit = null;
         }
     }
@@ -273,7 +276,7 @@ public sealed partial class SuperCharacter : Component
     {
         if (!IsThePlayer || Clothing == null) return;
         Clothing.SaveOutfit(callback).Forget(Log, "save the outfit");
-        World.Signals.Send(SaveOutfitSignal, null, "");
+        World.Signals.Send(saveOutfitSignal, null, "");
     }
 
     public void OnSubmitOutfitRequest()
@@ -281,10 +284,10 @@ public sealed partial class SuperCharacter : Component
         if (!IsThePlayer && !Object.ActiveInHierarchy) return;
         if (Clothing == null) return;
         var telegraph = new OutfitTelegraph { Outfit = Clothing.GetSubmissionOutfit() };
-        if (SignalToSendOutfitSubmission != null)
+        if (signalToSendOutfitSubmission != null)
         {
-            SignalToSendOutfitSubmission.OutfitTelegraph = telegraph;
-            SignalToSendOutfitSubmission.OnSendSignal();
+            signalToSendOutfitSubmission.OutfitTelegraph = telegraph;
+            signalToSendOutfitSubmission.OnSendSignal();
         }
         else World.Signals.Send(Streams.SuperCharacters.OnOutfitTelegraph, telegraph, "");
     }
@@ -310,7 +313,7 @@ public sealed partial class SuperCharacter : Component
         Appearance?.ToggleConstraintsActive(v);
         Appearance?.SetVisibility(v);
         Animations?.ControlPlayback(v);
-        if (ClothesHolder != null) ClothesHolder.ActiveSelf = v;
+        if (clothesHolder != null) clothesHolder.ActiveSelf = v;
         isCharacterVisible = v;
     }
 
@@ -320,8 +323,8 @@ public sealed partial class SuperCharacter : Component
     {
         Appearance?.SetVisibility(value);
         Animations?.ControlPlayback(value);
-        if (ClothesHolder != null) ClothesHolder.ActiveSelf = value;
-        if (SignalListeners != null) SignalListeners.ActiveSelf = value;
+        if (clothesHolder != null) clothesHolder.ActiveSelf = value;
+        if (signalListeners != null) signalListeners.ActiveSelf = value;
     }
 
     public void OnTutorialStarted()
@@ -346,7 +349,7 @@ public sealed partial class SuperCharacter : Component
     /// <summary>Wires the avatar's members to the streams its listeners hear.</summary>
     public void WireListeners(SceneObject listeners)
     {
-        SignalListeners = listeners;
+        signalListeners = listeners;
         SignalBinding.Add<WearGarmentRequest>(listeners, Streams.SuperCharacters.OnWearRequest, OnWearGarmentRequest);
         SignalBinding.Add<RemoveGarmentRequest>(listeners, Streams.SuperCharacters.OnRemoveRequest, OnRemoveGarmentRequest);
         SignalBinding.Add<SwapLayersRequestMessage>(listeners, Streams.SuperCharacters.OnSwapLayersRequest, OnSwapLayersRequest);

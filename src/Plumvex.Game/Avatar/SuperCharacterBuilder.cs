@@ -19,14 +19,14 @@ public sealed class SuperCharacterBuilder : Component
     private const float DegreesToRadians = 0.017453292f;
 
     /// <summary>Makes a fresh avatar (an avatar template's scene tree with its <see cref="SuperCharacter"/> on the root).</summary>
-    public Func<SceneObject>? CharacterTemplate;
-    public Func<SceneObject>? LightingTemplate;
-    public Builder[] Builders = [];
+    public Func<SceneObject>? characterTemplate;
+    public Func<SceneObject>? lightingTemplate;
+    public Builder[] builders = [];
     public bool BuildOnStart;
-    public Vector3 Position;
-    public Vector3 Rotation;
-    public bool DisableDragRotation;
-    public SignalCharacterObjectSender? CharacterObjectSignal;
+    public Vector3 position;
+    public Vector3 rotation;
+    public bool disableDragRotation;
+    public SignalCharacterObjectSender? characterObjectSignal;
     public SignalSuperCharacterSender? SuperCharacterSignal;
     private readonly CharacterObjectMessage message = new();
 
@@ -40,15 +40,15 @@ public sealed class SuperCharacterBuilder : Component
                 Body = new BodyData { EyeColour = "green", GenderValue = 0, WeightValue = 0.3f, HairStyle = StringImmutables.DefaultHair },
             };
         if (BuildOnStart)
-            OnBuildPlayer(Position, Quaternion.CreateFromYawPitchRoll(Rotation.Y * DegreesToRadians, Rotation.X * DegreesToRadians, Rotation.Z * DegreesToRadians), null);
+            OnBuildPlayer(position, Quaternion.CreateFromYawPitchRoll(rotation.Y * DegreesToRadians, rotation.X * DegreesToRadians, rotation.Z * DegreesToRadians), null);
     }
 
     public SuperCharacter? OnBuildPlayer(Vector3 position, Quaternion rotation, Transform? parent)
     {
         var avatar = BuildCharacter(DataHolder.AppearanceData, position, rotation, parent, null);
-        if (avatar != null && LightingTemplate != null)
+        if (avatar != null && lightingTemplate != null)
         {
-            var rig = LightingTemplate();
+            var rig = lightingTemplate();
             World.Instantiate(rig);
             rig.Transform.Position = position;
             rig.Transform.Rotation = rotation;
@@ -95,10 +95,10 @@ public sealed class SuperCharacterBuilder : Component
         avatar.SetCharacterLayer(3);
         message.SpawnedObject = avatar.Object;
         message.CharacterID = data.CharacterID;
-        if (CharacterObjectSignal != null)
+        if (characterObjectSignal != null)
         {
-            CharacterObjectSignal.Message = message;
-            CharacterObjectSignal.OnSendSignal();
+            characterObjectSignal.Message = message;
+            characterObjectSignal.OnSendSignal();
         }
         if (SuperCharacterSignal != null)
         {
@@ -106,15 +106,15 @@ public sealed class SuperCharacterBuilder : Component
             SuperCharacterSignal.OnSendSignal();
         }
         if (DataHolder.Initialised)
-            foreach (var step in Builders) step.Build(avatar);
-        if (DisableDragRotation && avatar.Object.Get<Rotateable>() is { } rotateable) rotateable.Enabled = false;
+            foreach (var step in builders) step.Build(avatar);
+        if (disableDragRotation && avatar.Object.Get<Rotateable>() is { } rotateable) rotateable.Enabled = false;
         return avatar;
     }
 
     public SuperCharacter? Spawn(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (CharacterTemplate == null) return null;
-        var instance = CharacterTemplate();
+        if (characterTemplate == null) return null;
+        var instance = characterTemplate();
         World.Instantiate(instance, ObjectOf(parent));
         instance.Transform.Position = position;
         instance.Transform.Rotation = rotation;
@@ -145,12 +145,12 @@ public sealed class BuilderBlendShapes : Builder
     }
 }
 
-/// <summary>The player's saved outfit, piece by piece (with <see cref="WearUnderwear"/>: only its underwear and hair).</summary>
+/// <summary>The player's saved outfit, piece by piece (with <see cref="wearUnderwear"/>: only its underwear and hair).</summary>
 public sealed class BuilderClothes : Builder
 {
     private static ILogger Log => GameRuntime.Log(nameof(BuilderClothes));
 
-    public bool WearUnderwear;
+    public bool wearUnderwear;
 
     public override void Build(SuperCharacter avatar)
     {
@@ -158,7 +158,7 @@ public sealed class BuilderClothes : Builder
         foreach (var piece in pieces)
         {
             if (DataHolder.GarmentRepo?.TryGetGarmentById(piece.GarmentId, out var garment) != true || garment == null) continue;
-            if (WearUnderwear && garment.SubType is not (StringImmutables.Underwear or StringImmutables.HairGarment)) continue;
+            if (wearUnderwear && garment.SubType is not (StringImmutables.Underwear or StringImmutables.HairGarment)) continue;
             if (!int.TryParse(piece.LayerIndex, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int layer))
             {
                 Log.LogWarning("{0} cant be placed on layer {1}", garment.uid, 0);

@@ -63,6 +63,20 @@ public sealed class GameServerClient
         SessionUpdated?.Invoke(session);
     }
 
+    /// <summary>True when the server answers its health check; false for any failure to reach it.</summary>
+    public async Task<bool> PingAsync(CancellationToken cancel = default)
+    {
+        try
+        {
+            await transport.SendAsync(HttpMethod.Get, "health", null, cancel: cancel).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e) when (e is HttpRequestException or TimeoutException or ServerException)
+        {
+            return false;
+        }
+    }
+
     public Task SessionLogoutAsync(Session session) =>
         transport.SendAsync(HttpMethod.Post, "auth/logout",
             new JObject { ["token"] = session.AuthToken, ["refreshToken"] = session.RefreshToken }, WithApiKey);

@@ -35,6 +35,9 @@ public sealed class LiveOpsClient
     /// <summary>The current sign-in; null until <see cref="SignInAsync"/> has succeeded.</summary>
     public LiveOpsAuth? Auth { get; private set; }
 
+    /// <summary>The game-server user the current sign-in is for; null before it.</summary>
+    public string? UserId { get; private set; }
+
     public async Task<LiveOpsAuth> SignInAsync(Session gameSession, string userId,
         IReadOnlyDictionary<string, string> defaultProperties, IReadOnlyDictionary<string, string> customProperties,
         CancellationToken cancel = default)
@@ -51,6 +54,7 @@ public sealed class LiveOpsClient
             h.Authorization = new AuthenticationHeaderValue("Bearer", gameSession.AuthToken);
         }, cancel).ConfigureAwait(false);
         Auth = new LiveOpsAuth(GameServerClient.Text(reply, "token"), (long?)reply["expiresAt"] ?? 0);
+        UserId = userId;
         return Auth;
     }
 

@@ -1,3 +1,5 @@
+using Plumvex.Online.Network;
+
 namespace Plumvex.Online.Metagame;
 
 /// <summary>
@@ -5,12 +7,15 @@ namespace Plumvex.Online.Metagame;
 /// once, one after another in the order they were added (the game-server system logs in first, so the
 /// others have a session to work with).
 /// </summary>
-public sealed class SystemsContainer(string name)
+public sealed class SystemsContainer(string name, NetworkMonitor? monitor = null)
 {
     private readonly List<IMetagameSystem> systems = [];
     private Task? initialised;
 
     public string Name { get; } = name;
+
+    /// <summary>Watches connectivity for these systems; its owner starts it.</summary>
+    public NetworkMonitor? Monitor { get; } = monitor;
 
     public SystemsContainer Add(IMetagameSystem system)
     {

@@ -4,11 +4,14 @@ using Silk.NET.OpenGL;
 
 namespace Plumvex.Rendering.Gl;
 
-/// <summary>A mesh's vertex and index buffers on the GPU. Positions and normals may be replaced every frame (skinned meshes).</summary>
+/// <summary>
+/// A mesh's vertex and index buffers on the GPU, with its bone indices and weights when it has a
+/// skin. Positions and normals may be replaced (blend shapes applied, or a skin baked on the CPU).
+/// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private readonly GL gl;
-    private readonly uint vao, positions, normals, uvs, colours, maskUvs, indices;
+    private readonly uint vao, positions, normals, uvs, colours, maskUvs, skin, indices;
 
     public GpuMesh(GL gl)
     {
@@ -19,6 +22,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         uvs = gl.GenBuffer();
         colours = gl.GenBuffer();
         maskUvs = gl.GenBuffer();
+        skin = gl.GenBuffer();
         indices = gl.GenBuffer();
     }
 
@@ -42,6 +46,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         gl.VertexAttribPointer(3, 4, VertexAttribPointerType.UnsignedByte, true, 4, null);
 
         Attribute(maskUvs, 4, 2, mesh.MaskUvs.Length == n ? mesh.MaskUvs : Fill(n, new Vector2(-1, -1)), n, BufferUsageARB.StaticDraw);
+        UploadSkin(mesh.Skin.Length == n ? mesh.Skin : null, n);
 
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
         fixed (int* p = mesh.Indices) gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(mesh.Indices.Length * 4), p, BufferUsageARB.StaticDraw);
@@ -51,7 +56,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         UploadedBake = -1;
     }
 
-    /// <summary>Replaces positions and normals (already in world space for skinned meshes).</summary>
+    /// <summary>Four bone indices (integers) and four weights a vertex, interleaved as the mesh holds them.</summary>
+    private void UploadSkin(BoneWeights[]? weights, int n)
+    {
+        HasSkin = weights != null;
+        if (weights == null)
+        {
+            gl.DisableVertexAttribArray(5);
+            gl.DisableVertexAttribArray(6);
+            return;
+        }
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, skin);
+        uint stride = (uint)sizeof(BoneWeights);
+        fixed (BoneWeights* p = weights) gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(n * stride), p, BufferUsageARB.StaticDraw);
+        gl.EnableVertexAttribArray(5);
+        gl.VertexAttribIPointer(5, 4, VertexAttribIType.Int, stride, null);
+        gl.EnableVertexAttribArray(6);
+        gl.VertexAttribPointer(6, 4, VertexAttribPointerType.Float, false, stride, (void*)16);
+    }
+
+    public bool HasSkin { get; private set; }
+
+    /// <summary>Replaces positions and normals (in bind space for the GPU skin, in world space when baked on the CPU).</summary>
     public void UpdateDeformed(ReadOnlySpan<Vector3> newPositions, ReadOnlySpan<Vector3> newNormals)
     {
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, positions);
@@ -89,6 +115,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         gl.DeleteBuffer(uvs);
         gl.DeleteBuffer(colours);
         gl.DeleteBuffer(maskUvs);
+        gl.DeleteBuffer(skin);
         gl.DeleteBuffer(indices);
     }
 }

@@ -28,6 +28,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public void Set(int location, Matrix4x4 m) => gl.UniformMatrix4(location, 1, false, (float*)&m);
 
+    public void Set(int location, Matrix4x4[] m, int count)
+    {
+        fixed (Matrix4x4* p = m) gl.UniformMatrix4(location, (uint)count, false, (float*)p);
+    }
+
     public void Set(int location, Vector4 v) => gl.Uniform4(location, v.X, v.Y, v.Z, v.W);
 
     public void Set(int location, Vector3 v) => gl.Uniform3(location, v.X, v.Y, v.Z);

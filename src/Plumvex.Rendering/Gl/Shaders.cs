@@ -1,9 +1,15 @@
 namespace Plumvex.Rendering.Gl;
 
-/// <summary>The one surface shader: lit or unlit, tinted, textured, masked by region, with key, fill, rim and ambient light.</summary>
+/// <summary>
+/// The one surface shader: lit or unlit, tinted, textured, masked by region, skinned on the GPU
+/// when bones are bound, with key, fill, rim and ambient light. Skin surfaces blend their female and
+/// male textures by gender, tint the brow mask in the texture's alpha, and scatter a little warmth
+/// across the light's edge.
+/// </summary>
 internal static class Shaders
 {
     public const int MaxLights = 6;
+    public const int MaxBones = 64;
 
     public const string Vertex = """
         #version 330 core
@@ -12,10 +18,14 @@ internal static class Shaders
         layout(location = 2) in vec2 aUv;
         layout(location = 3) in vec4 aColor;
         layout(location = 4) in vec2 aMaskUv;
+        layout(location = 5) in ivec4 aBones;
+        layout(location = 6) in vec4 aWeights;
 
         uniform mat4 uModel;
         uniform mat4 uViewProj;
         uniform mat3 uNormalMatrix;
+        uniform bool uSkinned;
+        uniform mat4 uBones[64];
 
         out vec3 vWorld;
         out vec3 vNormal;
@@ -24,9 +34,18 @@ internal static class Shaders
         out vec2 vMaskUv;
 
         void main() {
-            vec4 world = uModel * vec4(aPosition, 1.0);
+            vec4 world;
+            if (uSkinned) {
+                // Bone matrices take bind-space vertices straight to the world.
+                mat4 skin = uBones[aBones.x] * aWeights.x + uBones[aBones.y] * aWeights.y
+                          + uBones[aBones.z] * aWeights.z + uBones[aBones.w] * aWeights.w;
+                world = skin * vec4(aPosition, 1.0);
+                vNormal = mat3(skin) * aNormal;
+            } else {
+                world = uModel * vec4(aPosition, 1.0);
+                vNormal = uNormalMatrix * aNormal;
+            }
             vWorld = world.xyz;
-            vNormal = uNormalMatrix * aNormal;
             vUv = aUv;
             vColor = aColor;
             vMaskUv = aMaskUv;
@@ -46,6 +65,11 @@ internal static class Shaders
         uniform float uUseVertexColor;
         uniform bool uHasTexture;
         uniform sampler2D uTexture;
+        uniform bool uSkin;
+        uniform sampler2D uMaleTexture;
+        uniform float uGender;
+        uniform bool uHasBrows;
+        uniform vec3 uBrowColor;
         uniform bool uHasMask;
         uniform sampler2D uMask;
         uniform bool uLit;
@@ -53,6 +77,7 @@ internal static class Shaders
         uniform vec3 uEmission;
         uniform vec3 uCameraPosition;
         uniform vec3 uAmbient;
+        uniform vec3 uBounce;
         uniform int uLightCount;
         uniform int uLightKind[6];
         uniform vec3 uLightDirection[6];
@@ -67,25 +92,43 @@ internal static class Shaders
             return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
         }
 
+        vec4 albedo() {
+            vec4 a = uColor * mix(vec4(1.0), vColor, uUseVertexColor);
+            if (!uHasTexture) return a;
+            vec4 t = texture(uTexture, vUv);
+            if (!uSkin) return a * t;
+            t = mix(t, texture(uMaleTexture, vUv), uGender);
+            // A skin texture's alpha is its brow mask, not its coverage.
+            vec3 skin = uHasBrows ? mix(t.rgb, uBrowColor, t.a) : t.rgb;
+            return a * vec4(skin, 1.0);
+        }
+
         void main() {
             if (uHasMask && vMaskUv.x >= 0.0 && texture(uMask, vMaskUv).r < 0.5) discard;
 
-            vec4 albedo = uColor * mix(vec4(1.0), vColor, uUseVertexColor);
-            if (uHasTexture) albedo *= texture(uTexture, vUv);
-
-            if (!uLit) { fragColor = vec4(albedo.rgb + uEmission, albedo.a); return; }
+            vec4 base = albedo();
+            if (!uLit) { fragColor = vec4(base.rgb + uEmission, base.a); return; }
 
             vec3 n = normalize(vNormal);
             vec3 v = normalize(uCameraPosition - vWorld);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = uAmbient;
+            // The studio floor is pale: faces turned down (a chin, the underside of an arm) get its
+            // bounce, so they read as shaded rather than dirty.
+            vec3 light = uAmbient + uBounce * clamp(-n.y, 0.0, 1.0);
             vec3 highlight = vec3(0.0);
+            float wrap = uSkin ? 0.5 : 0.15;
             for (int i = 0; i < uLightCount; i++) {
                 vec3 l = -uLightDirection[i];
                 if (uLightKind[i] == 0) {
                     // Wrapped diffuse keeps the shadow side soft, as a studio's bounce light would.
-                    float d = clamp((dot(n, l) + 0.15) / 1.15, 0.0, 1.0);
+                    float nl = dot(n, l);
+                    float d = clamp((nl + wrap) / (1.0 + wrap), 0.0, 1.0);
                     light += uLightColour[i] * d;
+                    if (uSkin) {
+                        // Light scattered under the skin warms the edge between lit and shaded.
+                        float band = clamp(1.0 - abs(nl - 0.05) / 0.3, 0.0, 1.0);
+                        light += uLightColour[i] * vec3(0.10, 0.03, 0.01) * band;
+                    }
                     vec3 h = normalize(l + v);
                     highlight += uLightColour[i] * pow(clamp(dot(n, h), 0.0, 1.0), 32.0) * uGloss;
                 } else {
@@ -94,7 +137,7 @@ internal static class Shaders
                     light += uLightColour[i] * edge * facing;
                 }
             }
-            fragColor = vec4(shoulder(albedo.rgb * light + highlight) + uEmission, albedo.a);
+            fragColor = vec4(shoulder(base.rgb * light + highlight) + uEmission, base.a);
         }
         """;
 }

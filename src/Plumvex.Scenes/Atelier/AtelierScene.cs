@@ -37,7 +37,8 @@ public static class AtelierScene
         eye.Transform.LocalPosition = CameraPosition;
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = FieldOfView, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
         eye.Add(new AtelierBackdrop { Camera = camera });
-        root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
+        eye.Add(new AssignCamera { camera_ = camera });
+        root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(Builder(Vector3.Zero));
         root.AddChild(Snapshots());
         return root;
@@ -50,7 +51,7 @@ public static class AtelierScene
     public static SceneObject Snapshots()
     {
         var obj = new SceneObject("Snapshot Camera");
-        var controller = obj.Add(new ControllerSnapShot { SnapCam = obj.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
+        var controller = obj.Add(new ControllerSnapShot { snapCam = obj.Add(new Camera { Background = Color32.FromHex(0xF8EBEE) }) });
         controller.On<SuperCharacter>(Game.Streams.SuperCharacters.OnCharacterSpawn, controller.OnSuperCharacter);
         controller.On(Game.Streams.SuperCharacters.OnSnapshotRequest, controller.OnCharacterSnap);
         controller.On(Game.Streams.SnapShotCamera.OnCharacterSnap, controller.OnCharacterSnap);
@@ -58,8 +59,8 @@ public static class AtelierScene
         controller.On(Game.Streams.SnapShotCamera.OnCameraSnap, controller.OnCameraSnap);
         controller.On(Game.Streams.SnapShotCamera.SnapRenderTexture, controller.SnapRenderTexture);
         controller.On<Camera>(Game.Streams.SnapShotCamera.OnSwitchCamera, controller.OnSwitchCamera);
-        controller.MainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnCameraTexture });
-        controller.RtSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnRtTexture });
+        controller.mainCameraTextureSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnCameraTexture });
+        controller.rtSender = obj.Add(new SignalTextureSender { StreamId = Game.Streams.SnapShotCamera.OnRtTexture });
         return obj;
     }
 
@@ -70,12 +71,12 @@ public static class AtelierScene
         var steps = obj.AddChild("Steps");
         obj.Add(new SuperCharacterBuilder
         {
-            CharacterTemplate = AvatarTemplate.Build,
-            LightingTemplate = Lighting,
-            Builders = [steps.Add(new BuilderBlendShapes()), steps.Add(new BuilderClothes()), steps.Add(new BuilderEye()), steps.Add(new BuilderSkin())],
+            characterTemplate = AvatarTemplate.Build,
+            lightingTemplate = Lighting,
+            builders = [steps.Add(new BuilderBlendShapes()), steps.Add(new BuilderClothes()), steps.Add(new BuilderEye()), steps.Add(new BuilderSkin())],
             BuildOnStart = buildOnStart,
-            Position = position,
-            CharacterObjectSignal = obj.Add(new SignalCharacterObjectSender { StreamId = Game.Streams.SuperCharacters.OnCharaterSpawn }),
+            position = position,
+            characterObjectSignal = obj.Add(new SignalCharacterObjectSender { StreamId = Game.Streams.SuperCharacters.OnCharaterSpawn }),
             SuperCharacterSignal = obj.Add(new SignalSuperCharacterSender { StreamId = Game.Streams.SuperCharacters.OnCharacterSpawn }),
         });
         return obj;

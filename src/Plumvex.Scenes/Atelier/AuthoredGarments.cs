@@ -38,14 +38,18 @@ public static class AuthoredGarments
         mask.Fill(new Color32(255, 0, 0, 255));
         fabric.SetTexture(SurfaceMaterial.Mask, mask);
         trim.SetTexture(SurfaceMaterial.Mask, mask);
-        return new Prefab(() => Build(model, fabric, trim, mask));
+        var cloth = (ClothMasks.For(recipe, model.Mesh), model.Crushed == null ? null : ClothMasks.For(recipe, model.Crushed));
+        return new Prefab(() => Build(model, fabric, trim, mask, cloth));
     }
 
-    private static SceneObject Build(GarmentModel model, SurfaceMaterial fabric, SurfaceMaterial trim, Texture2D mask)
+    private static SceneObject Build(GarmentModel model, SurfaceMaterial fabric, SurfaceMaterial trim, Texture2D mask,
+        (ClothMasks.ClothMask? Normal, ClothMasks.ClothMask? Crushed) cloth)
     {
         var recipe = model.Recipe;
         var root = new SceneObject(recipe.Uid);
-        root.AddChild("Mesh").Add(Renderer(model.Mesh, fabric, trim));
+        var normal = root.AddChild("Mesh");
+        normal.Add(Renderer(model.Mesh, fabric, trim));
+        GarmentCloth.Attach(normal, cloth.Normal);
         ClothingItem item = recipe.SubType switch
         {
             SI.HairGarment => new HairItem(),
@@ -56,7 +60,11 @@ public static class AuthoredGarments
             _ => new LayeredClothingItem(),
         };
         if (item is LayeredClothingItem && model.Crushed != null)
-            root.AddChild("Mesh_" + GarmentGenerator.CrushedName).Add(Renderer(model.Crushed, fabric, trim)).Enabled = false;
+        {
+            var crushed = root.AddChild("Mesh_" + GarmentGenerator.CrushedName);
+            crushed.Add(Renderer(model.Crushed, fabric, trim)).Enabled = false;
+            GarmentCloth.Attach(crushed, cloth.Crushed);
+        }
         item.BoneNames = Bones.Names;
         item.CpmTexture = mask;
         root.Add(item);

@@ -26,6 +26,7 @@ public static class AvatarTemplate
         var bones = new Transform[Bones.Count];
         var armature = figure.Find(FigurePrefab.Armature)!;
         for (int b = 0; b < Bones.Count; b++) bones[b] = Find(armature, Bones.Names[b])!.Transform;
+        AvatarColliders.AddTo(b => Find(armature, Bones.Names[b])!);
 
         var animator = root.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
         root.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);
@@ -37,28 +38,29 @@ public static class AvatarTemplate
         lookAt.Transform.LocalPosition = new Vector3(0, 1.55f, 3f);
         character.Appearance = root.Add(new Appearance
         {
-            BodyRenderer = body,
-            EyelashesRenderer = figure.Find(FigurePrefab.Lashes)!.Get<SkinnedMeshRenderer>(),
+            bodyRenderer = body,
+            eyelashesRenderer = figure.Find(FigurePrefab.Lashes)!.Get<SkinnedMeshRenderer>(),
             BoneNames = Bones.Names,
-            Hips = bones[Bones.Hips],
-            Spine = bones[Bones.Spine],
-            LeftLeg = bones[Bones.UpperLegL],
-            RightLeg = bones[Bones.UpperLegR],
-            Eyes = [Eye(headBone, FigurePrefab.EyeLeft, model.EyePositionsLeft, lookAt), Eye(headBone, FigurePrefab.EyeRight, model.EyePositionsRight, lookAt)],
-            HeelLWeightedTarget = Heel(root, "Heel_L", model.HeelLeftFlat, model.HeelLeftRaised.Female),
-            HeelRWeightedTarget = Heel(root, "Heel_R", model.HeelRightFlat, model.HeelRightRaised.Female),
+            hips = bones[Bones.Hips],
+            spine = bones[Bones.Spine],
+            leftLeg = bones[Bones.UpperLegL],
+            rightLeg = bones[Bones.UpperLegR],
+            eyes = [Eye(headBone, FigurePrefab.EyeLeft, model.EyePositionsLeft, lookAt), Eye(headBone, FigurePrefab.EyeRight, model.EyePositionsRight, lookAt)],
+            heelLWeightedTarget = Heel(root, "Heel_L", model.HeelLeftFlat, model.HeelLeftRaised.Female),
+            heelRWeightedTarget = Heel(root, "Heel_R", model.HeelRightFlat, model.HeelRightRaised.Female),
         });
         character.Clothing = root.Add(new Clothing { Palette = model.MasterPalette });
-        character.Animations = root.Add(new Animations { Animator = animator });
+        character.Animations = root.Add(new Animations { animator = animator });
+        character.Animations.On<string>(Streams.SuperCharacters.OnAnimationTrigger, character.Animations.OnAnimatorTrigger);
         character.Ears = root.Add(Ears(root, headBone.Transform, model));
         root.Add(new Rotateable());
-        character.ClothesHolder = root.AddChild("Clothes");
+        character.clothesHolder = root.AddChild("Clothes");
 
         var senders = root.AddChild("Announcers");
-        character.Clothing.OnGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
+        character.Clothing.onGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
         character.Clothing.LayerDictionarySender = senders.Add(new SignalLayerDictionarySender { StreamId = Streams.SuperCharacters.OnLayerDictionary });
         character.CharacterLoadedSender = senders.Add(new SignalSuperCharacterSender { StreamId = Streams.SuperCharacters.OnCharacterLoaded });
-        character.SignalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
+        character.signalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
         character.WireListeners(root.AddChild("Listeners"));
         return root;
     }
@@ -76,9 +78,9 @@ public static class AvatarTemplate
         var obj = head.Find(name)!;
         return obj.Add(new Eye
         {
-            Rend = obj.Get<SkinnedMeshRenderer>(),
-            Target = target.Transform,
-            Postions = [.. seats.Select(s => new BodyPartPostions(s.Female, s.Male))],
+            rend = obj.Get<SkinnedMeshRenderer>(),
+            target = target.Transform,
+            postions = [.. seats.Select(s => new BodyPartPostions(s.Female, s.Male))],
         });
     }
 
@@ -86,7 +88,7 @@ public static class AvatarTemplate
     {
         var obj = root.AddChild(name);
         obj.Transform.LocalPosition = flat;
-        return obj.Add(new CustomWeightedTarget { FirstPosition = flat, SecordPosition = raised });
+        return obj.Add(new CustomWeightedTarget { firstPosition = flat, secordPosition = raised });
     }
 
     private static Ears Ears(SceneObject root, Transform head, FigureModel model)
@@ -101,10 +103,10 @@ public static class AvatarTemplate
         }
         return new Ears
         {
-            HeadBone = head,
-            EarIndexSet = [.. model.EarTargets.Select(s => new BodyPartPostionsSet(s.FemaleSet, s.MaleSet))],
-            LeftTargets = left,
-            RightTargets = right,
+            headBone = head,
+            earIndexSet = [.. model.EarTargets.Select(s => new BodyPartPostionsSet(s.FemaleSet, s.MaleSet))],
+            leftTargets = left,
+            rightTargets = right,
         };
     }
 

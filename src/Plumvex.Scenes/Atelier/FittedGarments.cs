@@ -178,6 +178,7 @@ public static class FittedGarments
             var obj = root.AddChild(side);
             obj.Add(new HingeJoint());
             obj.Add(new MeshRenderer { Mesh = drop, SharedMaterial = material });
+            obj.Add(new Earring { IsRightEar = side.EndsWith('R') });
         }
         root.Add(new EarringPair());
         return root;

@@ -228,11 +228,11 @@ public sealed class AvatarFlowTests : AvatarTest
         avatar.OnTutorialStarted();
         avatar.ToggleCharacterVisibility(false);
         Assert.True(avatar.IsCharacterVisible);
-        Assert.True(avatar.ClothesHolder!.ActiveSelf);
+        Assert.True(avatar.clothesHolder!.ActiveSelf);
 
         avatar.SetVisibility(false);
-        Assert.False(avatar.ClothesHolder.ActiveSelf);
-        Assert.False(avatar.SignalListeners!.ActiveSelf);
+        Assert.False(avatar.clothesHolder.ActiveSelf);
+        Assert.False(avatar.signalListeners!.ActiveSelf);
 
         // A hidden avatar no longer hears its streams.
         Wear("Tee", 1);

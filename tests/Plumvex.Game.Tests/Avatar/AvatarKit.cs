@@ -133,17 +133,17 @@ public abstract class AvatarTest : HubTest, IDisposable
                 if (i >= 2) bodyMesh.BlendShapes.Add(new BlendShape("F00" + i + part, [Vector3.Zero], [Vector3.Zero]));
             }
         var body = root.AddChild("Body").Add(new SkinnedMeshRenderer { Mesh = bodyMesh, SharedMaterials = [new SurfaceMaterial("Head"), BodyMaterial] });
-        character.Appearance = root.Add(new Plumvex.Game.Avatar.Appearance { BodyRenderer = body });
+        character.Appearance = root.Add(new Plumvex.Game.Avatar.Appearance { bodyRenderer = body });
         character.Clothing = root.Add(new Clothing { Palette = MasterPalette });
-        character.Animations = root.Add(new Animations { Animator = root.Add(new AnimationController().WithLayers("Weight", "Height", "Heels")) });
+        character.Animations = root.Add(new Animations { animator = root.Add(new AnimationController().WithLayers("Weight", "Height", "Heels")) });
         character.Ears = root.Add(new Ears());
         root.Add(new Rotateable());
-        character.ClothesHolder = root.AddChild("Clothes");
+        character.clothesHolder = root.AddChild("Clothes");
         var senders = root.AddChild("Senders");
-        character.Clothing.OnGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
+        character.Clothing.onGarmentWornSignalSender = senders.Add(new SignalListStringSender { StreamId = Streams.SuperCharacters.OnGarmentsWorn });
         character.Clothing.LayerDictionarySender = senders.Add(new SignalLayerDictionarySender { StreamId = Streams.SuperCharacters.OnLayerDictionary });
         character.CharacterLoadedSender = senders.Add(new SignalSuperCharacterSender { StreamId = Streams.SuperCharacters.OnCharacterLoaded });
-        character.SignalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
+        character.signalToSendOutfitSubmission = senders.Add(new SignalOutfitTelegraphSender { StreamId = Streams.SuperCharacters.OnOutfitTelegraph });
         character.WireListeners(root.AddChild("Listeners"));
         root.ActiveSelf = active;
         World.Instantiate(root);

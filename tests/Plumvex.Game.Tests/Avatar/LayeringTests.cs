@@ -185,13 +185,13 @@ public sealed class LayeringTests : AvatarTest
 
         Remove("Lace");
         Assert.Equal(UnderwearTop, underwear.Slots[0]!.Data!.uid);
-        Assert.False(underwear.PriorityUnderwear[0]!.Object.ActiveSelf);
-        Assert.False(underwear.PriorityUnderwear[0]!.IsGone);
+        Assert.False(underwear.priorityUnderwear[0]!.Object.ActiveSelf);
+        Assert.False(underwear.priorityUnderwear[0]!.IsGone);
 
         World.Signals.Send(Streams.SuperCharacters.OnStripToUnderwear, null, "");
         Frames();
         Assert.Equal("Lace", underwear.Slots[0]!.Data!.uid);
-        Assert.True(underwear.PriorityUnderwear[0]!.Object.ActiveSelf);
+        Assert.True(underwear.priorityUnderwear[0]!.Object.ActiveSelf);
         Assert.False(underwear.DefaultUnderwear[0]!.Object.ActiveSelf);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumvex.Engine.Animation;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Tests.Core;
 
 namespace Plumvex.Game.Tests.Avatar;
@@ -16,7 +17,7 @@ public sealed class ScenePartTests : AvatarTest
     public void Animation_requests_set_the_walk_and_pose_flags(string request, bool walk, bool pose)
     {
         var animator = new AnimationController();
-        var presenter = new CharacterAnimationController { Animator = animator };
+        var presenter = new CharacterAnimationController { animator = animator };
         animator.SetBool("Walk", !walk);
         animator.SetBool("Pose", !pose);
 
@@ -36,8 +37,8 @@ public sealed class ScenePartTests : AvatarTest
         try
         {
             var hips = new SceneObject("Hips");
-            var a = new SceneObject("A").Add(new FromCharacter { Hips = hips.Transform, SmoothingIntensity = 1 });
-            var b = new SceneObject("B").Add(new FromCharacter { Hips = hips.Transform, SmoothingIntensity = 1 });
+            var a = new SceneObject("A").Add(new FromCharacter { hips = hips.Transform, smoothingIntensity = 1 });
+            var b = new SceneObject("B").Add(new FromCharacter { hips = hips.Transform, smoothingIntensity = 1 });
             World.Instantiate(hips);
             World.Instantiate(a.Object);
             World.Instantiate(b.Object);

@@ -1,4 +1,7 @@
 using System.Net;
+using Microsoft.Extensions.Logging;
+using Plumvex.Engine.Logging;
+using Plumvex.Testing;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Backend.Discovery;
@@ -17,7 +20,16 @@ public sealed class LoginTests
     private const string Discovery =
         "{\"scheme\":\"http\",\"host\":\"127.0.0.1\",\"port\":7850,\"apiKey\":\"k\",\"sevrineScheme\":\"http\",\"sevrineHost\":\"127.0.0.1\",\"sevrinePort\":7850,\"sevrineApiKey\":\"l\"}";
 
-    private readonly HeadlessDriver driver = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+    private readonly HeadlessDriver driver;
+
+    public LoginTests()
+    {
+        var errors = new LogWatch();
+        var logs = LoggerFactory.Create(_ => { });
+        logs.AddProvider(errors);
+        driver = new HeadlessDriver(new World(new ParkedClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero)), logs), errors);
+    }
+
     private long In(int seconds) => driver.Clock.GetUtcNow().ToUnixTimeSeconds() + seconds;
 
     /// <summary>A game server that knows one device account and, when asked, one social account.</summary>
@@ -87,7 +99,7 @@ public sealed class LoginTests
         // As in the loading scene: the coordinator wakes first, then discovery finds the servers.
         SuperDiscoveryService.DiscoverConnectionAsync(host.Host.CdnUrl + "ds/", "1.4.0", "212", host.Host.Http,
             host.Signals, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance).GetAwaiter().GetResult();
-        var done = driver.Until(() => ready);
+        var done = driver.Until(() => ready, host.Server);
         Assert.True(done, string.Join("\n", driver.Errors.Entries.Select(e => e.ToString())) + " | " + string.Join(",", host.Server.Requests.Select(r => r.PathAndQuery)) + " | " + coordinator.Initialisation.Status + coordinator.Initialisation.Exception);
         return (host, server, () => ready);
     }

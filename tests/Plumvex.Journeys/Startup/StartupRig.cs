@@ -3,6 +3,7 @@ using System.Text;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Assets;
 using Plumvex.Engine.Frames;
+using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game;
@@ -15,6 +16,7 @@ using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
+using Plumvex.Testing;
 
 namespace Plumvex.Journeys.Startup;
 
@@ -44,7 +46,12 @@ internal sealed class StartupRig : IDisposable
     {
         ServerFolder = serverFolder;
         this.clientFolder = clientFolder;
-        Driver = new HeadlessDriver(new DateTimeOffset(2026, 3, 14, 10, 0, 0, TimeSpan.Zero));
+        var errors = new LogWatch();
+        var logs = LoggerFactory.Create(_ => { });
+        logs.AddProvider(errors);
+        Clock = new ParkedClock(new DateTimeOffset(2026, 3, 14, 10, 0, 0, TimeSpan.Zero));
+        Driver = new HeadlessDriver(new World(Clock, logs), errors);
+        Http = new HttpClient(requests);
         foreach (var stream in Watched)
             World.Signals.Listen(stream, (Signal s) => Heard.Add((stream, s.Message)));
         World.Logs.AddProvider(Lines);
@@ -63,7 +70,14 @@ internal sealed class StartupRig : IDisposable
     public MemoryStore Credentials { get; } = new();
     public List<(StreamId Stream, string Text)> Heard { get; } = [];
     public List<string> OpenedUrls { get; } = [];
-    public HttpClient Http { get; } = new();
+    public HttpClient Http { get; }
+    public ParkedClock Clock { get; }
+
+    /// <summary>The game's requests to the server, counted while they are on their way.</summary>
+    private readonly InFlight requests = new();
+
+    /// <summary>The most real time one run of frames may take: only a failing journey gets near it.</summary>
+    private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(90);
 
     public IEnumerable<string> Texts(StreamId stream) => Heard.Where(h => h.Stream == stream).Select(h => h.Text);
 
@@ -149,20 +163,52 @@ internal sealed class StartupRig : IDisposable
         return Run(done, maxFrames, fastForward);
     }
 
-    /// <summary>Frames until <paramref name="done"/>; between frames, answers on their way from the
-    /// server get the chance to post their continuations.</summary>
-    /// <remarks>With <paramref name="fastForward"/>, a frame with nothing arriving moves the clock on
+    /// <summary>
+    /// Frames until <paramref name="done"/>. Game time moves only by frames, and a frame runs only once
+    /// the start-up is parked: work is posted for the main thread, or no request is on its way, nothing
+    /// waits in the thread pool's queue and some flow waits on the clock. So the fake clock never runs
+    /// past an answer that is coming, however loaded the machine, and nothing waits a fixed time.
+    /// </summary>
+    /// <remarks>With <paramref name="fastForward"/>, a parked frame with no work posted moves the clock on
     /// by a second more, so the start-up's long limits (30 s) pass in a few hundred frames.</remarks>
     public bool Run(Func<bool> done, int maxFrames = 3000, bool fastForward = false)
     {
+        var real = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            if (!World.WaitForPostedWork(TimeSpan.FromMilliseconds(20)) && fastForward)
-                Driver.Clock.Advance(TimeSpan.FromSeconds(1));
+            bool posted;
+            while (!(posted = World.WaitForPostedWork(TimeSpan.FromMilliseconds(1))) && !Waiting)
+                if (real.Elapsed > RealLimit) return done();
+            if (!posted && fastForward) Driver.Clock.Advance(TimeSpan.FromSeconds(1));
             Driver.Frames();
         }
         return done();
+    }
+
+    private bool Waiting => requests.Count == 0 && ThreadPool.PendingWorkItemCount == 0 && Clock.Armed > 0;
+
+    private sealed class InFlight() : DelegatingHandler(new SocketsHttpHandler())
+    {
+        private int count;
+
+        public int Count => Volatile.Read(ref count);
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            Interlocked.Increment(ref count);
+            try
+            {
+                var response = await base.SendAsync(request, cancel).ConfigureAwait(false);
+                // The caller reads the body next; buffering it here keeps the read inside the count.
+                await response.Content.LoadIntoBufferAsync(cancel).ConfigureAwait(false);
+                return response;
+            }
+            finally
+            {
+                Interlocked.Decrement(ref count);
+            }
+        }
     }
 
     /// <summary>Runs a number of frames whatever happens.</summary>

@@ -9,7 +9,6 @@ using Plumvex.Game.Avatar.Garments;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Signals;
 using Plumvex.Protocol.Constants;
-using Plumvex.Scenes.Gallery.AvatarLab;
 using Plumvex.Tools.Screens;
 using Plumvex.Tools.Session;
 using Silk.NET.OpenGL;
@@ -41,9 +40,7 @@ internal static class AvatarBench
             yield return ("wear_first_ms", firstMs);
         }
 
-        var load = world.LoadSceneAsync(AvatarLabScene.Name);
-        session.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
-        session.RunFor(2.5);
+        MorpherScreens.Open(session);
         yield return ("slider_frame_ms", Slider(session, frames));
     }
 
@@ -129,7 +126,7 @@ internal static class AvatarBench
     /// <summary>A frame while the weight slider is dragged back and forth, the avatar re-shaping each frame.</summary>
     private static double Slider(GameSession session, int frames)
     {
-        var at = AvatarScreens.Named(session, "Weight slider") ?? throw new InvalidOperationException("The lab has no weight slider.");
+        var at = AvatarScreens.Named(session, "Weight slider") ?? throw new InvalidOperationException("The morpher has no weight slider.");
         var input = InputRouter.For(session.App.World);
         var from = at - new Vector2(60, 0);
         input.Post(InputEvent.PointerDown(from));

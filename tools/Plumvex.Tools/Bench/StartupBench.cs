@@ -44,25 +44,54 @@ internal static class StartupBench
         }
     }
 
+    /// <summary>Longest a launch may take before the bench gives up on it.</summary>
+    private static readonly TimeSpan LaunchLimit = TimeSpan.FromSeconds(90);
+
     private static double Launch(string data)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plumvex.Desktop.dll"));
+        info.ArgumentList.Add(GameAssembly());
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
         info.Environment[DesktopHost.AtelierFrameExitVariable] = "1";
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         _ = process.StandardError.ReadToEndAsync();
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
-            if (line.Contains(DesktopHost.AtelierFrameMarker, StringComparison.Ordinal)) break;
+        var marked = Task.Run(() =>
+        {
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) != null)
+                if (line.Contains(DesktopHost.AtelierFrameMarker, StringComparison.Ordinal)) return true;
+            return false;
+        });
+        var inTime = marked.Wait(LaunchLimit);
         var ms = watch.Elapsed.TotalMilliseconds;
-        process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
-        if (line != null) return ms;
-        Console.Error.WriteLine($"bench: the game exited with {process.ExitCode} before it drew the Atelier");
+        if (!inTime || !process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
+        if (inTime && marked.Result) return ms;
+        Console.Error.WriteLine(inTime
+            ? $"bench: the game exited with {process.ExitCode} before it showed the Atelier"
+            : $"bench: the game did not show the Atelier within {LaunchLimit.TotalSeconds:F0} s");
         return -1;
+    }
+
+    /// <summary>
+    /// The game as the player starts it: the desktop project's own build output, whose assemblies are
+    /// precompiled, when it is there; else the copy beside the tools.
+    /// </summary>
+    private static string GameAssembly()
+    {
+        const string file = "Plumvex.Desktop.dll";
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        for (var dir = output.Parent; dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Plumvex.sln"))) continue;
+            // .../tools/Plumvex.Tools/bin/<configuration>/<framework>/<runtime>/ has the same tail as the game's.
+            var tail = Path.GetRelativePath(Path.Combine(dir.FullName, "tools", "Plumvex.Tools", "bin"), output.FullName);
+            var game = Path.Combine(dir.FullName, "src", "Plumvex.Desktop", "bin", tail, file);
+            if (File.Exists(game)) return game;
+            break;
+        }
+        return Path.Combine(AppContext.BaseDirectory, file);
     }
 
     public static async Task<(double RpcMs, double StorageMs)> MeasureAsync()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
@@ -40,20 +41,14 @@ internal static class AvatarScreens
         s.RunFor(2.5);
     }
 
-    public static void Morpher(GameSession s)
-    {
-        Lab(s);
-        var probe = new UiProbe(s.App.World);
-        if (Named(s, "Weight slider") is { } at) Drag(s, at - new Vector2(60, 0), at + new Vector2(50, 0));
-        if (probe.FindTappable("Nose") is { } nose) Tap(s, nose);
-        s.RunFor(0.5);
-    }
-
     public static void CloseUpShoes(GameSession s)
     {
         Lab(s);
         Tap(s, new UiProbe(s.App.World).FindTappable("Shoes") ?? throw new InvalidOperationException("The lab has no Shoes button."));
-        s.RunFor(1.5);
+        // Past the walk and the blend, while the shoes close-up holds.
+        s.RunFor(AvatarLabCloseUps.WalkSeconds + 1.4);
+        var shot = s.App.World.Find<CameraBrain>()?.ActiveVirtualCamera?.Object.Name;
+        if (shot != "Shoes") throw new InvalidOperationException($"The lab's camera is on \"{shot}\", not on the shoes close-up.");
     }
 
     public static void Snapshot(GameSession s)
@@ -83,7 +78,7 @@ internal static class AvatarScreens
         return null;
     }
 
-    private static void Tap(GameSession s, Vector2 at)
+    internal static void Tap(GameSession s, Vector2 at)
     {
         var input = InputRouter.For(s.App.World);
         input.Post(InputEvent.PointerMove(at));
@@ -93,7 +88,18 @@ internal static class AvatarScreens
         s.Frame();
     }
 
-    private static void Drag(GameSession s, Vector2 from, Vector2 to)
+    /// <summary>Presses at <paramref name="at"/> for <paramref name="frames"/> frames, then lets go.</summary>
+    internal static void Hold(GameSession s, Vector2 at, int frames)
+    {
+        var input = InputRouter.For(s.App.World);
+        input.Post(InputEvent.PointerMove(at));
+        input.Post(InputEvent.PointerDown(at));
+        for (int i = 0; i < frames; i++) s.Frame();
+        input.Post(InputEvent.PointerUp(at));
+        s.Frame();
+    }
+
+    internal static void Drag(GameSession s, Vector2 from, Vector2 to)
     {
         var input = InputRouter.For(s.App.World);
         input.Post(InputEvent.PointerDown(from));

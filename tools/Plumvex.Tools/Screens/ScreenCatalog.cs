@@ -4,25 +4,35 @@ using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;
 
-/// <summary>A named state of the real game: the scene it starts in and the script that reaches it.</summary>
-public sealed record ScreenScript(string Name, string Scene, string Description, Action<GameSession> Reach);
+/// <summary>
+/// A named state of the real game: the scene it starts in, the script that reaches it, and whether
+/// it is pictured for the veteran player (a broad wardrobe, a saved outfit and body) or a new one.
+/// </summary>
+public sealed record ScreenScript(string Name, string Scene, string Description, Action<GameSession> Reach, bool Veteran = false);
 
 /// <summary>Every screen <c>screens</c> can picture. Add a script here for each new screen.</summary>
 public static class ScreenCatalog
 {
     public static readonly IReadOnlyList<ScreenScript> All =
     [
-        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(0.2)),
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", StartupScreens.Loading),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
         new("connection-lost", GameScenes.Loading, "the loading screen after the server was lost", s => StartupScreens.ConnectionLost(s)),
         new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
         new("forced-update", GameScenes.Loading, "the forced-update popup over the loading screen", s => StartupScreens.ForcedUpdate(s)),
-        new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s)),
-        new("clouds", GameScenes.Loading, "the cloud cover closed over the Atelier, as between scenes", s => AvatarScreens.Clouds(s)),
-        new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s)),
-        new("morpher", GameScenes.Loading, "the lab's morpher after a drag of the weight slider and a nose option", s => AvatarScreens.Morpher(s)),
-        new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s)),
-        new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s)),
+        new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s), Veteran: true),
+        new("clouds", GameScenes.Loading, "the cloud cover closed over the Atelier, as between scenes", s => AvatarScreens.Clouds(s), Veteran: true),
+        new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s), Veteran: true),
+        new("morpher", GameScenes.Loading, "the morpher opened from the lab, after a drag of the weight slider and a skin tone chosen", s => MorpherScreens.Morpher(s), Veteran: true),
+        new("morpher-face", GameScenes.Loading, "the morpher's face page with the hair styles, the avatar turned by the hold button", s => MorpherScreens.Face(s), Veteran: true),
+        new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s), Veteran: true),
+        new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s), Veteran: true),
+        new("runway", GameScenes.Loading, "the lab's runway: the presenter mid-stride in her gown", s => RunwayScreens.Walking(s), Veteran: true),
+        new("runway-earrings", GameScenes.Loading, "the runway's close-up on the presenter's earrings as she walks", s => RunwayScreens.Earrings(s), Veteran: true),
+        new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s), Veteran: true),
+        new("lab-walk", GameScenes.Loading, "the lab's avatar walking in a long gown", s => RunwayScreens.LabWalk(s), Veteran: true),
+        new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
+        new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)

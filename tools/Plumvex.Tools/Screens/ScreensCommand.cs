@@ -36,8 +36,9 @@ public static class ScreensCommand
         Directory.CreateDirectory(dir);
         foreach (var screen in chosen)
         {
-            int rc = ToolRun.WithSession(null, screen.Scene, session =>
+            int rc = ToolRun.WithSession(null, screen.Scene, testHooks: screen.Veteran, work: session =>
             {
+                if (screen.Veteran) VeteranPlayer.Make(session);
                 screen.Reach(session);
                 var path = Path.Combine(dir, screen.Name + ".png");
                 PngFile.Save(session.Screenshot(), path);

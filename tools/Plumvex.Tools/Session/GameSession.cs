@@ -42,6 +42,10 @@ public sealed class GameSession : IAsyncDisposable
         string? owned = null;
         if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
+        // The hub is static and the tools run one game after another in one process: a player with no
+        // saved body or outfit must not start with the ones the last game's screens changed.
+        Plumvex.Game.Core.DataHolder.Body = null!;
+        Plumvex.Game.Core.DataHolder.CharacterOutfit = null!;
         var options = new GameOptions { DataDir = dataDir, Scene = scene, TestHooks = testHooks };
         var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);

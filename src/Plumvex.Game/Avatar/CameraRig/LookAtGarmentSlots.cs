@@ -11,70 +11,82 @@ namespace Plumvex.Game.Avatar.CameraRig;
 /// <summary>
 /// Cuts the camera to close-ups of the outfit while the timeline's "Active" clip runs: the requested
 /// close-ups share the clip's length, each raised above the one before. Requests accumulate for the
-/// component's life; the raised priorities stay until the trigger ends.
+/// component's life, so a second run shows the earlier ones again; the raised priorities stay until
+/// the trigger ends.
 /// </summary>
 public sealed class LookAtGarmentSlots : Component
 {
-    public const string LeftHand = "Left Hand", RightHand = "Right Hand", Shoes = "Shoes", Face = "Face", ActiveClip = "Active";
+    public const string LeftHandRequest = "Left Hand", RightHandRequest = "Right Hand", ShoesRequest = "Shoes", FaceRequest = "Face";
+    public const string ActiveClip = "Active";
+
+    /// <summary>Priority of the first raised close-up; each later one is one higher.</summary>
+    public const int RaisedPriority = 11;
 
     private static ILogger Log => GameRuntime.Log(nameof(LookAtGarmentSlots));
 
-    /// <summary>The activation track's binding; only its "Active" clips set the pace.</summary>
-    public SceneObject? ActivationTrigger;
-    public Timeline? TimeLine;
-    public VirtualCamera? LeftHandCamera, RightHandCamera, ShoesCamera, FaceCamera;
-    public List<VirtualCamera> ActiveCameraSlots { get; } = [];
+    /// <summary>The object bound to an activation track of the timeline; only that track's "Active" clips set the pace.</summary>
+    public SceneObject? activationTrigger;
+    public TimelineDirector? timeLine;
+    public VirtualCamera? leftHand, rightHand, shoes, face;
+    public readonly List<VirtualCamera> activeCameraSlots = [];
 
     public void OnAnimationRequested(string animationName)
     {
         Log.LogInformation("animation requested {Name}", animationName);
         var camera = animationName switch
         {
-            LeftHand => LeftHandCamera,
-            RightHand => RightHandCamera,
-            Shoes => ShoesCamera,
-            Face => FaceCamera,
+            LeftHandRequest => leftHand,
+            RightHandRequest => rightHand,
+            ShoesRequest => shoes,
+            FaceRequest => face,
             _ => null,
         };
-        if (camera != null) ActiveCameraSlots.Add(camera);
+        if (camera != null) activeCameraSlots.Add(camera);
     }
 
-    /// <summary>The time each close-up holds: the "Active" clip's length over the requested close-ups (0 when none).</summary>
+    /// <summary>The time each close-up holds: the "Active" clip's length over the requested close-ups, 0 when there is none.</summary>
     public float SlotDuration()
     {
         float duration = 0;
-        if (TimeLine == null || ActiveCameraSlots.Count == 0) return 0;
-        foreach (var clip in TimeLine.Clips)
-            if (clip.Name == ActiveClip) duration = (float)clip.Duration / ActiveCameraSlots.Count;
+        if (timeLine?.Timeline is not { } timeline || activationTrigger == null) return 0;
+        foreach (var track in timeline.OutputTracks)
+        {
+            if (track.Kind != TrackKind.Activation || !ReferenceEquals(timeLine.GetGenericBinding(track), activationTrigger)) continue;
+            foreach (var clip in track.Clips)
+                if (clip.Name == ActiveClip && activeCameraSlots.Count > 0)
+                    duration = (float)clip.Duration / activeCameraSlots.Count;
+        }
         return duration;
     }
 
+    /// <summary>Raises the requested close-ups one after another, each for its share of the clip.</summary>
     public IEnumerator LookAtSlots()
     {
         float duration = SlotDuration();
         if (duration == 0) yield break;
-        for (int k = 0; k < ActiveCameraSlots.Count; k++)
+        var wait = Wait.Seconds(duration);
+        for (int k = 0; k < activeCameraSlots.Count; k++)
         {
-            ActiveCameraSlots[k].Priority = k + 11;
-            yield return Wait.Seconds(duration);
+            activeCameraSlots[k].Priority = k + RaisedPriority;
+            yield return wait;
         }
     }
 
     public void TriggerDisabled()
     {
-        foreach (var camera in ActiveCameraSlots) camera.Priority = 0;
+        foreach (var camera in activeCameraSlots) camera.Priority = 0;
     }
 }
 
 /// <summary>Starts the close-ups when its object (bound to the activation track) comes on, and lowers them when it goes off.</summary>
 public sealed class GarmentSlotTrigger : Component
 {
-    public LookAtGarmentSlots? LookAtGarmentSlots;
+    public LookAtGarmentSlots? lookAtGarmentSlots;
 
     protected override void OnEnable()
     {
-        if (LookAtGarmentSlots is { } slots) slots.StartRoutine(slots.LookAtSlots());
+        if (lookAtGarmentSlots is { IsActiveAndEnabled: true } slots) slots.StartRoutine(slots.LookAtSlots());
     }
 
-    protected override void OnDisable() => LookAtGarmentSlots?.TriggerDisabled();
+    protected override void OnDisable() => lookAtGarmentSlots?.TriggerDisabled();
 }

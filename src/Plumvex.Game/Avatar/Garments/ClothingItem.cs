@@ -16,7 +16,7 @@ public class ClothingItem : Component
     public Texture2D? CpmTexture;
 
     /// <summary>Blend-shape name to index, first index of a repeated name winning; filled on first use.</summary>
-    protected readonly Dictionary<string, int> BlendDictionary = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, int> blendDictionary = new(StringComparer.Ordinal);
 
     private int visibleFrames = 5;
     private bool isVisible;
@@ -29,12 +29,12 @@ public class ClothingItem : Component
     /// <summary>The regions this garment covers: the distinct vertex colours of its region mesh.</summary>
     public Color32[] Palette = [];
 
-    protected Color32[] MasterPalette = [];
-    protected int GridSize;
+    protected Color32[] masterPalette = [];
+    protected int gridSize;
 
     public float MaleGender, MaleWeight, FemaleGender, FemaleWeight;
-    protected float GenderValue, WeightValue;
-    protected bool UpdateBlendShapesFlag;
+    protected float genderValue, weightValue;
+    protected bool updateBlendShapes;
 
     /// <summary>Called once with <see cref="Data"/> in the sixth late frame after the item was made.</summary>
     public Action<GarmentData>? CallBack { get; set; }
@@ -81,8 +81,8 @@ public class ClothingItem : Component
 
     public ClothingItem SetMasterPalette(Color32[] palette)
     {
-        MasterPalette = palette;
-        GridSize = (int)Math.Sqrt(palette.Length);
+        masterPalette = palette;
+        gridSize = (int)Math.Sqrt(palette.Length);
         return this;
     }
 
@@ -94,9 +94,9 @@ public class ClothingItem : Component
 
     protected override void Update()
     {
-        if (!UpdateBlendShapesFlag) return;
+        if (!updateBlendShapes) return;
         ApplyBlendShapes();
-        UpdateBlendShapesFlag = false;
+        updateBlendShapes = false;
     }
 
     /// <summary>Writes the kind's shapes from the stored gender, weight and layer; run on the frame after a change.</summary>
@@ -126,9 +126,9 @@ public class ClothingItem : Component
 
     protected void SetupDictionary(SkinnedMeshRenderer renderer)
     {
-        if (BlendDictionary.Count > 0 || renderer.Mesh == null) return;
+        if (blendDictionary.Count > 0 || renderer.Mesh == null) return;
         var shapes = renderer.Mesh.BlendShapes;
-        for (int i = 0; i < shapes.Count; i++) BlendDictionary.TryAdd(shapes[i].Name, i);
+        for (int i = 0; i < shapes.Count; i++) blendDictionary.TryAdd(shapes[i].Name, i);
     }
 
     /// <summary>Sets the named shape to 100 x <paramref name="value"/>; a name the mesh lacks is skipped.</summary>
@@ -136,7 +136,7 @@ public class ClothingItem : Component
     {
         if (renderer?.Mesh == null) return;
         SetupDictionary(renderer);
-        if (BlendDictionary.TryGetValue(name, out int index) && index < renderer.Mesh.BlendShapes.Count)
+        if (blendDictionary.TryGetValue(name, out int index) && index < renderer.Mesh.BlendShapes.Count)
             renderer.SetBlendShapeWeight(index, 100 * value);
     }
 
@@ -165,5 +165,5 @@ public class ClothingItem : Component
     /// <summary>The name of a region's switch property: "_c" and the 1-based region number in three digits.</summary>
     public static string RegionProperty(int region) => string.Format("_c{0:D3}", region + 1);
 
-    protected int RegionOf(Color32 colour) => Array.IndexOf(MasterPalette, colour);
+    protected int RegionOf(Color32 colour) => Array.IndexOf(masterPalette, colour);
 }

@@ -9,21 +9,21 @@ public sealed class CorrectiveDress : Component
 {
     public Transform? LeftLeg { get; set; }
     public Transform? RightLeg { get; set; }
-    public LayeredClothingItem? LayeredClothing;
-    public float MinSpread = 0.2f, MaxSpread = 1, MinStep = 0, MaxStep = 0.8f;
-    private int right = -1, left = -1, slip = -1, spread = -1;
+    public LayeredClothingItem? layeredClothing;
+    public float minSpread = 0.2f, maxSpread = 1, minStep = 0, maxStep = 0.8f;
+    public int rightFootForwardBlendShapeIndex = -1, leftFootForwardBlendShapeIndex = -1, slipBlendShapeIndex = -1, spreadBlendShapeIndex = -1;
 
     protected override void Awake()
     {
-        LayeredClothing ??= Object.Get<LayeredClothingItem>();
-        if (LayeredClothing?.Rend?.Mesh is not { } mesh) return;
+        layeredClothing ??= Object.Get<LayeredClothingItem>();
+        if (layeredClothing?.Rend?.Mesh is not { } mesh) return;
         for (int i = 0; i < mesh.BlendShapes.Count; i++)
             switch (mesh.BlendShapes[i].Name)
             {
-                case "Corrective_Spread": spread = i; break;
-                case "Corrective_Right": right = i; break;
-                case "Corrective_Left": left = i; break;
-                case "Corrective_Slip": slip = i; break;
+                case "Corrective_Spread": spreadBlendShapeIndex = i; break;
+                case "Corrective_Right": rightFootForwardBlendShapeIndex = i; break;
+                case "Corrective_Left": leftFootForwardBlendShapeIndex = i; break;
+                case "Corrective_Slip": slipBlendShapeIndex = i; break;
             }
     }
 
@@ -41,33 +41,38 @@ public sealed class CorrectiveDress : Component
 
     private void Spread()
     {
-        if (spread < 0 || LeftLeg == null || RightLeg == null) return;
+        if (spreadBlendShapeIndex < 0 || LeftLeg == null || RightLeg == null) return;
         var axis = Transform.Right;
         var l = Project(LeftLeg.Position - Transform.Position, axis);
         var r = Project(RightLeg.Position - Transform.Position, axis);
         float d = Vector3.Distance(l, r);
-        float s = MinSpread == MaxSpread ? 0 : Math.Clamp((d - MinSpread) / (MaxSpread - MinSpread), 0, 1) * 100;
-        Set(spread, Math.Clamp(s, 0, 100));
+        float s = minSpread == maxSpread ? 0 : Math.Clamp((d - minSpread) / (maxSpread - minSpread), 0, 1) * 100;
+        Set(spreadBlendShapeIndex, Math.Clamp(s, 0, 100));
     }
 
     private void Step()
     {
-        if (right < 0 || left < 0 || LeftLeg == null || RightLeg == null) return;
+        if (rightFootForwardBlendShapeIndex < 0 || leftFootForwardBlendShapeIndex < 0 || LeftLeg == null || RightLeg == null) return;
         var forward = Transform.Forward;
         var r = Project(RightLeg.Position - Transform.Position, forward);
         var l = Project(LeftLeg.Position - Transform.Position, forward);
         float a = Vector3.Dot(forward, r) - Vector3.Dot(forward, l);
-        float t = MinStep == MaxStep ? 0 : Math.Clamp((MathF.Abs(a) - MinStep) / (MaxStep - MinStep), 0, 1) * 100;
+        float t = minStep == maxStep ? 0 : Math.Clamp((MathF.Abs(a) - minStep) / (maxStep - minStep), 0, 1) * 100;
         t = Math.Clamp(t, 0, 100);
-        if (a > 0) { Set(right, t); Set(left, 0); }
-        else if (a < 0) { Set(left, t); Set(right, 0); }
-        if (slip >= 0) Set(slip, t);
+        if (a > 0) { Set(rightFootForwardBlendShapeIndex, t); Set(leftFootForwardBlendShapeIndex, 0); }
+        else if (a < 0) { Set(leftFootForwardBlendShapeIndex, t); Set(rightFootForwardBlendShapeIndex, 0); }
+        if (slipBlendShapeIndex >= 0) Set(slipBlendShapeIndex, t);
     }
 
     private void Set(int index, float weight)
     {
-        foreach (var r in new[] { LayeredClothing?.Rend, LayeredClothing?.Crushed })
-            if (r?.Mesh != null && index < r.Mesh.BlendShapes.Count) r.SetBlendShapeWeight(index, weight);
+        SetOn(layeredClothing?.Rend, index, weight);
+        SetOn(layeredClothing?.Crushed, index, weight);
+    }
+
+    private static void SetOn(SkinnedMeshRenderer? r, int index, float weight)
+    {
+        if (r?.Mesh != null && index < r.Mesh.BlendShapes.Count) r.SetBlendShapeWeight(index, weight);
     }
 }
 
@@ -83,21 +88,21 @@ public sealed class TrailBone
 /// <summary>Trailing bones of a long dress that lag behind the hips as the avatar turns and walks.</summary>
 public sealed class DressTrail : Component
 {
-    public TrailBone[] Trails = [];
+    public TrailBone[] trails = [];
     private Transform? hips;
 
     public void SetHips(Transform? value) => hips = value;
 
     protected override void Start()
     {
-        foreach (var t in Trails)
+        foreach (var t in trails)
             if (t.Bone != null) t.DesiredPosition = t.Bone.Transform.Position;
     }
 
     protected override void Update()
     {
         if (hips == null) return;
-        foreach (var t in Trails)
+        foreach (var t in trails)
         {
             if (t.Bone == null) continue;
             var f = hips.Forward with { Y = 0 };

@@ -56,6 +56,12 @@ public class EarringPair : ClothingItem
     private static void Hang(HingeJoint? hinge, RigidBody? body)
     {
         if (hinge == null || body == null) return;
+        // A side that is an earring of its own hangs itself; a bare hinge is hung here the same way.
+        if (hinge.Object.Get<Earring>() is { } earring)
+        {
+            earring.SetHinge(body);
+            return;
+        }
         hinge.Transform.Position = body.Position;
         hinge.Connect(body);
     }

@@ -13,17 +13,17 @@ public class BasicLayeredClothingItem : ClothingItem
 
     public SkinnedMeshRenderer? Rend;
     protected float fn3, fo1, fo3, mn1, mn3, mo1, mo3;
-    protected List<SurfaceMaterial> Materials = [];
+    protected List<SurfaceMaterial> materials = [];
     protected string Fn3 = "", Fo3 = "", Fo1 = "", Mo1 = "", Mn1 = "", Mo3 = "", Mn3 = "";
-    protected int Layer;
+    protected int layer;
 
-    public int ClothingLayer => Layer;
+    public int ClothingLayer => layer;
 
     protected override void OnCreated()
     {
         FindRenderers();
         if (CpmTexture == null && Rend?.SharedMaterial?.GetTexture(SurfaceMaterial.Mask) is { } mask) CpmTexture = mask;
-        Materials = OwnMaterials(Rend);
+        materials = OwnMaterials(Rend);
         BuildNames();
     }
 
@@ -53,7 +53,7 @@ public class BasicLayeredClothingItem : ClothingItem
 
     public override void UpdateMaterials(float speed, float angle)
     {
-        foreach (var m in Materials)
+        foreach (var m in materials)
         {
             m.SetFloat(Hips, speed);
             m.SetFloat(Spine, angle);
@@ -80,22 +80,22 @@ public class BasicLayeredClothingItem : ClothingItem
 
     public override ClothingItem SetGender(float value)
     {
-        GenderValue = value;
-        UpdateBlendShapesFlag = true;
+        genderValue = value;
+        updateBlendShapes = true;
         return this;
     }
 
     public override ClothingItem SetWeight(float value)
     {
-        WeightValue = value;
-        UpdateBlendShapesFlag = true;
+        weightValue = value;
+        updateBlendShapes = true;
         return this;
     }
 
     public virtual void SetClothingLayer(int value)
     {
-        Layer = value;
-        UpdateBlendShapesFlag = true;
+        layer = value;
+        updateBlendShapes = true;
     }
 
     protected override void ApplyBlendShapes() => SetBlendShapes();
@@ -103,12 +103,12 @@ public class BasicLayeredClothingItem : ClothingItem
     /// <summary>Computes the layer shape values and applies them (public so the frame's shape pass can be run directly).</summary>
     public virtual void SetBlendShapes()
     {
-        float g = Math.Clamp(GenderValue, 0, 1), w = Math.Clamp(WeightValue, 0, 1);
-        float fn = (1 - g) * (1 - w), fo = (1 - g) * w, mn = GenderValue * (1 - w), mo = GenderValue * w;
+        float g = Math.Clamp(genderValue, 0, 1), w = Math.Clamp(weightValue, 0, 1);
+        float fn = (1 - g) * (1 - w), fo = (1 - g) * w, mn = genderValue * (1 - w), mo = genderValue * w;
         FemaleWeight = fo;
         MaleGender = mn;
         MaleWeight = mo;
-        switch (Layer)
+        switch (layer)
         {
             case 1: (fn3, fo1, fo3, mn1, mn3, mo1, mo3) = (0, fo, 0, mn, 0, mo, 0); break;
             case 2: (fn3, fo1, fo3, mn1, mn3, mo1, mo3) = (fn / 2, fo / 2, fo / 2, mn / 2, mn / 2, mo / 2, mo / 2); break;
@@ -141,7 +141,7 @@ public class LayeredClothingItem : BasicLayeredClothingItem
         if (CpmTexture == null && Rend?.SharedMaterial is { } shared && shared.HasProperty(SurfaceMaterial.Mask)
             && shared.GetTexture(SurfaceMaterial.Mask) is { } mask)
             CpmTexture = mask;
-        Materials = OwnMaterials(Rend);
+        materials = OwnMaterials(Rend);
         BuildNames();
         ApplyCrushed();
     }
@@ -182,7 +182,7 @@ public class LayeredClothingItem : BasicLayeredClothingItem
         {
             int region = RegionOf(c);
             if (region < 0) continue;
-            WriteRegion(CpmTexture, region, GridSize, hidden == null || !hidden.Contains(c));
+            WriteRegion(CpmTexture, region, gridSize, hidden == null || !hidden.Contains(c));
         }
         CpmTexture.Apply();
     }
@@ -248,18 +248,18 @@ public class TransparentLayeredClothingItem : LayeredClothingItem
 {
     public const string QueueOffset = "_QueueOffset";
 
-    protected readonly List<SurfaceMaterial> FrontMaterials = [];
-    protected readonly List<SurfaceMaterial> BackMaterials = [];
+    protected readonly List<SurfaceMaterial> frontMaterials = [];
+    protected readonly List<SurfaceMaterial> backMaterials = [];
 
     protected override void OnCreated()
     {
         FindRenderers();
         if (CpmTexture == null && Rend?.SharedMaterial?.GetTexture(SurfaceMaterial.Mask) is { } mask) CpmTexture = mask;
         foreach (var r in new[] { Crushed, Rend })
-            if (r is { SharedMaterials.Length: > 0 }) FrontMaterials.Add(r.GetMaterialInstance(0));
+            if (r is { SharedMaterials.Length: > 0 }) frontMaterials.Add(r.GetMaterialInstance(0));
         foreach (var r in new[] { Crushed, Rend })
-            if (r is { SharedMaterials.Length: > 1 }) BackMaterials.Add(r.GetMaterialInstance(1));
-        Materials = [.. FrontMaterials, .. BackMaterials];
+            if (r is { SharedMaterials.Length: > 1 }) backMaterials.Add(r.GetMaterialInstance(1));
+        materials = [.. frontMaterials, .. backMaterials];
         BuildNames();
         ApplyCrushed();
     }
@@ -267,8 +267,8 @@ public class TransparentLayeredClothingItem : LayeredClothingItem
     public override void SetClothingLayer(int value)
     {
         base.SetClothingLayer(value);
-        foreach (var m in FrontMaterials) m.SetFloat(QueueOffset, 2 * value);
-        foreach (var m in BackMaterials) m.SetFloat(QueueOffset, 2 * value - 1);
+        foreach (var m in frontMaterials) m.SetFloat(QueueOffset, 2 * value);
+        foreach (var m in backMaterials) m.SetFloat(QueueOffset, 2 * value - 1);
     }
 }
 

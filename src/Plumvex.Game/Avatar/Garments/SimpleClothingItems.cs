@@ -30,22 +30,22 @@ public abstract class SingleMeshClothingItem : ClothingItem
 
     public override ClothingItem SetGender(float value)
     {
-        GenderValue = value;
-        UpdateBlendShapesFlag = true;
+        genderValue = value;
+        updateBlendShapes = true;
         return this;
     }
 
     public override ClothingItem SetWeight(float value)
     {
-        WeightValue = value;
-        UpdateBlendShapesFlag = true;
+        weightValue = value;
+        updateBlendShapes = true;
         return this;
     }
 
     protected (float Fn, float Fo, float Mn, float Mo) CornerValues()
     {
-        float g = Math.Clamp(GenderValue, 0, 1), w = Math.Clamp(WeightValue, 0, 1);
-        return ((1 - g) * (1 - w), (1 - g) * w, GenderValue * (1 - w), GenderValue * w);
+        float g = Math.Clamp(genderValue, 0, 1), w = Math.Clamp(weightValue, 0, 1);
+        return ((1 - g) * (1 - w), (1 - g) * w, genderValue * (1 - w), genderValue * w);
     }
 
     protected void ApplyCorners(string maleNeutral, string maleOversize, string femaleOversize, bool storeFemaleGender)
@@ -99,7 +99,7 @@ public class FlatClothingItem : SingleMeshClothingItem
         {
             int region = RegionOf(c);
             if (region < 0) continue;
-            WriteRegion(CpmTexture, region, GridSize, hidden == null || !hidden.Contains(c));
+            WriteRegion(CpmTexture, region, gridSize, hidden == null || !hidden.Contains(c));
         }
         CpmTexture.Apply();
     }
@@ -120,12 +120,15 @@ public class HairItem : SingleMeshClothingItem
 {
     private string maleNeutral = "Male_Neutral_001", maleOversize = "Male_Oversize_001", femaleOversize = "Female_Oversize_001";
 
-    public int ClampedFaceIndex { get; private set; } = 1;
+    private int clampedFaceIndex = 1;
 
+    public int ClampedFaceIndex => clampedFaceIndex;
+
+    /// <summary>Chooses the face variant (limited to 1..5) whose shapes the hair follows; run before the first shapes.</summary>
     public void SetFaceIndex(int value)
     {
-        ClampedFaceIndex = Math.Clamp(value, 1, 5);
-        var k = ClampedFaceIndex.ToString("D3");
+        clampedFaceIndex = Math.Clamp(value, 1, 5);
+        var k = clampedFaceIndex.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
         maleNeutral = "Male_Neutral_" + k;
         maleOversize = "Male_Oversize_" + k;
         femaleOversize = "Female_Oversize_" + k;
@@ -141,10 +144,10 @@ public class HairItem : SingleMeshClothingItem
 /// <summary>The body's base layer; it always keeps a default set on.</summary>
 public class Underwear : SingleMeshClothingItem
 {
-    public const string LayerZero = "001_L0";
+    public const string layerZero = "001_L0";
 
     protected override void ApplyBlendShapes() =>
-        ApplyCorners("Male_Neutral_" + LayerZero, "Male_Oversize_" + LayerZero, "Female_Oversize_" + LayerZero, true);
+        ApplyCorners("Male_Neutral_" + layerZero, "Male_Oversize_" + layerZero, "Female_Oversize_" + layerZero, true);
 
     public override void SortColours(IReadOnlySet<Color32> colours) => WriteRegionProperties(colours);
 
@@ -154,7 +157,7 @@ public class Underwear : SingleMeshClothingItem
 /// <summary>Glasses follow the gender only: their one shape is 100 x the gender value.</summary>
 public class Glasses : SingleMeshClothingItem
 {
-    private const string Male001 = "Male_001";
+    private const string male_001 = "Male_001";
 
     public override ClothingItem SetWeight(float value) => this;
 
@@ -162,6 +165,6 @@ public class Glasses : SingleMeshClothingItem
     {
         var (_, _, mn, _) = CornerValues();
         MaleGender = mn;
-        SetBlendShape(Male001, mn, Rend);
+        SetBlendShape(male_001, mn, Rend);
     }
 }

@@ -209,13 +209,13 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
     public string?[] UnderwearKeys { get; } = [UnderwearTop, UnderwearBottoms];
     public string?[] PriorityUnderwearKeys { get; } = new string?[2];
     public ClothingItem?[] DefaultUnderwear { get; } = new ClothingItem?[2];
-    public ClothingItem?[] PriorityUnderwear { get; } = new ClothingItem?[2];
+    public ClothingItem?[] priorityUnderwear { get; } = new ClothingItem?[2];
 
     private static int IndexOf(ClothingItem item) => item.Data?.Type == Top ? 0 : 1;
 
     private bool IsRemembered(ClothingItem item) =>
         ReferenceEquals(item, DefaultUnderwear[0]) || ReferenceEquals(item, DefaultUnderwear[1])
-        || ReferenceEquals(item, PriorityUnderwear[0]) || ReferenceEquals(item, PriorityUnderwear[1]);
+        || ReferenceEquals(item, priorityUnderwear[0]) || ReferenceEquals(item, priorityUnderwear[1]);
 
     /// <summary>Hides a remembered garment, destroys any other.</summary>
     private void TakeOff(ClothingItem item)
@@ -230,7 +230,7 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
     {
         int i = IndexOf(item);
         var uid = item.Data?.uid;
-        if (PriorityUnderwearKeys[i] is { } priority && uid == priority) PriorityUnderwear[i] = item;
+        if (PriorityUnderwearKeys[i] is { } priority && uid == priority) priorityUnderwear[i] = item;
         else if (uid == UnderwearKeys[i]) DefaultUnderwear[i] = item;
 
         var occupant = Occupant(i);
@@ -238,7 +238,7 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
         {
             if (!ReferenceEquals(occupant, item))
             {
-                if (ReferenceEquals(occupant, PriorityUnderwear[i])) Deactivate(occupant);
+                if (ReferenceEquals(occupant, priorityUnderwear[i])) Deactivate(occupant);
                 else TakeOff(occupant);
             }
             Slots[i] = item;
@@ -259,7 +259,7 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
         {
             if (Occupant(i) is not { } worn || worn.Data?.uid != uid) continue;
             if (ReferenceEquals(worn, DefaultUnderwear[i])) continue;
-            if (ReferenceEquals(worn, PriorityUnderwear[i])) Deactivate(worn);
+            if (ReferenceEquals(worn, priorityUnderwear[i])) Deactivate(worn);
             else TakeOff(worn);
             Activate(DefaultUnderwear[i]);
             Slots[i] = DefaultUnderwear[i] is { IsGone: false } d ? d : null;
@@ -270,9 +270,9 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
     {
         for (int i = 0; i < Slots.Length; i++)
         {
-            var keeper = PriorityUnderwear[i] ?? DefaultUnderwear[i];
+            var keeper = priorityUnderwear[i] ?? DefaultUnderwear[i];
             if (Occupant(i) is not { } worn || ReferenceEquals(worn, keeper)) continue;
-            if (PriorityUnderwear[i] is { } priority)
+            if (priorityUnderwear[i] is { } priority)
             {
                 TakeOff(worn);
                 Activate(priority);

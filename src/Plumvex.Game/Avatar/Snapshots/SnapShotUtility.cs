@@ -14,6 +14,9 @@ public static class SnapShotUtility
     /// <summary>The folder the pictures live in; set by the host from the profile's data folder.</summary>
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "plumvex");
 
+    /// <summary>The folder for files made only to be handed on, such as a picture being shared; set by the host.</summary>
+    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "plumvex", "cache");
+
     public static void SaveBodySnap(Texture2D texture) => SaveTextureToFile(texture, BodySnap);
 
     public static void SavePortraitSnap(Texture2D texture) => SaveTextureToFile(texture, PortraitSnap);

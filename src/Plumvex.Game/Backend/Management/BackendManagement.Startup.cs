@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core.Assets;
 using Plumvex.Game.Backend.Seams;
+using Plumvex.Game.Backend.Analytics;
 using Plumvex.Game.Backend.Discovery;
 using Plumvex.Game.Backend.Gates;
 using Plumvex.Game.Backend.Metagame;
@@ -68,32 +69,8 @@ public sealed partial class BackendManagement
 
     public async Task<bool> CheckIfAboveMinimumVersion()
     {
-        var liveOps = await WaitForLiveOpsSystemInitializationAsync(15000);
+        var liveOps = await LiveOpsAnalytics.WaitForLiveOpsSystemInitializationAsync(15000, host);
         return await MinimumVersionCheck.IsVersionValid(liveOps, host);
-    }
-
-    /// <summary>
-    /// Waits, in 100 ms steps, for the live-operations system that the coordinators serve, then for
-    /// its sign-in, at most <paramref name="timeoutMs"/> for the second wait. The system is looked up
-    /// afresh each time, so a coordinator that logs in after a failed one is the one waited for.
-    /// </summary>
-    public async Task<LiveOpsSystem> WaitForLiveOpsSystemInitializationAsync(int timeoutMs)
-    {
-        while (MetagameCoordinator.GetSystem<LiveOpsSystem>() == null)
-            await Task.Delay(Poll, host.Clock);
-
-        var started = host.Clock.GetTimestamp();
-        while (true)
-        {
-            if (MetagameCoordinator.GetSystem<LiveOpsSystem>() is { IsInitialized: true } ready) return ready;
-            if (host.Clock.GetElapsedTime(started).TotalMilliseconds > timeoutMs)
-            {
-                const string text = "Timed out waiting for SevrineSystemToInitialize from MinimumVersionCheck.";
-                host.Signals.SendText(Streams.AnalyticsErrors.GameLoadingIssue, text);
-                throw new TimeoutException(text);
-            }
-            await Task.Delay(Poll, host.Clock);
-        }
     }
 
     public Task<bool> CheckIfMaintenanceModeIsEnabled() => MaintenanceMode.CheckIfMaintenanceModeIsEnabled(host.CdnUrl, host);

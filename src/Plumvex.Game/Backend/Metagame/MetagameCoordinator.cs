@@ -10,6 +10,7 @@ using Plumvex.Game.Backend.Social;
 using Plumvex.Online.GameServer;
 using Plumvex.Online.LiveOps;
 using Plumvex.Online.Metagame;
+using Plumvex.Online.Network;
 
 namespace Plumvex.Game.Backend.Metagame;
 
@@ -23,6 +24,10 @@ public sealed class MetagameCoordinator : Component
 {
     public const string Tag = "[CindralCoordinator]";
     public static readonly TimeSpan DiscoveryWait = TimeSpan.FromSeconds(30);
+
+    /// <summary>The game-server probe: four more tries before the server counts as offline, then a minute before it is asked again.</summary>
+    public static readonly TimeSpan ProbeOfflinePeriod = TimeSpan.FromSeconds(60);
+    public const int ProbeRetries = 4;
 
     private static MetagameCoordinator? singleton;
     private static MetagameCoordinator? latestReady;
@@ -115,6 +120,8 @@ public sealed class MetagameCoordinator : Component
         }
 
         Systems = container;
+        // One watch a run: the serving coordinator's, which ends when it is destroyed.
+        if (singleton == this) container.Monitor?.Start(_cts.Token);
         try
         {
             await container.InitializeAsync();
@@ -136,8 +143,11 @@ public sealed class MetagameCoordinator : Component
 
         var client = new GameServerClient(target.GameServerUri, target.ApiKey, host.Http, host.Clock,
             host.Logs.CreateLogger("GameServer"));
-        client.SessionUpdated += tokens.Save;
+        var probe = new GameServerProbe(client, host.Clock, ProbeOfflinePeriod, ProbeRetries);
         var gameServer = new GameServerSystem(client, GameServerAuthorizer);
+        var monitor = new NetworkMonitor([new InternetReachabilityProbe(), probe], host.Clock);
+        monitor.ConnectivityChanged += online => log.LogInformation("Network is online: {Online}", online);
+        client.SessionUpdated += tokens.Save;
         var liveOps = new LiveOpsSystem(new LiveOpsClient(target.LiveOpsUri, target.LiveOpsApiKey, host.Http, host.Clock),
             LiveOpsAuthorizer(gameServer));
         var economy = new EconomySystem(gameServer);
@@ -145,7 +155,7 @@ public sealed class MetagameCoordinator : Component
         _tutorialsSystem = new TutorialsSystem(gameServer);
         _energiesSystem = new EnergiesSystem(gameServer);
 
-        return new SystemsContainer("Cindral")
+        return new SystemsContainer("Cindral", monitor)
             .Add(gameServer)
             .Add(liveOps)
             .Add(economy)

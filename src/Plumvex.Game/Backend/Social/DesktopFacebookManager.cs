@@ -151,13 +151,20 @@ public sealed class DesktopFacebookManager : ISocialLoginManager
 
     public void PrepareProfilePicture() => _ = PrepareProfilePictureAsync();
 
+    /// <summary>Downloads the account's picture unless it is cached, then announces it, also after a failed download.</summary>
     public async Task PrepareProfilePictureAsync()
     {
         if (!IsLoggedIn) return;
+        await DownloadOrCacheProfilePicture();
+        host.Signals.SendText(Streams.Social.ProfilePictureFacebook, "");
+    }
+
+    /// <summary>The account's picture address, downloaded into the cache when its file is not there yet.</summary>
+    public async Task DownloadOrCacheProfilePicture()
+    {
         var url = DataHolder.Account.avatarUrl ?? "";
         if (url.Length > 0 && !_profilePictureUtil.IsProfilePictureCached(url))
             await _profilePictureUtil.DownloadProfilePictureAsync(url);
-        host.Signals.SendText(Streams.Social.ProfilePictureFacebook, "");
     }
 
     public void Logout()

@@ -9,6 +9,6 @@ public static class NativeSharing
 
     public static ISharePlugin Instance => instance ??= new PicturesFolderShare(PicturesFolderShare.DefaultFolder());
 
-    /// <summary>Replaces the plugin (a test's folder, another platform's sheet).</summary>
-    public static void Use(ISharePlugin plugin) => instance = plugin;
+    /// <summary>Replaces the plugin (a test's folder, another platform's sheet); null goes back to this platform's own.</summary>
+    public static void Use(ISharePlugin? plugin) => instance = plugin;
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Game.Backend.Social;
 
@@ -15,14 +16,16 @@ public sealed class ProfilePictureCacheUtil
 
     public ProfilePictureCacheUtil(string persistentDataPath, HttpClient http, ILogger log)
     {
-        cacheDirectory = Path.Combine(persistentDataPath, "ProfilePics");
+        cacheDirectory = Path.Combine(persistentDataPath, "ProfilePics") + Path.DirectorySeparatorChar;
         this.http = http;
         this.log = log;
         Directory.CreateDirectory(cacheDirectory);
     }
 
+    /// <summary>The data folder followed by "/ProfilePics/".</summary>
     public readonly string cacheDirectory;
 
+    /// <summary>The cache file's name: the address's SHA-256 as 64 lower-case hexadecimal digits, then ".png".</summary>
     public static string FileNameFor(string url) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url))) + ".png";
 
@@ -30,37 +33,40 @@ public sealed class ProfilePictureCacheUtil
 
     public bool IsProfilePictureCached(string url) => File.Exists(GetProfilePicturePath(url));
 
-    /// <summary>Downloads, caches and answers the picture's PNG bytes; null (and an error log) on failure.</summary>
-    public async Task<byte[]?> DownloadProfilePictureAsync(string url)
+    /// <summary>
+    /// Downloads the picture, caches it and answers it; null, with an error logged and no file
+    /// written, when the address cannot be fetched or does not answer a picture. Awaited on the main
+    /// thread, it resumes there.
+    /// </summary>
+    public async Task<Texture2D?> DownloadProfilePictureAsync(string url)
     {
+        var path = GetProfilePicturePath(url);
+        var part = path + ".part";
         try
         {
             var bytes = await http.GetByteArrayAsync(url);
-            if (!IsPng(bytes)) throw new InvalidDataException("The answer is not a PNG picture.");
-            CacheProfilePicture(url, bytes);
-            return bytes;
+            await File.WriteAllBytesAsync(part, bytes);
+            // Decoding is the check: an answer that is not a picture never takes the cache's name.
+            var picture = PngFile.Load(part) ?? throw new InvalidDataException("the answer is not a picture");
+            File.Move(part, path, overwrite: true);
+            return picture;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException)
         {
             log.LogError("Failed to download profile picture: {Error}", e.Message);
             return null;
         }
+        finally
+        {
+            File.Delete(part);
+        }
     }
 
-    /// <summary>Writes the picture under a temporary name and moves it into place, replacing an earlier one.</summary>
-    public void CacheProfilePicture(string url, byte[] png)
-    {
-        var path = GetProfilePicturePath(url);
-        var temporary = path + ".part";
-        File.WriteAllBytes(temporary, png);
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the picture as PNG to the address's cache file, replacing an earlier one.</summary>
+    public void CacheProfilePicture(string url, Texture2D picture) => PngFile.Save(picture, GetProfilePicturePath(url));
 
-    public byte[]? LoadProfilePictureFromCache(string url)
-    {
-        var path = GetProfilePicturePath(url);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
-    }
+    /// <summary>The cached picture; null when the address was never cached or its file is not a picture.</summary>
+    public Texture2D? LoadProfilePictureFromCache(string url) => PngFile.Load(GetProfilePicturePath(url));
 
     public void ClearCachedProfilePicture(string url)
     {
@@ -68,7 +74,4 @@ public sealed class ProfilePictureCacheUtil
         var path = GetProfilePicturePath(url);
         if (File.Exists(path)) File.Delete(path);
     }
-
-    private static bool IsPng(byte[] b) =>
-        b.Length > 8 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G';
 }

@@ -26,6 +26,8 @@ public sealed class SceneLoader : Component
 
     public async Task HandleStartingSceneLoad()
     {
+        // The clouds come in while the tutorials are brought up to date and the scene is chosen.
+        host.CoverSceneChange();
         try
         {
             if (DataHolder.FTUEManager is { } tutorials)

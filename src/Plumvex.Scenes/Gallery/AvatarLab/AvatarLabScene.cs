@@ -36,7 +36,12 @@ public static class AvatarLabScene
 
     private static ILogger Log => GameRuntime.Log(nameof(AvatarLabScene));
 
-    public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
+        AvatarLabMorpher.Register(world);
+        AvatarLabRunway.Register(world);
+    }
 
     public static SceneObject Build()
     {
@@ -45,68 +50,35 @@ public static class AvatarLabScene
         root.AddChild(AtelierRoom.Build());
         var eye = root.AddChild("Main Camera");
         var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 32, Background = Color32.FromHex(0xF8EBEE) });
-        eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
-        root.AddChild("Drag Rotate").Add(new DragRotate { Camera = camera });
+        eye.Add(new AssignCamera { camera_ = camera });
+        root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(AtelierScene.Builder(Vector3.Zero));
 
-        var rig = root.AddChild("Camera Rig");
-        var wide = Shot(rig, "Wide", new Vector3(0, 0.25f, 6.2f), new Vector3(0, 0.25f, 0), 32, 10);
-        var slots = rig.Add(new LookAtGarmentSlots
-        {
-            TimeLine = new Timeline().Add(LookAtGarmentSlots.ActiveClip, 0, 2.4),
-            FaceCamera = Shot(rig, "Face", new Vector3(0, 1.5f, 1.3f), new Vector3(0, 1.3f, 0), 24, 0),
-            ShoesCamera = Shot(rig, "Shoes", new Vector3(0.3f, 0.5f, 1.5f), new Vector3(0, -0.3f, 0), 34, 0),
-            LeftHandCamera = Shot(rig, "Left Hand", new Vector3(0.7f, 0.95f, 1.1f), new Vector3(0.22f, 0.55f, 0), 30, 0),
-            RightHandCamera = Shot(rig, "Right Hand", new Vector3(-0.7f, 0.95f, 1.1f), new Vector3(-0.22f, 0.55f, 0), 30, 0),
-        });
-        var trigger = rig.AddChild("Garment Slot Trigger");
-        trigger.ActiveSelf = false;
-        trigger.Add(new GarmentSlotTrigger { LookAtGarmentSlots = slots });
-        slots.ActivationTrigger = trigger;
-        eye.Transform.Position = wide.Transform.Position;
-        eye.Transform.Rotation = wide.Transform.Rotation;
-
-        var snapshots = root.AddChild(AtelierScene.Snapshots()).Get<ControllerSnapShot>()!;
+        var snapshots = root.AddChild(AtelierScene.Snapshots());
 
         var ui = root.AddChild("Avatar Lab UI");
         var canvas = ui.Add(new UiCanvas());
         var readout = ui.Add(new AvatarLabReadout());
-        var rotation = ui.Add(new RotationManager());
-        Panel(canvas, readout, slots, trigger, snapshots);
-        var front = canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
-        front.At(426, 300);
+        var pictures = AvatarLabSnapshots.AddTo(ui, canvas, readout, snapshots, camera);
+        Panel(canvas, readout, pictures);
+        AvatarLabCloseUps.Add(root, eye, canvas, readout);
+        AvatarLabDummy.Add(root, canvas, readout);
+        AvatarLabMotion.AddTo(root, canvas, readout);
+        AvatarLabBones.AddTo(root, canvas, camera);
+        AvatarLabMorpher.AddTo(canvas);
+        AvatarLabCloth.AddTo(canvas, 426, 436);
+        AvatarLabBlendshapes.AddTo(canvas);
         return root;
-    }
-
-    private static VirtualCamera Shot(SceneObject rig, string name, Vector3 at, Vector3 lookAt, float fov, int priority)
-    {
-        var obj = rig.AddChild(name);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalRotation = StudioLights.LookRotation(lookAt - at);
-        return obj.Add(new VirtualCamera { FieldOfView = fov, Priority = priority });
     }
 
     private static void Send(StreamId stream, object? value = null) => GameRuntime.Signals.Send(stream, value, "");
 
-    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, LookAtGarmentSlots slots, SceneObject trigger, ControllerSnapShot snapshots)
+    private static void Panel(UiCanvas canvas, AvatarLabReadout readout, AvatarLabSnapshots pictures)
     {
         var top = canvas.Root.Add(new VStack(0));
         top.At(20, 20);
         top.Add(Texts.Kicker("Developer gallery"));
         top.Add(Texts.DisplaySmall("Avatar lab"));
-
-        var closeUps = canvas.Root.Add(new VStack(8));
-        closeUps.At(426, 90);
-        closeUps.Add(Tap(Buttons.Secondary("Wide", size: ButtonSize.Xs, width: 100), () => { trigger.ActiveSelf = false; readout.Say("Wide shot"); }));
-        foreach (var name in new[] { LookAtGarmentSlots.Face, LookAtGarmentSlots.Shoes, LookAtGarmentSlots.LeftHand, LookAtGarmentSlots.RightHand })
-            closeUps.Add(Tap(Buttons.Secondary(name, size: ButtonSize.Xs, width: 100), () =>
-            {
-                trigger.ActiveSelf = false;
-                slots.ActiveCameraSlots.Clear();
-                slots.OnAnimationRequested(name);
-                trigger.ActiveSelf = true;
-                readout.Say("Close-up: " + name);
-            }));
 
         var panel = canvas.Root.Add(new Image { Fill = Palette.Card.WithAlpha(235), Radius = 24 });
         panel.At(8, PanelTop, 524, 392);
@@ -117,8 +89,7 @@ public static class AvatarLabScene
         actions.Add(Tap(Buttons.Secondary("Swap top 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Torso)));
         actions.Add(Tap(Buttons.Secondary("Swap legs 1↔2", size: ButtonSize.Xs), () => Swap(BodyPart.Legs)));
         actions.Add(Tap(Buttons.Primary("Save", size: ButtonSize.Xs), () => Save(readout)));
-        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), () =>
-            snapshots.OnTakeFirstSnap(() => readout.Say(SnapShotUtility.CharacterHasSnaps() ? "Saved BodySnap.png and PortraitSnap.png" : "No picture: nothing draws offscreen here"))));
+        actions.Add(Tap(Buttons.Secondary("Snap", size: ButtonSize.Xs), pictures.Snap));
 
         var morpher = canvas.Root.Add(new HStack(10) { CrossAlign = Align.Center });
         morpher.At(16, PanelTop + 58);
@@ -145,7 +116,7 @@ public static class AvatarLabScene
         looks.Add(Tap(Chips.Chip("Save body"), () => SaveBody(readout)));
 
         var scroll = canvas.Root.Add(new ScrollView { Name = "Wardrobe" });
-        scroll.At(16, PanelTop + 176, 508, 118);
+        scroll.At(16, PanelTop + 176, 508, 96);
         var wardrobe = scroll.Content.Add(new Grid(2, 250, 32, 8));
         foreach (var garment in Owned())
         {
@@ -153,14 +124,12 @@ public static class AvatarLabScene
             wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
         }
 
-        readout.Status = canvas.Root.Add(Texts.Micro("Tap a garment to wear or remove it; drag the avatar to turn it."));
-        readout.Status.At(16, PanelTop + 300);
-        readout.Worn = canvas.Root.Add(Texts.Micro("Worn: –", Palette.Ink6));
-        readout.Worn.Wrap = true;
-        readout.Worn.At(16, PanelTop + 318, 508);
-        readout.LayerMap = canvas.Root.Add(Texts.Micro("", Palette.Ink6));
-        readout.LayerMap.Wrap = true;
-        readout.LayerMap.At(16, PanelTop + 336, 508);
+        // One column, so a worn list that wraps pushes the layer map down instead of running into it.
+        var lines = canvas.Root.Add(new VStack(2));
+        lines.At(16, PanelTop + 280, 508);
+        readout.Status = lines.Add(Texts.Micro("Tap a garment to wear or remove it; drag the avatar to turn it."));
+        readout.Worn = lines.Add(Texts.Micro("Worn: –", Palette.Ink6).Wrapped(508));
+        readout.LayerMap = lines.Add(Texts.Micro("", Palette.Ink6).Wrapped(508));
     }
 
     private static T Tap<T>(T button, Action action) where T : Button

@@ -1,18 +1,21 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Backend;
+using Plumvex.Game.Backend.Analytics;
 using Plumvex.Game.Backend.Loading;
 using Plumvex.Game.Backend.Management;
 using Plumvex.Game.Backend.Metagame;
 using Plumvex.Game.Backend.Social;
 using Plumvex.Game.Core.EnergyManagement;
 using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Online.LiveOps;
+using Plumvex.Online.Metagame;
 using Plumvex.Online.Social;
 
 namespace Plumvex.Scenes.Loading.Startup;
 
 /// <summary>
 /// The objects of "LoadingScene" that start the game: the energy manager, the social login, the
-/// metagame coordinator, the backend, the connection-lost popup's manager and the scene loader.
+/// analytics sender, the metagame coordinator, the backend, the connection-lost popup's manager and the scene loader.
 /// Every load of the scene brings a coordinator and a backend (they sort out their predecessors);
 /// the run-long ones are made once.
 /// </summary>
@@ -32,6 +35,12 @@ public static class StartupObjects
                 persistentDataPath = dataFolder,
             }));
 
+        // The backend signs in the analytics senders it finds when it wakes, so the sender comes first.
+        if (world.Find<AnalyticsEventSender>() == null)
+        {
+            var sink = new LiveOpsEventSink(() => MetagameCoordinator.GetSystem<LiveOpsSystem>()?.Client, host.Logs.CreateLogger("Analytics"));
+            Keep(world, Make("AnalyticsEventSender", new AnalyticsEventSender { sink = sink }));
+        }
         Keep(world, Make("MetagameCoordinator", new MetagameCoordinator { host = host }));
         Keep(world, Make("BackendManagement", new BackendManagement { host = host }));
         // "Connection Lost" can come in any scene, so its manager stays for the run.

@@ -9,7 +9,6 @@ using Plumvex.Game.Core;
 using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
-using Plumvex.Game.Avatar.Signals;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Transitions;
 
@@ -40,7 +39,7 @@ public static class StartupScene
         var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
-        var cover = CloudCoverOverlay.Create(world);
+        var sceneChange = new CoveredSceneChange(world, CloudCoverOverlay.Create(world));
         var loadLog = engine.Logs.CreateLogger("Startup");
 
         var host = new StartupHost
@@ -56,7 +55,8 @@ public static class StartupScene
             Credentials = engine.Protected.AsKeyValueStore(),
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
-            LoadScene = name => LoadScene(world, cover, name, () => LoadAsync(world, name, beforeRetry, loadLog)),
+            LoadScene = name => sceneChange.Load(name, () => LoadAsync(world, name, beforeRetry, loadLog)),
+            CoverSceneChange = sceneChange.CoverAhead,
             OpenUrl = openUrl,
             StorePageUrl = engine.Settings.GetString(StorePageSetting, DefaultStorePage)!,
             DeviceUniqueIdentifier = () => InstallationId(engine),
@@ -70,7 +70,6 @@ public static class StartupScene
         world.RegisterScene(LoadingScene.Name, (_, w) =>
         {
             var root = LoadingScene.Build(AppVersion.Label, out var backdrop);
-            root.Add(new LoadingStatusView { backdrop = backdrop });
             AddBootBar(root, backdrop);
             w.Instantiate(root);
             w.Instantiate(LoadingAvatar.Build(backdrop));
@@ -79,33 +78,17 @@ public static class StartupScene
         return host;
     }
 
-    /// <summary>The boot bar's animator, its handler on the striped fill, and the handler that plays it to the start-up's progress.</summary>
+    /// <summary>
+    /// The boot bar's animator with its two targets, the striped fill and the percentage beside it, and
+    /// the handler that plays it to the start-up's progress.
+    /// </summary>
     private static void AddBootBar(SceneObject root, LoadingBackdrop backdrop)
     {
         var animator = root.Add(new ProgressAnimator { duration = Motions.Progress });
         var bar = root.Add(new AnimatedLoadingBarHandler(backdrop.Bar.Stripes) { targetWidth = backdrop.Bar.Width });
         animator.progressTargets.Add(bar);
+        animator.progressTargets.Add(root.Add(new LoadingStatusView { backdrop = backdrop }));
         root.Add(new LoadingHandler { barProgressor = animator });
-    }
-
-    /// <summary>
-    /// The first scene after loading comes in behind the cloud cover, which opens once the scene is built
-    /// (for the Atelier, once the avatar's first garment has arrived); reloading "LoadingScene" is immediate.
-    /// </summary>
-    private static void LoadScene(World world, CloudCoverOverlay cover, string name, Func<Task> load)
-    {
-        if (!world.IsMainThread)
-        {
-            world.MainThread.Post(() => LoadScene(world, cover, name, load));
-            return;
-        }
-        if (name == LoadingScene.Name)
-        {
-            _ = load();
-            return;
-        }
-        Func<bool>? ready = name == StartingScene.Atelier ? static () => CharacterModelLoadingTracker.IsLoaded : null;
-        cover.LoadBehind(load, CloudCoverOverlay.StatusFor(name), ready);
     }
 
     private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry, ILogger log)

@@ -14,7 +14,25 @@ internal sealed class StubServer : HttpMessageHandler
 
     public List<Seen> Requests { get; } = [];
 
+    private int inFlight;
+
+    /// <summary>Requests being answered now.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        Interlocked.Increment(ref inFlight);
+        try
+        {
+            return await AnswerAsync(request, cancel);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
+    private async Task<HttpResponseMessage> AnswerAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancel);
         var seen = new Seen(request.Method.Method, request.RequestUri!.PathAndQuery, body,
