@@ -271,50 +271,43 @@ public static class BodyGenerator
         var z = Vector3.Normalize(Vector3.Cross(dir, x));
         float e = c.Extremities, length = c.HandLength;
         float palmW = 0.205f * e * (1 + 0.08f * c.Weight), palmT = 0.08f * e * (1 + 0.15f * c.Weight);
-        const int palmRings = 8, fingerRings = 6, rings = palmRings + fingerRings;
-        var all = new int[rings][];
-        var centres = new Vector3[rings];
-        for (int r = 0; r < rings; r++)
+        // The palm runs from the wrist to the knuckles and closes there; the four fingers grow out of its end.
+        const int palmRings = 9;
+        float knuckles = 0.52f * length;
+        var palm = new int[palmRings][];
+        var palmCentres = new Vector3[palmRings];
+        for (int r = 0; r < palmRings; r++)
         {
-            float t = r / (float)(rings - 1);
-            float s = -0.04f + t * (length + 0.02f);
-            float w, th;
-            if (r < palmRings)
-            {
-                float pt = r / (float)(palmRings - 1);
-                w = Lerp(c.WristWidth * 1.05f, palmW, Ease(pt * 2.2f));
-                th = Lerp(c.WristWidth * 0.82f, palmT, Ease(pt * 2.2f));
-            }
-            else
-            {
-                float ft = (r - palmRings + 1) / (float)fingerRings;
-                w = palmW * Lerp(0.95f, 0.55f, ft * ft);
-                th = palmT * Lerp(0.8f, 0.5f, ft);
-            }
-            // Fingers curl gently towards the thigh and forward.
-            float curl = MathF.Max(0, s - 0.5f * length);
-            var centre = wrist + dir * s - x * (curl * curl * 0.5f) + z * (curl * curl * 0.3f);
-            centres[r] = Side(centre, side) * Hu;
-            var weights = s < 0.5f * length + 0.05f ? BodyParts.Single(Bones.HandL + o)
-                : BodyParts.Blend(Bones.HandL + o, Bones.FingersL + o, (s - 0.5f * length) / 0.15f + 0.3f);
+            float t = r / (float)(palmRings - 1);
+            float s = -0.04f + t * (knuckles + 0.04f);
+            float w = Lerp(c.WristWidth * 1.05f, palmW, Ease(t * 2.2f));
+            float th = Lerp(c.WristWidth * 0.82f, palmT, Ease(t * 2.2f));
+            var centre = wrist + dir * s;
+            palmCentres[r] = Side(centre, side) * Hu;
             var ring = new int[HandSegments + 1];
             for (int k = 0; k <= HandSegments; k++)
             {
                 float u = k / (float)HandSegments;
                 var (cx, cz) = Around(u, 2.4f);
                 var p = centre + x * (th * 0.5f * cx) + z * (w * 0.5f * cz);
-                ring[k] = parts.Add(Side(p, side) * Hu, new Vector2(u, t), BodyRegions.HandL + o, weights);
+                ring[k] = parts.Add(Side(p, side) * Hu, new Vector2(u, t * 0.5f), BodyRegions.HandL + o, BodyParts.Single(Bones.HandL + o));
             }
-            all[r] = ring;
+            palm[r] = ring;
         }
-        parts.Builder.StitchRings(all, r => centres[r]);
-        var tip = wrist + dir * (length - 0.005f) - x * 0.05f + z * 0.03f;
-        int apex = parts.Add(Side(tip, side) * Hu, new Vector2(0.5f, 1), BodyRegions.HandL + o, BodyParts.Single(Bones.FingersL + o));
-        parts.Builder.Fan(all[rings - 1], apex, centres[rings - 2]);
+        parts.Builder.StitchRings(palm, r => palmCentres[r]);
+        int knuckleCap = parts.Add(Side(wrist + dir * (knuckles + 0.02f), side) * Hu, new Vector2(0.5f, 0.5f), BodyRegions.HandL + o, BodyParts.Single(Bones.HandL + o));
+        parts.Builder.Fan(palm[palmRings - 1], knuckleCap, palmCentres[palmRings - 2]);
+
+        // Index to little finger across the palm from the thumb's side: place across, length, thickness.
+        ReadOnlySpan<(float Across, float Length, float Width)> fingers = [(0.37f, 0.95f, 1f), (0.12f, 1f, 1.04f), (-0.13f, 0.94f, 0.98f), (-0.36f, 0.76f, 0.86f)];
+        float fingerLength = (length - knuckles) * 0.92f + 0.05f;
+        foreach (var f in fingers)
+            Finger(parts, side, o, wrist + dir * (knuckles - 0.05f) + z * (palmW * f.Across), dir, x, z,
+                fingerLength * f.Length, palmW * 0.135f * f.Width, palmT * 0.42f * f.Width, f.Across);
 
         // The thumb: a short tapering tube from the front edge of the palm.
-        var thumbRoot = wrist + dir * 0.1f + z * (palmW * 0.35f) - x * 0.01f;
-        var thumbDir = Vector3.Normalize(dir * 0.8f + z * 0.45f - x * 0.25f);
+        var thumbRoot = wrist + dir * 0.1f + z * (palmW * 0.3f) - x * 0.02f;
+        var thumbDir = Vector3.Normalize(dir * 0.9f + z * 0.28f - x * 0.3f);
         var tx = Vector3.Normalize(Vector3.Cross(thumbDir, Vector3.UnitZ));
         var tz = Vector3.Normalize(Vector3.Cross(tx, thumbDir));
         const int thumbRings = 6, thumbSegments = 8;
@@ -339,6 +332,39 @@ public static class BodyGenerator
         parts.Builder.StitchRings(thumb, r => thumbCentres[r]);
         int thumbTip = parts.Add(Side(thumbRoot + thumbDir * (0.33f * e), side) * Hu, new Vector2(0.5f, 1), BodyRegions.HandL + o, BodyParts.Single(Bones.ThumbL + o));
         parts.Builder.Fan(thumb[thumbRings - 1], thumbTip, thumbCentres[thumbRings - 2]);
+    }
+
+    /// <summary>
+    /// One finger: a tapering tube from inside the palm's end, curling gently towards the thigh and
+    /// forward as it goes, its outer fingers spread a little, closed at the tip.
+    /// </summary>
+    private static void Finger(BodyParts parts, float side, int o, Vector3 root, Vector3 dir, Vector3 x, Vector3 z, float length, float halfWidth, float halfThickness, float across)
+    {
+        const int rings = 8, segments = 8;
+        var along = Vector3.Normalize(dir + z * (across * 0.12f));
+        var ids = new int[rings][];
+        var centres = new Vector3[rings];
+        for (int r = 0; r < rings; r++)
+        {
+            float t = r / (float)(rings - 1);
+            float s = t * length;
+            var centre = root + along * s - x * (s * s * 0.6f) + z * (s * s * 0.2f);
+            centres[r] = Side(centre, side) * Hu;
+            float taper = Lerp(1, 0.8f, t);
+            var weights = BodyParts.Blend(Bones.HandL + o, Bones.FingersL + o, 0.3f + t);
+            var ring = new int[segments + 1];
+            for (int k = 0; k <= segments; k++)
+            {
+                float a = 2 * MathF.PI * k / segments;
+                var p = centre + x * (MathF.Cos(a) * halfThickness * taper) + z * (MathF.Sin(a) * halfWidth * taper);
+                ring[k] = parts.Add(Side(p, side) * Hu, new Vector2(k / (float)segments, 0.5f + 0.5f * t), BodyRegions.HandL + o, weights);
+            }
+            ids[r] = ring;
+        }
+        parts.Builder.StitchRings(ids, r => centres[r]);
+        var end = root + along * (length + halfWidth * 0.6f) - x * (length * length * 0.6f) + z * (length * length * 0.2f);
+        int tip = parts.Add(Side(end, side) * Hu, new Vector2(0.5f, 1), BodyRegions.HandL + o, BodyParts.Single(Bones.FingersL + o));
+        parts.Builder.Fan(ids[rings - 1], tip, centres[rings - 2]);
     }
 
     // ---------------------------------------------------------------- legs and feet
