@@ -131,7 +131,12 @@ public sealed class BodyScan
                 int o = limb == Limb.LegL ? 0 : 1;
                 var ankle = pose[Bones.FootL + o];
                 var axis = new TubeAxis([pose[Bones.UpperLegL + o], pose[Bones.LowerLegL + o], ankle, ankle - new Vector3(0, 0.12f * BodyCorner.HeadUnit, 0)], Vector3.UnitZ);
-                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.05f, axis.Length + 0.03f);
+                // The seat and the crotch reach below the crotch line, where the torso's shells end and
+                // only the legs' go on: the thigh's envelope takes in the torso below it on its own side.
+                float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
+                bool left = limb == Limb.LegL;
+                var q = p.ToArray();
+                return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f);
             }
             default:
             {

@@ -83,7 +83,8 @@ public sealed class Envelope
 
     public Vector3 Point(float s, float theta, float offset) => Axis.At(s, theta, Radius(s, theta) + offset);
 
-    private int Sector(float theta) => Math.Clamp((int)((theta + 180) / 360 * sectors), 0, sectors - 1);
+    /// <summary>The sector of an angle; −180° and 180° are one angle, the seam, and fall in one sector, so both edges of a shell's seam copy one body vertex.</summary>
+    private int Sector(float theta) => (((int)MathF.Floor((theta + 180) / 360 * sectors)) % sectors + sectors) % sectors;
 
     /// <summary>Gives empty bins the value of the nearest filled band in the same sector, then of a filled neighbour sector.</summary>
     private void Fill(float[,] raw, int[,] near)

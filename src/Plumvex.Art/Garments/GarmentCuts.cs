@@ -142,6 +142,8 @@ public static class GarmentCuts
         TileMetres = Tile(r.Fabric),
     };
 
+    private const float ElbowRoom = 8;
+
     private static IEnumerable<TubePiece> Sleeves(GarmentRecipe r)
     {
         if (r.Sleeve <= 0) yield break;
@@ -152,7 +154,8 @@ public static class GarmentCuts
                 Start = TubePiece.At(0),
                 End = TubePiece.At(r.Sleeve),
                 Segments = 20,
-                Ease = (u, t) => r.Ease * 0.6f + r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
+                // Room over the elbow, crushed or not: the round of a full arm's elbow stands out of a straight tube.
+                Ease = (u, t) => r.Ease * 0.6f + r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1) + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
                 CloseStart = true,
                 TileMetres = Tile(r.Fabric),
             };
@@ -168,6 +171,7 @@ public static class GarmentCuts
                 End = TubePiece.At(hem),
                 Segments = 24,
                 Ease = (u, t) => ease * 0.7f + r.HemFlare * Math.Clamp((u - Landmarks.LegKnee + 0.3f) / (hem - Landmarks.LegKnee + 0.3f), 0, 1),
+                TuckUnderSeat = top < Landmarks.LegCrotch,
                 TileMetres = Tile(r.Fabric),
             };
     }

@@ -126,11 +126,27 @@ public static class GarmentGenerator
         var g = new GarmentGeometry();
         if (recipe.SubType == "Glasses") { Accessories.Glasses(g, recipe, scan.Model, target.Corner == 0 ? 1 : 1.04f); return g; }
         if (recipe.SubType == "Earrings") { Accessories.Earrings(g, recipe, scan.Model); return g; }
-        int piece = 0;
+        int own = OwnRegion(recipe.SubType);
         foreach (var p in GarmentCuts.Pieces(recipe))
-            ShellBuilder.Build(g, p, target, scan, BodyRegions.GarmentOnly + 2 + piece++ % 14, coverage);
+            ShellBuilder.Build(g, p, target, scan, own, coverage);
         if (recipe.SubType == "Heels") HeelBlocks(g, recipe, target, scan);
         return g;
+    }
+
+    /// <summary>Sub-types whose garments may lie over another garment of their body part, in the order of their own regions.</summary>
+    private static readonly string[] Hiders = ["Lower", "Mid", "Outer", "Top", "Dresses", "Bodice", "Pants", "Shorts", "Skirt", "Socks", "Boots", "Trainers", "Heels"];
+
+    /// <summary>
+    /// The garment-only region of a sub-type's own surface (where it does not wholly cover a body
+    /// region). Every colour a garment carries hides the same colour on the garments under it, and a
+    /// body part never holds two garments of one sub-type, so a region of its own is hidden by
+    /// nothing: the part of an inner garment that reaches beyond the outer one always shows.
+    /// Regions 48 and 49 are the accessories'; underwear, which neither hides nor is hidden, takes the last.
+    /// </summary>
+    public static int OwnRegion(string subType)
+    {
+        int i = Array.IndexOf(Hiders, subType);
+        return i >= 0 ? BodyRegions.GarmentOnly + 2 + i : BodyRegions.Count - 1;
     }
 
     /// <summary>
@@ -204,7 +220,7 @@ public static class GarmentGenerator
                 float half = bottom ? tipW : baseW;
                 float x = (i & 1) == 0 ? -half : half, z = (i & 2) == 0 ? -half : half;
                 var p = new Vector3(top.X + x, bottom ? floor : top.Y, top.Z + z - (bottom ? 0.006f : 0));
-                corners[i] = g.Add(p, Vector2.Zero, w, source, BodyRegions.GarmentOnly, true);
+                corners[i] = g.Add(p, Vector2.Zero, w, source, OwnRegion(r.SubType), true);
             }
             var centre = new Vector3(top.X, (top.Y + floor) / 2, top.Z - 0.003f);
             g.Quad(corners[0], corners[1], corners[5], corners[4], centre);

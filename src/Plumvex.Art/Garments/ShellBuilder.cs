@@ -39,6 +39,9 @@ public static class ShellBuilder
         float tanFlare = MathF.Tan(piece.Flare * MathF.PI / 180);
         float flareS = toS(piece.FlareFrom);
         float hemU = umin;
+        // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
+        var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
+        bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
 
         var ids = new int[rings.Count][];
         var opening = new bool[rings.Count][];
@@ -53,16 +56,23 @@ public static class ShellBuilder
                 float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
                 float s = toS(u);
                 float ease = piece.Ease(u, theta) / 1000;
-                float r = env.Radius(s, theta) + target.Layer + ease;
+                float offset = target.Layer + ease;
+                float r = env.Radius(s, theta) + offset;
                 if (piece.Flare > 0 && u < piece.FlareFrom)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                    float cone = env.Radius(flareS, theta) + target.Layer + ease + drop * tanFlare;
+                    float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
                     float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
                     r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
                 }
+                // Offsets run along the surface's normal, so a layer keeps its distance where the body
+                // turns across the axis (shoulder tops, under the bust, the seat); what the flare and
+                // folds add beyond that stands out from the axis.
+                var p = alongNormal
+                    ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
+                    : axis.At(s, theta, r);
+                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer);
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
-                var p = axis.At(s, theta, r);
                 int source = env.Nearest(s, theta);
                 var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
@@ -82,6 +92,28 @@ public static class ShellBuilder
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
+    }
+
+    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/>.</summary>
+    private static Vector3 UnderSeat(Vector3 p, Envelope torso, float layer)
+    {
+        var (s, theta, r) = torso.Axis.Project(p);
+        float limit = torso.Radius(s, theta) + layer - 0.001f;
+        return r <= limit ? p : torso.Axis.At(s, theta, limit) + (p - torso.Axis.At(s, theta, r));
+    }
+
+    /// <summary>The envelope's outward unit normal at (s, θ), from its neighbours a centimetre and a sector away.</summary>
+    private static Vector3 Normal(Envelope env, float s, float theta)
+    {
+        const float ds = 0.01f, dt = 7.5f;
+        var outward = Vector3.Normalize(env.Axis.Outward(s, theta));
+        var n = Vector3.Cross(env.Point(s, theta + dt, 0) - env.Point(s, theta - dt, 0), env.Point(s + ds, theta, 0) - env.Point(s - ds, theta, 0));
+        if (n.LengthSquared() < 1e-14f) return outward;
+        n = Vector3.Normalize(n);
+        float along = Vector3.Dot(n, outward);
+        if (along < 0) { n = -n; along = -along; }
+        // Where the envelope turns nearly flat across the axis its sampled normal is noise: lean back toward the radial.
+        return along < 0.2f ? Vector3.Normalize(n + outward * (0.2f - along) * 2) : n;
     }
 
     /// <summary>The grid of a part's rings and the landmark value its first position stands for.</summary>

@@ -24,6 +24,11 @@ public sealed record TubePiece
     public Func<float, float, bool>? Opening { get; init; }
     /// <summary>Vertices that take the trim material, as a test of (landmark, angle).</summary>
     public Func<float, float, bool>? Trim { get; init; }
+    /// <summary>
+    /// A leg tube that starts above the crotch inside its garment's seat: above the crotch it is kept
+    /// just inside the torso shell of its layer, so the seat alone shows there and no crossing seam does.
+    /// </summary>
+    public bool TuckUnderSeat { get; init; }
     /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
     public bool SkirtSkinning { get; init; }
     public float TileMetres { get; init; } = 0.12f;

@@ -8,8 +8,11 @@ using Plumvex.Engine.Graphics;
 namespace Plumvex.Art.Measure;
 
 /// <summary>What a poke-through run found.</summary>
-public sealed record PokeReport(double Percent, double WorstPairPercent, string WorstPair, double MaxPatchMm2, int HiddenRegionHoles, int Evaluations, long Samples,
+public sealed record PokeReport(double Percent, double WorstPairPercent, string WorstPair, double MaxPatchMm2, string WorstPatch, int HiddenRegionHoles, int Evaluations, long Samples,
     IReadOnlyDictionary<string, double> PercentBySubTypes, IReadOnlyDictionary<string, int> HolesBySubType);
+
+/// <summary>One pair's figures: the poke percentage, the largest patch, and where the poking points and the holes lie (posed, metres).</summary>
+public sealed record PairResult(double Percent, double MaxPatchMm2, Vector3[] PokePoints, Vector3[] HolePoints);
 
 /// <summary>
 /// Measures how much of an inner surface pokes through the garment worn over it. Over a seeded,
@@ -27,31 +30,23 @@ public static class PokeThrough
     /// <summary>A hidden region is a hole only where nothing at all covers it, however loose the garment.</summary>
     private const float HoleReach = 0.3f;
 
-    /// <summary>Inner and outer sub-types with their slots; "Body" is the bare figure.</summary>
-    public static readonly (string Inner, int InnerSlot, string Outer, int OuterSlot)[] Pairs =
-    [
-        ("Lower", 1, "Mid", 2), ("Mid", 2, "Outer", 3), ("Lower", 1, "Outer", 3), ("Top", 2, "Outer", 3), ("Dresses", 2, "Outer", 3),
-        ("Bodice", 2, "Outer", 3), ("Shorts", 1, "Pants", 2), ("Shorts", 1, "Skirt", 2), ("Pants", 2, "Mid", 2), ("Skirt", 2, "Mid", 2),
-        ("Pants", 2, "Outer", 3), ("Socks", 1, "Boots", 2), ("Socks", 1, "Trainers", 2), ("Underwear", 0, "Lower", 1), ("Underwear", 0, "Mid", 2),
-        ("Underwear", 0, "Pants", 2), ("Underwear", 0, "Dresses", 2), ("Underwear", 0, "Bodice", 2),
-        ("Body", 0, "Underwear", 0), ("Body", 0, "Lower", 1), ("Body", 0, "Mid", 2), ("Body", 0, "Top", 2), ("Body", 0, "Outer", 3),
-        ("Body", 0, "Pants", 2), ("Body", 0, "Shorts", 1), ("Body", 0, "Skirt", 2), ("Body", 0, "Dresses", 2), ("Body", 0, "Bodice", 2),
-        ("Body", 0, "Socks", 1), ("Body", 0, "Trainers", 2), ("Body", 0, "Boots", 2), ("Body", 0, "Heels", 2),
-    ];
-
     public static readonly (float Gender, float Weight)[] Bodies = [(0, 0), (0, 1), (1, 0), (1, 1), (0.5f, 0.5f)];
 
-    public static PokeReport Measure(RecipeBook book, int seed = 17, int drawsPerPair = 2, int samples = 2500)
+    /// <summary>
+    /// Draws <paramref name="drawsPerPair"/> garment pairs for every stratum of <see cref="WearablePairs.All"/>
+    /// (seeded, so a run is repeatable) and measures each on every body and pose.
+    /// </summary>
+    public static PokeReport Measure(RecipeBook book, int seed = 17, int drawsPerPair = 1, int samples = 2500)
     {
         var random = new Random(seed);
         var bySubType = book.Recipes.Values.GroupBy(r => r.SubType).ToDictionary(g => g.Key, g => g.OrderBy(r => r.Uid, StringComparer.Ordinal).ToArray());
-        var jobs = new List<(int Pair, GarmentRecipe? Inner, GarmentRecipe Outer)>();
-        for (int p = 0; p < Pairs.Length; p++)
+        var pairs = WearablePairs.All;
+        var jobs = new List<(WornPair Pair, GarmentRecipe? Inner, GarmentRecipe Outer)>();
+        foreach (var pair in pairs)
         {
-            var (inner, _, outer, _) = Pairs[p];
-            if (!bySubType.TryGetValue(outer, out var outers) || inner != "Body" && !bySubType.ContainsKey(inner)) continue;
+            if (!bySubType.TryGetValue(pair.Outer, out var outers) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
             for (int d = 0; d < drawsPerPair; d++)
-                jobs.Add((p, inner == "Body" ? null : bySubType[inner][random.Next(bySubType[inner].Length)], outers[random.Next(outers.Length)]));
+                jobs.Add((pair, pair.Inner == "Body" ? null : bySubType[pair.Inner][random.Next(bySubType[pair.Inner].Length)], outers[random.Next(outers.Length)]));
         }
         var models = new Dictionary<string, GarmentModel>(StringComparer.Ordinal);
         var needed = jobs.SelectMany(j => j.Inner is null ? [j.Outer] : new[] { j.Inner, j.Outer }).DistinctBy(r => r.Uid).ToArray();
@@ -69,22 +64,26 @@ public static class PokeThrough
         {
             var (j, b, clip) = cases[i];
             var job = jobs[j];
-            var pair = Pairs[job.Pair];
-            results[i] = Evaluate(job.Inner is null ? null : (models[job.Inner.Uid], pair.InnerSlot), (models[job.Outer.Uid], pair.OuterSlot), Bodies[b], clip,
+            results[i] = Evaluate(job.Inner is null ? null : (models[job.Inner.Uid], job.Pair.InnerLayer, job.Pair.InnerCrushed), (models[job.Outer.Uid], job.Pair.OuterLayer), Bodies[b], clip,
                 new Random(seed * 7919 + i), samples);
         });
 
         long pokes = 0, covered = 0, total = 0;
         int holes = 0;
         double worst = 0, patch = 0;
-        string worstName = "";
+        string worstName = "", patchName = "";
+        string Describe(int i)
+        {
+            var (j, b, clip) = cases[i];
+            return $"{jobs[j].Inner?.Uid ?? "Body"} (layer {jobs[j].Pair.InnerLayer}) under {jobs[j].Outer.Uid} (layer {jobs[j].Pair.OuterLayer}), body {Bodies[b]}, {clip ?? "rest"}";
+        }
         var byPair = new Dictionary<string, (long Pokes, long Covered)>();
         var holesBy = new Dictionary<string, int>();
         for (int i = 0; i < results.Length; i++)
         {
             var r = results[i];
-            var pairName = Pairs[jobs[cases[i].Job].Pair];
-            string key = pairName.Inner + " < " + pairName.Outer;
+            var pair = jobs[cases[i].Job].Pair;
+            string key = pair.Inner + " < " + pair.Outer;
             var sofar = byPair.GetValueOrDefault(key);
             byPair[key] = (sofar.Pokes + r.Pokes, sofar.Covered + r.Covered);
             if (r.Holes > 0) holesBy[jobs[cases[i].Job].Outer.Uid] = holesBy.GetValueOrDefault(jobs[cases[i].Job].Outer.Uid) + r.Holes;
@@ -92,29 +91,36 @@ public static class PokeThrough
             covered += r.Covered;
             total += r.Samples;
             holes += r.Holes;
-            patch = Math.Max(patch, r.MaxPatchMm2);
+            if (r.MaxPatchMm2 > patch)
+            {
+                patch = r.MaxPatchMm2;
+                patchName = Describe(i);
+            }
             double pct = r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered);
             if (pct > worst)
             {
                 worst = pct;
-                var (j, b, clip) = cases[i];
-                worstName = $"{jobs[j].Inner?.Uid ?? "Body"} under {jobs[j].Outer.Uid}, body {Bodies[b]}, {clip ?? "rest"}";
+                worstName = Describe(i);
             }
         }
         var percentBy = byPair.ToDictionary(p => p.Key, p => p.Value.Pokes + p.Value.Covered == 0 ? 0 : 100.0 * p.Value.Pokes / (p.Value.Pokes + p.Value.Covered));
-        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, holes, results.Length, total, percentBy, holesBy);
+        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, patchName, holes, results.Length, total, percentBy, holesBy);
     }
 
     /// <summary>The poke percentage of one pair on one body and pose; inner null for the bare body.</summary>
-    public static double PairPercent((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500)
+    public static double PairPercent((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500) =>
+        Pair(inner, outer, body, clip, samples).Percent;
+
+    /// <summary>One pair on one body and pose, an inner garment crushed as under anything of its own part; inner null for the bare body.</summary>
+    public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500)
     {
-        var r = Evaluate(inner, outer, body, clip, new Random(1), samples);
-        return r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered);
+        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, true) : null, outer, body, clip, new Random(1), samples);
+        return new PairResult(r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered), r.MaxPatchMm2, r.Poked, r.HolePoints);
     }
 
-    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes);
+    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes, Vector3[] Poked, Vector3[] HolePoints);
 
-    private static Outcome Evaluate((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
+    private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
     {
         var figure = FigureRenderer.Model;
         bool heels = outer.Model.Recipe.SubType == "Heels" || inner?.Model.Recipe.SubType == "Heels";
@@ -125,14 +131,16 @@ public static class PokeThrough
         var (op, _) = Posed(outer.Model.Mesh, GarmentShapes.Weights(outer.Model.Recipe, body.Gender, body.Weight, outer.Slot), poser);
         var outerRegions = RegionsOf(outer.Model.Mesh);
         var hidden = new bool[BodyRegions.Count];
-        foreach (int r in outerRegions) if (r >= 0) hidden[r] = true;
+        // Garments hide each other's regions only within a body part, and a garment of another part is never crushed.
+        if (inner is not { Crushed: false })
+            foreach (int r in outerRegions) if (r >= 0) hidden[r] = true;
         var grid = new TriangleGrid(op, outer.Model.Mesh.Indices);
 
         Mesh innerMesh;
         Vector3[] ip, inn;
         if (inner is { } i)
         {
-            innerMesh = i.Model.Crushed ?? i.Model.Mesh;
+            innerMesh = i.Crushed ? i.Model.Crushed ?? i.Model.Mesh : i.Model.Mesh;
             (ip, inn) = Posed(innerMesh, GarmentShapes.Weights(i.Model.Recipe, body.Gender, body.Weight, i.Slot), poser);
         }
         else
@@ -157,11 +165,10 @@ public static class PokeThrough
             var (hit, facing) = grid.Cast(start, -normals[s], Reach);
             if (hit && facing) { pokes++; poked.Add(points[s]); }
         }
-        double perSample = points.Length == 0 ? 0 : area / points.Length;
-        double patch = LargestPatch(poked, perSample) * 1e6;
+        double patch = poked.Count == 0 ? 0 : DensePatch(ip, inn, innerMesh.Indices, visible, poked, 2 * MathF.Sqrt((float)(area / points.Length)), grid, random) * 1e6;
 
         // Holes: the body's hidden regions must be covered wherever they are.
-        int holes = 0;
+        var holes = new List<Vector3>();
         if (inner is null)
         {
             var hiddenTris = Triangles(innerMesh, innerRegions, r => r >= 0 && hidden[r], _ => true);
@@ -173,10 +180,10 @@ public static class PokeThrough
                 var n = hn[s];
                 if (new Vector2(n.X, n.Z).Length() < 0.3f) continue;
                 var view = Vector3.Normalize(new Vector3(n.X, 0, n.Z));
-                if (!grid.Cast(hp[s] + view * Lift, view, HoleReach).Hit) holes++;
+                if (!grid.Cast(hp[s] + view * Lift, view, HoleReach).Hit) holes.Add(hp[s]);
             }
         }
-        return new Outcome(pokes, covered, points.Length, patch, holes);
+        return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
     }
 
     private static (Vector3[] P, Vector3[] N) Posed(Mesh mesh, IReadOnlyDictionary<string, float> weights, Poser poser) =>
@@ -231,18 +238,72 @@ public static class PokeThrough
         return (points, normals, sum);
     }
 
-    /// <summary>The area (m²) of the largest cluster of poking points, neighbours being closer than twice the sample spacing.</summary>
-    private static double LargestPatch(List<Vector3> points, double areaPerSample)
+    /// <summary>Points per square metre when a neighbourhood of pokes is sampled again: one a square millimetre.</summary>
+    private const double DenseDensity = 1e6;
+    private const int DenseCap = 20000;
+
+    /// <summary>
+    /// The area (m²) of the largest connected patch that shows through. The first draw is far too
+    /// sparse to size a patch (one point stands for centimetres of surface), so the surface within
+    /// <paramref name="reach"/> of every poking point is sampled again at a square millimetre a point
+    /// and the pokes found there are joined into patches.
+    /// </summary>
+    private static double DensePatch(Vector3[] p, Vector3[] n, int[] indices, List<int> triangles, List<Vector3> poked, float reach, TriangleGrid outer, Random random)
+    {
+        var near = new List<int>();
+        float reach2 = reach * reach;
+        foreach (int t in triangles)
+        {
+            var centre = (p[indices[t]] + p[indices[t + 1]] + p[indices[t + 2]]) / 3;
+            foreach (var q in poked)
+                if (Vector3.DistanceSquared(centre, q) < reach2) { near.Add(t); break; }
+        }
+        if (near.Count == 0) return 0;
+        double area = 0;
+        foreach (int t in near) area += Vector3.Cross(p[indices[t + 1]] - p[indices[t]], p[indices[t + 2]] - p[indices[t]]).Length() / 2;
+        int count = (int)Math.Clamp(area * DenseDensity, 1, DenseCap);
+        var (points, normals, _) = Sample(p, n, indices, near, count, random);
+        var pokes = new List<Vector3>();
+        for (int s = 0; s < points.Length; s++)
+        {
+            var start = points[s] + normals[s] * Lift;
+            if (outer.Cast(start, normals[s], Reach).Hit) continue;
+            var (hit, facing) = outer.Cast(start, -normals[s], Reach);
+            if (hit && facing) pokes.Add(points[s]);
+        }
+        double perPoint = area / count;
+        return LargestCluster(pokes, 2 * MathF.Sqrt((float)perPoint)) * perPoint;
+    }
+
+    /// <summary>The size of the largest group of points joined by links shorter than <paramref name="link"/>.</summary>
+    private static int LargestCluster(List<Vector3> points, float link)
     {
         if (points.Count == 0) return 0;
-        float link = 2 * MathF.Sqrt((float)areaPerSample);
-        var parent = Enumerable.Range(0, points.Count).ToArray();
+        var parent = new int[points.Count];
+        for (int i = 0; i < parent.Length; i++) parent[i] = i;
         int Find(int x) { while (parent[x] != x) x = parent[x] = parent[parent[x]]; return x; }
+        (int, int, int) Cell(Vector3 v) => ((int)MathF.Floor(v.X / link), (int)MathF.Floor(v.Y / link), (int)MathF.Floor(v.Z / link));
+        var cells = new Dictionary<(int, int, int), List<int>>();
+        for (int i = 0; i < points.Count; i++)
+        {
+            var c = Cell(points[i]);
+            if (!cells.TryGetValue(c, out var list)) cells[c] = list = [];
+            list.Add(i);
+        }
+        float link2 = link * link;
         for (int a = 0; a < points.Count; a++)
-            for (int b = a + 1; b < points.Count; b++)
-                if (Vector3.DistanceSquared(points[a], points[b]) < link * link) parent[Find(a)] = Find(b);
-        var sizes = new Dictionary<int, int>();
-        foreach (int i in Enumerable.Range(0, points.Count)) sizes[Find(i)] = sizes.GetValueOrDefault(Find(i)) + 1;
-        return sizes.Values.Max() * areaPerSample;
+        {
+            var (x, y, z) = Cell(points[a]);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dz = -1; dz <= 1; dz++)
+                        if (cells.TryGetValue((x + dx, y + dy, z + dz), out var list))
+                            foreach (int b in list)
+                                if (b > a && Vector3.DistanceSquared(points[a], points[b]) < link2) parent[Find(a)] = Find(b);
+        }
+        var sizes = new int[points.Count];
+        int largest = 0;
+        for (int i = 0; i < points.Count; i++) largest = Math.Max(largest, ++sizes[Find(i)]);
+        return largest;
     }
 }

@@ -71,6 +71,9 @@ public sealed class TriangleGrid
 
     private static (int, int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell), (int)MathF.Floor(p.Z / Cell));
 
+    /// <summary>A ray through the shared edge of two triangles must hit one of them, whatever the rounding.</summary>
+    private const float EdgeSlack = 1e-4f;
+
     /// <summary>Möller–Trumbore, both faces.</summary>
     private static bool Intersect(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
     {
@@ -83,10 +86,10 @@ public sealed class TriangleGrid
         float inv = 1 / det;
         var s = o - a;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0 || u > 1) return false;
+        if (u < -EdgeSlack || u > 1 + EdgeSlack) return false;
         var q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(d, q) * inv;
-        if (v < 0 || u + v > 1) return false;
+        if (v < -EdgeSlack || u + v > 1 + EdgeSlack) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t > 0;
     }

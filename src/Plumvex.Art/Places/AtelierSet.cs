@@ -11,10 +11,11 @@ public readonly record struct PlaceLight(uint Colour, float Intensity, Vector3 F
 public readonly record struct RigPoint(string Name, Vector3 Position, Vector3 Target, float FieldOfView);
 
 /// <summary>
-/// The Atelier, the home room the avatar stands in: a studio set painted as the backdrop behind the
-/// 3D avatar (wall gradient, arched window behind the figure, floor with a skirting, the gold clothes
-/// rail on the left, the arched gold mirror and a plant on the right, the turntable disc, the contact
-/// shadow and the vignette), its lights, and the camera rig points the scenes move between.
+/// The Atelier, the home room the avatar stands in: its lights, the camera rig points the scenes move
+/// between, and the room painted as one picture (wall gradient, arched window behind the figure,
+/// floor with a skirting, the gold clothes rail on the left, the arched gold mirror and a plant on
+/// the right, the turntable disc, the contact shadow and the vignette) for 2D screens that show it
+/// flat. The 3D room the avatar stands in is <see cref="AtelierStudio"/>.
 /// </summary>
 public static class AtelierSet
 {

@@ -7,7 +7,7 @@ public static class FigureSheets
     {
         Directory.CreateDirectory(directory);
         var written = new List<string>();
-        foreach (var (name, write) in new (string, Action<string>)[] { ("lineup.png", LineupSheet.Write), ("faces.png", FacesSheet.Write), ("hair.png", HairSheet.Write), ("walk.png", WalkSheet.Write) })
+        foreach (var (name, write) in new (string, Action<string>)[] { ("lineup.png", LineupSheet.Write), ("faces.png", FacesSheet.Write), ("hair.png", HairSheet.Write), ("motion.png", MotionSheet.Write) })
         {
             string path = Path.Combine(directory, name);
             write(path);

@@ -22,5 +22,5 @@ public static class GarmentSheets
 
     public static void WritePlaces(string path) => PlacesSheet.Write(path, Recipes());
 
-    public static void WriteRunway(string path) => RunwaySheet.Write(path, Recipes());
+    public static void WriteWalk(string path) => WalkSheet.Write(path, Recipes());
 }

@@ -1,39 +1,46 @@
-using System.Numerics;
+using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
 
 namespace Plumvex.Art.Sheets;
 
-/// <summary>Frames of the runway walk, the turn, the idle and the poses, side by side, for judging the clips.</summary>
+/// <summary>A dressed figure through the runway walk, the turn and the idle, a row of frames each, so cloth can be checked in motion.</summary>
 public static class WalkSheet
 {
-    public static void Write(string path)
+    private static readonly (string Uid, int Slot)[] Outfit =
+        [("Bralette_002_Basic_002", 0), ("Briefs_002_Basic_002", 0), ("Dress_Gown_002_Plum", 2), ("Shoes_Heels_002_Blush", 2), ("Acc_Earrings_002_Pearl", 1)];
+
+    private static readonly (string Uid, int Slot)[] SecondOutfit =
+        [("Bralette_002_Basic_002", 0), ("Briefs_002_Basic_002", 0), ("Top_Knit_001_Sage", 2), ("Bottom_Jeans_001_Indigo", 2), ("Top_Coat_001_Camel", 3), ("Shoes_Boots_002_Black", 2)];
+
+    private const int Frames = 6, PanelW = 220, PanelH = 440;
+
+    public static void Write(string path, RecipeBook book)
     {
-        const int w = 180, h = 420;
-        var frames = new List<(string Clip, float Time, float Yaw, string Label)>();
-        for (int i = 0; i < 6; i++) frames.Add((FigureClips.RunwayWalk, i * 1.1f / 6, 90, $"walk {i * 1.1f / 6:0.00} s"));
-        for (int i = 0; i < 4; i++) frames.Add((FigureClips.RunwayTurn, 0.3f + i * 0.4f, 20, $"turn {0.3f + i * 0.4f:0.0} s"));
-        for (int i = 0; i < 2; i++) frames.Add((FigureClips.Idle, i * 2f, 20, $"idle {i * 2f:0} s"));
-        foreach (var pose in FigureClips.Poses) frames.Add((pose, 0, 15, pose["Pose_".Length..]));
-        int columns = 8;
-        using var sheet = new SheetCanvas(40 + columns * (w + 10) + 30, 130 + 2 * (h + 50));
-        sheet.Title("Plumvex · motion", "runway walk, turn, idle and poses · the clips the animation layers blend");
-        var panels = new byte[frames.Count][];
-        Parallel.For(0, frames.Count, i =>
+        var clips = FigureRenderer.Model.Animations.Clips;
+        var rows = new (string Title, FigureLook Look, (string, int)[] Outfit, string Clip, float Yaw)[]
         {
-            var f = frames[i];
-            var look = new FigureLook { Clip = f.Clip, Time = f.Time, HairStyle = "LooseLongWaves", HairColour = "Ginger", SkinTone = "Skin_04", Weight = i % 3 == 2 ? 0.6f : 0 };
-            var raster = new SoftRaster(w, h);
-            raster.Background(SheetCanvas.Backdrop);
-            raster.LookAt(new Vector3(0, 0.95f, 0), f.Yaw, 0.98f);
-            FigureRenderer.Draw(raster, look, Vector3.Zero, f.Yaw);
-            raster.Outline();
-            panels[i] = raster.Resolve(out _, out _);
+            ("Runway walk", new FigureLook { Underwear = false, HairStyle = "LooseLongWaves" }, Outfit, FigureClips.RunwayWalk, 25),
+            ("Runway turn", new FigureLook { Underwear = false, HairStyle = "LooseLongWaves" }, Outfit, FigureClips.RunwayTurn, 0),
+            ("Idle", new FigureLook { Gender = 0.8f, Weight = 0.6f, Underwear = false, HairStyle = "TexturedQuiff", SkinTone = "Skin_05" }, SecondOutfit, FigureClips.Idle, 20),
+        };
+        var models = rows.SelectMany(r => r.Outfit).Select(o => o.Item1).Distinct()
+            .ToDictionary(uid => uid, uid => GarmentGenerator.Build(book.Recipes[uid]));
+        var panels = new byte[rows.Length * Frames][];
+        Parallel.For(0, panels.Length, i =>
+        {
+            var row = rows[i / Frames];
+            float length = clips.TryGetValue(row.Clip, out var clip) ? clip.Length : 1;
+            var look = row.Look with { Clip = row.Clip, Time = length * (i % Frames) / Frames };
+            panels[i] = LayersSheet.Dressed(look, row.Outfit.Select(o => (models[o.Item1], o.Item2)).ToList(), row.Yaw, PanelW, PanelH);
         });
-        for (int i = 0; i < frames.Count; i++)
+        using var sheet = new SheetCanvas(Frames * (PanelW + 10) + 50, 130 + rows.Length * (PanelH + 44));
+        sheet.Title("On the runway", "dressed frames of the walk, the turn and the idle");
+        for (int i = 0; i < panels.Length; i++)
         {
-            float x = 40 + i % columns * (w + 10), y = 110 + i / columns * (h + 50);
-            sheet.Panel(panels[i], w, h, x, y, 12);
-            sheet.Label(frames[i].Label, x + w / 2f, y + h + 20, 12, serifFace: false);
+            int r = i / Frames, f = i % Frames;
+            float x = 25 + f * (PanelW + 10), y = 115 + r * (PanelH + 44);
+            sheet.Panel(panels[i], PanelW, PanelH, x, y, 14);
+            if (f == 0) sheet.Label(rows[r].Title, x + 8, y + PanelH + 24, 15, centred: false);
         }
         sheet.Save(path);
     }

@@ -127,7 +127,7 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The Atelier is loaded, its avatar built and dressed, and the cloud cover has opened on it.</summary>
+    /// <summary>The Atelier is loaded (its room is built with it), its avatar built and dressed, and the cloud cover has opened on them.</summary>
     private bool AtelierIsInView()
     {
         if (World.ActiveScene is not { Name: AtelierScene.Name, IsLoaded: true }) return false;

@@ -5,8 +5,8 @@ namespace Plumvex.Engine.Physics;
 
 /// <summary>
 /// Hangs its object from a connected body like a damped pendulum: the object keeps its distance
-/// from the body's position and swings under gravity, stepped at the fixed rate. A joint without a
-/// connected body leaves its object alone.
+/// from the body's position and swings under gravity about the hinge's <see cref="Axis"/>, stepped
+/// at the fixed rate. A joint without a connected body leaves its object alone.
 /// </summary>
 public sealed class HingeJoint : Component
 {
@@ -23,6 +23,9 @@ public sealed class HingeJoint : Component
 
     /// <summary>Distance from the anchor to the object's pivot.</summary>
     public float Length = 0.012f;
+
+    /// <summary>The axis the object turns about, in the connected body's space; zero lets it swing every way.</summary>
+    public Vector3 Axis = Vector3.UnitX;
 
     public void Connect(RigidBody? body)
     {
@@ -48,12 +51,21 @@ public sealed class HingeJoint : Component
         velocity += Gravity * dt;
         velocity *= MathF.Pow(Damping, dt);
         position += velocity * dt;
-        var arm = position - anchor;
-        arm = arm.LengthSquared() < 1e-12f ? new Vector3(0, -Length, 0) : Vector3.Normalize(arm) * Length;
+        var arm = OnHinge(position - anchor, body);
+        arm = arm.LengthSquared() < 1e-12f ? OnHinge(new Vector3(0, -Length, 0), body) : Vector3.Normalize(arm) * Length;
+        if (arm.LengthSquared() < 1e-12f) arm = new Vector3(0, -Length, 0);
         var constrained = anchor + arm;
         velocity = (constrained - Transform.Position) / dt - (anchor - previousAnchor) / dt;
         Transform.Position = constrained;
         Transform.Rotation = HangRotation(-arm);
+    }
+
+    /// <summary>The part of <paramref name="arm"/> that the hinge lets the object reach: across its axis.</summary>
+    private Vector3 OnHinge(Vector3 arm, RigidBody body)
+    {
+        if (Axis.LengthSquared() < 1e-12f) return arm;
+        var axis = Vector3.Normalize(Vector3.Transform(Axis, body.Transform.Rotation));
+        return arm - axis * Vector3.Dot(arm, axis);
     }
 
     private static Quaternion HangRotation(Vector3 up)

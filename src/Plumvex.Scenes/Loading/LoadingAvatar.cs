@@ -24,7 +24,7 @@ public sealed class LoadingAvatar : Component
     private const float FieldOfView = 23;
 
     public required RenderTexture Picture { get; init; }
-    public required Image Slot { get; init; }
+    public required LivePicture Slot { get; init; }
     public required SuperCharacterBuilder Builder { get; init; }
 
     private int shown;
@@ -34,7 +34,7 @@ public sealed class LoadingAvatar : Component
     {
         var slot = backdrop.AvatarSlot;
         var picture = new RenderTexture((int)slot.Width * Density, (int)slot.Height * Density, "Loading avatar");
-        var image = slot.Add(new Image { Name = "Avatar picture", Fit = ImageFit.Stretch });
+        var image = slot.Add(new LivePicture { Name = "Avatar picture" });
         image.At(0, 0, slot.Width, slot.Height);
 
         var root = new SceneObject("Loading Avatar");
@@ -62,6 +62,6 @@ public sealed class LoadingAvatar : Component
     {
         if (Picture.Version == shown || Picture.Image is not { } latest) return;
         shown = Picture.Version;
-        Slot.Sprite = latest;
+        Slot.Picture = latest;
     }
 }

@@ -140,4 +140,81 @@ public sealed class PokeThroughTests
             Assert.True(PokeThrough.PairPercent((tee, 3), (bralette, 0), body, clip) > 20, $"a tee under underwear is not seen poking on {body} {clip}");
         }
     }
+
+    [Fact]
+    public void A_patch_that_shows_through_is_measured_as_one_connected_area_and_a_sound_pair_has_none()
+    {
+        var tee = GarmentGenerator.Build(Book.Value.Recipes["Top_Tee_001_White"]);
+        var bralette = GarmentGenerator.Build(Book.Value.Recipes["Bralette_002_Basic_002"]);
+        var jeans = GarmentGenerator.Build(Book.Value.Recipes["Bottom_Jeans_001_Navy"]);
+        // A tee at layer 3 under the bralette shows all over it: one patch about the bralette's own area (a band
+        // of some 80 by 15 cm), not a count of sample points.
+        var bad = PokeThrough.Pair((tee, 3), (bralette, 0), (0, 0), null);
+        Assert.InRange(bad.MaxPatchMm2, 50_000, 300_000);
+        Assert.NotEmpty(bad.PokePoints);
+        // The body under jeans pokes nowhere, the seat below the crotch line included, and no hidden region shows a hole.
+        var sound = PokeThrough.Pair(null, (jeans, 1), (0, 0), null);
+        Assert.Equal(0, sound.MaxPatchMm2);
+        Assert.Empty(sound.HolePoints);
+    }
+
+    [Fact]
+    public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
+    {
+        // The sleeve's back seam must copy one body vertex on both its edges or it opens as the elbow
+        // bends, and a full arm's elbow must stay inside a fitted sleeve.
+        var velvet = GarmentGenerator.Build(Book.Value.Recipes["Top_Velvet_001_Peach"]);
+        foreach (var (body, clip) in new[] { ((0f, 1f), (string?)null), ((1f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn) })
+            Assert.Empty(PokeThrough.Pair(null, (velvet, 1), body, clip).HolePoints);
+    }
+
+    [Fact]
+    public void Garments_of_different_sub_types_share_no_colour_of_their_own()
+    {
+        // Every colour a garment carries hides that colour on the garments under it. A colour of its
+        // own (where it covers no body region wholly) shared with another sub-type would hide the part
+        // of an inner garment that reaches out beyond the outer one: a camisole longer than a cropped
+        // tee would lose its hem.
+        string[] uids = ["Top_Camisole_001_Lilac", "Top_Tee_001_Sage", "Top_Blazer_001_Lilac", "Top_Tunic_001_Sage", "Bottom_Jeans_001_Navy",
+            "Bottom_Shorts_001_Cobalt", "Bottom_Skirt_001_Lilac", "Dress_Gown_001_Chocolate", "Bodice_Jumpsuit_001_Cobalt", "Hosiery_Socks_001_Lilac",
+            "Shoes_Trainers_001_Grey", "Shoes_Boots_001_Lilac", "Shoes_Heels_001_Lilac"];
+        var owners = new Dictionary<int, string>();
+        foreach (var uid in uids)
+        {
+            var mesh = GarmentGenerator.BuildMesh(Book.Value.Recipes[uid], BodyScan.Shared);
+            foreach (int region in mesh.Colors.Select(Plumvex.Art.Figure.BodyRegions.IndexOf).Where(r => r >= Plumvex.Art.Figure.BodyRegions.GarmentOnly).Distinct())
+            {
+                Assert.True(!owners.TryGetValue(region, out var other) || other == uid, $"{uid} and {other} both carry region {region}");
+                owners[region] = uid;
+            }
+        }
+    }
+}
+
+public sealed class WearablePairsTests
+{
+    [Theory]
+    [InlineData("Pants", 1, "Skirt", 2, true)]      // a skirt over trousers stays on
+    [InlineData("Skirt", 1, "Pants", 2, false)]     // trousers over a skirt push it off
+    [InlineData("Dresses", 1, "Bodice", 3, false)]  // a jumpsuit counts as trousers
+    [InlineData("Outer", 2, "Dresses", 3, true)]    // the layering board may put a coat under a dress
+    [InlineData("Mid", 1, "Outer", 3, true)]
+    [InlineData("Socks", 1, "Boots", 2, true)]
+    [InlineData("Socks", 1, "Heels", 2, false)]     // socks and heels push each other off
+    [InlineData("Boots", 1, "Trainers", 2, false)]  // shoes have one shape whatever their slot
+    [InlineData("Underwear", 0, "Skirt", 3, true)]
+    [InlineData("Body", 0, "Heels", 1, true)]
+    public void The_pairs_follow_the_wear_rules(string inner, int innerLayer, string outer, int outerLayer, bool measured) =>
+        Assert.Equal(measured, WearablePairs.All.Any(p => p.Inner == inner && p.InnerLayer == innerLayer && p.Outer == outer && p.OuterLayer == outerLayer));
+
+    [Fact]
+    public void Every_pair_of_layers_is_measured_and_tops_lie_over_bottoms_whole()
+    {
+        Assert.Equal([(1, 2), (1, 3), (2, 3)], WearablePairs.All.Where(p => p is { Inner: "Mid", Outer: "Outer" }).Select(p => (p.InnerLayer, p.OuterLayer)).Order());
+        // A top over trousers of its own or a lower layer; the trousers are the outermost of the legs, so not crushed.
+        var across = WearablePairs.All.Where(p => p is { Inner: "Pants", Outer: "Mid" }).ToArray();
+        Assert.Equal([(1, 1), (1, 2), (1, 3), (2, 2), (2, 3), (3, 3)], across.Select(p => (p.InnerLayer, p.OuterLayer)).Order());
+        Assert.All(across, p => Assert.False(p.InnerCrushed));
+        Assert.DoesNotContain(WearablePairs.All, p => p is { Inner: "Mid", Outer: "Pants" });
+    }
 }

@@ -26,6 +26,19 @@ public static class GarmentBench
         print("poke_worst_pair_percent", poke.WorstPairPercent);
         print("poke_max_patch_mm2", poke.MaxPatchMm2);
         print("hidden_region_holes", poke.HiddenRegionHoles);
+        Explain(poke);
         print("garment_sprite_ms", FigureBudget.SpriteMilliseconds(book));
+    }
+
+    /// <summary>Where the poke figures come from, on standard error so the figures stay one per line.</summary>
+    private static void Explain(PokeReport poke)
+    {
+        Console.Error.WriteLine($"  worst pair: {poke.WorstPair}");
+        Console.Error.WriteLine($"  largest patch: {poke.WorstPatch}");
+        Console.Error.WriteLine($"  {poke.Evaluations} pairs, bodies and poses measured, {poke.Samples} points");
+        foreach (var (pair, percent) in poke.PercentBySubTypes.OrderByDescending(p => p.Value).Take(12))
+            Console.Error.WriteLine($"  {pair}: {percent:0.###} %");
+        foreach (var (garment, holes) in poke.HolesBySubType.OrderByDescending(p => p.Value))
+            Console.Error.WriteLine($"  holes under {garment}: {holes}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
@@ -46,6 +47,8 @@ internal static class AvatarScreens
         Tap(s, new UiProbe(s.App.World).FindTappable("Shoes") ?? throw new InvalidOperationException("The lab has no Shoes button."));
         // Past the walk and the blend, while the shoes close-up holds.
         s.RunFor(AvatarLabCloseUps.WalkSeconds + 1.4);
+        var shot = s.App.World.Find<CameraBrain>()?.ActiveVirtualCamera?.Object.Name;
+        if (shot != "Shoes") throw new InvalidOperationException($"The lab's camera is on \"{shot}\", not on the shoes close-up.");
     }
 
     public static void Snapshot(GameSession s)

@@ -21,6 +21,15 @@ internal static class RunwayScreens
         s.RunFor(2.2);
     }
 
+    /// <summary>The close-up on her earrings as she walks, swinging on their hinges.</summary>
+    public static void Earrings(GameSession s)
+    {
+        Runway(s);
+        Tap(s, "Walk");
+        Tap(s, AvatarLabRunway.CloseUpLabel);
+        s.RunFor(1.6);
+    }
+
     public static void GownOff(GameSession s)
     {
         Runway(s);

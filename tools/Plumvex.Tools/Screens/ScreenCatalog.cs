@@ -15,7 +15,7 @@ public static class ScreenCatalog
 {
     public static readonly IReadOnlyList<ScreenScript> All =
     [
-        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", s => s.RunFor(0.2)),
+        new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", StartupScreens.Loading),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
         new("connection-lost", GameScenes.Loading, "the loading screen after the server was lost", s => StartupScreens.ConnectionLost(s)),
         new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
@@ -28,8 +28,11 @@ public static class ScreenCatalog
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s), Veteran: true),
         new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s), Veteran: true),
         new("runway", GameScenes.Loading, "the lab's runway: the presenter mid-stride in her gown", s => RunwayScreens.Walking(s), Veteran: true),
+        new("runway-earrings", GameScenes.Loading, "the runway's close-up on the presenter's earrings as she walks", s => RunwayScreens.Earrings(s), Veteran: true),
         new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s), Veteran: true),
         new("lab-walk", GameScenes.Loading, "the lab's avatar walking in a long gown", s => RunwayScreens.LabWalk(s), Veteran: true),
+        new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
+        new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)

@@ -3,10 +3,12 @@ using Plumvex.Engine.Scenes;
 namespace Plumvex.Engine.Animation.Playables;
 
 /// <summary>
-/// Plays a <see cref="Timeline"/> through a graph: a root with one animation track, whose layer mixer
-/// takes the track's clips as its base (input 0) and leaves room for extra layers, and two outputs:
-/// the track's animation output to the timeline's animator, then the markers output. While it plays,
-/// the animator follows the graph instead of its own state; at the end the graph is destroyed.
+/// Plays a <see cref="Timeline"/>'s animation through a graph: a root whose input 0 is the animation
+/// track's layer mixer, which takes the track's clips as its base (input 0) and leaves room for extra
+/// layers. The graph has one output per track, the animation output to the timeline's animator first,
+/// and ends with the markers' output. While it plays, the animator follows the graph instead of its
+/// own state; at the end the graph is destroyed. (Activation and signal tracks are played by the
+/// <see cref="TimelineDirector"/>.)
 /// </summary>
 public sealed class PlayableDirector : Component
 {
@@ -44,8 +46,12 @@ public sealed class PlayableDirector : Component
         track.AddInput(clips, 1);
         root.AddInput(track, 1);
 
-        var animation = graph.AddOutput(new AnimationPlayableOutput("Animation Track", timeline.Target) { SourcePlayable = root, SourceOutputPort = 0 });
-        graph.AddOutput(new ScriptPlayableOutput("Markers") { SourcePlayable = root, SourceOutputPort = 1 });
+        var animation = graph.AddOutput(new AnimationPlayableOutput(timeline.OutputTracks[0].Name, timeline.Target) { SourcePlayable = root, SourceOutputPort = 0 });
+        for (int i = 1; i < timeline.OutputTracks.Count; i++)
+            graph.AddOutput(new ScriptPlayableOutput(timeline.OutputTracks[i].Name) { SourcePlayable = root, SourceOutputPort = i });
+        // The markers' output always closes the list, as readers of the graph expect.
+        if (timeline.OutputTracks[^1].Kind != TrackKind.Signal)
+            graph.AddOutput(new ScriptPlayableOutput("Markers") { SourcePlayable = root, SourceOutputPort = timeline.OutputTracks.Count });
         if (timeline.Target != null) timeline.Target.Driver = animation;
 
         Graph = graph;
@@ -65,7 +71,7 @@ public sealed class PlayableDirector : Component
         if (Graph is not { IsValid: true } graph || PlayableAsset is not { } timeline) return;
         Time += DeltaTime;
         graph.Advance(DeltaTime);
-        if (Time >= timeline.Duration)
+        if (Time >= timeline.Length())
         {
             Stop();
             Stopped?.Invoke(this);

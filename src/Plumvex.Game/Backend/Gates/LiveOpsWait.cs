@@ -22,13 +22,4 @@ public static class LiveOpsWait
         }
     }
 
-    /// <summary>Polls, without a limit, until the coordinator exposes a live-operations system.</summary>
-    public static async Task<LiveOpsSystem> WaitForLiveOpsSystemAsync(Func<LiveOpsSystem?> find, StartupHost host)
-    {
-        while (true)
-        {
-            if (find() is { } system) return system;
-            await Task.Delay(Poll, host.Clock);
-        }
-    }
 }

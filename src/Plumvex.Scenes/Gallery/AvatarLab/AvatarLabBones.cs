@@ -27,7 +27,7 @@ public sealed class AvatarLabBones : Component
         view.overlay.At(0, 0, UiCanvas.ReferenceSize.Width, UiCanvas.ReferenceSize.Height);
         var toggle = canvas.Root.Add(Buttons.Secondary("Bones", size: ButtonSize.Xs, width: 100));
         toggle.Clicked += () => view.overlay.Visible = !view.overlay.Visible;
-        toggle.At(426, 346);
+        toggle.At(426, 436);
         view.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, view.OnSuperCharacter);
     }
 
@@ -35,7 +35,7 @@ public sealed class AvatarLabBones : Component
     {
         if (!avatar.IsThePlayer || avatar.Appearance?.GetBones() is not { Transforms.Length: > 0 } skeleton) return;
         bones = avatar.Object.Add(new BoneRenderer { Skeleton = skeleton.Transforms });
-        var hips = Find(avatar.Object, Bones.Names[Bones.Hips]);
+        var hips = AvatarLabMotion.Find(avatar.Object, Bones.Names[Bones.Hips]);
         avatar.Object.Add(new BoneRenderHelper { boneRenderer = bones, hips = hips });
     }
 
@@ -62,14 +62,6 @@ public sealed class AvatarLabBones : Component
         if (clip.W <= 1e-6f) return new Vector3(-1000, -1000, 0);
         var size = UiCanvas.ReferenceSize;
         return new Vector3((clip.X / clip.W * 0.5f + 0.5f) * size.Width, (0.5f - clip.Y / clip.W * 0.5f) * size.Height, 0);
-    }
-
-    private static SceneObject? Find(SceneObject node, string name)
-    {
-        if (node.Name == name) return node;
-        foreach (var child in node.Children)
-            if (Find(child, name) is { } found) return found;
-        return null;
     }
 
     /// <summary>Lines for the bones and rings for the joints, in canvas pixels.</summary>

@@ -16,15 +16,15 @@ namespace Plumvex.Scenes.Gallery.AvatarLab;
 
 /// <summary>
 /// The lab's camera rig and its buttons. A close-up button sends its request on the rig's stream and
-/// plays the presentation: the avatar walks in the wide shot, then poses while the requested
+/// plays the presentation: the avatar walks in the wide shot, then stands while the requested
 /// close-ups take turns over the "Active" clip, then the sweep camera plays the same requests as
-/// camera moves over its own clip, and the avatar idles. Requests add up for the lab's life, as the
+/// camera moves over its own clip, and the avatar poses in the wide shot before it idles. Requests add up for the lab's life, as the
 /// rig keeps them; "Wide" cuts back at once.
 /// </summary>
 public static class AvatarLabCloseUps
 {
     public const string SweepName = "Close-Up Sweep";
-    public const double WalkSeconds = 1.2, CloseUpSeconds = 3.6, SweepSeconds = 3.6;
+    public const double WalkSeconds = 1.2, CloseUpSeconds = 3.6, SweepSeconds = 3.6, PoseSeconds = 1.6;
     private const int SweepPriority = 30;
 
     private static readonly (string Request, StreamId Stream)[] Requests =
@@ -50,10 +50,10 @@ public static class AvatarLabCloseUps
         var slots = rig.Add(new LookAtGarmentSlots
         {
             timeLine = director,
-            face = Shot(rig, "Face", new Vector3(0, 1.62f, 1.05f), new Vector3(0, 1.47f, 0), 24, 0),
+            face = Shot(rig, "Face", new Vector3(0, 1.6f, 1.7f), new Vector3(0, 1.47f, 0), 20, 0),
             shoes = Shot(rig, "Shoes", new Vector3(0.2f, 0.6f, 1.5f), new Vector3(0, -0.25f, 0), 32, 0),
-            leftHand = Shot(rig, "Left Hand", new Vector3(0.7f, 0.95f, 1.1f), new Vector3(0.22f, 0.55f, 0), 30, 0),
-            rightHand = Shot(rig, "Right Hand", new Vector3(-0.7f, 0.95f, 1.1f), new Vector3(-0.22f, 0.55f, 0), 30, 0),
+            leftHand = Shot(rig, "Left Hand", new Vector3(0.8f, 0.95f, 0.85f), new Vector3(0.2f, 0.7f, 0.04f), 30, 0),
+            rightHand = Shot(rig, "Right Hand", new Vector3(-0.8f, 0.95f, 0.85f), new Vector3(-0.2f, 0.7f, 0.04f), 30, 0),
         });
         var trigger = rig.AddChild("Garment Slot Trigger");
         trigger.ActiveSelf = false;
@@ -65,10 +65,13 @@ public static class AvatarLabCloseUps
         notifier.CameraActivated += closeUp.OnCameraSwitch;
 
         var timeline = new Timeline();
-        var moments = timeline.AddTrack("Moments", TrackKind.Signal)
+        // The close-ups look at a still stance; the pose closes the show in the wide shot.
+        double sweepEnd = WalkSeconds + CloseUpSeconds + SweepSeconds;
+        timeline.AddTrack("Moments", TrackKind.Signal)
             .Mark(SignalsProcessor.Walk, 0)
-            .Mark(SignalsProcessor.Pose, WalkSeconds)
-            .Mark(SignalsProcessor.Idle, WalkSeconds + CloseUpSeconds + SweepSeconds);
+            .Mark(SignalsProcessor.Idle, WalkSeconds)
+            .Mark(SignalsProcessor.Pose, sweepEnd)
+            .Mark(SignalsProcessor.Idle, sweepEnd + PoseSeconds);
         director.SetGenericBinding(timeline.AddTrack("Close-ups", TrackKind.Activation).Add(LookAtGarmentSlots.ActiveClip, WalkSeconds, CloseUpSeconds), trigger);
         director.SetGenericBinding(timeline.AddTrack("Sweep", TrackKind.Activation).Add(SweepName, WalkSeconds + CloseUpSeconds, SweepSeconds), sweep);
         director.Timeline = timeline;
@@ -109,10 +112,10 @@ public static class AvatarLabCloseUps
         {
             Clips =
             [
-                new CameraMove(LookAtGarmentSlots.FaceRequest, 1.8, new Vector3(0.45f, 1.6f, 0.95f), new Vector3(-0.45f, 1.6f, 0.95f), new Vector3(0, 1.5f, 0), 26),
-                new CameraMove(LookAtGarmentSlots.ShoesRequest, 1.8, new Vector3(-0.55f, 0.4f, 1.15f), new Vector3(0.55f, 0.4f, 1.15f), new Vector3(0, -0.18f, 0), 32),
-                new CameraMove(LookAtGarmentSlots.LeftHandRequest, 1.8, new Vector3(0.95f, 1.0f, 0.5f), new Vector3(0.55f, 0.95f, 1.05f), new Vector3(0.24f, 0.6f, 0), 30),
-                new CameraMove(LookAtGarmentSlots.RightHandRequest, 1.8, new Vector3(-0.95f, 1.0f, 0.5f), new Vector3(-0.55f, 0.95f, 1.05f), new Vector3(-0.24f, 0.6f, 0), 30),
+                new CameraMove(LookAtGarmentSlots.FaceRequest, 1.8, new Vector3(0.55f, 1.6f, 1.55f), new Vector3(-0.55f, 1.6f, 1.55f), new Vector3(0, 1.47f, 0), 22),
+                new CameraMove(LookAtGarmentSlots.ShoesRequest, 1.8, new Vector3(-0.6f, 0.45f, 1.3f), new Vector3(0.6f, 0.45f, 1.3f), new Vector3(0, -0.22f, 0), 32),
+                new CameraMove(LookAtGarmentSlots.LeftHandRequest, 1.8, new Vector3(1.0f, 1.0f, 0.3f), new Vector3(0.55f, 0.95f, 0.95f), new Vector3(0.2f, 0.7f, 0.04f), 30),
+                new CameraMove(LookAtGarmentSlots.RightHandRequest, 1.8, new Vector3(-1.0f, 1.0f, 0.3f), new Vector3(-0.55f, 0.95f, 0.95f), new Vector3(-0.2f, 0.7f, 0.04f), 30),
             ],
         });
         obj.Add(new CloseUpController { timeLine = director });

@@ -12,13 +12,14 @@ using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Core.Signals;
 using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 using Activator = Plumvex.Game.Avatar.Rig.Activator;
 
 namespace Plumvex.Scenes.Gallery.AvatarLab;
 
 /// <summary>
-/// The lab's motion controls, down the left edge: the presenter's "Idle", "Walk" and "Pose"
+/// The lab's motion controls, on a card the "Motion" button opens: the presenter's "Idle", "Walk" and "Pose"
 /// requests, the wave and turn triggers, walking off along the avatar's facing and back to the
 /// mark, a runway choreography played by a timeline with the player's body layered over it, a
 /// point of the right arm, the light rig's rim light and the avatar's visibility.
@@ -47,18 +48,24 @@ public sealed class AvatarLabMotion : Component
         motion.activator.On<CharacterObjectMessage>(Streams.SuperCharacters.OnCharaterSpawn, motion.activator.OnSuperCharacter);
         motion.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, motion.OnSuperCharacter);
 
-        var column = canvas.Root.Add(new VStack(8));
-        column.At(16, 90);
+        // A card over the right column, opened by the "Motion" button, so the lab's other controls keep their places.
+        var card = canvas.Root.Add(new Image { Fill = Palette.Card, Radius = 20, Visible = false });
+        card.At(318, 82, 212, 254);
+        var grid = card.Add(new Grid(2, 94, 32, 8));
+        grid.At(8, 10);
         foreach (var request in new[] { CharacterAnimationController.Idle, CharacterAnimationController.Walk, CharacterAnimationController.Pose })
-            column.Add(Tap(request, () => motion.Request(request)));
-        column.Add(Tap("Wave", () => motion.Trigger(FigureClips.Poses[3])));
-        column.Add(Tap("Turn", () => motion.Trigger(FigureClips.RunwayTurn)));
-        column.Add(Tap("Walk off", motion.WalkOffOrStop));
-        column.Add(Tap("Back", motion.BackToMark));
-        column.Add(Tap("Runway", motion.PlayRunway));
-        column.Add(Tap("Point", motion.TogglePoint));
-        column.Add(Tap("Rim light", motion.ToggleRim));
-        column.Add(Tap("Hide", motion.ToggleShown));
+            grid.Add(Tap(request, () => motion.Request(request)));
+        grid.Add(Tap("Wave", () => motion.Trigger(FigureClips.Poses[3])));
+        grid.Add(Tap("Turn", () => motion.Trigger(FigureClips.RunwayTurn)));
+        grid.Add(Tap("Walk off", motion.WalkOffOrStop));
+        grid.Add(Tap("Back", motion.BackToMark));
+        grid.Add(Tap("Runway", motion.PlayRunway));
+        grid.Add(Tap("Point", motion.TogglePoint));
+        grid.Add(Tap("Rim light", motion.ToggleRim));
+        grid.Add(Tap("Hide", motion.ToggleShown));
+        var open = canvas.Root.Add(Buttons.Secondary("Motion", size: ButtonSize.Xs, width: 100));
+        open.Clicked += () => card.Visible = !card.Visible;
+        open.At(426, 390);
         return motion;
     }
 
@@ -122,7 +129,7 @@ public sealed class AvatarLabMotion : Component
             genderClip = FigureClips.StanceMale,
             heelsClipF = heels.Female.Name,
             heelsClipM = heels.Male.Name,
-            mask = new AvatarMask("Body", Bones.Names),
+            mask = new AvatarMask("Below the neck", Bones.Names.Where(b => b != Bones.Names[Bones.Neck] && b != Bones.Names[Bones.Head])),
         });
         director.Stopped += _ =>
         {
@@ -214,7 +221,8 @@ public sealed class AvatarLabMotion : Component
         readout?.Say(rim.ActiveSelf ? "Rim light on" : "Rim light off");
     }
 
-    private static SceneObject? Find(SceneObject node, string name)
+    /// <summary>The first object of that name in the tree under <paramref name="node"/>, itself included.</summary>
+    internal static SceneObject? Find(SceneObject node, string name)
     {
         if (node.Name == name) return node;
         foreach (var child in node.Children)

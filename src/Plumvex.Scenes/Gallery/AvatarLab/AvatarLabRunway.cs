@@ -32,6 +32,8 @@ public static class AvatarLabRunway
     public const string Name = "Runway";
     public const string GownUid = "Dress_HalterLong_001_Emerald";
     public const float Start = -1.8f, End = 0.2f;
+    public const string CloseUpLabel = "Close-up", WideLabel = "Wide";
+    private const string BraletteUid = "Bralette_002_Basic_002";
 
     public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
 
@@ -43,15 +45,17 @@ public static class AvatarLabRunway
         var eye = root.AddChild("Main Camera");
         eye.Transform.LocalPosition = new Vector3(0, 0.95f, 4.6f);
         eye.Transform.LocalRotation = StudioLights.LookRotation(new Vector3(0, 0.8f, 0) - eye.Transform.LocalPosition);
-        eye.Add(new Camera { IsMain = true, FieldOfView = 30, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
+        var camera = eye.Add(new Camera { IsMain = true, FieldOfView = 30, FarClip = 40, Background = Color32.FromHex(0xF8EBEE) });
         StudioLights.AddTo(root);
 
         var presenter = Presenter(model, out var walker);
         root.AddChild(presenter);
+        var closeUp = eye.Add(new RunwayCloseUp { Camera = camera, Head = Find(presenter, Bones.Names[Bones.Head])!.Transform });
+        closeUp.Enabled = false;
 
         var ui = root.AddChild("Runway UI");
         var canvas = ui.Add(new UiCanvas());
-        Controls(canvas, presenter, walker);
+        Controls(canvas, presenter, walker, closeUp);
         return root;
     }
 
@@ -89,7 +93,8 @@ public static class AvatarLabRunway
         var dresser = presenter.Add(new RunwayDresser { Skeleton = skeleton, Palette = model.MasterPalette });
         presenter.AddChild(Hair(dresser));
         presenter.AddChild(Worn(model, dresser, "Shoes_Heels_001_Black"));
-        presenter.AddChild(Worn(model, dresser, "Bralette_002_Basic_002"));
+        // The halter gown leaves the shoulders bare, so the bralette is worn only while the gown is off.
+        presenter.AddChild(Worn(model, dresser, BraletteUid)).ActiveSelf = false;
         presenter.AddChild(Worn(model, dresser, "Briefs_002_Basic_002"));
         presenter.AddChild(Earrings(model, presenter, boneObjects[Bones.Head].Transform));
         presenter.AddChild(HideVertexColor.LayerName).AddChild(Gown(model, dresser, bones));
@@ -184,7 +189,7 @@ public static class AvatarLabRunway
         return obj.Add(new EarTarget { Body = obj.Add(new RigidBody()) });
     }
 
-    private static void Controls(UiCanvas canvas, SceneObject presenter, CharacterAnimationController walker)
+    private static void Controls(UiCanvas canvas, SceneObject presenter, CharacterAnimationController walker, RunwayCloseUp closeUp)
     {
         var top = canvas.Root.Add(new VStack(0));
         top.At(20, 20);
@@ -195,6 +200,7 @@ public static class AvatarLabRunway
         status.At(20, 900);
         var layer = presenter.Find(HideVertexColor.LayerName)!;
         var gown = layer.Children[0];
+        var bralette = presenter.Find(BraletteUid)!;
 
         var actions = canvas.Root.Add(new HStack(8));
         actions.At(20, 844);
@@ -212,10 +218,17 @@ public static class AvatarLabRunway
             bool wearing = gown.Parent == layer;
             gown.SetParent(wearing ? null : layer);
             gown.ActiveSelf = !wearing;
+            bralette.ActiveSelf = wearing;
             if (dress.Label != null) dress.Label.Text = wearing ? "Put on the gown" : "Take off the gown";
             status.Text = wearing ? "The skin under the gown is back" : "The skin under the gown is hidden";
         };
-        var back = actions.Add(Buttons.Secondary("Back to the lab", size: ButtonSize.Xs));
+        var face = actions.Add(Buttons.Secondary(CloseUpLabel, size: ButtonSize.Xs));
+        face.Clicked += () =>
+        {
+            closeUp.Enabled = !closeUp.Enabled;
+            if (face.Label != null) face.Label.Text = closeUp.Enabled ? WideLabel : CloseUpLabel;
+        };
+        var back = actions.Add(Buttons.Secondary("Back", size: ButtonSize.Xs));
         back.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLabScene.Name);
     }
 
@@ -256,6 +269,39 @@ public sealed class RunwayDresser : Component
             if (item is BasicLayeredClothingItem layered && layer > 0) layered.SetClothingLayer(layer);
         }
         if (Hair is var (garment, data)) garment.Initialize(data, Skeleton, 0, 0, 1, 3);
+    }
+}
+
+/// <summary>While enabled, frames the presenter's head and ears from the front, following her; off, the wide shot comes back.</summary>
+public sealed class RunwayCloseUp : Component
+{
+    public Camera? Camera;
+    public Transform? Head;
+    private Vector3 widePosition;
+    private Quaternion wideRotation;
+    private float wideFieldOfView;
+
+    protected override void OnEnable()
+    {
+        widePosition = Transform.Position;
+        wideRotation = Transform.Rotation;
+        wideFieldOfView = Camera?.FieldOfView ?? 30;
+    }
+
+    protected override void OnDisable()
+    {
+        Transform.Position = widePosition;
+        Transform.Rotation = wideRotation;
+        if (Camera != null) Camera.FieldOfView = wideFieldOfView;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Head == null) return;
+        var target = Head.Position + new Vector3(0, 0.02f, 0);
+        Transform.Position = target + new Vector3(0.25f, 0.03f, 1.15f);
+        Transform.Rotation = StudioLights.LookRotation(target - Transform.Position);
+        if (Camera != null) Camera.FieldOfView = 22;
     }
 }
 

@@ -62,10 +62,11 @@ public static class AvatarLabScene
         var pictures = AvatarLabSnapshots.AddTo(ui, canvas, readout, snapshots, camera);
         Panel(canvas, readout, pictures);
         AvatarLabCloseUps.Add(root, eye, canvas, readout);
+        AvatarLabDummy.Add(root, canvas, readout);
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
-        AvatarLabCloth.AddTo(canvas, 426, 340);
+        AvatarLabCloth.AddTo(canvas, 426, 436);
         AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }

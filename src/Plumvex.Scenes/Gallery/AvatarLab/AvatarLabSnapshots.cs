@@ -15,17 +15,19 @@ using Plumvex.Scenes.Widgets;
 namespace Plumvex.Scenes.Gallery.AvatarLab;
 
 /// <summary>
-/// The lab's pictures, in the column left of the avatar: the saved body picture on a card and the
-/// portrait in a medallion (a default face until there is one), the social network's picture of a
-/// linked player, and buttons that share the body picture or the view through the share sheet.
+/// The lab's pictures, on a card over the room that the "Pictures" button opens and a snap opens by
+/// itself: the saved body picture and the portrait medallion (a default face until there is one)
+/// with the social network's picture of a linked player as its badge, and buttons that share the
+/// body picture or the view through the share sheet.
 /// </summary>
 public sealed class AvatarLabSnapshots
 {
-    private const float Left = 16, Top = 104, Column = 112;
+    private const float CardWidth = 300, CardHeight = 330, ButtonWidth = 130;
 
     private readonly ShowPlayerSnapShot body, portrait;
     private readonly AvatarLabReadout readout;
     private readonly UiCanvas canvas;
+    private readonly Element sheet;
     private readonly Image social;
     private readonly Element socialDefault;
     private Toast? toast;
@@ -34,34 +36,45 @@ public sealed class AvatarLabSnapshots
     {
         this.canvas = canvas;
         this.readout = readout;
-        var root = canvas.Root;
+        sheet = canvas.Root.Add(new Image { Fill = Palette.Card, Radius = 20, Shadow = Shadows.S3, Name = "Pictures", Visible = false });
+        sheet.At(120, 96, CardWidth, CardHeight);
+        var open = canvas.Root.Add(Buttons.Secondary("Pictures", MaterialIconKind.ImageMultipleOutline, ButtonSize.Xs, 100));
+        open.At(426, 400);
+        open.Clicked += () => sheet.Visible = !sheet.Visible;
+        sheet.Add(Texts.Kicker("Pictures")).At(16, 16);
+        var close = sheet.Add(Buttons.Close());
+        close.At(CardWidth - 48, 8);
+        close.Clicked += () => sheet.Visible = false;
 
-        root.Add(Texts.Kicker("Pictures")).At(Left, Top - 18);
-        var card = root.Add(new Image { Fill = Palette.Card, Radius = 16, Shadow = Shadows.S2, Name = "Body picture" });
-        card.At(Left, Top, 100, 178);
-        var empty = card.Add(new Image { Fill = Fills.Vertical(Palette.Tint, Palette.Blush), Radius = 14 }.At(3, 3, 94, 172));
-        empty.Add(new Icon(Icons.Path(MaterialIconKind.HumanFemale), 44, Palette.Plum3).At(25, 52));
-        empty.Add(Texts.Micro("No picture yet", Palette.Ink4)).At(14, 112);
-        var bodyImage = card.Add(new Image { Radius = 14, Fit = ImageFit.Cover }.At(3, 3, 94, 172));
+        var card = sheet.Add(new Image { Fill = Palette.Card, Radius = 16, Shadow = Shadows.S2, Name = "Body picture" });
+        card.At(16, 44, 120, 214);
+        var empty = card.Add(new Image { Fill = Fills.Vertical(Palette.Tint, Palette.Blush), Radius = 14 }.At(3, 3, 114, 208));
+        empty.Add(new Icon(Icons.Path(MaterialIconKind.HumanFemale), 48, Palette.Plum3).At(33, 66));
+        empty.Add(Texts.Micro("No picture yet", Palette.Ink4)).At(24, 128);
+        var bodyImage = card.Add(new Image { Radius = 14, Fit = ImageFit.Cover }.At(3, 3, 114, 208));
         body = ui.Add(new ShowPlayerSnapShot { shotType = ShotType.Body, playerImage = bodyImage, defaultImage = empty });
+        sheet.Add(Texts.Micro(SnapShotUtility.BodySnap, Palette.Ink6)).At(16, 262);
 
-        const float medallion = 84, portraitTop = Top + 190;
-        var face = Portraits.Face(medallion, Palette.Plum3, Palette.Inverse);
-        root.Add(face).At(Left + 8, portraitTop);
-        var faceImage = root.Add(new Image { Radius = medallion / 2, Fit = ImageFit.Cover, Name = "Portrait picture" });
-        faceImage.At(Left + 8, portraitTop, medallion, medallion);
+        const float medallion = 104, faceLeft = 170, faceTop = 72;
+        var face = sheet.Add(Portraits.Face(medallion, Palette.Plum3, Palette.Inverse));
+        face.At(faceLeft, faceTop);
+        var faceImage = sheet.Add(new Image { Radius = medallion / 2, Fit = ImageFit.Cover, Name = "Portrait picture" });
+        faceImage.At(faceLeft, faceTop, medallion, medallion);
         faceImage.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 3, Radius = medallion / 2 }.At(0, 0, medallion, medallion));
         portrait = ui.Add(new ShowPlayerSnapShot { shotType = ShotType.Portrait, playerImage = faceImage, defaultImage = face });
+        sheet.Add(Texts.Micro(SnapShotUtility.PortraitSnap, Palette.Ink6)).At(faceLeft + 2, faceTop + medallion + 12);
 
-        const float socialTop = portraitTop + 64, socialSize = 36;
-        socialDefault = root.Add(Portraits.Face(socialSize, Palette.Mauve, Palette.Inverse, ring: 2));
-        socialDefault.At(Left + 72, socialTop);
-        social = root.Add(new Image { Radius = socialSize / 2, Fit = ImageFit.Cover, Visible = false, Name = "Social picture" });
-        social.At(Left + 72, socialTop, socialSize, socialSize);
-        social.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 2, Radius = socialSize / 2 }.At(0, 0, socialSize, socialSize));
+        // The social network's picture sits astride the medallion's edge, as a badge.
+        const float badge = 40;
+        float badgeLeft = faceLeft + medallion - badge + 6, badgeTop = faceTop + medallion - badge + 4;
+        socialDefault = sheet.Add(Portraits.Face(badge, Palette.Mauve, Palette.Inverse, ring: 2));
+        socialDefault.At(badgeLeft, badgeTop);
+        social = sheet.Add(new Image { Radius = badge / 2, Fit = ImageFit.Cover, Visible = false, Name = "Social picture" });
+        social.At(badgeLeft, badgeTop, badge, badge);
+        social.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 2, Radius = badge / 2 }.At(0, 0, badge, badge));
 
-        var shares = root.Add(new VStack(8));
-        shares.At(Left, portraitTop + medallion + 14);
+        var shares = sheet.Add(new HStack(8));
+        shares.At(16, CardHeight - 48);
         shares.Add(Share(ui, "Share body", SnapshotType.Body));
         shares.Add(Share(ui, "Share view", SnapshotType.Camera));
 
@@ -90,6 +103,7 @@ public sealed class AvatarLabSnapshots
         {
             body.Refresh();
             portrait.Refresh();
+            sheet.Visible = true;
             readout.Say(SnapShotUtility.CharacterHasSnaps() ? "Saved BodySnap.png and PortraitSnap.png" : "No picture: nothing draws offscreen here");
         }), "");
     }
@@ -106,7 +120,7 @@ public sealed class AvatarLabSnapshots
         if (type == SnapshotType.Body) sharing.On<Texture2D>(Streams.SnapShotCamera.OnRtTexture, sharing.OnBodyTexture);
         else sharing.On<Texture2D>(Streams.SnapShotCamera.OnCameraTexture, sharing.OnCameraTexture);
         sharing.Shared += ShowShared;
-        var button = Buttons.Secondary(text, MaterialIconKind.ShareVariant, ButtonSize.Xs, Column);
+        var button = Buttons.Secondary(text, MaterialIconKind.ShareVariant, ButtonSize.Xs, ButtonWidth);
         button.Clicked += sharing.OnCameraSnapshot;
         return button;
     }
