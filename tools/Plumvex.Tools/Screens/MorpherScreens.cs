@@ -34,7 +34,7 @@ internal static class MorpherScreens
         s.RunFor(3.0);
     }
 
-    /// <summary>The morpher's face page with the hair tab open, the avatar turned a little by the hold button.</summary>
+    /// <summary>The morpher's face page with the hair tab open and the third style worn, the avatar turned a little by the hold button.</summary>
     public static void Face(GameSession s)
     {
         Open(s);
@@ -43,6 +43,14 @@ internal static class MorpherScreens
         AvatarScreens.Tap(s, probe.FindTappable("Hair") ?? throw new InvalidOperationException("The morpher has no Hair tab."));
         var morpher = s.App.World.Find<SuperCharacterMorpher>()!;
         s.RunUntil(() => morpher.Building.IsCompleted, TimeSpan.FromSeconds(120));
+        // A frame to lay the new tiles out before one is tapped.
+        s.Frame();
+        if (morpher.display!.customizationButtons is { Count: > 2 } hair)
+        {
+            var b = hair[2].Toggle.CanvasBounds;
+            AvatarScreens.Tap(s, new Vector2(b.MidX, b.MidY));
+            s.RunFor(2.0);
+        }
         if (AvatarScreens.Named(s, "Rotate right") is { } right) AvatarScreens.Hold(s, right, 8);
         s.RunFor(1.5);
     }
