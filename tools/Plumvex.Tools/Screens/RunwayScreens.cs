@@ -46,7 +46,9 @@ internal static class RunwayScreens
         s.App.World.Signals.Send(Streams.SuperCharacters.OnWearRequest,
             new WearGarmentRequest { CharacterID = DataHolder.AppearanceData.CharacterID, GarmentData = gown, Layer = GarmentLayerFinder.Find(gown.SubType) }, "");
         s.RunFor(2.0);
+        Tap(s, "Motion");
         Tap(s, CharacterAnimationController.Walk);
+        Tap(s, "Motion");
         s.RunFor(1.3);
     }
 

@@ -17,7 +17,7 @@ public static class AvatarLabBlendshapes
     public static void AddTo(UiCanvas canvas)
     {
         var column = canvas.Root.Add(new VStack(6) { CrossAlign = Align.Center });
-        column.At(16, 440);
+        column.At(16, 290);
         var next = column.Add(Buttons.Secondary("Shape", size: ButtonSize.Xs, width: 100));
         var name = column.Add(Texts.Micro("–", Palette.Ink6));
         var weight = column.Add(Controls.Slider(100, 0));

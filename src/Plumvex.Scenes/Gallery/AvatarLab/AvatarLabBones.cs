@@ -27,7 +27,7 @@ public sealed class AvatarLabBones : Component
         view.overlay.At(0, 0, UiCanvas.ReferenceSize.Width, UiCanvas.ReferenceSize.Height);
         var toggle = canvas.Root.Add(Buttons.Secondary("Bones", size: ButtonSize.Xs, width: 100));
         toggle.Clicked += () => view.overlay.Visible = !view.overlay.Visible;
-        toggle.At(426, 436);
+        toggle.At(16, 210);
         view.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, view.OnSuperCharacter);
     }
 

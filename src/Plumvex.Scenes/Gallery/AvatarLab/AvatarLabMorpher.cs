@@ -13,7 +13,7 @@ public static class AvatarLabMorpher
     public static void AddTo(UiCanvas canvas)
     {
         var open = canvas.Root.Add(Buttons.Secondary("Morpher", size: ButtonSize.Xs, width: 100));
-        open.At(426, 50);
+        open.At(16, 170);
         open.Clicked += () => _ = canvas.World.LoadSceneAsync(MorpherScene.Name);
     }
 }

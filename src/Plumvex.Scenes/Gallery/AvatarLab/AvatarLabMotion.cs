@@ -65,7 +65,7 @@ public sealed class AvatarLabMotion : Component
         grid.Add(Tap("Hide", motion.ToggleShown));
         var open = canvas.Root.Add(Buttons.Secondary("Motion", size: ButtonSize.Xs, width: 100));
         open.Clicked += () => card.Visible = !card.Visible;
-        open.At(426, 390);
+        open.At(16, 130);
         return motion;
     }
 

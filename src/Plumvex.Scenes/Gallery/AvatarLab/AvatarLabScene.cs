@@ -66,7 +66,7 @@ public static class AvatarLabScene
         AvatarLabMotion.AddTo(root, canvas, readout);
         AvatarLabBones.AddTo(root, canvas, camera);
         AvatarLabMorpher.AddTo(canvas);
-        AvatarLabCloth.AddTo(canvas, 426, 436);
+        AvatarLabCloth.AddTo(canvas, 16, 250);
         AvatarLabBlendshapes.AddTo(canvas);
         return root;
     }

@@ -39,7 +39,7 @@ public sealed class AvatarLabSnapshots
         sheet = canvas.Root.Add(new Image { Fill = Palette.Card, Radius = 20, Shadow = Shadows.S3, Name = "Pictures", Visible = false });
         sheet.At(120, 96, CardWidth, CardHeight);
         var open = canvas.Root.Add(Buttons.Secondary("Pictures", MaterialIconKind.ImageMultipleOutline, ButtonSize.Xs, 100));
-        open.At(426, 400);
+        open.At(16, 90);
         open.Clicked += () => sheet.Visible = !sheet.Visible;
         sheet.Add(Texts.Kicker("Pictures")).At(16, 16);
         var close = sheet.Add(Buttons.Close());
