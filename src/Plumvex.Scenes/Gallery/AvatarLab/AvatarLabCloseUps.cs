@@ -100,9 +100,8 @@ public static class AvatarLabCloseUps
                 presentation.Present(request);
             }));
         column.Add(Tap(Buttons.Secondary("All four", size: ButtonSize.Xs, width: 100), () => presentation.PingAll(rig)));
-        // Beside the title, so the column keeps room for the lab's other pages.
         var rotation = rig.Add(new RotationManager());
-        canvas.Root.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation)).At(310, 40);
+        column.Add(Tap(Buttons.Secondary("Face front", size: ButtonSize.Xs, width: 100), rotation.ResetRotation));
     }
 
     /// <summary>The camera that sweeps past what was asked for, one move per request.</summary>

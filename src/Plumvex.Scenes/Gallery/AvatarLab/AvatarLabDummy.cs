@@ -25,7 +25,7 @@ public static class AvatarLabDummy
     {
         SceneObject? shown = null;
         var toggle = canvas.Root.Add(Buttons.Secondary("Dummy", size: ButtonSize.Xs, width: 100));
-        toggle.At(426, 330);
+        toggle.At(426, 370);
         toggle.Clicked += () =>
         {
             if (shown is { IsDestroyed: false })
