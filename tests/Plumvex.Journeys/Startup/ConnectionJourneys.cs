@@ -16,6 +16,7 @@ public sealed class ConnectionJourneys
         Dictionary<string, string> credentials, settings;
         using (var first = StartupRig.Start())
         {
+            first.KeepServerFolder = true;
             Assert.True(first.Launch(() => first.InAtelier), first.Story);
             (folder, token, user) = (first.ServerFolder, first.Credentials.Get(LoginTokens.SavedAuthTokenKey)!, first.Backend!.SelfId);
             (credentials, settings) = (new(first.Credentials.Values), new(first.Settings.Values));

@@ -237,12 +237,30 @@ internal sealed class StartupRig : IDisposable
 
     public IEnumerable<string> ErrorLog => Driver.Errors.ErrorEntries.Select(e => e.ToString());
 
+    /// <summary>Leaves the server's folder on disk when the rig ends, for a second rig to start on it.</summary>
+    public bool KeepServerFolder { get; set; }
+
+    /// <summary>Ends the game and the server and deletes the rig's folders (the server's unless kept).</summary>
     public void Dispose()
     {
         Popups.Unregister("OneButtonPopup", Popup);
         World.Shutdown();
         StopServer();
         MetagameCoordinator.ResetForNewRun();
+        DeleteFolder(clientFolder);
+        if (!KeepServerFolder) DeleteFolder(ServerFolder);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open is left to the temporary folder's own clean-up.
+        }
     }
 
     private sealed class NoSocialToken : ISocialTokenStore
