@@ -2,6 +2,7 @@ using System.CommandLine;
 using Plumvex.Tools.Bench;
 using Plumvex.Tools.Drive;
 using Plumvex.Tools.Monkey;
+using Plumvex.Tools.Poke;
 using Plumvex.Tools.Screens;
 using Plumvex.Tools.Sheets;
 
@@ -18,6 +19,7 @@ public static class Program
             BenchCommand.Build(),
             MonkeyCommand.Build(),
             SheetsCommand.Build(),
+            PokeCommand.Build(),
         };
         return root.Parse(args).Invoke();
     }

@@ -9,7 +9,10 @@ namespace Plumvex.Art.Measure;
 
 /// <summary>What a poke-through run found.</summary>
 public sealed record PokeReport(double Percent, double WorstPairPercent, string WorstPair, double MaxPatchMm2, string WorstPatch, int HiddenRegionHoles, int Evaluations, long Samples,
-    IReadOnlyDictionary<string, double> PercentBySubTypes, IReadOnlyDictionary<string, int> HolesBySubType);
+    IReadOnlyDictionary<string, double> PercentBySubTypes, IReadOnlyDictionary<string, int> HolesBySubType, IReadOnlyList<PokeCase> Cases);
+
+/// <summary>One measured pair on one body and pose, with the posed points (metres) that poke through and the holes.</summary>
+public sealed record PokeCase(string Description, WornPair Pair, double Percent, double MaxPatchMm2, Vector3[] PokePoints, Vector3[] HolePoints);
 
 /// <summary>One pair's figures: the poke percentage, the largest patch, and where the poking points and the holes lie (posed, metres).</summary>
 public sealed record PairResult(double Percent, double MaxPatchMm2, Vector3[] PokePoints, Vector3[] HolePoints);
@@ -36,7 +39,7 @@ public static class PokeThrough
     /// Draws <paramref name="drawsPerPair"/> garment pairs for every stratum of <see cref="WearablePairs.All"/>
     /// (seeded, so a run is repeatable) and measures each on every body and pose.
     /// </summary>
-    public static PokeReport Measure(RecipeBook book, int seed = 17, int drawsPerPair = 1, int samples = 2500)
+    public static PokeReport Measure(RecipeBook book, int seed = 17, int drawsPerPair = 1, int samples = 2500, Func<WornPair, bool>? only = null)
     {
         var random = new Random(seed);
         var bySubType = book.Recipes.Values.GroupBy(r => r.SubType).ToDictionary(g => g.Key, g => g.OrderBy(r => r.Uid, StringComparer.Ordinal).ToArray());
@@ -44,9 +47,14 @@ public static class PokeThrough
         var jobs = new List<(WornPair Pair, GarmentRecipe? Inner, GarmentRecipe Outer)>();
         foreach (var pair in pairs)
         {
+            // The draw is made for every stratum, so a filtered run measures the same garments as a whole one.
+            bool skip = only is not null && !only(pair);
             if (!bySubType.TryGetValue(pair.Outer, out var outers) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
             for (int d = 0; d < drawsPerPair; d++)
-                jobs.Add((pair, pair.Inner == "Body" ? null : bySubType[pair.Inner][random.Next(bySubType[pair.Inner].Length)], outers[random.Next(outers.Length)]));
+            {
+                var job = (pair, pair.Inner == "Body" ? null : bySubType[pair.Inner][random.Next(bySubType[pair.Inner].Length)], outers[random.Next(outers.Length)]);
+                if (!skip) jobs.Add(job);
+            }
         }
         var models = new Dictionary<string, GarmentModel>(StringComparer.Ordinal);
         var needed = jobs.SelectMany(j => j.Inner is null ? [j.Outer] : new[] { j.Inner, j.Outer }).DistinctBy(r => r.Uid).ToArray();
@@ -79,6 +87,7 @@ public static class PokeThrough
         }
         var byPair = new Dictionary<string, (long Pokes, long Covered)>();
         var holesBy = new Dictionary<string, int>();
+        var measured = new PokeCase[results.Length];
         for (int i = 0; i < results.Length; i++)
         {
             var r = results[i];
@@ -97,6 +106,7 @@ public static class PokeThrough
                 patchName = Describe(i);
             }
             double pct = r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered);
+            measured[i] = new PokeCase(Describe(i), pair, pct, r.MaxPatchMm2, r.Poked, r.HolePoints);
             if (pct > worst)
             {
                 worst = pct;
@@ -104,7 +114,7 @@ public static class PokeThrough
             }
         }
         var percentBy = byPair.ToDictionary(p => p.Key, p => p.Value.Pokes + p.Value.Covered == 0 ? 0 : 100.0 * p.Value.Pokes / (p.Value.Pokes + p.Value.Covered));
-        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, patchName, holes, results.Length, total, percentBy, holesBy);
+        return new PokeReport(pokes + covered == 0 ? 0 : 100.0 * pokes / (pokes + covered), worst, worstName, patch, patchName, holes, results.Length, total, percentBy, holesBy, measured);
     }
 
     /// <summary>The poke percentage of one pair on one body and pose; inner null for the bare body.</summary>
