@@ -403,7 +403,7 @@ public static class BodyGenerator
                 var (dx, dz) = Around(u, 2.2f);
                 float phi = FromFront(u) * side;
                 float bf = b * (1 + 0.08f * Bump(y - 2.15f, 0.12f, 0, 1));
-                float bb = b * (1 + 0.22f * calf * Bump(0, 1, phi + 150, 70));
+                float bb = b * (1 + 0.22f * calf * Bump(0, 1, Wrap(phi + 150), 70));
                 var p = new Vector3(side * cx0 + side * a * dx * side, y, zc + (dz > 0 ? bf : bb) * dz);
                 p.X = side * cx0 + a * dx;
                 ring[k] = parts.Add(p * Hu, new Vector2(u, y / c.CrotchY), region + o, w);
@@ -414,6 +414,9 @@ public static class BodyGenerator
         int bottom = parts.Add(new Vector3(side * SkeletonPose.LegCentreX(c, 0.4f), yBottom - 0.02f, 0) * Hu, new Vector2(0.5f, 0), BodyRegions.AnkleL + o, BodyParts.Single(Bones.FootL + o));
         parts.Builder.Fan(rings[LegRings - 1], bottom, centres[LegRings - 2]);
     }
+
+    /// <summary>An angle in degrees brought into −180…180, so both columns of a ring's seam see one bump.</summary>
+    private static float Wrap(float degrees) => degrees - 360 * MathF.Round(degrees / 360);
 
     /// <summary>The foot's lengthwise profile: z (head units from the ankle), half width, top height.</summary>
     private static readonly (float Z, float Half, float Top)[] FootProfile =

@@ -11,8 +11,9 @@ public enum Limb { Torso, Skirt, ArmL, ArmR, LegL, LegR, FootL, FootR, Head }
 
 /// <summary>
 /// The figure's body at its four corners as the garment generator sees it: positions per corner
-/// (optionally on heels), the part each vertex belongs to, and the envelopes and landmark
-/// positions of every part, made once per (part, corner, heels) and kept.
+/// (optionally on heels), the part each vertex belongs to, the envelopes and landmark positions of
+/// the torso, limbs and head, made once per (part, corner) and kept, and the rings of the feet and
+/// legs that socks and shoes are built on.
 /// </summary>
 public sealed class BodyScan
 {
@@ -21,6 +22,8 @@ public sealed class BodyScan
     private readonly Vector3[][] corners = new Vector3[4][];
     private readonly Vector3[][] heeled = new Vector3[4][];
     private readonly Limb?[] parts;
+    private readonly ConcurrentDictionary<(Limb, int, bool), Vector3[][]> ringNormals = new();
+    private readonly RingGrid footL, footR, legL, legR;
 
     public static BodyScan Shared => LazyShared.Value;
 
@@ -52,6 +55,109 @@ public sealed class BodyScan
         }
         parts = new Limb?[body.VertexCount];
         for (int v = 0; v < parts.Length; v++) parts[v] = Classify(v, body.Positions[v].X, body.Skin[v]);
+        (footL, legL) = FootAndLeg(BodyRegions.HeelL);
+        (footR, legR) = FootAndLeg(BodyRegions.HeelR);
+    }
+
+    /// <summary>
+    /// The body's own rings of one foot (heel to toes) or leg (top to bottom): ring r, column k, with
+    /// column 0 at the sole's centre (feet) or the back (legs) and the last column repeating the first
+    /// at the seam; <c>Start</c> and <c>End</c> are the body's end points before the first and after the last ring (−1 for none).
+    /// </summary>
+    public sealed record RingGrid(int[][] Rings, int Start, int End)
+    {
+        public int Segments => Rings[0].Length - 1;
+    }
+
+    /// <summary>The rings a foot or leg is lofted from.</summary>
+    public RingGrid Rings(Limb limb) => limb switch
+    {
+        Limb.FootL => footL,
+        Limb.FootR => footR,
+        Limb.LegL => legL,
+        Limb.LegR => legR,
+        _ => throw new ArgumentException($"{limb} has no ring grid here", nameof(limb)),
+    };
+
+    /// <summary>
+    /// Outward unit normals of a ring grid on one corner, taken across its neighbours on the grid
+    /// itself, so both columns of the seam share one normal and every shell offset along them is closed.
+    /// </summary>
+    public Vector3[][] RingNormals(Limb limb, int corner, bool heels = false) =>
+        ringNormals.GetOrAdd((limb, corner, heels && limb is Limb.FootL or Limb.FootR), k => GridNormals(Rings(k.Item1), Positions(k.Item2, k.Item3)));
+
+    /// <summary>The normal along a grid's axis at its start or end point, pointing away from the rings.</summary>
+    public static Vector3 EndNormal(RingGrid grid, ReadOnlySpan<Vector3> p, bool start)
+    {
+        var a = Centre(grid.Rings[start ? 0 : ^1], p);
+        var b = Centre(grid.Rings[start ? 1 : ^2], p);
+        return Vector3.Normalize(a - b);
+    }
+
+    public static Vector3 Centre(int[] ring, ReadOnlySpan<Vector3> p)
+    {
+        var c = Vector3.Zero;
+        for (int k = 0; k + 1 < ring.Length; k++) c += p[ring[k]];
+        return c / (ring.Length - 1);
+    }
+
+    private static Vector3[][] GridNormals(RingGrid grid, ReadOnlySpan<Vector3> p)
+    {
+        int rings = grid.Rings.Length, seg = grid.Segments;
+        var result = new Vector3[rings][];
+        for (int r = 0; r < rings; r++)
+        {
+            var ring = grid.Rings[r];
+            var centre = Centre(ring, p);
+            var prev = grid.Rings[Math.Max(0, r - 1)];
+            var next = grid.Rings[Math.Min(rings - 1, r + 1)];
+            result[r] = new Vector3[seg + 1];
+            for (int k = 0; k < seg; k++)
+            {
+                var around = p[ring[(k + 1) % seg]] - p[ring[(k + seg - 1) % seg]];
+                var along = p[next[k]] - p[prev[k]];
+                var n = Vector3.Cross(around, along);
+                var outward = p[ring[k]] - centre;
+                if (n.LengthSquared() < 1e-16f) n = outward;
+                n = Vector3.Normalize(n);
+                if (Vector3.Dot(n, outward) < 0) n = -n;
+                result[r][k] = n;
+            }
+            result[r][seg] = result[r][0];
+        }
+        // Where a grid ends in a cap, its end ring leans toward the cap, as the body's own normals do,
+        // so a shell offset from it keeps its distance over the cap's rim too.
+        foreach (var (r, start, at) in new[] { (0, true, grid.Start), (rings - 1, false, grid.End) })
+        {
+            if (at < 0) continue;
+            var end = EndNormal(grid, p, start);
+            for (int k = 0; k <= seg; k++) result[r][k] = Vector3.Normalize(result[r][k] + end);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Finds a foot's rings from its first vertex (the first of the body's heel region on that side)
+    /// and the leg's rings just before it: each limb's vertices were laid out ring after ring.
+    /// </summary>
+    private (RingGrid Foot, RingGrid Leg) FootAndLeg(int heelRegion)
+    {
+        int start = Array.IndexOf(Regions, heelRegion);
+        const int fc = BodyGenerator.FootSegments + 1, lc = BodyGenerator.LegSegments + 1;
+        var foot = new int[BodyGenerator.FootRings][];
+        for (int r = 0; r < foot.Length; r++) foot[r] = [.. Enumerable.Range(start + r * fc, fc)];
+        int heel = start + BodyGenerator.FootRings * fc;
+        int legBottom = start - 1, legStart = legBottom - BodyGenerator.LegRings * lc;
+        var leg = new int[BodyGenerator.LegRings][];
+        for (int r = 0; r < leg.Length; r++) leg[r] = [.. Enumerable.Range(legStart + r * lc, lc)];
+        var p = Model.Body.Positions;
+        bool left = heelRegion == BodyRegions.HeelL;
+        // The layout is the body generator's; check it rather than trust it.
+        if (start < 0 || legStart < 0 || foot.Concat(leg).Any(ring => Vector3.Distance(p[ring[0]], p[ring[^1]]) > 1e-5f)
+            || p[heel].Z > p[foot[0][0]].Z || p[heel + 1].Z < p[foot[^1][0]].Z || p[leg[0][0]].Y < p[leg[^1][0]].Y || p[legBottom].Y > p[leg[^1][0]].Y
+            || foot.SelectMany(x => x).Concat(leg.SelectMany(x => x)).Any(v => p[v].X > 0 != left))
+            throw new InvalidOperationException("The body's foot and leg rings are not laid out as the footwear expects.");
+        return (new RingGrid(foot, heel, heel + 1), new RingGrid(leg, -1, legBottom));
     }
 
     public ReadOnlySpan<Vector3> Positions(int corner, bool heels = false) => heels ? heeled[corner] : corners[corner];
@@ -89,10 +195,7 @@ public sealed class BodyScan
                 return [0, toCrotch, upper, upper + lower, upper + lower + 0.12f * hu];
             }
             case Limb.FootL or Limb.FootR:
-            {
-                float e = c.Extremities * hu;
-                return [0, 0.87f * e, 1.15f * e];
-            }
+                throw new ArgumentException("Feet are fitted on their rings, not on landmarks", nameof(limb));
             default:
                 return [.. new[] { c.Chin - 0.3f, c.Chin, (c.Chin + c.Crown) / 2, c.Crown - 0.25f, c.Crown + 0.02f }.Select(y => y * hu)];
         }
@@ -139,10 +242,7 @@ public sealed class BodyScan
                 return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f);
             }
             default:
-            {
-                var axis = FootAxis(p, limb);
-                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.03f, axis.Length + 0.03f);
-            }
+                throw new ArgumentException("Feet are fitted on their rings, not on an envelope", nameof(limb));
         }
     }
 
@@ -176,30 +276,6 @@ public sealed class BodyScan
         points.Insert(0, points[0] with { Y = -0.3f });
         points.Add(points[^1] with { Y = y1 + 0.6f });
         return new TubeAxis(points, Vector3.UnitZ);
-    }
-
-    /// <summary>A straight line from the back of the heel to the tip of the toes, through the middle of the foot.</summary>
-    private TubeAxis FootAxis(ReadOnlySpan<Vector3> p, Limb limb)
-    {
-        var back = Vector3.Zero;
-        var front = Vector3.Zero;
-        float zMin = float.MaxValue, zMax = float.MinValue;
-        for (int v = 0; v < p.Length; v++)
-            if (parts[v] == limb) { zMin = MathF.Min(zMin, p[v].Z); zMax = MathF.Max(zMax, p[v].Z); }
-        int nb = 0, nf = 0;
-        float reach = (zMax - zMin) * 0.12f;
-        for (int v = 0; v < p.Length; v++)
-        {
-            if (parts[v] != limb) continue;
-            if (p[v].Z < zMin + reach) { back += p[v]; nb++; }
-            if (p[v].Z > zMax - reach) { front += p[v]; nf++; }
-        }
-        back /= Math.Max(1, nb);
-        front /= Math.Max(1, nf);
-        var dir = Vector3.Normalize(front - back);
-        float length = zMax - zMin;
-        var heel = back - dir * (back.Z - zMin);
-        return new TubeAxis([heel, heel + dir * length], Vector3.UnitY);
     }
 
     private Limb? Classify(int v, float x, BoneWeights w)

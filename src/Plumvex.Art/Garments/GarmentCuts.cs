@@ -20,6 +20,11 @@ public static class GarmentCuts
     public static HashSet<Limb> Parts(GarmentRecipe r)
     {
         var parts = new HashSet<Limb>();
+        if (IsFlat(r.SubType))
+        {
+            parts.UnionWith([Limb.FootL, Limb.FootR]);
+            if (Footwear.HasShaft(r)) parts.UnionWith([Limb.LegL, Limb.LegR]);
+        }
         foreach (var p in Pieces(r))
         {
             if (p.Limb == Limb.Skirt) parts.UnionWith([Limb.Torso, Limb.LegL, Limb.LegR]);
@@ -71,20 +76,7 @@ public static class GarmentCuts
                 yield return Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0));
                 foreach (var s in Sleeves(r)) yield return s;
                 break;
-            case "Socks":
-                foreach (var p in Feet(r, opening: null, soleMm: 0, trim: null)) yield return p;
-                foreach (var p in Shafts(r, r.Hem)) yield return p;
-                break;
-            case "Trainers":
-                foreach (var p in Feet(r, (u, t) => u < 0.5f && MathF.Abs(t) < 50, 7, (u, t) => MathF.Cos(t * MathF.PI / 180) < -0.45f)) yield return p;
-                break;
-            case "Boots":
-                foreach (var p in Feet(r, null, 4, (u, t) => MathF.Cos(t * MathF.PI / 180) < -0.7f)) yield return p;
-                foreach (var p in Shafts(r, r.Hem)) yield return p;
-                break;
-            case "Heels":
-                foreach (var p in Feet(r, (u, t) => u < 1.25f && MathF.Abs(t) < 62 - 20 * u, 2, (u, t) => MathF.Cos(t * MathF.PI / 180) < -0.8f)) yield return p;
-                break;
+            // Socks and shoes are built on the body's own foot and leg rings (see Footwear).
         }
     }
 
@@ -172,42 +164,6 @@ public static class GarmentCuts
                 Segments = 24,
                 Ease = (u, t) => ease * 0.7f + r.HemFlare * Math.Clamp((u - Landmarks.LegKnee + 0.3f) / (hem - Landmarks.LegKnee + 0.3f), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
-                TileMetres = Tile(r.Fabric),
-            };
-    }
-
-    private static IEnumerable<TubePiece> Feet(GarmentRecipe r, Func<float, float, bool>? opening, float soleMm, Func<float, float, bool>? trim)
-    {
-        foreach (var limb in new[] { Limb.FootL, Limb.FootR })
-            yield return new TubePiece
-            {
-                Limb = limb,
-                Start = TubePiece.At(-0.02f),
-                End = TubePiece.At(2.02f),
-                Segments = 20,
-                CloseStart = true,
-                CloseEnd = true,
-                Opening = opening,
-                Trim = trim,
-                // The top of the foot rises into the ankle behind the instep; the shell rises with it.
-                Ease = (u, t) => soleMm * MathF.Pow(MathF.Max(0, -MathF.Cos(t * MathF.PI / 180)), 3) + (r.Toe == "Pointed" ? 6 * MathF.Max(0, u - 1.6f) : 0)
-                    + 8 * Math.Clamp(1 - u / 0.9f, 0, 1) * MathF.Max(0, MathF.Cos(t * MathF.PI / 180)),
-                TileMetres = Tile(r.Fabric),
-            };
-    }
-
-    private static IEnumerable<TubePiece> Shafts(GarmentRecipe r, float top)
-    {
-        if (top >= Landmarks.LegBottom) yield break;
-        foreach (var limb in new[] { Limb.LegL, Limb.LegR })
-            yield return new TubePiece
-            {
-                Limb = limb,
-                Start = TubePiece.At(top),
-                End = TubePiece.At(Landmarks.LegBottom),
-                Segments = 24,
-                // Socks hug the calf; boot shafts stand off it by their ease, over trousers and socks.
-                Ease = (u, t) => r.SubType == "Socks" ? 0 : r.Ease,
                 TileMetres = Tile(r.Fabric),
             };
     }

@@ -126,10 +126,10 @@ public static class GarmentGenerator
         var g = new GarmentGeometry();
         if (recipe.SubType == "Glasses") { Accessories.Glasses(g, recipe, scan.Model, target.Corner == 0 ? 1 : 1.04f); return g; }
         if (recipe.SubType == "Earrings") { Accessories.Earrings(g, recipe, scan.Model); return g; }
+        if (GarmentCuts.IsFlat(recipe.SubType)) { Footwear.Build(g, recipe, target, scan); return g; }
         int own = OwnRegion(recipe.SubType);
         foreach (var p in GarmentCuts.Pieces(recipe))
             ShellBuilder.Build(g, p, target, scan, own, coverage);
-        if (recipe.SubType == "Heels") HeelBlocks(g, recipe, target, scan);
         return g;
     }
 
@@ -197,38 +197,6 @@ public static class GarmentGenerator
         mesh.BlendShapes.Add(new BlendShape("Corrective_Left", Make((p, t) => new Vector3(0, 0, p.Z > 0 && p.X > -0.02f ? 0.03f * t : 0)), zero));
         mesh.BlendShapes.Add(new BlendShape("Corrective_Right", Make((p, t) => new Vector3(0, 0, p.Z > 0 && p.X < 0.02f ? 0.03f * t : 0)), zero));
         mesh.BlendShapes.Add(new BlendShape("Corrective_Slip", Make((p, t) => p.X > 0.05f ? new Vector3(0.015f * t, 0, 0.02f * t) : Vector3.Zero), zero));
-    }
-
-    /// <summary>A stiletto or block heel under each raised heel, as two tapered boxes of trim.</summary>
-    private static void HeelBlocks(GarmentGeometry g, GarmentRecipe r, FitTarget target, BodyScan scan)
-    {
-        bool block = r.Cut == "Block";
-        foreach (var limb in new[] { Limb.FootL, Limb.FootR })
-        {
-            var env = scan.Envelope(limb, target.Corner, target.Heels);
-            var marks = scan.LandmarkPositions(limb, target.Corner);
-            float s = Landmarks.Map(0.12f, 0, marks);
-            var top = env.Point(s, 180, target.Layer + 0.002f);
-            int source = env.Nearest(s, 180);
-            var w = source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.FootL, 0, 0, 0, 1, 0, 0, 0);
-            float baseW = block ? 0.0175f : 0.007f, tipW = block ? 0.015f : 0.004f;
-            float floor = MathF.Min(0.004f, top.Y - 0.03f);
-            var corners = new int[8];
-            for (int i = 0; i < 8; i++)
-            {
-                bool bottom = i >= 4;
-                float half = bottom ? tipW : baseW;
-                float x = (i & 1) == 0 ? -half : half, z = (i & 2) == 0 ? -half : half;
-                var p = new Vector3(top.X + x, bottom ? floor : top.Y, top.Z + z - (bottom ? 0.006f : 0));
-                corners[i] = g.Add(p, Vector2.Zero, w, source, OwnRegion(r.SubType), true);
-            }
-            var centre = new Vector3(top.X, (top.Y + floor) / 2, top.Z - 0.003f);
-            g.Quad(corners[0], corners[1], corners[5], corners[4], centre);
-            g.Quad(corners[2], corners[3], corners[7], corners[6], centre);
-            g.Quad(corners[0], corners[2], corners[6], corners[4], centre);
-            g.Quad(corners[1], corners[3], corners[7], corners[5], centre);
-            g.Quad(corners[4], corners[5], corners[7], corners[6], centre);
-        }
     }
 
     private static uint DefaultTrim(GarmentRecipe r, uint colour) => r.SubType switch
