@@ -78,7 +78,8 @@ public static class Footwear
         float reach = sock ? 0 : r.Toe switch { "Pointed" => 0.025f, "Almond" => 0.01f, _ => 0 };
         float hem = HasShaft(r) ? HemHeight(r, scan, foot == Limb.FootL ? Limb.LegL : Limb.LegR, 0) : 1;
         var ball = BodyScan.Centre(grid.Rings[BallRing], p);
-        var forward = Vector3.Normalize(p[grid.End] - ball);
+        // Along the sole under the toes, which lies flat on the floor in the heel pose as well.
+        var forward = Vector3.Normalize(p[grid.Rings[^1][0]] - p[grid.Rings[BallRing][0]]);
         float toeLength = Vector3.Dot(p[grid.End] - ball, forward);
         Vector3 Toe(Vector3 q)
         {

@@ -169,6 +169,42 @@ public sealed class PokeThroughTests
     }
 
     [Fact]
+    public void Socks_and_shoes_nest_over_each_other_and_the_body_on_every_body_and_pose()
+    {
+        // Socks of every cut under boots and trainers of every cut, and every sock and shoe over the
+        // bare body: socks once poked through the heels and soles of shoes, and knee socks cut into the bent knee.
+        GarmentModel[] Cuts(string subType) => [.. Book.Value.Recipes.Values.Where(r => r.SubType == subType).GroupBy(r => r.Cut + r.Toe)
+            .Select(g => GarmentGenerator.Build(g.OrderBy(r => r.Uid, StringComparer.Ordinal).First()))];
+        var socks = Cuts("Socks");
+        var shoes = Cuts("Boots").Concat(Cuts("Trainers")).ToArray();
+        var pairs = socks.SelectMany(s => shoes.Select(o => ((GarmentModel?)s, o))).Concat(socks.Concat(shoes).Concat(Cuts("Heels")).Select(o => ((GarmentModel?)null, o)));
+        var cases = from pair in pairs from body in PokeThrough.Bodies from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (pair, body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var (inner, outer) = c.pair;
+            var r = PokeThrough.Pair(inner is null ? null : (inner, 1), (outer, outer.Recipe.SubType == "Socks" ? 1 : 2), c.body, c.clip, 1500);
+            return r.Percent > 0 || r.HolePoints.Length > 0 ? $"{inner?.Recipe.Uid ?? "Body"} < {outer.Recipe.Uid} {c.body} {c.clip ?? "rest"}: {r.Percent:0.##} %, {r.HolePoints.Length} holes" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData("Shoes_Heels_001_Black", 0f)]
+    [InlineData("Shoes_Heels_001_Olive", 1f)]
+    public void A_heel_stands_on_the_floor_of_the_heel_pose_with_the_ball_of_the_foot(string uid, float gender)
+    {
+        var model = GarmentGenerator.Build(Book.Value.Recipes[uid]);
+        var figure = Plumvex.Art.Sheets.FigureRenderer.Model;
+        var poser = new Plumvex.Art.Motion.Poser(figure);
+        poser.Solve(gender, 0, true, null, 0);
+        var (p, _) = Plumvex.Art.Sheets.FigureRenderer.Deform(model.Mesh, GarmentShapes.Weights(model.Recipe, gender, 0, 2), poser, Vector3.Zero);
+        var trim = model.Mesh.Indices.Skip(model.Mesh.SubMeshes[1].Start).Take(model.Mesh.SubMeshes[1].Count).Select(i => p[i]).ToArray();
+        // The heel's tip reaches the floor, and the sole under the toes is on it too, not hanging above or sunk below.
+        Assert.InRange(trim.Where(q => q.Z < 0).Min(q => q.Y), -0.004f, 0.004f);
+        Assert.InRange(p.Where(q => q.Z > 0.08f).Min(q => q.Y), -0.008f, 0.004f);
+    }
+
+    [Fact]
     public void Garments_of_different_sub_types_share_no_colour_of_their_own()
     {
         // Every colour a garment carries hides that colour on the garments under it. A colour of its
