@@ -20,6 +20,12 @@ public static class Footwear
     /// <summary>A shoe's last comes closer to the foot under the sole, where the sole covers it.</summary>
     private const float LastUnderSole = 0.003f, HeelSole = 0.004f;
 
+    /// <summary>The extra room over the middles of the foot's top and sides.</summary>
+    private const float Rounding = 0.004f;
+
+    /// <summary>How far an opening's edge rolls in toward the foot.</summary>
+    private const float RolledEdge = 0.003f;
+
     /// <summary>A cap's tip stands further off than its rim, so a shell clears the body's cap all over.</summary>
     private const float CapReach = 1.5f;
 
@@ -81,10 +87,14 @@ public static class Footwear
         // Along the sole under the toes, which lies flat on the floor in the heel pose as well.
         var forward = Vector3.Normalize(p[grid.Rings[^1][0]] - p[grid.Rings[BallRing][0]]);
         float toeLength = Vector3.Dot(p[grid.End] - ball, forward);
+        var lateral = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        float narrow = r.Toe == "Pointed" && !sock ? 0.5f : 0;
         Vector3 Toe(Vector3 q)
         {
+            // The toe box reaches forward beyond the toes and narrows toward its tip, where the toes no longer are.
             float t = Math.Clamp(Vector3.Dot(q - ball, forward) / toeLength, 0, 1.2f);
-            return q + forward * reach * t * t;
+            float across = Vector3.Dot(q - ball, lateral);
+            return q + forward * reach * t * t - lateral * across * narrow * MathF.Min(1, t * t * t * t);
         }
 
         // The shell's points before the cut: the body's rings moved out, thinner under the sole.
@@ -97,8 +107,12 @@ public static class Footwear
             for (int k = 0; k <= seg; k++)
             {
                 int v = grid.Rings[i][k];
-                float sole = MathF.Pow(MathF.Max(0, MathF.Cos(2 * MathF.PI * k / seg)), 2);
-                q[i][k] = Toe(p[v] + normals[i][k] * (top + (under - top) * sole));
+                float angle = 2 * MathF.PI * k / seg;
+                float sole = MathF.Pow(MathF.Max(0, MathF.Cos(angle)), 2);
+                // A shoe stands off the middles of the foot's flat top and sides more than off its
+                // rounded corners, so its upper reads round rather than boxy.
+                float round = sock ? 0 : Rounding * MathF.Pow(MathF.Cos(2 * angle), 2) * Math.Clamp(0.5f - 1.5f * MathF.Cos(angle), 0, 1);
+                q[i][k] = Toe(p[v] + normals[i][k] * (top + (under - top) * sole + round));
                 inside[i][k] = Inside(r, i / (float)(rings - 1), flat[v].Y, hem);
             }
         }
@@ -145,13 +159,35 @@ public static class Footwear
         int heel = g.Add(p[grid.Start] + BodyScan.EndNormal(grid, p, true) * top * CapReach, new Vector2(0.5f * across, -0.01f / tile), scan.Skin[grid.Start], grid.Start, own, false);
         int toe = g.Add(Toe(p[grid.End] + BodyScan.EndNormal(grid, p, false) * top * CapReach), new Vector2(0.5f * across, (along + 0.01f) / tile), scan.Skin[grid.End], grid.End, own, false);
 
+        bool Face(int i, int k)
+        {
+            if (i < 0 || i + 1 >= rings) return false;
+            k = (k + seg) % seg;
+            return (Kept(i, k) ? 1 : 0) + (Kept(i, k + 1) ? 1 : 0) + (Kept(i + 1, k) ? 1 : 0) + (Kept(i + 1, k + 1) ? 1 : 0) >= 2;
+        }
+        var lips = new Dictionary<int, int>();
+        int Lip(int i, int k)
+        {
+            int id = ids[i][k];
+            if (!lips.TryGetValue(id, out int lip))
+                lips[id] = lip = g.Add(g.Positions[id] - normals[i][k] * RolledEdge, g.Uvs[id], g.Skin[id], g.Sources[id], own, g.Trim[id]);
+            return lip;
+        }
         for (int i = 0; i + 1 < rings; i++)
         {
             var centre = (BodyScan.Centre(grid.Rings[i], p) + BodyScan.Centre(grid.Rings[i + 1], p)) / 2;
             for (int k = 0; k < seg; k++)
             {
-                int kept = (Kept(i, k) ? 1 : 0) + (Kept(i, k + 1) ? 1 : 0) + (Kept(i + 1, k) ? 1 : 0) + (Kept(i + 1, k + 1) ? 1 : 0);
-                if (kept >= 2) g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], centre);
+                if (!Face(i, k)) continue;
+                g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], centre);
+                // Where the opening begins the edge rolls in toward the foot, so the cut shows a thickness.
+                var middle = (g.Positions[ids[i][k]] + g.Positions[ids[i][k + 1]] + g.Positions[ids[i + 1][k + 1]] + g.Positions[ids[i + 1][k]]) / 4;
+                foreach (var ((ai, ak), (bi, bk), open) in new[]
+                {
+                    ((i, k), (i, k + 1), i > 0 && !Face(i - 1, k)), ((i + 1, k), (i + 1, k + 1), i + 2 < rings && !Face(i + 1, k)),
+                    ((i, k), (i + 1, k), !Face(i, k - 1)), ((i, k + 1), (i + 1, k + 1), !Face(i, k + 1)),
+                })
+                    if (open) g.Quad(ids[ai][ak], ids[bi][bk], Lip(bi, bk), Lip(ai, ak), middle);
             }
         }
         Fan(g, ids[0], heel, BodyScan.Centre(grid.Rings[1], p));
