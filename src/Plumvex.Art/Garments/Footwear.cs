@@ -223,12 +223,16 @@ public static class Footwear
 
         float tile = Fabrics.TileMetres(r.Fabric);
         float across = MathF.Max(1, MathF.Round(2 * MathF.PI * 0.05f / tile));
-        int count = rings - first;
+        // A boot's shaft stands far enough off the leg to take every other ring of it; a sock keeps them all.
+        var used = new List<int>();
+        for (int i = first; i < rings; i += boot ? 2 : 1) used.Add(i);
+        if (used[^1] != rings - 1) used.Add(rings - 1);
+        int count = used.Count;
         var ids = new int[count][];
         var centres = new Vector3[count];
         for (int j = 0; j < count; j++)
         {
-            int i = first + j;
+            int i = used[j];
             ids[j] = new int[seg + 1];
             for (int k = 0; k <= seg; k++)
             {
@@ -266,8 +270,8 @@ public static class Footwear
             }
         }
 
-        for (int j = 2; j < count; j++)
-            foreach (int v in grid.Rings[first + j]) g.Covered.Add(v);
+        for (int i = first + 2; i < rings; i++)
+            foreach (int v in grid.Rings[i]) g.Covered.Add(v);
         g.Covered.Add(grid.End);
     }
 
