@@ -240,6 +240,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             var light = lights[i];
             if ((light.RenderingLayers & layers) == 0 || !light.Enabled) continue;
             var c = light.Colour.ToVector4();
+            // A light's colour is a gentle tint, taken as it stands rather than deepened to linear terms.
             var colour = new Vector3(c.X, c.Y, c.Z) * light.Intensity;
             if (light.Kind == LightKind.Ambient) { ambient += colour; continue; }
             if (light.Kind == LightKind.Directional) bounce += colour * FloorBounce;

@@ -62,6 +62,20 @@ public sealed class OffscreenRenderTests
     }
 
     [Fact]
+    public void A_warm_skin_tone_under_the_whole_studio_rig_keeps_its_warmth_instead_of_bleaching_to_cream()
+    {
+        using var gfx = new HeadlessGraphics();
+        var skin = new Color32(0xE4, 0xB6, 0x90);
+        var (root, camera) = Stage(Primitives.Sphere(0.8f), SurfaceMaterial.Lit(skin));
+        var lit = gfx.Render(root, camera, 96, 128).GetPixel(40, 58);
+
+        // Key, fill and ambient together give more than the key alone; the tone gets lighter, not paler.
+        float Warmth(Color32 c) => (float)c.R / c.B;
+        Assert.True(lit.R < 252 && lit.B > skin.B, $"lit skin is {lit}");
+        Assert.True(Warmth(lit) > 0.85f * Warmth(skin), $"lit skin {lit} lost the warmth of {skin}");
+    }
+
+    [Fact]
     public void A_repeating_texture_still_repeats_after_the_ui_has_drawn_an_image_on_the_same_context()
     {
         using var gfx = new HeadlessGraphics();
