@@ -95,6 +95,23 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task A_fixture_outfit_naming_a_garment_the_catalogue_lacks_is_refused_by_name()
+    {
+        var content = TestServer.CopyOfFixtureContent();
+        var fixturePath = Path.Combine(content, "server", "fixtures", "veteran.json");
+        var fixture = JObject.Parse(File.ReadAllText(fixturePath));
+        fixture["outfit"] = new JArray("Top_Tee_001_White", "Top_Ghost_001");
+        File.WriteAllText(fixturePath, fixture.ToString());
+        await using var server = await TestServer.StartAsync(testHooks: true, contentDir: content);
+        var player = await server.LoginAsync();
+
+        var (status, error) = await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "veteran" });
+
+        Assert.Equal(404, status);
+        Assert.Contains("Top_Ghost_001", (string?)error["error"]!["message"]);
+    }
+
+    [Fact]
     public async Task The_host_applies_a_fixture_in_process_and_refuses_an_unknown_one()
     {
         await using var server = await TestServer.StartAsync();

@@ -63,7 +63,7 @@ internal static class PlayerFixture
         var outfit = fixture["outfit"] switch
         {
             JObject document => document,
-            JArray uids => ListedOutfit(catalog, owned, uids),
+            JArray uids => ListedOutfit(catalog, owned, uids, name),
             _ => DefaultOutfit(catalog, owned),
         };
         PlayerDocs.Write(tx, userId, PlayerDocs.Outfit, outfit);
@@ -91,13 +91,16 @@ internal static class PlayerFixture
         return new JObject { ["Pieces"] = pieces };
     }
 
-    /// <summary>The listed garments the player owns, each at its body part's default slot.</summary>
-    private static JObject ListedOutfit(Catalog catalog, HashSet<string> owned, JArray uids)
+    /// <summary>The listed garments the player owns, each at its body part's default slot; a uid the catalogue lacks is refused.</summary>
+    private static JObject ListedOutfit(Catalog catalog, HashSet<string> owned, JArray uids, string name)
     {
         var pieces = new JArray();
         foreach (var uid in uids.Values<string>())
-            if (uid is not null && owned.Contains(uid) && catalog.Garments.TryGetValue(uid, out var garment))
-                pieces.Add(Layers.Piece(garment));
+        {
+            if (uid is null || !catalog.Garments.TryGetValue(uid, out var garment))
+                throw ApiError.UnknownId($"fixture \"{name}\" wears \"{uid}\", which is not in the catalogue");
+            if (owned.Contains(uid)) pieces.Add(Layers.Piece(garment));
+        }
         return new JObject { ["Pieces"] = pieces };
     }
 }
