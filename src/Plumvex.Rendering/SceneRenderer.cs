@@ -173,7 +173,14 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         if (framebuffer != 0 || screenMultisample) gl.Enable(EnableCap.Multisample);
         else gl.Disable(EnableCap.Multisample);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+        // UI drawing leaves sampler objects bound, and a bound sampler overrides a texture's own
+        // wrap and filter: a repeating fabric would clamp to its edge texel outside its first tile.
+        for (uint unit = 0; unit < TextureUnits; unit++) gl.BindSampler(unit, 0);
     }
+
+    /// <summary>The texture units the surface shader samples: albedo, mask, male albedo.</summary>
+    private const uint TextureUnits = 3;
 
     private void Draw(in DrawItem item, IReadOnlyList<Light> lights)
     {
@@ -233,6 +240,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             var light = lights[i];
             if ((light.RenderingLayers & layers) == 0 || !light.Enabled) continue;
             var c = light.Colour.ToVector4();
+            // A light's colour is a gentle tint, taken as it stands rather than deepened to linear terms.
             var colour = new Vector3(c.X, c.Y, c.Z) * light.Intensity;
             if (light.Kind == LightKind.Ambient) { ambient += colour; continue; }
             if (light.Kind == LightKind.Directional) bounce += colour * FloorBounce;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumvex.Desktop.Platform;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
+using SkiaSharp;
 
 namespace Plumvex.Rendering.Tests;
 
@@ -58,6 +59,58 @@ public sealed class OffscreenRenderTests
         mask.SetPixel(0, 1, new Color32(255, 255, 255));
         mask.Apply();
         Assert.Equal(red, gfx.Render(root, camera, 64, 64, samples: 0).GetPixel(44, 32));
+    }
+
+    [Fact]
+    public void A_warm_skin_tone_under_the_whole_studio_rig_keeps_its_warmth_instead_of_bleaching_to_cream()
+    {
+        using var gfx = new HeadlessGraphics();
+        var skin = new Color32(0xE4, 0xB6, 0x90);
+        var (root, camera) = Stage(Primitives.Sphere(0.8f), SurfaceMaterial.Lit(skin));
+        var lit = gfx.Render(root, camera, 96, 128).GetPixel(40, 58);
+
+        // Key, fill and ambient together give more than the key alone; the tone gets lighter, not paler.
+        float Warmth(Color32 c) => (float)c.R / c.B;
+        Assert.True(lit.R < 252 && lit.B > skin.B, $"lit skin is {lit}");
+        Assert.True(Warmth(lit) > 0.85f * Warmth(skin), $"lit skin {lit} lost the warmth of {skin}");
+    }
+
+    [Fact]
+    public void A_repeating_texture_still_repeats_after_the_ui_has_drawn_an_image_on_the_same_context()
+    {
+        using var gfx = new HeadlessGraphics();
+        // Two texels, red then blue, tiled twice across one quad: u 0..2 shows red, blue, red, blue.
+        var tile = new Texture2D(2, 1, "Tile") { Filter = FilterMode.Point, Wrap = WrapMode.Repeat };
+        tile.SetPixel(0, 0, new Color32(220, 20, 20));
+        tile.SetPixel(1, 0, new Color32(20, 20, 220));
+        tile.Apply();
+        var quad = new Mesh
+        {
+            Positions = [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+            Normals = [.. Enumerable.Repeat(Vector3.UnitZ, 4)],
+            Uvs = [new(0, 0), new(2, 0), new(2, 1), new(0, 1)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        var material = SurfaceMaterial.Unlit(new Color32(255, 255, 255), "Tiled");
+        material.SetTexture(SurfaceMaterial.MainTex, tile);
+        var (root, camera) = Stage(quad, material);
+        camera.FieldOfView = 30;
+
+        // The UI draws a picture with its own sampling state between two 3D frames.
+        using (var surface = SKSurface.Create(gfx.Skia, false, new SKImageInfo(32, 32)))
+        using (var bitmap = new SKBitmap(8, 8))
+        {
+            bitmap.Erase(SKColors.Green);
+            using var image = SKImage.FromBitmap(bitmap).ToTextureImage(gfx.Skia);
+            surface.Canvas.DrawImage(image, new SKRect(0, 0, 32, 32), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            surface.Canvas.Flush();
+            gfx.Skia.Flush();
+        }
+
+        var picture = gfx.Render(root, camera, 64, 64, samples: 0);
+        var quarters = Enumerable.Range(0, 4).Select(q => picture.GetPixel(8 + q * 16, 32)).ToArray();
+        Assert.True(quarters[2].R > 150 && quarters[2].B < 80, $"the second tile starts red, not clamped to the edge texel: {string.Join(", ", quarters)}");
+        Assert.True(quarters[3].B > 150 && quarters[3].R < 80, $"and ends blue: {string.Join(", ", quarters)}");
     }
 
     /// <summary>Two unit quads side by side facing the camera, left one <paramref name="left"/>, right one <paramref name="right"/>.</summary>

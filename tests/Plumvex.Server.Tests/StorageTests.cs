@@ -65,6 +65,52 @@ public sealed class StorageTests
         Assert.All(tutorials["tutorials"]!, t => Assert.Equal(4, (int)t["state"]!));
     }
 
+    [Theory]
+    // A fixture without an outfit of its own, and one that lists its garments.
+    [InlineData(null, "Bralette_002_Basic_002 Briefs_002_Basic_002")]
+    [InlineData("Bralette_Silk_001_Blush Top_Tee_001_White Briefs_002_Basic_002", "Bralette_Silk_001_Blush Briefs_002_Basic_002")]
+    public async Task A_fixture_outfit_wears_one_underwear_top_and_one_bottom_of_all_it_owns(string? listed, string underwear)
+    {
+        var content = TestServer.CopyOfFixtureContent();
+        var garments = Path.Combine(content, "GarmentData.json");
+        var catalogue = JObject.Parse(File.ReadAllText(garments));
+        var bra = (JObject)catalogue["GarmentData"]![0]!.DeepClone();
+        bra["uid"] = bra["Name"] = "Bralette_Silk_001_Blush";
+        ((JArray)catalogue["GarmentData"]!).Add(bra);
+        File.WriteAllText(garments, catalogue.ToString());
+        var fixturePath = Path.Combine(content, "server", "fixtures", "veteran.json");
+        var fixture = JObject.Parse(File.ReadAllText(fixturePath));
+        if (listed != null) fixture["outfit"] = new JArray(listed.Split(' '));
+        File.WriteAllText(fixturePath, fixture.ToString());
+        await using var server = await TestServer.StartAsync(testHooks: true, contentDir: content);
+        var player = await server.LoginAsync();
+
+        await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "veteran" });
+
+        var objects = await player.Read(StartupIds(player.Id));
+        var pieces = JObject.Parse((string)objects.Single(o => (string)o["key"]! == "CurrentOutfit")["value"]!)["Pieces"]!;
+        Assert.Equal(underwear, string.Join(" ", pieces.Where(p => (string?)p["LayerKey"] == "Underwear").Select(p => (string?)p["GarmentId"])));
+        if (listed != null)
+            Assert.Contains(pieces, p => (string?)p["GarmentId"] == "Top_Tee_001_White" && (string?)p["LayerKey"] == "Torso" && (string?)p["LayerIndex"] == "2");
+    }
+
+    [Fact]
+    public async Task A_fixture_outfit_naming_a_garment_the_catalogue_lacks_is_refused_by_name()
+    {
+        var content = TestServer.CopyOfFixtureContent();
+        var fixturePath = Path.Combine(content, "server", "fixtures", "veteran.json");
+        var fixture = JObject.Parse(File.ReadAllText(fixturePath));
+        fixture["outfit"] = new JArray("Top_Tee_001_White", "Top_Ghost_001");
+        File.WriteAllText(fixturePath, fixture.ToString());
+        await using var server = await TestServer.StartAsync(testHooks: true, contentDir: content);
+        var player = await server.LoginAsync();
+
+        var (status, error) = await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "veteran" });
+
+        Assert.Equal(404, status);
+        Assert.Contains("Top_Ghost_001", (string?)error["error"]!["message"]);
+    }
+
     [Fact]
     public async Task The_host_applies_a_fixture_in_process_and_refuses_an_unknown_one()
     {

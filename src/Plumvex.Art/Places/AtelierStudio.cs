@@ -112,9 +112,9 @@ public static class AtelierStudio
     {
         var kit = new MeshKit();
         var lean = Matrix4x4.CreateRotationX(-0.04f) * Matrix4x4.CreateTranslation(0.98f, 0, -3.68f);
-        kit.Arch(0.215f, 1.62f, 0.04f, t => Mix(Hex(0), Ramp(1 - t, 0xE6C690, 0xC9A165), 0.82f), Matrix4x4.CreateTranslation(0, 0, 0.012f) * lean);
+        kit.Arch(0.215f, 1.62f, 0.04f, t => Mix(Hex(0), Ramp(1 - t, 0xE6C690, 0xC9A165), 0.93f), Matrix4x4.CreateTranslation(0, 0, 0.012f) * lean);
         kit.Box(new Vector3(0.43f, 1.4f, 0.02f), Lit(0xC9A165), Matrix4x4.CreateTranslation(0, 0.7f, -0.005f) * lean);
-        kit.Arch(0.18f, 1.585f, 0.18f, t => Mix(Hex(0), Ramp(1 - t, 0xF7EEF2, 0xE7D8E2), 0.82f), Matrix4x4.CreateTranslation(0, 0, 0.008f) * lean);
+        kit.Arch(0.18f, 1.585f, 0.18f, t => Mix(Hex(0), Ramp(1 - t, 0xF7EEF2, 0xE7D8E2), 0.93f), Matrix4x4.CreateTranslation(0, 0, 0.008f) * lean);
         foreach (var (y, length) in new[] { (1.3f, 0.2f), (1.15f, 0.28f) })
         {
             var streak = Matrix4x4.CreateRotationZ(MathF.PI / 4) * Matrix4x4.CreateTranslation(-0.04f, y, 0.015f) * lean;
@@ -131,7 +131,7 @@ public static class AtelierStudio
         for (int s = 0; s < 10; s++)
         {
             float a0 = 2 * MathF.PI * s / 10, a1 = 2 * MathF.PI * (s + 1) / 10;
-            var pot = Mix(Hex(0), Ramp(0.5f + 0.5f * MathF.Cos(a0), 0xDDBDB8, 0xEDD3CF), 0.85f);
+            var pot = Mix(Hex(0), Ramp(0.5f + 0.5f * MathF.Cos(a0), 0xDDBDB8, 0xEDD3CF), 0.95f);
             // Each side of the pot is a tapered panel leaning out to the rim.
             kit.Panel(2 * 0.075f * MathF.Sin(MathF.PI / 10) * 1.06f, 0.2f, 1, 2, (_, v) => Mix(pot, Hex(0xF3E0DC), 0.3f * v),
                 Matrix4x4.CreateRotationX(0.08f) * Matrix4x4.CreateTranslation(0, 0, 0.075f) * Matrix4x4.CreateRotationY((a0 + a1) / 2) * Matrix4x4.CreateTranslation(at));
@@ -151,7 +151,7 @@ public static class AtelierStudio
     {
         const float radius = 0.46f, height = 0.025f;
         var kit = new MeshKit();
-        kit.Disc(radius, radius, t => Mix(Hex(0), Ramp(t, 0xFBF2EC, 0xEBDAD3), 0.9f), _ => 255, Matrix4x4.CreateTranslation(0, height, 0), rings: 2);
+        kit.Disc(radius, radius, t => Mix(Hex(0), Ramp(t, 0xFBF2EC, 0xEBDAD3), 0.97f), _ => 255, Matrix4x4.CreateTranslation(0, height, 0), rings: 2);
         for (int s = 0; s < 64; s++)
         {
             float a = 2 * MathF.PI * (s + 0.5f) / 64;
@@ -161,13 +161,17 @@ public static class AtelierStudio
         return kit.Build("Turntable");
     }
 
-    /// <summary>Two soft shadows on the turntable: ink at 16 % under the feet, and a fainter one the key light throws back and to its right.</summary>
+    /// <summary>
+    /// Two soft shadows on the turntable: a contact ellipse of plum-grey ink at 22 % under the feet,
+    /// a little wider than the hips and reaching in front of the toes, and a fainter one the key light
+    /// throws back and to its right.
+    /// </summary>
     private static Mesh Shadows()
     {
         var kit = new MeshKit();
         var ink = Hex(0x2A1F33);
         const float top = 0.026f;
-        kit.Disc(0.19f, 0.13f, _ => ink, t => Soft(t, 64), Matrix4x4.CreateTranslation(0, top + 0.002f, 0.01f));
+        kit.Disc(0.24f, 0.15f, _ => ink, t => Soft(t, 56, 0.4f), Matrix4x4.CreateTranslation(0, top + 0.002f, 0.04f));
         var away = Vector3.Normalize(new Vector3(-KeyFrom.X, 0, -KeyFrom.Z));
         float yaw = MathF.Atan2(away.X, away.Z);
         var thrown = Matrix4x4.CreateTranslation(0, 0, 0.22f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(0, top + 0.001f, 0);
@@ -175,15 +179,18 @@ public static class AtelierStudio
         return kit.Build("Shadows");
     }
 
-    /// <summary>Full strength in the middle, fading smoothly to nothing at the rim.</summary>
-    private static byte Soft(float t, byte alpha)
+    /// <summary>Full strength in the middle out to <paramref name="core"/> of the radius, fading smoothly to nothing at the rim.</summary>
+    private static byte Soft(float t, byte alpha, float core = 0.15f)
     {
-        float k = 1 - Math.Clamp((t - 0.15f) / 0.85f, 0, 1);
+        float k = 1 - Math.Clamp((t - core) / (1 - core), 0, 1);
         return (byte)MathF.Round(alpha * k * k * (3 - 2 * k));
     }
 
-    /// <summary>A prop's albedo: the style colour less what the room's lights add on a surface facing the camera.</summary>
-    private static Color32 Lit(uint rgb) => Mix(Hex(0), Hex(rgb), 0.8f);
+    /// <summary>
+    /// A prop's albedo: the style colour less what the room's lights add on a surface facing the
+    /// camera. They add up in linear terms, so the colour comes back with a little under its own share.
+    /// </summary>
+    private static Color32 Lit(uint rgb) => Mix(Hex(0), Hex(rgb), 0.92f);
 
     private static float Blob(float x, float y, float rx, float ry) => MathF.Exp(-(x * x / (rx * rx) + y * y / (ry * ry)));
 }

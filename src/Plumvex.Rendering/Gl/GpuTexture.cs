@@ -25,7 +25,12 @@ internal sealed unsafe class GpuTexture : IDisposable
                 PixelFormat.Rgba, PixelType.UnsignedByte, p);
         var filter = texture.Filter == FilterMode.Point ? GLEnum.Nearest : GLEnum.Linear;
         var wrap = texture.Wrap == WrapMode.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge;
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
+        // A tiled fabric is drawn many tiles to the pixel on a far or narrow part; without its
+        // smaller levels a twill or check breaks into moiré streaks.
+        bool levels = texture.Filter != FilterMode.Point && texture.Wrap == WrapMode.Repeat;
+        if (levels) gl.GenerateMipmap(TextureTarget.Texture2D);
+        var minify = levels ? GLEnum.LinearMipmapLinear : filter;
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)minify);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)filter);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)wrap);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)wrap);

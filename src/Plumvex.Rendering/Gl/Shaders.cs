@@ -92,6 +92,10 @@ internal static class Shaders
             return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
         }
 
+        // Light adds up in linear terms: colours come in and go out as sRGB, and are lit in between.
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toSrgb(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
         vec4 albedo() {
             vec4 a = uColor * mix(vec4(1.0), vColor, uUseVertexColor);
             if (!uHasTexture) return a;
@@ -137,7 +141,7 @@ internal static class Shaders
                     light += uLightColour[i] * edge * facing;
                 }
             }
-            fragColor = vec4(shoulder(base.rgb * light + highlight) + uEmission, base.a);
+            fragColor = vec4(toSrgb(shoulder(toLinear(base.rgb) * light + highlight)) + uEmission, base.a);
         }
         """;
 }

@@ -60,13 +60,21 @@ internal static class PlayerFixture
             PlayerDocs.Write(tx, userId, PlayerDocs.Appearance, appearance);
 
         var owned = InventoryStore.OwnedGarments(tx, userId);
-        var outfit = fixture["outfit"] as JObject ?? DefaultOutfit(catalog, owned);
+        var outfit = fixture["outfit"] switch
+        {
+            JObject document => document,
+            JArray uids => ListedOutfit(catalog, owned, uids, name),
+            _ => DefaultOutfit(catalog, owned),
+        };
         PlayerDocs.Write(tx, userId, PlayerDocs.Outfit, outfit);
 
         Grant.Log(tx, userId, "fixture:" + name, fixture);
     }
 
-    /// <summary>Underwear, then one owned garment for the torso, legs and feet.</summary>
+    /// <summary>
+    /// One owned underwear top and one bottom (an avatar wears no more), then one owned garment for
+    /// the torso, legs and feet.
+    /// </summary>
     private static JObject DefaultOutfit(Catalog catalog, HashSet<string> owned)
     {
         var pieces = new JArray();
@@ -76,9 +84,22 @@ internal static class PlayerFixture
             if (!owned.Contains((string)garment["uid"]!) || (string?)garment["Type"] == "Hair")
                 continue;
             var key = Layers.KeyOf(garment);
-            var slot = key == "Underwear" ? (string)garment["uid"]! : key;
+            var slot = key == "Underwear" ? key + ((string?)garment["Type"] == "Top" ? " top" : " bottom") : key;
             if (key is "Underwear" or "Torso" or "Legs" or "Feet" && taken.Add(slot))
                 pieces.Add(Layers.Piece(garment));
+        }
+        return new JObject { ["Pieces"] = pieces };
+    }
+
+    /// <summary>The listed garments the player owns, each at its body part's default slot; a uid the catalogue lacks is refused.</summary>
+    private static JObject ListedOutfit(Catalog catalog, HashSet<string> owned, JArray uids, string name)
+    {
+        var pieces = new JArray();
+        foreach (var uid in uids.Values<string>())
+        {
+            if (uid is null || !catalog.Garments.TryGetValue(uid, out var garment))
+                throw ApiError.UnknownId($"fixture \"{name}\" wears \"{uid}\", which is not in the catalogue");
+            if (owned.Contains(uid)) pieces.Add(Layers.Piece(garment));
         }
         return new JObject { ["Pieces"] = pieces };
     }

@@ -110,10 +110,20 @@ public abstract class AvatarTest : HubTest, IDisposable
             _ => new LayeredClothingItem(),
         };
         if (item is LayeredClothingItem)
+        {
+            foreach (var name in LayerShapes) mesh.BlendShapes.Add(new BlendShape(name, new Vector3[regions.Length], []));
             root.AddChild("Mesh_CRU").Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
+        }
         root.Add(item);
         return root;
     }
+
+    /// <summary>The seven layer shapes a layered model carries, in the order the garment applies them.</summary>
+    protected static readonly string[] LayerShapes =
+    [
+        "Female_Neutral_001_L3", "Female_Oversize_001_L1", "Female_Oversize_001_L3", "Male_Neutral_001_L1",
+        "Male_Neutral_001_L3", "Male_Oversize_001_L1", "Male_Oversize_001_L3",
+    ];
 
     /// <summary>Senders the avatars announce through, heard on their streams.</summary>
     protected sealed record Announcers(SignalListStringSender Worn, SignalLayerDictionarySender Layers);

@@ -51,11 +51,12 @@ public static class AvatarLabCloseUps
         var slots = rig.Add(new LookAtGarmentSlots
         {
             timeLine = director,
-            face = Shot(rig, "Face", new Vector3(0, 1.6f, 1.7f), new Vector3(0, 1.47f, 0), 20, 0),
+            face = Shot(rig, "Face", new Vector3(0, 1.68f, 1.5f), new Vector3(0, 1.55f, 0), FaceShot.FieldOfView, 0),
             shoes = Shot(rig, "Shoes", new Vector3(0.2f, 0.6f, 1.5f), new Vector3(0, -0.17f, 0), 32, 0),
             leftHand = Shot(rig, "Left Hand", new Vector3(0.8f, 0.95f, 0.85f), new Vector3(0.2f, 0.7f, 0.04f), 30, 0),
             rightHand = Shot(rig, "Right Hand", new Vector3(-0.8f, 0.95f, 0.85f), new Vector3(-0.2f, 0.7f, 0.04f), 30, 0),
         });
+        rig.Add(new FaceShot { Shot = slots.face!.Object });
         var trigger = rig.AddChild("Garment Slot Trigger");
         trigger.ActiveSelf = false;
         trigger.Add(new GarmentSlotTrigger { lookAtGarmentSlots = slots });
@@ -113,7 +114,7 @@ public static class AvatarLabCloseUps
         {
             Clips =
             [
-                new CameraMove(LookAtGarmentSlots.FaceRequest, 1.8, new Vector3(0.55f, 1.6f, 1.55f), new Vector3(-0.55f, 1.6f, 1.55f), new Vector3(0, 1.47f, 0), 22),
+                new CameraMove(LookAtGarmentSlots.FaceRequest, 1.8, new Vector3(0.55f, 1.68f, 1.45f), new Vector3(-0.55f, 1.68f, 1.45f), new Vector3(0, 1.55f, 0), 22),
                 new CameraMove(LookAtGarmentSlots.ShoesRequest, 1.8, new Vector3(-0.6f, 0.45f, 1.3f), new Vector3(0.6f, 0.45f, 1.3f), new Vector3(0, -0.22f, 0), 32),
                 new CameraMove(LookAtGarmentSlots.LeftHandRequest, 1.8, new Vector3(1.0f, 1.0f, 0.3f), new Vector3(0.55f, 0.95f, 0.95f), new Vector3(0.2f, 0.7f, 0.04f), 30),
                 new CameraMove(LookAtGarmentSlots.RightHandRequest, 1.8, new Vector3(-1.0f, 1.0f, 0.3f), new Vector3(-0.55f, 0.95f, 0.95f), new Vector3(-0.2f, 0.7f, 0.04f), 30),
@@ -198,5 +199,42 @@ public sealed class LabPresentation : Component
         Director?.Stop();
         presenter?.ChangeAnimation(SignalsProcessor.Idle);
         Readout?.Say("Wide shot");
+    }
+}
+
+/// <summary>
+/// Keeps the face close-up on the avatar's face wherever its body puts it (a male body stands
+/// taller, heels lift it): the camera sits in front of the eyes and frames them a third of the
+/// picture from the top, so the hair, the chin and the neck fit below and above them.
+/// </summary>
+public sealed class FaceShot : Component
+{
+    public const float FieldOfView = 24, Distance = 1.5f, Rise = 0.03f;
+
+    public SceneObject? Shot;
+
+    /// <summary>The eyes the shot follows; taken from the player's avatar when it spawns.</summary>
+    public Transform[] Eyes = [];
+
+    protected override void Awake() =>
+        On<SuperCharacter>(Streams.SuperCharacters.OnCharacterSpawn, avatar =>
+        {
+            if (avatar.Appearance is { eyes.Length: > 0 } appearance) Eyes = [.. appearance.eyes.Select(e => e.Transform)];
+        });
+
+    protected override void LateUpdate() => Aim();
+
+    public void Aim()
+    {
+        if (Shot == null || Eyes.Length == 0) return;
+        var eyes = Vector3.Zero;
+        foreach (var eye in Eyes) eyes += eye.Position;
+        eyes /= Eyes.Length;
+        // Half the picture's height, at the face, is this far; the eyes sit a third of it above the centre.
+        float half = Distance * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var at = eyes + new Vector3(0, Rise, Distance);
+        var target = eyes - new Vector3(0, half / 3, 0);
+        Shot.Transform.Position = at;
+        Shot.Transform.Rotation = StudioLights.LookRotation(target - at);
     }
 }
