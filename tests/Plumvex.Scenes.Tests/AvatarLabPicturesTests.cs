@@ -4,6 +4,7 @@ using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Backend.Social;
@@ -103,9 +104,57 @@ public sealed class AvatarLabPicturesTests : IDisposable
         // Both at the shared snapshot texture's width, which the lab gives its snapshot camera.
         Assert.Equal([1170, 1170], drawnSizes);
 
+        // A snap flashes the screen for the one frame it is taken in, every time.
+        var flash = ui.Find("Flash")!;
+        Assert.False(flash.ActiveSelf);
         pictures.Snap();
-        Frames(4);
+        Assert.True(flash.ActiveSelf);
+        Frames();
+        Assert.True(flash.ActiveSelf);
+        Frames();
+        Assert.False(flash.ActiveSelf);
+        Frames(2);
         Assert.False(UiLayer.For(world).ShowsText("No picture yet"));
         Assert.True(SnapShotUtility.CharacterHasSnaps());
+        pictures.Snap();
+        Frames(2);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_live_view_draws_the_avatar_into_the_shared_character_picture_only_while_its_card_is_open()
+    {
+        var root = new SceneObject("Lab");
+        var ui = root.AddChild("UI");
+        var canvas = ui.Add(new UiCanvas());
+        AvatarLabLiveView.AddTo(root, canvas);
+        world.Instantiate(root);
+        Frames();
+        var camera = root.Find("Live View Camera")!.Get<Camera>()!;
+        Assert.False(camera.IsActiveAndEnabled);
+
+        Tap(AvatarLabLiveView.Label);
+        var shared = RenderTextureProvider.Instance!.GetRenderTexture()!;
+        Assert.True(camera.IsActiveAndEnabled);
+        Assert.Same(shared, camera.TargetTexture);
+        Assert.Equal((1170, 2532), (shared.Width, shared.Height));
+
+        // Each picture the renderer draws into the texture becomes the card's.
+        using var drawn = SkiaSharp.SKImage.Create(new SkiaSharp.SKImageInfo(2, 2));
+        shared.MarkDrawn(drawn);
+        Frames();
+        Assert.Same(drawn, FindImage(canvas.Root, "Live picture")!.Sprite);
+
+        Tap(AvatarLabLiveView.Label);
+        Assert.False(camera.IsActiveAndEnabled);
+        Assert.False(FindImage(canvas.Root, AvatarLabLiveView.Label)!.Visible);
+    }
+
+    private static Image? FindImage(Element e, string name)
+    {
+        if (e is Image image && e.Name == name) return image;
+        foreach (var child in e.Children)
+            if (FindImage(child, name) is { } found) return found;
+        return null;
     }
 }

@@ -39,12 +39,22 @@ public class RunwayTests
         var gownCloth = world.FindAll<Cloth>().First(c => c.Object.Parent?.Name == AvatarLabRunway.GownUid);
         var renderer = gownCloth.Object.Get<SkinnedMeshRenderer>()!;
 
+        // Set up by hand: the bralette is switched off as the scene opens, the rig names her animator.
+        Assert.False(world.FindAllIncludingInactive<Game.Avatar.Garments.ClothingItem>().Single(i => i.Object.Name == "Bralette_002_Basic_002").Object.ActiveSelf);
+        var walker = world.Find<Game.Avatar.Rig.CharacterAnimationController>()!;
+        Assert.Same(walker.animator, world.Find<Game.Avatar.Rig.AnimationRig>()!.animator);
+        var trail = gownCloth.Object.Parent!.Get<Game.Avatar.Garments.DressTrail>()!;
+        var train = trail.trails.Single();
+        float TrainBehind() => trail.Hips!.Position.Z - train.Bone!.Transform.Position.Z;
+        float atRest = TrainBehind();
+
         Tap("Walk");
-        float swing = 0;
+        float swing = 0, lag = 0;
         var solver = gownCloth.Solver!;
         for (int frame = 0; frame < 100; frame++)
         {
             Frames(1);
+            lag = MathF.Max(lag, TrainBehind() - atRest);
             for (int v = 0; v < solver.VertexCount; v++)
             {
                 float away = Vector3.Distance(solver.PositionOf(v), solver.AnchorOf(v));
@@ -53,11 +63,12 @@ public class RunwayTests
             }
         }
         Assert.True(swing > 0.005f, $"the gown hardly swung ({swing:F4} m)");
+        // Her train drags behind as she walks, on its leash.
+        Assert.InRange(lag, 0.02f, train.MaxDistance + 1e-3f);
         Assert.True(world.FindAll<AssignColliders>().Count > 0);
         Assert.Contains(gownCloth.CapsuleColliders, c => c.Object.Parent?.Name == "UpperLeg_L");
 
         // She stops at the front of the runway and strikes her pose.
-        var walker = world.Find<Game.Avatar.Rig.CharacterAnimationController>()!;
         Frames(250);
         Assert.True(walker.Transform.Position.Z >= AvatarLabRunway.End);
         Assert.True(walker.animator!.GetBool(Game.Avatar.Rig.CharacterAnimationController.Pose));

@@ -31,6 +31,10 @@ public static class FigureNames
     public const string QueueOffset = "_QueueOffset";
     public const string CorneaDiffuse = "_CorneaDiffuseMap";
 
+    /// <summary>The head's turn from its starting pose and its lag behind a smoothed follower, which the head material takes.</summary>
+    public const string HeadRotation = "_Head_Rotation";
+    public const string HeadPosition = "_Head_Position";
+
     // Animation layers and parameters.
     public const string WeightLayer = "Weight";
     public const string HeightLayer = "Height";

@@ -28,6 +28,9 @@ public static class FigurePrefab
         var head = Skin(female, FaceTextures.Head(skin, true), mask, "Head");
         head.SetTexture(SurfaceMaterial.MainTex, FaceTextures.WithBrows(female, FigureColours.Hair("Brown")));
         head.SetColor(FigureNames.EyebrowsColour, Color32.FromHex(FigureColours.Hair("Brown")));
+        // The head's motion, fed each frame by the avatar's head smoother.
+        head.SetVector(FigureNames.HeadRotation, Vector4.Zero);
+        head.SetVector(FigureNames.HeadPosition, Vector4.Zero);
         var bodyMaterial = Skin(BodyTexture.Build(skin, false), BodyTexture.Build(skin, true), mask, "Body");
         root.AddChild(Body).Add(new SkinnedMeshRenderer { Mesh = model.Body, Bones = bones, RootBone = bones[Bones.Hips], SharedMaterials = [head, bodyMaterial] });
 

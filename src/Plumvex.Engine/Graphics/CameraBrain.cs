@@ -6,7 +6,8 @@ namespace Plumvex.Engine.Graphics;
 /// <summary>
 /// Moves the camera on its object to the active <see cref="VirtualCamera"/> after every frame's
 /// updates, blending position, rotation and lens over <see cref="DefaultBlendSeconds"/> (ease in-out)
-/// whenever the active one changes. The first camera it sees is taken at once.
+/// whenever the active one changes. The first camera it sees is taken at once. Each change of the
+/// active camera raises <see cref="CameraActivated"/>.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -22,6 +23,9 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => blendElapsed < blendDuration;
 
+    /// <summary>Raised in the frame the brain takes a different virtual camera (the first one included), once the camera has moved.</summary>
+    public event Action<CameraBrain>? CameraActivated;
+
     protected override void LateUpdate()
     {
         var camera = Object.Get<Camera>();
@@ -29,7 +33,8 @@ public sealed class CameraBrain : Component
         var active = VirtualCameras.Of(World).Active;
         if (active == null) return;
 
-        if (!ReferenceEquals(active, current))
+        bool switched = !ReferenceEquals(active, current);
+        if (switched)
         {
             blendDuration = current == null ? 0 : active.BlendSeconds ?? DefaultBlendSeconds;
             blendElapsed = 0;
@@ -49,5 +54,6 @@ public sealed class CameraBrain : Component
         lens = fromLens + (lens - fromLens) * t;
         if (camera.Orthographic) camera.OrthographicSize = lens;
         else camera.FieldOfView = lens;
+        if (switched) CameraActivated?.Invoke(this);
     }
 }

@@ -8,10 +8,14 @@ namespace Plumvex.Engine.Input;
 /// The world's input: the window posts events (from any thread), and once a frame, before the world
 /// steps, <see cref="Dispatch"/> hands them to handlers from the highest <see cref="IInputHandler.InputOrder"/>
 /// down until one uses the event. A pointer gesture stays with the handler that took its down event.
+/// Handlers run inside the world's synchronisation context, as frames do, so work a tap starts and
+/// awaits comes back to the main thread whichever thread finishes it.
 /// </summary>
 public sealed class InputRouter
 {
     private static readonly ConditionalWeakTable<World, InputRouter> routers = new();
+
+    private readonly World world;
 
     private readonly object gate = new();
     private readonly List<InputEvent> pending = [];
@@ -23,7 +27,9 @@ public sealed class InputRouter
     private bool handlersDirty;
 
     /// <summary>The router of a world, made on first use.</summary>
-    public static InputRouter For(World world) => routers.GetValue(world, static _ => new InputRouter());
+    public static InputRouter For(World world) => routers.GetValue(world, static w => new InputRouter(w));
+
+    private InputRouter(World world) => this.world = world;
 
     public Vector2 PointerPosition { get; private set; }
     public bool IsPointerDown { get; private set; }
@@ -60,6 +66,7 @@ public sealed class InputRouter
             dispatching.AddRange(pending);
             pending.Clear();
         }
+        using var _ = world.Context.Enter();
         for (int i = 0; i < dispatching.Count; i++) Deliver(dispatching[i]);
         dispatching.Clear();
     }
@@ -67,6 +74,7 @@ public sealed class InputRouter
     /// <summary>Delivers one event now, bypassing the queue (tests and scripted drivers on the main thread).</summary>
     public void Deliver(in InputEvent e)
     {
+        using var _ = world.Context.Enter();
         Track(e);
         if (handlersDirty)
         {

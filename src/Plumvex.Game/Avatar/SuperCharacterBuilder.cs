@@ -32,12 +32,15 @@ public sealed class SuperCharacterBuilder : Component
 
     public SuperCharacter? LastBuilt { get; private set; }
 
+    /// <summary>The eyes of the stand-in appearance built before the hub has the player's: the "eyes colour" option "Green".</summary>
+    public const string StandInEyeColour = "Green";
+
     protected override void Start()
     {
         if (!DataHolder.Initialised || DataHolder.AppearanceData == null)
             DataHolder.AppearanceData = new AppearanceData(StringImmutables.Player)
             {
-                Body = new BodyData { EyeColour = "green", GenderValue = 0, WeightValue = 0.3f, HairStyle = StringImmutables.DefaultHair },
+                Body = new BodyData { EyeColour = StandInEyeColour, GenderValue = 0, WeightValue = 0.3f, HairStyle = StringImmutables.DefaultHair },
             };
         if (BuildOnStart)
             OnBuildPlayer(position, Quaternion.CreateFromYawPitchRoll(rotation.Y * DegreesToRadians, rotation.X * DegreesToRadians, rotation.Z * DegreesToRadians), null);

@@ -18,6 +18,9 @@ namespace Plumvex.Game.Core;
 /// </summary>
 public static class DataHolder
 {
+    /// <summary>A new player's eyes and skin as the customization options name them: blue eyes and the tan tone.</summary>
+    public const string DefaultEyeColour = "Blue", DefaultSkinTone = "Skin_04";
+
     private static BodyData body = DefaultBody();
     private static Outfit characterOutfit = new() { Pieces = [] };
 
@@ -115,12 +118,13 @@ public static class DataHolder
         FTUEManager = null;
     }
 
-    private static BodyData DefaultBody() => new()
+    /// <summary>The body a new player starts with, until a saved one is read or the player saves one.</summary>
+    public static BodyData DefaultBody() => new()
     {
-        EyeColour = "blue",
-        SkinTone = "tan",
+        EyeColour = DefaultEyeColour,
+        SkinTone = DefaultSkinTone,
         GenderValue = 0,
         WeightValue = 0,
-        HairStyle = "Hair_TiedBackLongStraight_001_Brown",
+        HairStyle = StringImmutables.DefaultHair,
     };
 }

@@ -11,7 +11,8 @@ namespace Plumvex.Scenes.Atelier;
 /// <summary>
 /// Turns a generated garment model into a wearable template: its mesh (fabric, then trim) and its
 /// crushed twin on skinned renderers bound to the body's bones by name, a region mask of its own,
-/// and the garment component of its kind. Corrective shapes of dresses and skirts get their driver.
+/// and the garment component of its kind. Corrective shapes of dresses and skirts get their driver,
+/// and a floor-length gown its train.
 /// </summary>
 public static class AuthoredGarments
 {
@@ -39,16 +40,17 @@ public static class AuthoredGarments
         fabric.SetTexture(SurfaceMaterial.Mask, mask);
         trim.SetTexture(SurfaceMaterial.Mask, mask);
         var cloth = (ClothMasks.For(recipe, model.Mesh), model.Crushed == null ? null : ClothMasks.For(recipe, model.Crushed));
-        return new Prefab(() => Build(model, fabric, trim, mask, cloth));
+        var train = GownTrains.For(figure, model);
+        return new Prefab(() => Build(model, fabric, trim, mask, cloth, train));
     }
 
     private static SceneObject Build(GarmentModel model, SurfaceMaterial fabric, SurfaceMaterial trim, Texture2D mask,
-        (ClothMasks.ClothMask? Normal, ClothMasks.ClothMask? Crushed) cloth)
+        (ClothMasks.ClothMask? Normal, ClothMasks.ClothMask? Crushed) cloth, GownTrains.Train? train)
     {
         var recipe = model.Recipe;
         var root = new SceneObject(recipe.Uid);
         var normal = root.AddChild("Mesh");
-        normal.Add(Renderer(model.Mesh, fabric, trim));
+        var normalRenderer = normal.Add(Renderer(train?.Mesh ?? model.Mesh, fabric, trim));
         GarmentCloth.Attach(normal, cloth.Normal);
         ClothingItem item = recipe.SubType switch
         {
@@ -59,12 +61,15 @@ public static class AuthoredGarments
             SI.Glasses => new Plumvex.Game.Avatar.Garments.Glasses(),
             _ => new LayeredClothingItem(),
         };
+        SkinnedMeshRenderer? crushedRenderer = null;
         if (item is LayeredClothingItem && model.Crushed != null)
         {
             var crushed = root.AddChild("Mesh_" + GarmentGenerator.CrushedName);
-            crushed.Add(Renderer(model.Crushed, fabric, trim)).Enabled = false;
+            crushedRenderer = crushed.Add(Renderer(train?.Crushed ?? model.Crushed, fabric, trim));
+            crushedRenderer.Enabled = false;
             GarmentCloth.Attach(crushed, cloth.Crushed);
         }
+        if (train != null) GownTrains.Attach(root, train, normalRenderer, train.Crushed == null ? null : crushedRenderer);
         item.BoneNames = Bones.Names;
         item.CpmTexture = mask;
         root.Add(item);

@@ -6,6 +6,7 @@ using Plumvex.Engine.Physics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Avatar.Signals;
 using Plumvex.Game.Core.Signals;
 
@@ -13,8 +14,8 @@ namespace Plumvex.Scenes.Atelier;
 
 /// <summary>
 /// The avatar as the builder makes it: the figure with its part components wired (clothing,
-/// appearance, animation, ears, drag rotation), the clothes holder, the announcers on the avatar
-/// streams and the listeners that carry its requests.
+/// appearance, animation, ears, drag rotation, the head's motion fed to its material), the clothes
+/// holder, the announcers on the avatar streams and the listeners that carry its requests.
 /// </summary>
 public static class AvatarTemplate
 {
@@ -34,6 +35,7 @@ public static class AvatarTemplate
         var character = root.Add(new SuperCharacter());
         var body = figure.Find(FigurePrefab.Body)!.Get<SkinnedMeshRenderer>()!;
         var headBone = Find(armature, Bones.Names[Bones.Head])!;
+        body.Object.Add(new HeadSmoother { head = headBone.Transform });
         var lookAt = root.AddChild("Gaze");
         lookAt.Transform.LocalPosition = new Vector3(0, 1.55f, 3f);
         character.Appearance = root.Add(new Appearance

@@ -62,11 +62,14 @@ public sealed class MaterialAndCameraTests
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.Add(new Camera { FieldOfView = 40 });
         var brain = cameraObject.Add(new CameraBrain { DefaultBlendSeconds = 1 });
+        var activated = new List<string>();
+        brain.CameraActivated += b => activated.Add(b.ActiveVirtualCamera!.Object.Name);
         world.Instantiate(cameraObject);
         var wide = Place(world, "Wide", new Vector3(0, 1, 5), 40, priority: 10);
         world.Step(TimeSpan.FromMilliseconds(16));
         Assert.Equal(new Vector3(0, 1, 5), camera.Transform.Position);
         Assert.Same(wide, brain.ActiveVirtualCamera);
+        Assert.Equal(["Wide"], activated);
 
         var close = Place(world, "Close", new Vector3(0, 1, 1), 20, priority: 20);
         world.Step(TimeSpan.FromMilliseconds(16));
@@ -80,6 +83,13 @@ public sealed class MaterialAndCameraTests
         Assert.Same(close, brain.ActiveVirtualCamera);
         Assert.Equal(new Vector3(0, 1, 1), camera.Transform.Position);
         Assert.Equal(20, camera.FieldOfView, 3);
+        // Once per switch, in the frame of the switch, not again while blending or holding.
+        Assert.Equal(["Wide", "Close"], activated);
+
+        close.Object.Destroy();
+        world.Step(TimeSpan.FromMilliseconds(16));
+        world.Step(TimeSpan.FromMilliseconds(16));
+        Assert.Equal(["Wide", "Close", "Wide"], activated);
     }
 
     private static VirtualCamera Place(World world, string name, Vector3 at, float fov, int priority)

@@ -154,3 +154,45 @@ public class HitTestingTests
         Assert.Equal((1, 2), (highTaps, lowTaps));
     }
 }
+
+[Collection("UI")]
+public class TapContinuationTests
+{
+    [Fact]
+    public void Work_a_tap_awaits_comes_back_to_the_main_thread_between_frames_to_add_its_rows()
+    {
+        // A window's thread has no synchronisation context of its own between frames.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            var ui = new UiFixture();
+            var rows = ui.Canvas.Root.Add(new VStack(4)).At(0, 0, 200, 0);
+            var button = ui.Canvas.Root.Add(new Button()).At(300, 300, 100, 100);
+            var loaded = new TaskCompletionSource();
+            int main = Environment.CurrentManagedThreadId, addedOn = 0;
+            button.Clicked += async () =>
+            {
+                await loaded.Task;
+                rows.Add(new Element().At(0, 0, 200, 20));
+                addedOn = Environment.CurrentManagedThreadId;
+            };
+
+            ui.Tap(350, 350);
+            // The load finishes on a worker. Resumed there, the row would be added on that thread, in
+            // whatever layout the main thread is in the middle of.
+            var worker = new Thread(loaded.SetResult);
+            worker.Start();
+            worker.Join();
+            Assert.Equal(0, addedOn);
+            ui.Step();
+            Assert.Equal(main, addedOn);
+            ui.Canvas.Layout();
+            Assert.Equal(20, rows.Height);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}

@@ -20,7 +20,6 @@ public sealed class CloseUpTests : AvatarTest
         var eye = new SceneObject("Main Camera");
         eye.Add(new Camera { IsMain = true });
         var brain = eye.Add(new CameraBrain { DefaultBlendSeconds = 0.2f });
-        eye.Add(new CameraSwitchNotifier());
         World.Instantiate(eye);
         var rig = new SceneObject("Rig");
         rig.AddChild("Wide").Add(new VirtualCamera { Priority = 10 });
@@ -112,7 +111,7 @@ public sealed class CloseUpTests : AvatarTest
         var sweep = Sweep(rig, director);
         var track = director.PlayableAsset!.AddTrack("Sweep", TrackKind.Activation).Add(SweepName, 0, 2);
         director.SetGenericBinding(track, sweep.Object);
-        brain.Object.Get<CameraSwitchNotifier>()!.CameraActivated += sweep.OnCameraSwitch;
+        brain.CameraActivated += sweep.OnCameraSwitch;
         World.Instantiate(rig);
         Frames();
         sweep.Object.ActiveSelf = false;

@@ -105,6 +105,41 @@ public sealed class ClothAndCorrectiveTests : AvatarTest
     }
 
     [Fact]
+    public void A_trail_bone_keeps_behind_the_hips_at_its_height_lags_as_they_turn_and_stays_on_its_leash()
+    {
+        var root = new SceneObject("Avatar");
+        var hips = root.AddChild("Hips");
+        hips.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var gown = root.AddChild("Gown");
+        var bone = gown.AddChild("Train");
+        bone.Transform.LocalPosition = new Vector3(0, 0.1f, -0.3f);
+        var look = gown.AddChild("Look");
+        look.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        var trail = gown.Add(new DressTrail
+        {
+            trails = [new TrailBone { Bone = bone, LookTarget = look, FollowSpeed = 1, Delay = 0.25f, Offset = 0.3f, MaxDistance = 0.08f }],
+        });
+        trail.SetHips(hips.Transform);
+        World.Instantiate(root);
+        Frames(30);
+        // The figure faces +z, so the bone rests 0.3 m toward −z of the hips, at the height it started at.
+        Assert.Equal(new Vector3(0, 0.1f, -0.3f), bone.Transform.Position);
+        Assert.Equal(bone.Transform.Position, trail.trails[0].DesiredPosition);
+        // Aimed at the look target ahead of it, then a quarter turn about the vertical.
+        var aim = Vector3.Transform(-Vector3.UnitZ, bone.Transform.Rotation);
+        Assert.Equal(-1, aim.X, 3);
+
+        // A half turn of the hips puts the mark in front; the bone follows at most 8 cm from it, and gets there.
+        hips.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var mark = new Vector3(0, 0.1f, 0.3f);
+        Frames();
+        Assert.InRange(Vector3.Distance(bone.Transform.Position, mark), 0.07f, 0.0801f);
+        Frames(120);
+        Assert.True(Vector3.Distance(bone.Transform.Position, mark) < 1e-3f, bone.Transform.Position.ToString());
+        Assert.Equal(0.1f, bone.Transform.Position.Y, 5);
+    }
+
+    [Fact]
     public void Cloth_set_up_reads_max_distances_from_the_mask_and_takes_only_tagged_colliders()
     {
         var skirt = new SceneObject("Skirt");

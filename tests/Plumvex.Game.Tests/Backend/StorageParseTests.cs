@@ -14,7 +14,7 @@ public sealed class StorageParseTests : HubTest
 
     public StorageParseTests()
     {
-        t = new TestHost(_ => default, clock: Clock, signals: World.Signals);
+        t = new TestHost(_ => default, clock: Clock, signals: World.Signals, logs: World.Logs);
         backend = new BackendManagement { host = t.Host };
         DataHolder.ShopsRepo = null;
         DataHolder.CharacterOutfit = new Outfit { Pieces = [] };
@@ -71,6 +71,46 @@ public sealed class StorageParseTests : HubTest
         Assert.Throws<InvalidOperationException>(() => backend.ParseAndAssignStorageData(null));
         Assert.Null(DataHolder.PlayersLevelData);
         Assert.False(DataHolder.Initialised);
+    }
+
+    /// <summary>The shipped option catalogue, as the start-up reads it.</summary>
+    private static StorageObject Options() =>
+        Doc("AvatarCustomizationData", File.ReadAllText(Path.Combine(Protocol.Storage.ContentFolder.Default, "AvatarCustomizationData.json")));
+
+    [Fact]
+    public void A_new_player_without_a_saved_body_gets_the_default_body_as_the_one_record_the_avatar_reads()
+    {
+        // What the start-up leaves before the read: the hub's default body, and the stand-in the loading scene's builder made.
+        DataHolder.Body = null!;
+        var body = DataHolder.Body;
+        DataHolder.AppearanceData = new AppearanceData("Player") { Body = new BodyData { EyeColour = "Green", WeightValue = 0.3f } };
+
+        backend.ParseAndAssignStorageData([Options()]);
+
+        Assert.Same(body, DataHolder.AppearanceData.Body);
+        Assert.Equal(("Blue", "Skin_04", 0f), (body.EyeColour, body.SkinTone, body.WeightValue));
+        var options = DataHolder.AvatarCustomizationStorage!;
+        Assert.Contains(options.TextureOptions!, o => o.Area == "eyes colour" && o.Name == body.EyeColour);
+        Assert.Contains(options.SkinOptions!, o => o.Name == body.SkinTone);
+        Assert.Contains(options.TextureOptions!, o => o.Area == "eyes colour" && o.Name == Game.Avatar.SuperCharacterBuilder.StandInEyeColour);
+        Assert.Empty(Logs.At(LogLevel.Warning));
+    }
+
+    [Theory]
+    // saved eye colour, saved skin tone -> shown
+    [InlineData("Hazel", "Skin_03", "Hazel", "Skin_03")]
+    [InlineData("blue", "tan", "Blue", "Skin_04")]
+    [InlineData("GREEN", "", "Green", "Skin_04")]
+    public void A_saved_body_is_the_avatars_and_an_older_name_shows_the_option_it_meant(string eyes, string skin, string shownEyes, string shownSkin)
+    {
+        var saved = "{\"EyeColour\":\"" + eyes + "\",\"SkinTone\":\"" + skin + "\",\"HairStyle\":\"Hair_SleekBob_001_Red\",\"WeightValue\":0.4}";
+
+        backend.ParseAndAssignStorageData([Doc("CurrentAppearance", saved, "AppearanceData"), Options()]);
+
+        Assert.Same(DataHolder.Body, DataHolder.AppearanceData.Body);
+        Assert.Equal((shownEyes, shownSkin, "Hair_SleekBob_001_Red", 0.4f),
+            (DataHolder.Body.EyeColour, DataHolder.Body.SkinTone, DataHolder.Body.HairStyle, DataHolder.Body.WeightValue));
+        Assert.Equal(eyes != shownEyes || skin != shownSkin, Logs.At(LogLevel.Warning).Any(m => m.Contains("is no option")));
     }
 
     [Theory]

@@ -85,11 +85,16 @@ public sealed class TrailBone
     public Vector3 DesiredPosition { get; set; }
 }
 
-/// <summary>Trailing bones of a long dress that lag behind the hips as the avatar turns and walks.</summary>
+/// <summary>
+/// Trailing bones of a long dress that lag behind the hips as the avatar turns and walks: each follows
+/// a point <see cref="TrailBone.Offset"/> behind the hips, at its own height, and aims at its look target.
+/// </summary>
 public sealed class DressTrail : Component
 {
     public TrailBone[] trails = [];
     private Transform? hips;
+
+    public Transform? Hips => hips;
 
     public void SetHips(Transform? value) => hips = value;
 
@@ -105,7 +110,8 @@ public sealed class DressTrail : Component
         foreach (var t in trails)
         {
             if (t.Bone == null) continue;
-            var f = hips.Forward with { Y = 0 };
+            // The figure faces its +z, against the engine's forward axis (−z), so "behind the hips" lies along the engine's forward.
+            var f = Facing(hips) with { Y = 0 };
             f = f.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(f);
             var hp = hips.Position;
             var target = new Vector3(hp.X - f.X * t.Offset, t.Bone.Transform.Position.Y, hp.Z - f.Z * t.Offset);
@@ -123,6 +129,9 @@ public sealed class DressTrail : Component
             }
         }
     }
+
+    /// <summary>Where a bone of the figure faces: its +z.</summary>
+    public static Vector3 Facing(Transform bone) => Vector3.Transform(Vector3.UnitZ, bone.Rotation);
 
     /// <summary>The rotation that turns the forward axis (-Z) toward <paramref name="direction"/> with world up.</summary>
     public static Quaternion LookRotation(Vector3 direction)

@@ -67,7 +67,34 @@ public sealed partial class BackendManagement
             host.Signals.SendText(Streams.BackendConnection.OnConnectionLost, "");
             throw;
         }
+        // A player who never saved a body has no document: the hub's body, the new player's, is then
+        // the avatar's too, so there is one body record whatever the start-up read.
+        if (!byKey.ContainsKey(AppearanceKey)) DataHolder.Body = DataHolder.Body;
+        SettleBodyNames(DataHolder.Body);
         DataHolder.Initialised = true;
+    }
+
+    /// <summary>
+    /// A body saved under a name no option carries (an older default's "blue" or "tan", or none) is
+    /// shown with the option it meant: the same name in another case, else the new player's. The
+    /// saved document is left as it is until the player saves the body.
+    /// </summary>
+    private void SettleBodyNames(BodyData body)
+    {
+        if (DataHolder.AvatarCustomizationStorage is not { } options) return;
+        var eyes = options.TextureOptions?.Where(o => o.Area == Protocol.Constants.StringImmutables.EyeColour).Select(o => o.Name);
+        body.EyeColour = Settle(body.EyeColour, eyes, DataHolder.DefaultEyeColour, "eye colour");
+        body.SkinTone = Settle(body.SkinTone, options.SkinOptions?.Select(o => o.Name), DataHolder.DefaultSkinTone, "skin tone");
+    }
+
+    private string? Settle(string? saved, IEnumerable<string?>? names, string fallback, string what)
+    {
+        var known = names?.OfType<string>().ToList() ?? [];
+        if (known.Count == 0 || (saved != null && known.Contains(saved, StringComparer.Ordinal))) return saved;
+        var meant = known.FirstOrDefault(n => string.Equals(n, saved, StringComparison.OrdinalIgnoreCase))
+            ?? (known.Contains(fallback, StringComparer.Ordinal) ? fallback : known[0]);
+        log.LogWarning("[Backend] The saved body's {What} \"{Saved}\" is no option; it is shown as \"{Meant}\"", what, saved, meant);
+        return meant;
     }
 
     private void Assign(StorageObject document, Action<string> store)

@@ -39,8 +39,7 @@ public static class AvatarLabCloseUps
     /// <summary>Builds the rig beside the lab's main camera and puts its buttons in a column at the right.</summary>
     public static void Add(SceneObject root, SceneObject eye, UiCanvas canvas, AvatarLabReadout readout)
     {
-        eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
-        var notifier = eye.Add(new CameraSwitchNotifier());
+        var brain = eye.Add(new CameraBrain { DefaultBlendSeconds = 0.6f });
 
         var rig = root.AddChild("Camera Rig");
         var wide = Shot(rig, "Wide", new Vector3(0, 0.25f, 6.2f), new Vector3(0, 0.25f, 0), 32, 10);
@@ -64,7 +63,7 @@ public static class AvatarLabCloseUps
 
         var sweep = Sweep(rig, director);
         var closeUp = sweep.Get<CloseUpController>()!;
-        notifier.CameraActivated += closeUp.OnCameraSwitch;
+        brain.CameraActivated += closeUp.OnCameraSwitch;
 
         var timeline = new Timeline();
         // The close-ups look at a still stance; the pose closes the show in the wide shot.

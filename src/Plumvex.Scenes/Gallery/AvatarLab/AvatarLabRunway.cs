@@ -59,7 +59,7 @@ public static class AvatarLabRunway
         return root;
     }
 
-    /// <summary>The presenter: figure, poser, walker, motion broadcaster, skin hiding, hair, shoes, earrings and the gown.</summary>
+    /// <summary>The presenter: figure, poser, walker and its rig, motion broadcaster, skin hiding, hair, shoes, earrings and the gown.</summary>
     private static SceneObject Presenter(FigureModel model, out CharacterAnimationController walker)
     {
         // The walker goes the way the figure faces at rest, +z, toward the viewer.
@@ -76,10 +76,13 @@ public static class AvatarLabRunway
         var animator = presenter.Add(new AnimationController().WithLayers(Animations.WeightLayerName, Animations.HeightLayerName, Animations.HeelsLayerName));
         presenter.Add(new AvatarPoser { Animator = animator, Bones = bones, PoseClip = Art.Motion.FigureClips.Poses[0] }).Init(model);
         walker = presenter.Add(new CharacterAnimationController { animator = animator, walkSpeed = 0.55f, acceleration = 1.4f });
+        // The rig as a showcase scene names it: her animator and the walk and pose she presents in.
+        presenter.Add(new AnimationRig { animator = animator, clip1 = Art.Motion.FigureClips.RunwayWalk, clip2 = Art.Motion.FigureClips.Poses[0] });
         presenter.Add(new RunwayStop { Walker = walker, EndZ = End });
 
         var body = figure.Find(FigurePrefab.Body)!;
         body.Add(new HideVertexColor());
+        body.Add(new HeadSmoother { head = boneObjects[Bones.Head].Transform });
         presenter.Add(new FromCharacter
         {
             hips = bones[Bones.Hips],
@@ -94,15 +97,17 @@ public static class AvatarLabRunway
         var dresser = presenter.Add(new RunwayDresser { Skeleton = skeleton, Palette = model.MasterPalette, Wardrobe = wardrobe });
         presenter.AddChild(Hair(dresser));
         presenter.AddChild(Worn(model, dresser, "Shoes_Heels_001_Black"));
-        // The halter gown leaves the shoulders bare, so the bralette is worn only while the gown is off.
-        presenter.AddChild(Worn(model, dresser, BraletteUid)).ActiveSelf = false;
+        // The halter gown leaves the shoulders bare, so the bralette is worn only while the gown is off:
+        // the scene switches it off as it opens.
+        var bralette = presenter.AddChild(Worn(model, dresser, BraletteUid));
+        presenter.AddChild("Switches").Add(new TurnOffObject { gameObj = bralette, TurnOff = true });
         presenter.AddChild(Worn(model, dresser, "Briefs_002_Basic_002"));
         presenter.AddChild(Earrings(model, presenter, boneObjects[Bones.Head].Transform));
         presenter.AddChild(HideVertexColor.LayerName).AddChild(Gown(model, dresser, bones));
         return presenter;
     }
 
-    /// <summary>The long halter gown, its crushed twin included, with the corrective that parts its skirt with the stride.</summary>
+    /// <summary>The long halter gown, its crushed twin included, with the corrective that parts its skirt with the stride and its train behind her hips.</summary>
     private static SceneObject Gown(FigureModel model, RunwayDresser dresser, Transform[] bones)
     {
         var recipe = Recipes.Get("Dress_Gown_001_Emerald") with { Uid = GownUid, Neckline = "Halter", Fabric = "Satin" };
@@ -117,6 +122,7 @@ public static class AvatarLabRunway
             corrective.LeftLeg = bones[Bones.UpperLegL];
             corrective.RightLeg = bones[Bones.UpperLegR];
         }
+        gown.Get<DressTrail>()?.SetHips(bones[Bones.Hips]);
         gown.Add(new FromCharacterToShader());
         gown.Add(new FromCharacterToHalterDressLong001());
         return gown;

@@ -26,8 +26,8 @@ namespace Plumvex.Scenes.Gallery.AvatarLab;
 /// <summary>
 /// The developer gallery's avatar page: the player's avatar in the Atelier with every request of the
 /// avatar one tap away, sent on the real streams: the owned wardrobe to wear and remove, layer swaps,
-/// strip, save, the morpher's sliders and options, snapshots and camera close-ups, and a read-out of
-/// what the avatar announces.
+/// strip, save, the morpher's sliders and options, snapshots and camera close-ups, a live view through
+/// the shared character picture, and a read-out of what the avatar announces.
 /// </summary>
 public static class AvatarLabScene
 {
@@ -68,6 +68,7 @@ public static class AvatarLabScene
         AvatarLabMorpher.AddTo(canvas);
         AvatarLabCloth.AddTo(canvas, 16, 250);
         AvatarLabBlendshapes.AddTo(canvas);
+        AvatarLabLiveView.AddTo(root, canvas);
         return root;
     }
 

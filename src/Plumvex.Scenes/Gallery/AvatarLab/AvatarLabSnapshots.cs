@@ -4,6 +4,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game;
+using Plumvex.Game.Avatar.Rig;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Backend.Social;
 using Plumvex.Game.Core;
@@ -18,11 +19,14 @@ namespace Plumvex.Scenes.Gallery.AvatarLab;
 /// The lab's pictures, on a card over the room that the "Pictures" button opens and a snap opens by
 /// itself: the saved body picture and the portrait medallion (a default face until there is one)
 /// with the social network's picture of a linked player as its badge, and buttons that share the
-/// body picture or the view through the share sheet.
+/// body picture or the view through the share sheet. A snap flashes the screen for a frame.
 /// </summary>
 public sealed class AvatarLabSnapshots
 {
     private const float CardWidth = 300, CardHeight = 330, ButtonWidth = 130;
+
+    /// <summary>Above the lab's canvas, below the cloud cover.</summary>
+    private const int FlashSortOrder = 100;
 
     private readonly ShowPlayerSnapShot body, portrait;
     private readonly AvatarLabReadout readout;
@@ -30,6 +34,7 @@ public sealed class AvatarLabSnapshots
     private readonly Element sheet;
     private readonly Image social;
     private readonly Element socialDefault;
+    private readonly SceneObject flash;
     private Toast? toast;
 
     private AvatarLabSnapshots(SceneObject ui, UiCanvas canvas, AvatarLabReadout readout)
@@ -80,6 +85,21 @@ public sealed class AvatarLabSnapshots
 
         ui.On(Streams.Social.ProfilePictureFacebook, ShowSocialPicture);
         ShowSocialPicture();
+        flash = Flash(ui);
+    }
+
+    /// <summary>
+    /// The camera's flash: a white veil over the whole lab, on a canvas of its own, that a snap switches
+    /// on and that switches itself off again a frame later.
+    /// </summary>
+    private static SceneObject Flash(SceneObject ui)
+    {
+        var obj = ui.AddChild("Flash");
+        var veil = obj.Add(new UiCanvas(FlashSortOrder));
+        veil.Root.Add(new Image { Fill = Palette.Inverse.WithAlpha(170), Name = "Flash" }).At(0, 0, UiCanvas.ReferenceSize.Width, UiCanvas.ReferenceSize.Height);
+        obj.Add(new DELETEMEEEEEE()).DelayedDisable();
+        obj.ActiveSelf = false;
+        return obj;
     }
 
     /// <summary>Builds the pictures on the lab's canvas; the lab's snapshot object learns the lab's camera.</summary>
@@ -99,6 +119,7 @@ public sealed class AvatarLabSnapshots
     public void Snap()
     {
         readout.Say("Taking the pictures…");
+        flash.ActiveSelf = true;
         GameRuntime.Signals.Send(Streams.SnapShotCamera.OnFirstSnap, (Action)(() =>
         {
             body.Refresh();
