@@ -102,18 +102,23 @@ public sealed class BodyScan
     {
         var p = Positions(corner, heels);
         var pose = Model.CornerPoses[corner];
+        var tris = Model.Body.Indices;
         switch (limb)
         {
             case Limb.Torso or Limb.Skirt:
             {
                 bool skirt = limb == Limb.Skirt;
                 var axis = VerticalAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f);
-                return new Envelope(axis, p, v => parts[v] == Limb.Torso || skirt && parts[v] is Limb.LegL or Limb.LegR, 0.01f, 48, -0.1f, 1.9f);
+                // A seat's lower edge reaches a little below the crotch, where the thighs are wider than
+                // the torso's last ring: the torso takes in the tops of the legs there.
+                float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
+                var q = p.ToArray();
+                return new Envelope(axis, p, v => parts[v] == Limb.Torso || parts[v] is Limb.LegL or Limb.LegR && (skirt || q[v].Y < below), 0.01f, 48, -0.1f, 1.9f, tris);
             }
             case Limb.Head:
             {
                 var axis = VerticalAxis(p, v => parts[v] == Limb.Head, 1.3f, 2f);
-                return new Envelope(axis, p, v => parts[v] == Limb.Head, 0.01f, 48, -0.2f, 2.2f);
+                return new Envelope(axis, p, v => parts[v] == Limb.Head, 0.01f, 48, -0.2f, 2.2f, tris);
             }
             case Limb.ArmL or Limb.ArmR:
             {
@@ -124,7 +129,7 @@ public sealed class BodyScan
                 float cap = LandmarkPositions(limb, corner)[1];
                 var start = shoulder - Vector3.Normalize(elbow - shoulder) * cap;
                 var axis = new TubeAxis([start, elbow, wrist], Vector3.UnitZ);
-                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.05f, axis.Length + 0.05f);
+                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.05f, axis.Length + 0.05f, tris);
             }
             case Limb.LegL or Limb.LegR:
             {
@@ -136,12 +141,12 @@ public sealed class BodyScan
                 float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
                 bool left = limb == Limb.LegL;
                 var q = p.ToArray();
-                return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f);
+                return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f, tris);
             }
             default:
             {
                 var axis = FootAxis(p, limb);
-                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.03f, axis.Length + 0.03f);
+                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.03f, axis.Length + 0.03f, tris);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Garments;
 
@@ -21,7 +22,12 @@ public sealed class Envelope
     public float[] VertexS { get; }
     public float[] VertexTheta { get; }
 
-    public Envelope(TubeAxis axis, ReadOnlySpan<Vector3> positions, Func<int, bool> include, float band = 0.01f, int sectors = 48, float from = -0.1f, float to = 2f)
+    /// <param name="triangles">
+    /// The body's triangles: those wholly in the set are sampled across as well, so a large triangle
+    /// (the crotch saddle, a socket's stitching) bulging between bins raises them and stays inside.
+    /// </param>
+    public Envelope(TubeAxis axis, ReadOnlySpan<Vector3> positions, Func<int, bool> include, float band = 0.01f, int sectors = 48, float from = -0.1f, float to = 2f,
+        ReadOnlySpan<int> triangles = default)
     {
         Axis = axis;
         this.band = band;
@@ -44,7 +50,28 @@ public sealed class Envelope
             int k = Sector(theta);
             if (r > raw[b, k]) { raw[b, k] = r; rawNearest[b, k] = v; }
         }
+        var reached = new bool[bands, sectors];
+        for (int b = 0; b < bands; b++) for (int k = 0; k < sectors; k++) reached[b, k] = raw[b, k] >= 0;
         Fill(raw, rawNearest);
+        // Only after the fill: a bin no vertex reached keeps its neighbours' surface unless the triangles reach further.
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int i0 = triangles[t], i1 = triangles[t + 1], i2 = triangles[t + 2];
+            if (float.IsNaN(VertexS[i0]) || float.IsNaN(VertexS[i1]) || float.IsNaN(VertexS[i2])) continue;
+            Vector3 a = positions[i0], b = positions[i1], c = positions[i2];
+            float edge = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
+            int n = (int)MathF.Ceiling(edge / (band * 0.5f));
+            if (n < 2) continue;
+            for (int i = 0; i <= n; i++)
+                for (int j = 0; i + j <= n; j++)
+                {
+                    float wb = i / (float)n, wc = j / (float)n, wa = 1 - wb - wc;
+                    var (s, theta, r) = axis.Project(a * wa + b * wb + c * wc);
+                    int bin = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
+                    int k = Sector(theta);
+                    if (!reached[bin, k] && r > raw[bin, k]) { raw[bin, k] = r; rawNearest[bin, k] = wa >= wb && wa >= wc ? i0 : wb >= wc ? i1 : i2; }
+                }
+        }
 
         radius = new float[bands, sectors];
         nearest = rawNearest;
@@ -79,6 +106,47 @@ public sealed class Envelope
     {
         int b = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
         return nearest[b, Sector(theta)];
+    }
+
+    /// <summary>
+    /// Skin weights for a shell point over (s, θ): the weights of the body vertices that shape the
+    /// four surrounding bins, mixed as <see cref="Radius"/> mixes their radii and cut to the four
+    /// strongest bones. A shell point then bends as the body under it does, not as one vertex a bin away.
+    /// </summary>
+    public BoneWeights Weights(float s, float theta, BoneWeights[] skin)
+    {
+        float fb = Math.Clamp((s - start) / band, 0, bands - 1.001f);
+        float fk = ((theta + 180) / 360 * sectors - 0.5f + sectors) % sectors;
+        int b = (int)fb, k = (int)fk;
+        float tb = fb - b, tk = fk - k;
+        int k1 = (k + 1) % sectors;
+        var mix = new Dictionary<int, float>(8);
+        void Add(int vertex, float share)
+        {
+            if (vertex < 0 || share <= 0) return;
+            var w = skin[vertex];
+            Put(w.B0, w.W0 * share);
+            Put(w.B1, w.W1 * share);
+            Put(w.B2, w.W2 * share);
+            Put(w.B3, w.W3 * share);
+        }
+        void Put(int bone, float amount)
+        {
+            if (amount > 0) mix[bone] = mix.GetValueOrDefault(bone) + amount;
+        }
+        Add(nearest[b, k], (1 - tb) * (1 - tk));
+        Add(nearest[b, k1], (1 - tb) * tk);
+        Add(nearest[b + 1, k], tb * (1 - tk));
+        Add(nearest[b + 1, k1], tb * tk);
+        if (mix.Count == 0) return skin[Math.Max(0, Nearest(s, theta))];
+        var top = mix.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Take(4).ToArray();
+        float total = top.Sum(p => p.Value);
+        (int Bone, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
+        var (b0, w0) = At(0);
+        var (b1, w1) = At(1);
+        var (b2, w2) = At(2);
+        var (b3, w3) = At(3);
+        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
     }
 
     public Vector3 Point(float s, float theta, float offset) => Axis.At(s, theta, Radius(s, theta) + offset);

@@ -45,8 +45,8 @@ public static class GarmentCuts
                 break;
             case "Top" or "Mid" or "Lower":
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
-                if (r.Cut == "Bodysuit")
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+                if (IsBodysuit(r))
+                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0, TorsoBias)) yield return leg;
                 break;
             case "Outer":
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
@@ -91,7 +91,8 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> TopPieces(GarmentRecipe r, float looseBelowBust)
     {
         float hem = r.Hem;
-        bool longCoat = hem < Landmarks.HighHip - 0.25f;
+        // A bodysuit closes under the crotch like briefs: it is a fitted shell, never a loft.
+        bool longCoat = hem < Landmarks.HighHip - 0.25f && !IsBodysuit(r);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
         if (longCoat)
@@ -110,19 +111,35 @@ public static class GarmentCuts
         foreach (var s in Sleeves(r)) yield return s;
     }
 
+    private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
+
+    /// <summary>
+    /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
+    /// two leg tubes part, so the crotch between them stays closed.
+    /// </summary>
+    private static Func<float, float> SeatEdge(float hem) => t =>
+    {
+        float c = MathF.Abs(MathF.Cos(t * MathF.PI / 180));
+        return hem - 0.04f * MathF.Pow(c, 6);
+    };
+
+    /// <summary>What a top stands over the trousers of its own layer below the underbust, in millimetres.</summary>
+    private const float TorsoBias = 2.5f;
+
     private static TubePiece Torso(GarmentRecipe r, float hem, Func<float, float> top, float ease, bool bias = false, float loose = 0) => new()
     {
         Limb = Limb.Torso,
-        Start = TubePiece.At(hem),
+        Start = hem <= Landmarks.Crotch ? SeatEdge(hem) : TubePiece.At(hem),
         End = top,
         Segments = 48,
         Ease = (u, t) =>
         {
             // Loose cuts stand off the hollow of the waist more than they do at the bust and shoulders.
             float e = ease * Math.Clamp((Landmarks.Armpit + 0.5f - u) / 1.5f, 0.25f, 1);
-            if (bias && u < Landmarks.Underbust) e += 2.5f;
+            if (bias && u < Landmarks.Underbust) e += TorsoBias;
             if (u < Landmarks.Bust) e += loose;
-            return e + r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1);
+            // A seat closes into legs at the crotch: its lower edge is no hem, and the legs carry the flare.
+            return hem <= Landmarks.Crotch ? e : e + r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1);
         },
         TileMetres = Tile(r.Fabric),
     };
@@ -161,8 +178,12 @@ public static class GarmentCuts
             };
     }
 
-    private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease)
+    private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease, float bias = 0)
     {
+        // The flare grows from above the knee, or from below the crotch on short legs, to the hem.
+        float flareFrom = MathF.Max(Landmarks.LegCrotch, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
+        // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
+        bool locked = r.SubType != "Bodice";
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
             yield return new TubePiece
             {
@@ -170,10 +191,20 @@ public static class GarmentCuts
                 Start = TubePiece.At(top),
                 End = TubePiece.At(hem),
                 Segments = 24,
-                Ease = (u, t) => ease * 0.7f + r.HemFlare * Math.Clamp((u - Landmarks.LegKnee + 0.3f) / (hem - Landmarks.LegKnee + 0.3f), 0, 1),
+                // The hip lock reaches down to the crotch: legs are fitted where they leave the seat, which
+                // is fitted too, so no step shows at the crotch and a top's shell over the seat clears them.
+                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1)
+                    + r.HemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
+                SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),
             };
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static IEnumerable<TubePiece> Feet(GarmentRecipe r, Func<float, float, bool>? opening, float soleMm, Func<float, float, bool>? trim)

@@ -44,16 +44,19 @@ public static class ShellBuilder
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
 
         var ids = new int[rings.Count][];
+        var clamped = new float[rings.Count][];
         var opening = new bool[rings.Count][];
         var centres = new Vector3[rings.Count];
         for (int i = 0; i < rings.Count; i++)
         {
             ids[i] = new int[segments + 1];
+            clamped[i] = new float[segments + 1];
             opening[i] = new bool[segments + 1];
             for (int k = 0; k <= segments; k++)
             {
                 float theta = ThetaOf(k, segments);
                 float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
+                clamped[i][k] = u;
                 float s = toS(u);
                 float ease = piece.Ease(u, theta) / 1000;
                 float offset = target.Layer + ease;
@@ -71,10 +74,10 @@ public static class ShellBuilder
                 var p = alongNormal
                     ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
-                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer);
+                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? env.Weights(s, theta, scan.Skin) : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
                 bool trim = piece.Trim?.Invoke(u, theta) == true;
                 ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
@@ -86,7 +89,8 @@ public static class ShellBuilder
             var inside = (centres[i] + centres[i + 1]) / 2;
             for (int k = 0; k < segments; k++)
                 if (!(opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]))
-                    g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical));
+                    Quad(g, ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical),
+                        clamped[i][k + 1] != clamped[i + 1][k + 1], clamped[i][k] != clamped[i + 1][k]);
         }
         if (piece.CloseStart) Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
@@ -94,7 +98,22 @@ public static class ShellBuilder
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
     }
 
-    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/>.</summary>
+    /// <summary>
+    /// A grid quad a-b-c-d split along a-c and facing away from <paramref name="inside"/>. A column
+    /// whose two rings are clamped to the same edge value collapses its side of the quad; that half is
+    /// left out by the grid, not by its size, so every target keeps the same triangles.
+    /// </summary>
+    private static void Quad(GarmentGeometry g, int a, int b, int c, int d, Vector3 inside, bool abc, bool acd)
+    {
+        if (!abc && !acd) return;
+        var p = g.Positions;
+        var n = abc ? Vector3.Cross(p[b] - p[a], p[c] - p[a]) : Vector3.Cross(p[c] - p[a], p[d] - p[a]);
+        bool flip = Vector3.Dot(n, p[a] - inside) < 0;
+        if (abc) { if (flip) g.Triangle(a, c, b); else g.Triangle(a, b, c); }
+        if (acd) { if (flip) g.Triangle(a, d, c); else g.Triangle(a, c, d); }
+    }
+
+    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/> (metres off the body).</summary>
     private static Vector3 UnderSeat(Vector3 p, Envelope torso, float layer)
     {
         var (s, theta, r) = torso.Axis.Project(p);

@@ -29,6 +29,8 @@ public sealed record TubePiece
     /// just inside the torso shell of its layer, so the seat alone shows there and no crossing seam does.
     /// </summary>
     public bool TuckUnderSeat { get; init; }
+    /// <summary>How far the seat a tucked leg goes under stands off its layer, in millimetres (a top's bias).</summary>
+    public float SeatMillimetres { get; init; }
     /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
     public bool SkirtSkinning { get; init; }
     public float TileMetres { get; init; } = 0.12f;
