@@ -98,6 +98,8 @@ public sealed class BodyScan
         }
     }
 
+    private const float TorsoBandReach = 0.5f;
+
     private Envelope Build(Limb limb, int corner, bool heels)
     {
         var p = Positions(corner, heels);
@@ -113,7 +115,7 @@ public sealed class BodyScan
                 // the torso's last ring: the torso takes in the tops of the legs there.
                 float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
                 var q = p.ToArray();
-                return new Envelope(axis, p, v => parts[v] == Limb.Torso || parts[v] is Limb.LegL or Limb.LegR && (skirt || q[v].Y < below), 0.01f, 48, -0.1f, 1.9f, tris);
+                return new Envelope(axis, p, v => parts[v] == Limb.Torso || parts[v] is Limb.LegL or Limb.LegR && (skirt || q[v].Y < below), 0.01f, 48, -0.1f, 1.9f, tris, skirt ? 1 : TorsoBandReach);
             }
             case Limb.Head:
             {

@@ -22,12 +22,16 @@ public sealed class Envelope
     public float[] VertexS { get; }
     public float[] VertexTheta { get; }
 
+    /// <param name="bandReach">
+    /// How far a bin takes in the larger radius of the bands beside it (1: all of it). Where the
+    /// surface turns across the axis (shoulder tops) a whole band's rise stands the shell far off it.
+    /// </param>
     /// <param name="triangles">
     /// The body's triangles: those wholly in the set are sampled across as well, so a large triangle
     /// (the crotch saddle, a socket's stitching) bulging between bins raises them and stays inside.
     /// </param>
     public Envelope(TubeAxis axis, ReadOnlySpan<Vector3> positions, Func<int, bool> include, float band = 0.01f, int sectors = 48, float from = -0.1f, float to = 2f,
-        ReadOnlySpan<int> triangles = default)
+        ReadOnlySpan<int> triangles = default, float bandReach = 1)
     {
         Axis = axis;
         this.band = band;
@@ -79,10 +83,13 @@ public sealed class Envelope
             for (int k = 0; k < sectors; k++)
             {
                 float r = 0;
-                for (int db = -1; db <= 1; db++)
+                for (int dk = -1; dk <= 1; dk++)
                 {
-                    int bb = Math.Clamp(b + db, 0, bands - 1);
-                    for (int dk = -1; dk <= 1; dk++) r = MathF.Max(r, raw[bb, (k + dk + sectors) % sectors]);
+                    int kk = (k + dk + sectors) % sectors;
+                    float here = raw[b, kk];
+                    r = MathF.Max(r, here);
+                    for (int db = -1; db <= 1; db += 2)
+                        r = MathF.Max(r, here + (raw[Math.Clamp(b + db, 0, bands - 1), kk] - here) * bandReach);
                 }
                 radius[b, k] = r;
             }

@@ -132,6 +132,7 @@ public static class GarmentCuts
         Start = hem <= Landmarks.Crotch ? SeatEdge(hem) : TubePiece.At(hem),
         End = top,
         Segments = 48,
+        SeatMillimetres = bias ? TorsoBias : 0,
         Ease = (u, t) =>
         {
             // Loose cuts stand off the hollow of the waist more than they do at the bust and shoulders.
@@ -184,6 +185,8 @@ public static class GarmentCuts
         float flareFrom = MathF.Max(Landmarks.LegCrotch, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
         // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
         bool locked = r.SubType != "Bodice";
+        // Crushed legs lie inside the legs of the next layer up, which may be straight: no flare.
+        float hemFlare = r.Crushed ? 0 : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
             yield return new TubePiece
             {
@@ -194,7 +197,7 @@ public static class GarmentCuts
                 // The hip lock reaches down to the crotch: legs are fitted where they leave the seat, which
                 // is fitted too, so no step shows at the crotch and a top's shell over the seat clears them.
                 Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1)
-                    + r.HemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
+                    + hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
                 SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),

@@ -47,6 +47,7 @@ public static class GarmentGenerator
     /// <summary>The same cut with no ease, a flare of at most 12° and folds of at most 1 cm: what may lie under another garment.</summary>
     public static GarmentRecipe Crush(GarmentRecipe r) => r with
     {
+        Crushed = true,
         Ease = 0,
         HemFlare = r.SubType is "Pants" or "Shorts" or "Bodice" ? r.HemFlare : 0,
         Flare = MathF.Min(r.Flare, 12),

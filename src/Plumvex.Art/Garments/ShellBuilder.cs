@@ -41,6 +41,10 @@ public static class ShellBuilder
         float hemU = umin;
         // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
         var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
+        // Below the crotch a seat's edge goes into the legs of its layer, so the legs of every layer
+        // over it cover it; a top's seat (a bodysuit) keeps its bias over the trousers of its layer.
+        bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
+        var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
 
         var ids = new int[rings.Count][];
@@ -75,6 +79,7 @@ public static class ShellBuilder
                     ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
                 if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
+                if (seatEdge && u < Landmarks.Crotch) p = UnderSeat(p, p.X > 0 ? legs.Item1! : legs.Item2!, target.Layer + piece.SeatMillimetres / 1000);
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
                 var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? env.Weights(s, theta, scan.Skin) : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
@@ -113,12 +118,12 @@ public static class ShellBuilder
         if (acd) { if (flip) g.Triangle(a, d, c); else g.Triangle(a, c, d); }
     }
 
-    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/> (metres off the body).</summary>
-    private static Vector3 UnderSeat(Vector3 p, Envelope torso, float layer)
+    /// <summary>A point moved in toward a part's axis, when it lies outside it, to 1 mm inside that part's shell at <paramref name="layer"/> (metres off the body).</summary>
+    private static Vector3 UnderSeat(Vector3 p, Envelope part, float layer)
     {
-        var (s, theta, r) = torso.Axis.Project(p);
-        float limit = torso.Radius(s, theta) + layer - 0.001f;
-        return r <= limit ? p : torso.Axis.At(s, theta, limit) + (p - torso.Axis.At(s, theta, r));
+        var (s, theta, r) = part.Axis.Project(p);
+        float limit = part.Radius(s, theta) + layer - 0.001f;
+        return r <= limit ? p : part.Axis.At(s, theta, limit) + (p - part.Axis.At(s, theta, r));
     }
 
     /// <summary>The envelope's outward unit normal at (s, θ), from its neighbours a centimetre and a sector away.</summary>
