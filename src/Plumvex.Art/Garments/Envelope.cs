@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Garments;
 
@@ -25,13 +24,15 @@ public sealed class Envelope
     /// <param name="bandReach">
     /// How far a bin takes in the larger radius of the bands beside it (1: all of it). Where the
     /// surface turns across the axis (shoulder tops) a whole band's rise stands the shell far off it.
+    /// Bands below <paramref name="reachFrom"/> (arc length) take in all of it.
     /// </param>
     /// <param name="triangles">
     /// The body's triangles: those wholly in the set are sampled across as well, so a large triangle
     /// (the crotch saddle, a socket's stitching) bulging between bins raises them and stays inside.
+    /// They fill the bins no vertex reached, and below <paramref name="raiseBelow"/> (arc length) raise any bin.
     /// </param>
     public Envelope(TubeAxis axis, ReadOnlySpan<Vector3> positions, Func<int, bool> include, float band = 0.01f, int sectors = 48, float from = -0.1f, float to = 2f,
-        ReadOnlySpan<int> triangles = default, float bandReach = 1)
+        ReadOnlySpan<int> triangles = default, float bandReach = 1, float reachFrom = float.MinValue, float raiseBelow = float.MinValue)
     {
         Axis = axis;
         this.band = band;
@@ -73,7 +74,7 @@ public sealed class Envelope
                     var (s, theta, r) = axis.Project(a * wa + b * wb + c * wc);
                     int bin = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
                     int k = Sector(theta);
-                    if (!reached[bin, k] && r > raw[bin, k]) { raw[bin, k] = r; rawNearest[bin, k] = wa >= wb && wa >= wc ? i0 : wb >= wc ? i1 : i2; }
+                    if ((!reached[bin, k] || s < raiseBelow) && r > raw[bin, k]) { raw[bin, k] = r; rawNearest[bin, k] = wa >= wb && wa >= wc ? i0 : wb >= wc ? i1 : i2; }
                 }
         }
 
@@ -82,14 +83,14 @@ public sealed class Envelope
         for (int b = 0; b < bands; b++)
             for (int k = 0; k < sectors; k++)
             {
-                float r = 0;
+                float r = 0, reach = start + b * band >= reachFrom ? bandReach : 1;
                 for (int dk = -1; dk <= 1; dk++)
                 {
                     int kk = (k + dk + sectors) % sectors;
                     float here = raw[b, kk];
                     r = MathF.Max(r, here);
                     for (int db = -1; db <= 1; db += 2)
-                        r = MathF.Max(r, here + (raw[Math.Clamp(b + db, 0, bands - 1), kk] - here) * bandReach);
+                        r = MathF.Max(r, here + (raw[Math.Clamp(b + db, 0, bands - 1), kk] - here) * reach);
                 }
                 radius[b, k] = r;
             }
@@ -113,47 +114,6 @@ public sealed class Envelope
     {
         int b = Math.Clamp((int)MathF.Round((s - start) / band), 0, bands - 1);
         return nearest[b, Sector(theta)];
-    }
-
-    /// <summary>
-    /// Skin weights for a shell point over (s, θ): the weights of the body vertices that shape the
-    /// four surrounding bins, mixed as <see cref="Radius"/> mixes their radii and cut to the four
-    /// strongest bones. A shell point then bends as the body under it does, not as one vertex a bin away.
-    /// </summary>
-    public BoneWeights Weights(float s, float theta, BoneWeights[] skin)
-    {
-        float fb = Math.Clamp((s - start) / band, 0, bands - 1.001f);
-        float fk = ((theta + 180) / 360 * sectors - 0.5f + sectors) % sectors;
-        int b = (int)fb, k = (int)fk;
-        float tb = fb - b, tk = fk - k;
-        int k1 = (k + 1) % sectors;
-        var mix = new Dictionary<int, float>(8);
-        void Add(int vertex, float share)
-        {
-            if (vertex < 0 || share <= 0) return;
-            var w = skin[vertex];
-            Put(w.B0, w.W0 * share);
-            Put(w.B1, w.W1 * share);
-            Put(w.B2, w.W2 * share);
-            Put(w.B3, w.W3 * share);
-        }
-        void Put(int bone, float amount)
-        {
-            if (amount > 0) mix[bone] = mix.GetValueOrDefault(bone) + amount;
-        }
-        Add(nearest[b, k], (1 - tb) * (1 - tk));
-        Add(nearest[b, k1], (1 - tb) * tk);
-        Add(nearest[b + 1, k], tb * (1 - tk));
-        Add(nearest[b + 1, k1], tb * tk);
-        if (mix.Count == 0) return skin[Math.Max(0, Nearest(s, theta))];
-        var top = mix.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Take(4).ToArray();
-        float total = top.Sum(p => p.Value);
-        (int Bone, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
-        var (b0, w0) = At(0);
-        var (b1, w1) = At(1);
-        var (b2, w2) = At(2);
-        var (b3, w3) = At(3);
-        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
     }
 
     public Vector3 Point(float s, float theta, float offset) => Axis.At(s, theta, Radius(s, theta) + offset);

@@ -103,6 +103,7 @@ public static class GarmentCuts
             yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with
             {
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
+                Spread = torso.Spread,
                 SkirtSkinning = true,
             };
         }
@@ -139,9 +140,10 @@ public static class GarmentCuts
             float e = ease * Math.Clamp((Landmarks.Armpit + 0.5f - u) / 1.5f, 0.25f, 1);
             if (bias && u < Landmarks.Underbust) e += TorsoBias;
             if (u < Landmarks.Bust) e += loose;
-            // A seat closes into legs at the crotch: its lower edge is no hem, and the legs carry the flare.
-            return hem <= Landmarks.Crotch ? e : e + r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1);
+            return e;
         },
+        // A seat closes into legs at the crotch: its lower edge is no hem, and the legs carry the flare.
+        Spread = (u, t) => hem <= Landmarks.Crotch ? 0 : r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1),
         TileMetres = Tile(r.Fabric),
     };
 
@@ -173,7 +175,8 @@ public static class GarmentCuts
                 End = TubePiece.At(r.Sleeve),
                 Segments = 20,
                 // Room over the elbow, crushed or not: the round of a full arm's elbow stands out of a straight tube.
-                Ease = (u, t) => r.Ease * 0.6f + r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1) + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
+                Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
+                Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
                 TileMetres = Tile(r.Fabric),
             };
@@ -196,8 +199,8 @@ public static class GarmentCuts
                 Segments = 24,
                 // The hip lock reaches down to the crotch: legs are fitted where they leave the seat, which
                 // is fitted too, so no step shows at the crotch and a top's shell over the seat clears them.
-                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1)
-                    + hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
+                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1),
+                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
                 SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),

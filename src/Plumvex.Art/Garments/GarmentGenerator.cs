@@ -87,7 +87,8 @@ public static class GarmentGenerator
         for (int i = 1; i < shapes.Length; i++)
         {
             var poses = scan.Model.CornerPoses;
-            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, [.. shapes[i].Skin], poses[targets[i].Target.Corner], poses[0]);
+            // The mesh is skinned with the base's weights, so every target is taken off its skeleton with those too.
+            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, mesh.Skin, poses[targets[i].Target.Corner], poses[0]);
             var d = new Vector3[p.Length];
             for (int v = 0; v < d.Length; v++) d[v] = p[v] - mesh.Positions[v];
             var n = MeshBuilder.SmoothNormals([.. p], mesh.Indices);

@@ -64,7 +64,7 @@ public static class ShellBuilder
                 float s = toS(u);
                 float ease = piece.Ease(u, theta) / 1000;
                 float offset = target.Layer + ease;
-                float r = env.Radius(s, theta) + offset;
+                float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
                 if (piece.Flare > 0 && u < piece.FlareFrom)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
@@ -82,7 +82,7 @@ public static class ShellBuilder
                 if (seatEdge && u < Landmarks.Crotch) p = UnderSeat(p, p.X > 0 ? legs.Item1! : legs.Item2!, target.Layer + piece.SeatMillimetres / 1000);
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? env.Weights(s, theta, scan.Skin) : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
                 bool trim = piece.Trim?.Invoke(u, theta) == true;
                 ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
