@@ -33,14 +33,16 @@ public static class GarmentCuts
         switch (r.SubType)
         {
             case "Underwear":
+                // A millimetre of ease: at 1.5 mm off the body a flat facet between two rings over the
+                // round of the hip or bust would dip under the skin.
                 if (r.Cut == "Bralette")
                 {
-                    yield return Torso(r, Landmarks.Underbust - 0.35f, Necklines.Of("Straps", r.Top, true), 0);
+                    yield return Torso(r, Landmarks.Underbust - 0.35f, Necklines.Of("Straps", r.Top, true), UnderwearEase);
                 }
                 else
                 {
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), 0);
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
+                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, UnderwearEase / 0.7f)) yield return leg;
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -113,6 +115,8 @@ public static class GarmentCuts
     }
 
     private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
+
+    private const float UnderwearEase = 1;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the

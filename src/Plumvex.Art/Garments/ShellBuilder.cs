@@ -79,10 +79,19 @@ public static class ShellBuilder
                     ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
                 if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
-                if (seatEdge && u < Landmarks.Crotch) p = UnderSeat(p, p.X > 0 ? legs.Item1! : legs.Item2!, target.Layer + piece.SeatMillimetres / 1000);
+                int skinFrom = -1;
+                if (seatEdge && u < Landmarks.Crotch)
+                {
+                    var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
+                    p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
+                    // Tucked into the leg, the edge bends with the leg, as the legs over it do.
+                    var (ls, lt, _) = leg.Axis.Project(p);
+                    skinFrom = leg.Nearest(ls, lt);
+                }
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                if (skinFrom < 0) skinFrom = source;
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
                 bool trim = piece.Trim?.Invoke(u, theta) == true;
                 ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
