@@ -17,7 +17,7 @@ public enum Limb { Torso, Skirt, ArmL, ArmR, LegL, LegR, FootL, FootR, Head }
 public sealed class BodyScan
 {
     private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(FigureRenderer.Model));
-    private readonly ConcurrentDictionary<(Limb, int, bool), Envelope> envelopes = new();
+    private readonly ConcurrentDictionary<(Limb, int, bool), Lazy<Envelope>> envelopes = new();
     private readonly Vector3[][] corners = new Vector3[4][];
     private readonly Vector3[][] heeled = new Vector3[4][];
     private readonly Limb?[] parts;
@@ -59,7 +59,8 @@ public sealed class BodyScan
     public Limb? PartOf(int vertex) => parts[vertex];
 
     public Envelope Envelope(Limb limb, int corner, bool heels = false) =>
-        envelopes.GetOrAdd((limb, corner, heels && limb is Limb.FootL or Limb.FootR), k => Build(k.Item1, k.Item2, k.Item3));
+        // Lazy, so garments built side by side wait for one build of an envelope rather than each making it.
+        envelopes.GetOrAdd((limb, corner, heels && limb is Limb.FootL or Limb.FootR), k => new Lazy<Envelope>(() => Build(k.Item1, k.Item2, k.Item3))).Value;
 
     /// <summary>Heights (torso, skirt, head) or arc lengths (limbs) of a part's landmarks on one corner, in metres.</summary>
     public float[] LandmarkPositions(Limb limb, int corner)
@@ -130,7 +131,7 @@ public sealed class BodyScan
             case Limb.Head:
             {
                 var axis = VerticalAxis(p, v => parts[v] == Limb.Head, 1.3f, 2f);
-                return new Envelope(axis, p, v => parts[v] == Limb.Head, 0.01f, 48, -0.2f, 2.2f, tris);
+                return new Envelope(axis, p, v => parts[v] == Limb.Head, 0.01f, 48, -0.2f, 2.2f);
             }
             case Limb.ArmL or Limb.ArmR:
             {
@@ -141,7 +142,7 @@ public sealed class BodyScan
                 float cap = LandmarkPositions(limb, corner)[1];
                 var start = shoulder - Vector3.Normalize(elbow - shoulder) * cap;
                 var axis = new TubeAxis([start, elbow, wrist], Vector3.UnitZ);
-                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.05f, axis.Length + 0.05f, tris);
+                return new Envelope(axis, p, v => parts[v] == limb, 0.01f, 24, -0.05f, axis.Length + 0.05f);
             }
             case Limb.LegL or Limb.LegR:
             {
