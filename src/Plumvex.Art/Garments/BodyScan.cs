@@ -18,7 +18,7 @@ public enum Limb { Torso, Skirt, ArmL, ArmR, LegL, LegR, FootL, FootR, Head }
 public sealed class BodyScan
 {
     private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(FigureRenderer.Model));
-    private readonly ConcurrentDictionary<(Limb, int, bool), Envelope> envelopes = new();
+    private readonly ConcurrentDictionary<(Limb, int, bool), Lazy<Envelope>> envelopes = new();
     private readonly Vector3[][] corners = new Vector3[4][];
     private readonly Vector3[][] heeled = new Vector3[4][];
     private readonly Limb?[] parts;
@@ -165,7 +165,8 @@ public sealed class BodyScan
     public Limb? PartOf(int vertex) => parts[vertex];
 
     public Envelope Envelope(Limb limb, int corner, bool heels = false) =>
-        envelopes.GetOrAdd((limb, corner, heels && limb is Limb.FootL or Limb.FootR), k => Build(k.Item1, k.Item2, k.Item3));
+        // Lazy, so garments built side by side wait for one build of an envelope rather than each making it.
+        envelopes.GetOrAdd((limb, corner, heels && limb is Limb.FootL or Limb.FootR), k => new Lazy<Envelope>(() => Build(k.Item1, k.Item2, k.Item3))).Value;
 
     /// <summary>Heights (torso, skirt, head) or arc lengths (limbs) of a part's landmarks on one corner, in metres.</summary>
     public float[] LandmarkPositions(Limb limb, int corner)
@@ -201,17 +202,34 @@ public sealed class BodyScan
         }
     }
 
+    private const float TorsoBandReach = 0.5f;
+
+    /// <summary>
+    /// Bins (4 cm each) either side over which the torso's axis averages its centre. A ring stands
+    /// square to the axis, so a kink (the bust or the seat pulling the centre forward or back) tips
+    /// neighbouring rings apart at the far side and folds the shell between them.
+    /// </summary>
+    private const int TorsoAxisSmoothing = 5;
+
     private Envelope Build(Limb limb, int corner, bool heels)
     {
         var p = Positions(corner, heels);
         var pose = Model.CornerPoses[corner];
+        var tris = Model.Body.Indices;
         switch (limb)
         {
             case Limb.Torso or Limb.Skirt:
             {
                 bool skirt = limb == Limb.Skirt;
-                var axis = VerticalAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f);
-                return new Envelope(axis, p, v => parts[v] == Limb.Torso || skirt && parts[v] is Limb.LegL or Limb.LegR, 0.01f, 48, -0.1f, 1.9f);
+                var axis = VerticalAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f, TorsoAxisSmoothing);
+                // A seat's lower edge reaches a little below the crotch, where the thighs are wider than
+                // the torso's last ring: the torso takes in the tops of the legs there. Below the high hip
+                // every band reaches its neighbours in full, as a skirt's loft needs to clear the legs,
+                // so a top's hem and a skirt's waistband see one surface there.
+                float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
+                var q = p.ToArray();
+                return new Envelope(axis, p, v => parts[v] == Limb.Torso || parts[v] is Limb.LegL or Limb.LegR && (skirt || q[v].Y < below), 0.01f, 48, -0.1f, 1.9f, tris, TorsoBandReach,
+                    axis.ArcAtHeight(BodyCorner.All[corner].HighHipY * BodyCorner.HeadUnit));
             }
             case Limb.Head:
             {
@@ -239,7 +257,7 @@ public sealed class BodyScan
                 float below = BodyCorner.All[corner].CrotchY * BodyCorner.HeadUnit + 0.02f;
                 bool left = limb == Limb.LegL;
                 var q = p.ToArray();
-                return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f);
+                return new Envelope(axis, p, v => parts[v] == limb || parts[v] == Limb.Torso && q[v].Y < below && q[v].X > 0 == left, 0.01f, 24, -0.05f, axis.Length + 0.03f, tris);
             }
             default:
                 throw new ArgumentException("Feet are fitted on their rings, not on an envelope", nameof(limb));
@@ -247,7 +265,7 @@ public sealed class BodyScan
     }
 
     /// <summary>A vertical line through the middle of the selected vertices, bent forward and back with their centre every 4 cm.</summary>
-    private static TubeAxis VerticalAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
+    private static TubeAxis VerticalAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1, int smoothing = 0)
     {
         const float step = 0.04f;
         int n = (int)((y1 - y0) / step) + 1;
@@ -271,6 +289,17 @@ public sealed class BodyScan
             if (min[b] <= max[b]) { lastZ = (min[b] + max[b]) / 2; seen = true; }
             else if (!seen) continue;
             points.Add(new Vector3(0, y0 + (b + 0.5f) * step, lastZ));
+        }
+        if (smoothing > 0)
+        {
+            var z = points.Select(q => q.Z).ToArray();
+            for (int i = 0; i < points.Count; i++)
+            {
+                int lo = Math.Max(0, i - smoothing), hi = Math.Min(z.Length - 1, i + smoothing);
+                float sum = 0;
+                for (int j = lo; j <= hi; j++) sum += z[j];
+                points[i] = points[i] with { Z = sum / (hi - lo + 1) };
+            }
         }
         // Extend straight down to the floor and up past the top so every height projects inside.
         points.Insert(0, points[0] with { Y = -0.3f });

@@ -38,20 +38,22 @@ public static class GarmentCuts
         switch (r.SubType)
         {
             case "Underwear":
+                // A millimetre of ease: at 1.5 mm off the body a flat facet between two rings over the
+                // round of the hip or bust would dip under the skin.
                 if (r.Cut == "Bralette")
                 {
-                    yield return Torso(r, Landmarks.Underbust - 0.35f, Necklines.Of("Straps", r.Top, true), 0);
+                    yield return Torso(r, Landmarks.Underbust - 0.35f, Necklines.Of("Straps", r.Top, true), UnderwearEase);
                 }
                 else
                 {
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), 0);
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
+                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, UnderwearEase / 0.7f)) yield return leg;
                 }
                 break;
             case "Top" or "Mid" or "Lower":
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
-                if (r.Cut == "Bodysuit")
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+                if (IsBodysuit(r))
+                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0, TorsoBias)) yield return leg;
                 break;
             case "Outer":
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
@@ -83,7 +85,8 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> TopPieces(GarmentRecipe r, float looseBelowBust)
     {
         float hem = r.Hem;
-        bool longCoat = hem < Landmarks.HighHip - 0.25f;
+        // A bodysuit closes under the crotch like briefs: it is a fitted shell, never a loft.
+        bool longCoat = hem < Landmarks.HighHip - 0.25f && !IsBodysuit(r);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
         if (longCoat)
@@ -94,6 +97,7 @@ public static class GarmentCuts
             yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with
             {
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
+                Spread = torso.Spread,
                 SkirtSkinning = true,
             };
         }
@@ -102,20 +106,40 @@ public static class GarmentCuts
         foreach (var s in Sleeves(r)) yield return s;
     }
 
+    private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
+
+    private const float UnderwearEase = 1;
+
+    /// <summary>
+    /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
+    /// two leg tubes part, so the crotch between them stays closed.
+    /// </summary>
+    private static Func<float, float> SeatEdge(float hem) => t =>
+    {
+        float c = MathF.Abs(MathF.Cos(t * MathF.PI / 180));
+        return hem - 0.04f * MathF.Pow(c, 6);
+    };
+
+    /// <summary>What a top stands over the trousers of its own layer below the underbust, in millimetres.</summary>
+    private const float TorsoBias = 2.5f;
+
     private static TubePiece Torso(GarmentRecipe r, float hem, Func<float, float> top, float ease, bool bias = false, float loose = 0) => new()
     {
         Limb = Limb.Torso,
-        Start = TubePiece.At(hem),
+        Start = hem <= Landmarks.Crotch ? SeatEdge(hem) : TubePiece.At(hem),
         End = top,
         Segments = 48,
+        SeatMillimetres = bias ? TorsoBias : 0,
         Ease = (u, t) =>
         {
             // Loose cuts stand off the hollow of the waist more than they do at the bust and shoulders.
             float e = ease * Math.Clamp((Landmarks.Armpit + 0.5f - u) / 1.5f, 0.25f, 1);
-            if (bias && u < Landmarks.Underbust) e += 2.5f;
+            if (bias && u < Landmarks.Underbust) e += TorsoBias;
             if (u < Landmarks.Bust) e += loose;
-            return e + r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1);
+            return e;
         },
+        // A seat closes into legs at the crotch: its lower edge is no hem, and the legs carry the flare.
+        Spread = (u, t) => hem <= Landmarks.Crotch ? 0 : r.HemFlare * Math.Clamp((hem + 1.5f - u) / 1.5f, 0, 1),
         TileMetres = Tile(r.Fabric),
     };
 
@@ -147,14 +171,21 @@ public static class GarmentCuts
                 End = TubePiece.At(r.Sleeve),
                 Segments = 20,
                 // Room over the elbow, crushed or not: the round of a full arm's elbow stands out of a straight tube.
-                Ease = (u, t) => r.Ease * 0.6f + r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1) + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
+                Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
+                Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
                 TileMetres = Tile(r.Fabric),
             };
     }
 
-    private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease)
+    private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease, float bias = 0)
     {
+        // The flare grows from above the knee, or from below the crotch on short legs, to the hem.
+        float flareFrom = MathF.Max(Landmarks.LegCrotch, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
+        // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
+        bool locked = r.SubType != "Bodice";
+        // Crushed legs lie inside the legs of the next layer up, which may be straight: no flare.
+        float hemFlare = r.Crushed ? 0 : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
             yield return new TubePiece
             {
@@ -162,10 +193,20 @@ public static class GarmentCuts
                 Start = TubePiece.At(top),
                 End = TubePiece.At(hem),
                 Segments = 24,
-                Ease = (u, t) => ease * 0.7f + r.HemFlare * Math.Clamp((u - Landmarks.LegKnee + 0.3f) / (hem - Landmarks.LegKnee + 0.3f), 0, 1),
+                // The hip lock reaches down to the crotch: legs are fitted where they leave the seat, which
+                // is fitted too, so no step shows at the crotch and a top's shell over the seat clears them.
+                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1),
+                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
+                SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),
             };
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static float Tile(string fabric) => Fabrics.TileMetres(fabric);

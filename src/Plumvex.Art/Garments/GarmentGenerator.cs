@@ -47,6 +47,7 @@ public static class GarmentGenerator
     /// <summary>The same cut with no ease, a flare of at most 12° and folds of at most 1 cm: what may lie under another garment.</summary>
     public static GarmentRecipe Crush(GarmentRecipe r) => r with
     {
+        Crushed = true,
         Ease = 0,
         HemFlare = r.SubType is "Pants" or "Shorts" or "Bodice" ? r.HemFlare : 0,
         Flare = MathF.Min(r.Flare, 12),
@@ -86,7 +87,8 @@ public static class GarmentGenerator
         for (int i = 1; i < shapes.Length; i++)
         {
             var poses = scan.Model.CornerPoses;
-            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, [.. shapes[i].Skin], poses[targets[i].Target.Corner], poses[0]);
+            // The mesh is skinned with the base's weights, so every target is taken off its skeleton with those too.
+            var p = FigureGenerator.WithoutSkeleton(shapes[i].Positions, mesh.Skin, poses[targets[i].Target.Corner], poses[0]);
             var d = new Vector3[p.Length];
             for (int v = 0; v < d.Length; v++) d[v] = p[v] - mesh.Positions[v];
             var n = MeshBuilder.SmoothNormals([.. p], mesh.Indices);

@@ -31,4 +31,6 @@ public sealed record GarmentRecipe
     public float Rise { get; init; } = Landmarks.Waist;
     public string Toe { get; init; } = "Round";
     public string Frame { get; init; } = "Round";
+    /// <summary>True for the crushed cut made from a recipe (never read from content).</summary>
+    public bool Crushed { get; init; }
 }

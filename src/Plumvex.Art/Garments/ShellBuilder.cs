@@ -41,23 +41,30 @@ public static class ShellBuilder
         float hemU = umin;
         // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
         var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
+        // Below the crotch a seat's edge goes into the legs of its layer, so the legs of every layer
+        // over it cover it; a top's seat (a bodysuit) keeps its bias over the trousers of its layer.
+        bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
+        var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
 
         var ids = new int[rings.Count][];
+        var clamped = new float[rings.Count][];
         var opening = new bool[rings.Count][];
         var centres = new Vector3[rings.Count];
         for (int i = 0; i < rings.Count; i++)
         {
             ids[i] = new int[segments + 1];
+            clamped[i] = new float[segments + 1];
             opening[i] = new bool[segments + 1];
             for (int k = 0; k <= segments; k++)
             {
                 float theta = ThetaOf(k, segments);
                 float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
+                clamped[i][k] = u;
                 float s = toS(u);
                 float ease = piece.Ease(u, theta) / 1000;
                 float offset = target.Layer + ease;
-                float r = env.Radius(s, theta) + offset;
+                float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
                 if (piece.Flare > 0 && u < piece.FlareFrom)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
@@ -71,10 +78,20 @@ public static class ShellBuilder
                 var p = alongNormal
                     ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
-                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer);
+                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
+                int skinFrom = -1;
+                if (seatEdge && u < Landmarks.Crotch)
+                {
+                    var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
+                    p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
+                    // Tucked into the leg, the edge bends with the leg, as the legs over it do.
+                    var (ls, lt, _) = leg.Axis.Project(p);
+                    skinFrom = leg.Nearest(ls, lt);
+                }
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : source >= 0 ? scan.Skin[source] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                if (skinFrom < 0) skinFrom = source;
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
                 bool trim = piece.Trim?.Invoke(u, theta) == true;
                 ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
@@ -86,7 +103,8 @@ public static class ShellBuilder
             var inside = (centres[i] + centres[i + 1]) / 2;
             for (int k = 0; k < segments; k++)
                 if (!(opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]))
-                    g.Quad(ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical));
+                    Quad(g, ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical),
+                        clamped[i][k + 1] != clamped[i + 1][k + 1], clamped[i][k] != clamped[i + 1][k]);
         }
         if (piece.CloseStart) Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
@@ -94,12 +112,27 @@ public static class ShellBuilder
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
     }
 
-    /// <summary>A point moved in toward the torso's axis, when it lies outside it, to 1 mm inside the seat's shell at <paramref name="layer"/>.</summary>
-    private static Vector3 UnderSeat(Vector3 p, Envelope torso, float layer)
+    /// <summary>
+    /// A grid quad a-b-c-d split along a-c and facing away from <paramref name="inside"/>. A column
+    /// whose two rings are clamped to the same edge value collapses its side of the quad; that half is
+    /// left out by the grid, not by its size, so every target keeps the same triangles.
+    /// </summary>
+    private static void Quad(GarmentGeometry g, int a, int b, int c, int d, Vector3 inside, bool abc, bool acd)
     {
-        var (s, theta, r) = torso.Axis.Project(p);
-        float limit = torso.Radius(s, theta) + layer - 0.001f;
-        return r <= limit ? p : torso.Axis.At(s, theta, limit) + (p - torso.Axis.At(s, theta, r));
+        if (!abc && !acd) return;
+        var p = g.Positions;
+        var n = abc ? Vector3.Cross(p[b] - p[a], p[c] - p[a]) : Vector3.Cross(p[c] - p[a], p[d] - p[a]);
+        bool flip = Vector3.Dot(n, p[a] - inside) < 0;
+        if (abc) { if (flip) g.Triangle(a, c, b); else g.Triangle(a, b, c); }
+        if (acd) { if (flip) g.Triangle(a, d, c); else g.Triangle(a, c, d); }
+    }
+
+    /// <summary>A point moved in toward a part's axis, when it lies outside it, to 1 mm inside that part's shell at <paramref name="layer"/> (metres off the body).</summary>
+    private static Vector3 UnderSeat(Vector3 p, Envelope part, float layer)
+    {
+        var (s, theta, r) = part.Axis.Project(p);
+        float limit = part.Radius(s, theta) + layer - 0.001f;
+        return r <= limit ? p : part.Axis.At(s, theta, limit) + (p - part.Axis.At(s, theta, r));
     }
 
     /// <summary>The envelope's outward unit normal at (s, θ), from its neighbours a centimetre and a sector away.</summary>

@@ -12,6 +12,11 @@ public sealed record TubePiece
     public required Func<float, float> End { get; init; }
     /// <summary>Ease in millimetres at a landmark value and angle.</summary>
     public Func<float, float, float> Ease { get; init; } = static (_, _) => 0;
+    /// <summary>
+    /// Flare toward a hem in millimetres at a landmark value and angle: it stands out from the axis,
+    /// not along the surface's normal, so a flared hem keeps its height where the body slopes.
+    /// </summary>
+    public Func<float, float, float> Spread { get; init; } = static (_, _) => 0;
     public int Segments { get; init; } = 24;
     /// <summary>Cone half-angle in degrees below <see cref="FlareFrom"/> (torso grid), 0 for none.</summary>
     public float Flare { get; init; }
@@ -29,6 +34,8 @@ public sealed record TubePiece
     /// just inside the torso shell of its layer, so the seat alone shows there and no crossing seam does.
     /// </summary>
     public bool TuckUnderSeat { get; init; }
+    /// <summary>How far the seat a tucked leg goes under stands off its layer, in millimetres (a top's bias).</summary>
+    public float SeatMillimetres { get; init; }
     /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
     public bool SkirtSkinning { get; init; }
     public float TileMetres { get; init; } = 0.12f;

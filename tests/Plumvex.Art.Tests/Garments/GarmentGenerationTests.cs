@@ -158,6 +158,25 @@ public sealed class PokeThroughTests
         Assert.Empty(sound.HolePoints);
     }
 
+    [Theory]
+    // A flared jumpsuit crushed under straight trousers: its legs lose their flare and its seat's edge goes into its legs.
+    [InlineData("Bodice_Jumpsuit_001_Coral", 1, "Bottom_Trousers_001_Cream", 2)]
+    // A bodysuit is a fitted shell over the seat of shorts, not a loft, and the shorts are fitted where they leave it.
+    [InlineData("Bottom_Shorts_001_Cobalt", 2, "Top_Bodysuit_001_Plum", 2)]
+    // Briefs hug the hips where the thighs are wider than the torso's last ring.
+    [InlineData("Body", 0, "Briefs_Cotton_001_Lilac", 0)]
+    public void Seats_and_legs_nest_on_every_body_corner(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var o = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var i = inner == "Body" ? null : GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+        {
+            var result = PokeThrough.Pair(i is null ? null : (i, innerSlot), (o, outerSlot), body, null);
+            Assert.True(result.Percent < 0.5, $"{inner} pokes through {outer} on {body}: {result.Percent:0.###} %, patch {result.MaxPatchMm2:0.#} mm²");
+            Assert.Empty(result.HolePoints);
+        }
+    }
+
     [Fact]
     public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
     {
