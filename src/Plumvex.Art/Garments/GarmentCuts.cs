@@ -16,6 +16,9 @@ public static class GarmentCuts
 
     public static bool IsFlared(string subType) => subType is "Skirt" or "Dresses";
 
+    /// <summary>The narrowest loft, in degrees below the hip: a pencil skirt's.</summary>
+    public const float PencilFlare = 2;
+
     /// <summary>The body parts a garment is fitted around (a skirt's loft goes around the torso and both legs).</summary>
     public static HashSet<Limb> Parts(GarmentRecipe r)
     {
@@ -94,7 +97,16 @@ public static class GarmentCuts
         bool longCoat = hem < Landmarks.HighHip - 0.25f;
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
-        if (longCoat)
+        if (longCoat && r.Crushed)
+        {
+            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
+            // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
+            // and every skirt loft alike and still covers what the whole coat covers.
+            yield return Torso(r, MathF.Max(hem, Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            if (hem < Landmarks.Crotch - 0.03f)
+                foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+        }
+        else if (longCoat)
         {
             // Long coats loft below the hip at 14° or more, so they clear every crushed skirt.
             // Below the high hip they also stand 14 mm off whatever their slot, clearing skirts worn under them.
@@ -135,7 +147,7 @@ public static class GarmentCuts
         Segments = 64,
         // The hip lock: fitted between the waist and the high hip, so flare only starts below it.
         Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + 2,
-        Flare = MathF.Max(2, r.Flare),
+        Flare = MathF.Max(PencilFlare, r.Flare),
         FoldDepth = r.Folds,
         FoldCount = 8 + (int)(r.Flare / 5),
         SkirtSkinning = true,
