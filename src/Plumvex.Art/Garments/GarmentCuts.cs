@@ -19,6 +19,9 @@ public static class GarmentCuts
     /// <summary>The narrowest loft, in degrees below the hip: a pencil skirt's.</summary>
     public const float PencilFlare = 2;
 
+    /// <summary>The least flare of a long top's loft (coats, tunics, long jackets).</summary>
+    public const float LongTopFlare = 20;
+
     /// <summary>The body parts a garment is fitted around (a skirt's loft goes around the torso and both legs).</summary>
     public static HashSet<Limb> Parts(GarmentRecipe r)
     {
@@ -102,16 +105,17 @@ public static class GarmentCuts
             // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
             // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
             // and every skirt loft alike and still covers what the whole coat covers.
-            yield return Torso(r, MathF.Max(hem, Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            yield return Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
             if (hem < Landmarks.Crotch - 0.03f)
                 foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
         }
         else if (longCoat)
         {
-            // Long coats loft below the hip at 14° or more, so they clear every crushed skirt.
-            // Below the high hip they also stand 14 mm off whatever their slot, clearing skirts worn under them.
+            // Long tops loft below the hip over the skirt worn with them, which is shown whole: at
+            // LongTopFlare or more they clear the A-line, maxi and mini skirts with their folds, and
+            // every crushed dress. Tunics stand a further 5 mm off below the high hip.
             float lift = r.SubType == "Outer" ? 0 : 5;
-            yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with
+            yield return Skirt(r with { Flare = MathF.Max(LongTopFlare, r.Flare) }, neck) with
             {
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
                 SkirtSkinning = true,
@@ -120,6 +124,14 @@ public static class GarmentCuts
         else
             yield return torso;
         foreach (var s in Sleeves(r)) yield return s;
+    }
+
+    /// <summary>The torso grid's ring at or below a landmark value, where a shell over it has a vertex rather than a chord.</summary>
+    private static float RingAtOrBelow(float u)
+    {
+        float ring = Landmarks.TorsoGrid[0];
+        foreach (float g in Landmarks.TorsoGrid) if (g <= u + 1e-4f) ring = g;
+        return ring;
     }
 
     private static TubePiece Torso(GarmentRecipe r, float hem, Func<float, float> top, float ease, bool bias = false, float loose = 0) => new()
