@@ -20,7 +20,7 @@ public static class GarmentCuts
     public const float PencilFlare = 2;
 
     /// <summary>The least flare of a long top's loft (coats, tunics, long jackets).</summary>
-    public const float LongTopFlare = 20;
+    public const float LongTopFlare = 18;
 
     /// <summary>The body parts a garment is fitted around (a skirt's loft goes around the torso and both legs).</summary>
     public static HashSet<Limb> Parts(GarmentRecipe r)
@@ -98,6 +98,9 @@ public static class GarmentCuts
     {
         float hem = r.Hem;
         bool longCoat = hem < Landmarks.HighHip - 0.25f;
+        // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
+        // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
+        if (r.Crushed && !longCoat) hem = RingAtOrBelow(hem);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
         if (longCoat && r.Crushed)
