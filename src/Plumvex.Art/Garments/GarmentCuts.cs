@@ -97,7 +97,8 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> TopPieces(GarmentRecipe r, float looseBelowBust)
     {
         float hem = r.Hem;
-        bool longCoat = hem < Landmarks.HighHip - 0.25f;
+        // Coats, tunics and long jackets loft below the hip; a bodysuit is a fitted shell down to its legs.
+        bool longCoat = hem < Landmarks.HighHip - 0.25f && r.SubType != "Lower";
         // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
         // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
         if (r.Crushed && !longCoat) hem = RingAtOrBelow(hem);
