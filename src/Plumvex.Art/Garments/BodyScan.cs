@@ -107,7 +107,7 @@ public sealed class BodyScan
             case Limb.Torso or Limb.Skirt:
             {
                 bool skirt = limb == Limb.Skirt;
-                var axis = VerticalAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f);
+                var axis = StraightAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f);
                 return new Envelope(axis, p, v => parts[v] == Limb.Torso || skirt && parts[v] is Limb.LegL or Limb.LegR, 0.01f, 48, -0.1f, 1.9f);
             }
             case Limb.Head:
@@ -149,6 +149,29 @@ public sealed class BodyScan
     /// <summary>A vertical line through the middle of the selected vertices, bent forward and back with their centre every 4 cm.</summary>
     private static TubeAxis VerticalAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
     {
+        var points = Centres(p, include, y0, y1);
+        // Extend straight down to the floor and up past the top so every height projects inside.
+        points.Insert(0, points[0] with { Y = -0.3f });
+        points.Add(points[^1] with { Y = y1 + 0.6f });
+        return new TubeAxis(points, Vector3.UnitZ);
+    }
+
+    /// <summary>
+    /// An upright line, from below the floor to above the top, at the mean depth of the selected
+    /// vertices' centres. The torso is round about it at every height, and its frame never turns: a
+    /// line bent with the bust, belly and seat turns its frame at every bend, which swings a shell's
+    /// rings at the back or front by their distance from the line times the turn, and two layers by
+    /// different amounts, so that they fold and cross there.
+    /// </summary>
+    private static TubeAxis StraightAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
+    {
+        float z = Centres(p, include, y0, y1).Average(c => c.Z);
+        return new TubeAxis([new Vector3(0, -0.3f, z), new Vector3(0, y1 + 0.6f, z)], Vector3.UnitZ);
+    }
+
+    /// <summary>The middle (front to back) of the selected vertices in bands of 4 cm, from the lowest band reached to <paramref name="y1"/>.</summary>
+    private static List<Vector3> Centres(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
+    {
         const float step = 0.04f;
         int n = (int)((y1 - y0) / step) + 1;
         var min = new float[n];
@@ -172,10 +195,7 @@ public sealed class BodyScan
             else if (!seen) continue;
             points.Add(new Vector3(0, y0 + (b + 0.5f) * step, lastZ));
         }
-        // Extend straight down to the floor and up past the top so every height projects inside.
-        points.Insert(0, points[0] with { Y = -0.3f });
-        points.Add(points[^1] with { Y = y1 + 0.6f });
-        return new TubeAxis(points, Vector3.UnitZ);
+        return points;
     }
 
     /// <summary>A straight line from the back of the heel to the tip of the toes, through the middle of the foot.</summary>
