@@ -101,7 +101,8 @@ public static class GarmentCuts
         bool longCoat = hem < Landmarks.HighHip - 0.25f && r.SubType != "Lower";
         // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
         // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
-        if (r.Crushed && !longCoat) hem = RingAtOrBelow(hem);
+        // A bodysuit's, already at the crotch, stays there: below it a torso shell would web the legs.
+        if (r.Crushed && !longCoat && hem > Landmarks.Crotch) hem = MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
         if (longCoat && r.Crushed)
