@@ -204,13 +204,6 @@ public sealed class BodyScan
 
     private const float TorsoBandReach = 0.5f;
 
-    /// <summary>
-    /// Bins (4 cm each) either side over which the torso's axis averages its centre. A ring stands
-    /// square to the axis, so a kink (the bust or the seat pulling the centre forward or back) tips
-    /// neighbouring rings apart at the far side and folds the shell between them.
-    /// </summary>
-    private const int TorsoAxisSmoothing = 5;
-
     private Envelope Build(Limb limb, int corner, bool heels)
     {
         var p = Positions(corner, heels);
@@ -221,7 +214,7 @@ public sealed class BodyScan
             case Limb.Torso or Limb.Skirt:
             {
                 bool skirt = limb == Limb.Skirt;
-                var axis = VerticalAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f, TorsoAxisSmoothing);
+                var axis = StraightAxis(p, v => parts[v] == Limb.Torso, 0, 1.7f);
                 // A seat's lower edge reaches a little below the crotch, where the thighs are wider than
                 // the torso's last ring: the torso takes in the tops of the legs there. Below the high hip
                 // every band reaches its neighbours in full, as a skirt's loft needs to clear the legs,
@@ -265,7 +258,30 @@ public sealed class BodyScan
     }
 
     /// <summary>A vertical line through the middle of the selected vertices, bent forward and back with their centre every 4 cm.</summary>
-    private static TubeAxis VerticalAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1, int smoothing = 0)
+    private static TubeAxis VerticalAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
+    {
+        var points = Centres(p, include, y0, y1);
+        // Extend straight down to the floor and up past the top so every height projects inside.
+        points.Insert(0, points[0] with { Y = -0.3f });
+        points.Add(points[^1] with { Y = y1 + 0.6f });
+        return new TubeAxis(points, Vector3.UnitZ);
+    }
+
+    /// <summary>
+    /// An upright line, from below the floor to above the top, at the mean depth of the selected
+    /// vertices' centres. The torso is round about it at every height, and its frame never turns: a
+    /// line bent with the bust, belly and seat turns its frame at every bend, which swings a shell's
+    /// rings at the back or front by their distance from the line times the turn, and two layers by
+    /// different amounts, so that they fold and cross there.
+    /// </summary>
+    private static TubeAxis StraightAxis(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
+    {
+        float z = Centres(p, include, y0, y1).Average(c => c.Z);
+        return new TubeAxis([new Vector3(0, -0.3f, z), new Vector3(0, y1 + 0.6f, z)], Vector3.UnitZ);
+    }
+
+    /// <summary>The middle (front to back) of the selected vertices in bands of 4 cm, from the lowest band reached to <paramref name="y1"/>.</summary>
+    private static List<Vector3> Centres(ReadOnlySpan<Vector3> p, Func<int, bool> include, float y0, float y1)
     {
         const float step = 0.04f;
         int n = (int)((y1 - y0) / step) + 1;
@@ -290,21 +306,7 @@ public sealed class BodyScan
             else if (!seen) continue;
             points.Add(new Vector3(0, y0 + (b + 0.5f) * step, lastZ));
         }
-        if (smoothing > 0)
-        {
-            var z = points.Select(q => q.Z).ToArray();
-            for (int i = 0; i < points.Count; i++)
-            {
-                int lo = Math.Max(0, i - smoothing), hi = Math.Min(z.Length - 1, i + smoothing);
-                float sum = 0;
-                for (int j = lo; j <= hi; j++) sum += z[j];
-                points[i] = points[i] with { Z = sum / (hi - lo + 1) };
-            }
-        }
-        // Extend straight down to the floor and up past the top so every height projects inside.
-        points.Insert(0, points[0] with { Y = -0.3f });
-        points.Add(points[^1] with { Y = y1 + 0.6f });
-        return new TubeAxis(points, Vector3.UnitZ);
+        return points;
     }
 
     private Limb? Classify(int v, float x, BoneWeights w)

@@ -16,6 +16,12 @@ public static class GarmentCuts
 
     public static bool IsFlared(string subType) => subType is "Skirt" or "Dresses";
 
+    /// <summary>The narrowest loft, in degrees below the hip: a pencil skirt's.</summary>
+    public const float PencilFlare = 2;
+
+    /// <summary>The least flare of a long top's loft (coats, tunics, long jackets).</summary>
+    public const float LongTopFlare = 18;
+
     /// <summary>The body parts a garment is fitted around (a skirt's loft goes around the torso and both legs).</summary>
     public static HashSet<Limb> Parts(GarmentRecipe r)
     {
@@ -85,16 +91,30 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> TopPieces(GarmentRecipe r, float looseBelowBust)
     {
         float hem = r.Hem;
-        // A bodysuit closes under the crotch like briefs: it is a fitted shell, never a loft.
-        bool longCoat = hem < Landmarks.HighHip - 0.25f && !IsBodysuit(r);
+        // Coats, tunics and long jackets loft below the hip; a bodysuit is a fitted shell down to its legs.
+        bool longCoat = hem < Landmarks.HighHip - 0.25f && r.SubType != "Lower";
+        // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
+        // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
+        // A bodysuit's, already at the crotch, stays there: below it a torso shell would web the legs.
+        if (r.Crushed && !longCoat && hem > Landmarks.Crotch) hem = MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
-        if (longCoat)
+        if (longCoat && r.Crushed)
         {
-            // Long coats loft below the hip at 14° or more, so they clear every crushed skirt.
-            // Below the high hip they also stand 14 mm off whatever their slot, clearing skirts worn under them.
+            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
+            // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
+            // and every skirt loft alike and still covers what the whole coat covers.
+            yield return Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            if (hem < Landmarks.Crotch - 0.03f)
+                foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
+        }
+        else if (longCoat)
+        {
+            // Long tops loft below the hip over the skirt worn with them, which is shown whole: at
+            // LongTopFlare or more they clear the A-line, maxi and mini skirts with their folds, and
+            // every crushed dress. Tunics stand a further 5 mm off below the high hip.
             float lift = r.SubType == "Outer" ? 0 : 5;
-            yield return Skirt(r with { Flare = MathF.Max(14, r.Flare) }, neck) with
+            yield return Skirt(r with { Flare = MathF.Max(LongTopFlare, r.Flare) }, neck) with
             {
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
                 Spread = torso.Spread,
@@ -122,6 +142,14 @@ public static class GarmentCuts
 
     /// <summary>What a top stands over the trousers of its own layer below the underbust, in millimetres.</summary>
     private const float TorsoBias = 2.5f;
+
+    /// <summary>The torso grid's ring at or below a landmark value, where a shell over it has a vertex rather than a chord.</summary>
+    private static float RingAtOrBelow(float u)
+    {
+        float ring = Landmarks.TorsoGrid[0];
+        foreach (float g in Landmarks.TorsoGrid) if (g <= u + 1e-4f) ring = g;
+        return ring;
+    }
 
     private static TubePiece Torso(GarmentRecipe r, float hem, Func<float, float> top, float ease, bool bias = false, float loose = 0) => new()
     {
@@ -151,7 +179,7 @@ public static class GarmentCuts
         Segments = 64,
         // The hip lock: fitted between the waist and the high hip, so flare only starts below it.
         Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + 2,
-        Flare = MathF.Max(2, r.Flare),
+        Flare = MathF.Max(PencilFlare, r.Flare),
         FoldDepth = r.Folds,
         FoldCount = 8 + (int)(r.Flare / 5),
         SkirtSkinning = true,

@@ -44,14 +44,21 @@ public static class GarmentGenerator
 
     private static readonly ConcurrentDictionary<string, Mesh> HairMeshes = new();
 
-    /// <summary>The same cut with no ease, a flare of at most 12° and folds of at most 1 cm: what may lie under another garment.</summary>
+    /// <summary>
+    /// The same cut with no ease (wide trouser legs and sleeve hems included): what may lie under
+    /// another garment of its body part, which may be straight. Its loft must
+    /// stay inside every loft that can be worn over it, which stands only one layer (5 mm) further out:
+    /// a skirt lies only under dresses, the narrowest of which is a pencil, so it keeps a pencil's
+    /// flare and no folds; a dress lies only under tops, whose long cuts loft at 14° or more, so it
+    /// keeps up to 12° and 1 cm folds. Long tops drop their loft altogether (see <see cref="GarmentCuts"/>).
+    /// </summary>
     public static GarmentRecipe Crush(GarmentRecipe r) => r with
     {
         Crushed = true,
         Ease = 0,
-        HemFlare = r.SubType is "Pants" or "Shorts" or "Bodice" ? r.HemFlare : 0,
-        Flare = MathF.Min(r.Flare, 12),
-        Folds = MathF.Min(r.Folds, 10),
+        HemFlare = 0,
+        Flare = r.SubType == "Skirt" ? MathF.Min(r.Flare, GarmentCuts.PencilFlare) : MathF.Min(r.Flare, 12),
+        Folds = r.SubType == "Skirt" ? 0 : MathF.Min(r.Folds, 10),
     };
 
     public static Mesh BuildMesh(GarmentRecipe recipe, BodyScan scan)

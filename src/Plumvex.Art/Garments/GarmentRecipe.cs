@@ -31,6 +31,6 @@ public sealed record GarmentRecipe
     public float Rise { get; init; } = Landmarks.Waist;
     public string Toe { get; init; } = "Round";
     public string Frame { get; init; } = "Round";
-    /// <summary>True for the crushed cut made from a recipe (never read from content).</summary>
+    /// <summary>The crushed twin: the cut as it lies under another garment of its body part (see <see cref="GarmentGenerator.Crush"/>).</summary>
     public bool Crushed { get; init; }
 }

@@ -65,18 +65,25 @@ public static class ShellBuilder
                 float ease = piece.Ease(u, theta) / 1000;
                 float offset = target.Layer + ease;
                 float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
+                // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
+                float radial = 0;
                 if (piece.Flare > 0 && u < piece.FlareFrom)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
                     float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
                     float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
+                    radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
                     r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
                 }
                 // Offsets run along the surface's normal, so a layer keeps its distance where the body
                 // turns across the axis (shoulder tops, under the bust, the seat); what the flare and
-                // folds add beyond that stands out from the axis.
+                // folds add beyond that stands out from the axis. Where a loft's cone stands clear of the
+                // body the whole offset runs out from the axis too: the cone, not the body under it, is
+                // then the surface, and a layer along a normal that faces down (under a round belly or
+                // seat) would leave the cones of two layers almost touching.
+                var outward = Vector3.Normalize(axis.Outward(s, theta));
                 var p = alongNormal
-                    ? env.Point(s, theta, 0) + Normal(env, s, theta) * offset + Vector3.Normalize(axis.Outward(s, theta)) * (r - env.Radius(s, theta) - offset)
+                    ? env.Point(s, theta, 0) + Vector3.Lerp(Normal(env, s, theta), outward, radial) * offset + outward * (r - env.Radius(s, theta) - offset)
                     : axis.At(s, theta, r);
                 if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
                 int skinFrom = -1;
@@ -111,6 +118,11 @@ public static class ShellBuilder
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
     }
+
+    /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
+    private const float ConeBlend = 0.008f;
+
+    private static float Smooth(float x) => x * x * (3 - 2 * x);
 
     /// <summary>
     /// A grid quad a-b-c-d split along a-c and facing away from <paramref name="inside"/>. A column

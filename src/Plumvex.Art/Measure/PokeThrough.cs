@@ -161,9 +161,12 @@ public static class PokeThrough
         var innerRegions = RegionsOf(innerMesh);
 
         // The body is sampled only on the parts the garment is fitted around: a hand hanging beside a skirt is outside it by design.
+        // So is an inner garment: a sleeve beside a sleeveless dress lies outside it by design, as the bare arm does.
         var parts = GarmentCuts.Parts(outer.Model.Recipe);
         var scan = BodyScan.Shared;
-        Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part) : _ => true;
+        bool arms = parts.Contains(Limb.ArmL) || parts.Contains(Limb.ArmR);
+        Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part)
+            : arms ? _ => true : v => !OnArm(innerMesh.Skin[v]);
         var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r], onParts);
         var (points, normals, area) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
         int pokes = 0, covered = 0;
@@ -195,6 +198,12 @@ public static class PokeThrough
         }
         return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
     }
+
+    /// <summary>Whether a garment vertex follows an arm bone, as a sleeve's do (the copied weights of the arm it was offset from).</summary>
+    private static bool OnArm(BoneWeights w) =>
+        IsArm(w.B0) && w.W0 > 0 || IsArm(w.B1) && w.W1 > 0 || IsArm(w.B2) && w.W2 > 0 || IsArm(w.B3) && w.W3 > 0;
+
+    private static bool IsArm(int bone) => bone is >= Bones.UpperArmL and <= Bones.FingersR;
 
     private static (Vector3[] P, Vector3[] N) Posed(Mesh mesh, IReadOnlyDictionary<string, float> weights, Poser poser) =>
         FigureRenderer.Deform(mesh, weights, poser, Vector3.Zero);

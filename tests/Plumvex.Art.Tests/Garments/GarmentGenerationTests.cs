@@ -177,6 +177,29 @@ public sealed class PokeThroughTests
         }
     }
 
+    [Theory]
+    // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
+    [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
+    // Wide trouser legs crushed under a straight jumpsuit lose their flare.
+    [InlineData("Bottom_WideLeg_001_Emerald", 2, "Bodice_Jumpsuit_001_Blush", 3)]
+    // A long coat crushed under a gown is tucked in rather than lofted.
+    [InlineData("Top_Coat_001_Mint", 2, "Dress_Gown_001_Emerald", 3)]
+    // A flared dress crushed under a coat keeps up to 12°, inside the coat's loft.
+    [InlineData("Dress_Sundress_001_Camel", 2, "Top_Coat_001_Grey", 3)]
+    public void A_crushed_loft_lies_inside_the_loft_worn_over_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in PokeThrough.Bodies)
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, clip);
+                // Below the high hip of every body, where the lofts flare.
+                const float below = 0.98f;
+                Assert.True(r.PokePoints.All(p => p.Y > below), $"{inner} pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", r.PokePoints.Where(p => p.Y <= below).Take(3))}");
+            }
+    }
+
     [Fact]
     public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
     {
