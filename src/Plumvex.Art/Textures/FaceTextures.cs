@@ -24,6 +24,9 @@ public static class FaceTextures
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
         var lip = male ? Vector3.Lerp(lipFemale, shade, 0.65f) : lipFemale;
         var plum = FigureColours.Rgb(0x7A4A6E);
+        // Blush is a mix towards a fixed rose, which on deep tones turns a wash pink: keep it softer there.
+        float depth = Math.Clamp(Vector3.Dot(b, new Vector3(0.3f, 0.59f, 0.11f)), 0, 1);
+        float blushScale = 0.5f + 0.5f * FaceFeatures.Smooth(0.2f, 0.75f, depth);
         var map = new Texture2D(Size, Size, male ? FigureNames.MaleSkin : FigureNames.FemaleSkin);
         Parallel.For(0, Size, y =>
         {
@@ -40,7 +43,7 @@ public static class FaceTextures
                 // Blush: a wide soft wash over the cheeks, a touch on the nose tip and chin.
                 float cheeks = FaceFeatures.Blob(ax - 0.2f, p.Y + 0.15f, 0.11f, 0.085f) * front;
                 float tip = FaceFeatures.Blob(p.X, p.Y + 0.215f, 0.045f, 0.04f) * front;
-                c = Vector3.Lerp(c, blush, (male ? 0.22f : 0.62f) * cheeks + (male ? 0.12f : 0.3f) * tip);
+                c = Vector3.Lerp(c, blush, ((male ? 0.22f : 0.62f) * cheeks + (male ? 0.12f : 0.3f) * tip) * blushScale);
                 // Eyelid shadow: a plum tint over the lid up to the crease, then the crease itself.
                 var e = FaceFeatures.Eye(1, male);
                 float ex = ax - FaceFeatures.EyeX - 0.008f;
