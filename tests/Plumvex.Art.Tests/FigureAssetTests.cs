@@ -27,15 +27,25 @@ public class FigureAssetTests
     }
 
     [Fact]
-    public void The_iris_has_a_dark_pupil_the_eye_colour_and_a_white_around_it()
+    public void The_iris_has_a_dark_pupil_the_eye_colour_a_catch_light_and_a_white_around_it()
     {
         var iris = IrisTexture.Build(0x4F7FB0);
         var centre = iris.GetPixel(64, 64);
-        var mid = iris.GetPixel(64 + 30, 64);
-        var corner = iris.GetPixel(2, 2);
+        var mid = iris.GetPixel(64 + 28, 64);
         Assert.True(centre.R < 30 && centre.B < 30);
         Assert.True(mid.B > mid.R, "the iris shows its blue");
-        Assert.True(corner.R > 200 && corner.G > 200 && corner.B > 200);
+        Assert.True(mid.R < 190, "the iris is deeper than the white");
+        // The catch light sits up and to the left of the pupil, as the key light is.
+        int half = IrisTexture.Size / 2, off = (int)(half * IrisTexture.IrisExtent * 0.32f);
+        var glint = iris.GetPixel(half - off, half - off);
+        Assert.True(glint.R > 220 && glint.G > 220 && glint.B > 220);
+        Assert.True(iris.GetPixel(half + off, half - off).R < 190, "one catch light, not a mirrored pair");
+        // The eyeball's corners sample the clamped edge of the square, so every edge texel is white.
+        foreach (var (x, y) in new[] { (2, 2), (0, half), (IrisTexture.Size - 1, half), (half, 0), (half, IrisTexture.Size - 1) })
+        {
+            var c = iris.GetPixel(x, y);
+            Assert.True(c.R > 180 && c.G > 180 && c.B > 180, $"edge texel ({x}, {y}) is white");
+        }
     }
 
     [Fact]

@@ -35,7 +35,10 @@ public static class EyeGenerator
                 float a = 2 * MathF.PI * k / Segments;
                 var unit = new Vector3(MathF.Cos(lat) * MathF.Cos(a), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(a));
                 var p = Lens(unit, baseShape, left);
-                var uv = new Vector2(0.5f + p.X / Hu / (2 * IrisRadius) * (left ? -1 : 1), 0.5f - p.Y / Hu / (2 * IrisRadius));
+                // Both eyes map the texture the same way round, so the catch light sits on the key's side of
+                // each. The painted iris is a little wider than the cornea, so the lids cut it top and bottom.
+                float span = 2 * IrisRadius * 1.15f / Textures.IrisTexture.IrisExtent;
+                var uv = new Vector2(0.5f + p.X / Hu / span, 0.5f - p.Y / Hu / span);
                 ring[k] = mb.Add(p, uv, new Color32(255, 255, 255), skin);
             }
             rings[r] = ring;
@@ -141,14 +144,21 @@ public static class EyeGenerator
                     Vector3 p;
                     if (upper)
                     {
-                        float flick = male ? 0 : 0.022f * MathF.Pow(MathF.Max(0, ux), 4);
-                        p = row == 0 ? new Vector3(lid.X, lid.Y - 0.013f * (1 - 0.6f * ux * ux), front)
-                            : lid + new Vector3(0.006f * ux + flick * 0.9f, length * (0.55f + 0.45f * (1 - ux * ux)) * 0.55f + flick, 0);
-                        if (row == 1) p.Z = front - 0.002f;
+                        // A liner that covers the lid's edge and thickens outwards; female eyes sweep it
+                        // up past the outer corner into a tapered flick.
+                        float thick = male ? 0.004f + 0.005f * MathF.Pow(0.5f + 0.5f * ux, 1.5f) : 0.004f + 0.011f * MathF.Pow(0.5f + 0.5f * ux, 1.5f);
+                        thick += length * 0.12f * (1 - ux * ux);
+                        float wing = male || ux < 0.55f ? 0 : MathF.Pow((ux - 0.55f) / 0.45f, 2);
+                        var inside = new Vector3(lid.X, lid.Y - 0.011f * (1 - 0.6f * ux * ux), front);
+                        p = row == 0
+                            ? inside + new Vector3(0.028f * wing, (0.011f + thick + 0.016f) * wing, 0)
+                            : new Vector3(lid.X + 0.032f * wing, lid.Y + thick + 0.02f * wing, front - 0.002f);
                     }
                     else
                     {
-                        p = row == 0 ? new Vector3(lid.X, lid.Y + 0.003f, front - 0.004f) : new Vector3(lid.X, lid.Y - 0.0045f * (1 - ux * ux) - 0.001f, front - 0.005f);
+                        // A fine line under the outer part of the lower lid, fading out towards the nose.
+                        float width = (male ? 0.0015f : 0.001f) + 0.004f * FaceFeatures.Smooth(-0.7f, 0.5f, ux);
+                        p = row == 0 ? new Vector3(lid.X, lid.Y + 0.003f, front - 0.004f) : new Vector3(lid.X, lid.Y + 0.003f - width, front - 0.005f);
                     }
                     if (left) p.X = -p.X;
                     points.Add(p * Hu);

@@ -34,8 +34,10 @@ public static class FigurePrefab
         var bodyMaterial = Skin(BodyTexture.Build(skin, false), BodyTexture.Build(skin, true), mask, "Body");
         root.AddChild(Body).Add(new SkinnedMeshRenderer { Mesh = model.Body, Bones = bones, RootBone = bones[Bones.Hips], SharedMaterials = [head, bodyMaterial] });
 
-        var lashMaterial = SurfaceMaterial.Lit(new Color32(0x2A, 0x1A, 0x22), "Eyelashes");
+        // The lash line is near black and matte: a highlight on the flat strip would grey it.
+        var lashMaterial = SurfaceMaterial.Lit(new Color32(0x1C, 0x10, 0x16), "Eyelashes");
         lashMaterial.SetFloat(SurfaceMaterial.UseVertexColor, 0);
+        lashMaterial.SetFloat(SurfaceMaterial.Gloss, 0.03f);
         lashMaterial.DoubleSided = true;
         root.AddChild(Lashes).Add(new SkinnedMeshRenderer { Mesh = model.Lashes, Bones = bones, RootBone = bones[Bones.Head], SharedMaterial = lashMaterial });
 
@@ -50,7 +52,8 @@ public static class FigurePrefab
             material.SetTexture(SurfaceMaterial.MainTex, iris);
             material.SetTexture(FigureNames.Texture, iris);
             material.SetFloat(SurfaceMaterial.UseVertexColor, 0);
-            material.SetFloat(SurfaceMaterial.Gloss, 0.9f);
+            // The iris carries its own catch light; the eyeball's gloss only adds a small wet glint.
+            material.SetFloat(SurfaceMaterial.Gloss, 0.45f);
             eye.Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
         }
         return root;

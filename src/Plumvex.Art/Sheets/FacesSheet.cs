@@ -3,7 +3,7 @@ using Plumvex.Art.Figure;
 
 namespace Plumvex.Art.Sheets;
 
-/// <summary>Every face-feature variant, every eye colour and every brow colour, as head close-ups.</summary>
+/// <summary>Every face-feature variant, every skin tone, every eye colour and every brow colour, as head close-ups.</summary>
 public static class FacesSheet
 {
     private static readonly string[][] VariantNames =
@@ -29,8 +29,9 @@ public static class FacesSheet
     {
         const int tileW = 150, tileH = 180, gap = 12, left = 190;
         int colourRows = 2;
+        const int toneW = 112, toneH = 140;
         int width = left + 6 * (tileW + gap) + 40;
-        int height = 130 + Order.Length * (tileH + 40) + colourRows * (tileH / 2 + 60) + 40;
+        int height = 130 + Order.Length * (tileH + 40) + (toneH + 40) + colourRows * (tileH / 2 + 60) + 40;
         using var sheet = new SheetCanvas(width, height);
         sheet.Title(male ? "Plumvex · faces, male" : "Plumvex · faces", "six variants of each face feature · eye and brow colours · generated from parameters");
 
@@ -44,7 +45,13 @@ public static class FacesSheet
                 jobs.Add((look, left + (v - 1) * (tileW + gap), 120 + row * (tileH + 40), false, $"{v} · {VariantNames[(int)f][v - 1]}"));
             }
         }
-        float y0 = 120 + Order.Length * (tileH + 40) + 20;
+        float yTones = 120 + Order.Length * (tileH + 40);
+        for (int i = 0; i < FigureColours.SkinTones.Length; i++)
+        {
+            var (name, hex) = FigureColours.SkinTones[i];
+            jobs.Add((Base(male) with { SkinTone = name }, left + i * (toneW + 8), yTones, false, $"{name} #{hex:X6}"));
+        }
+        float y0 = yTones + toneH + 40 + 20;
         for (int i = 0; i < FigureColours.EyeColours.Length; i++)
         {
             var (name, hex) = FigureColours.EyeColours[i];
@@ -61,11 +68,12 @@ public static class FacesSheet
         Parallel.For(0, jobs.Count, i =>
         {
             var job = jobs[i];
-            int w = job.Close ? (int)(tileW * 0.86f) : tileW, h = job.Close ? tileH / 2 : tileH;
+            bool tone = job.Label.StartsWith("Skin_", StringComparison.Ordinal);
+            int w = job.Close ? (int)(tileW * 0.86f) : tone ? toneW : tileW, h = job.Close ? tileH / 2 : tone ? toneH : tileH;
             var raster = new SoftRaster(w, h, 3);
             raster.Background((x, y) => SheetCanvas.Backdrop(x, y * 0.3f));
             var head = FigureRenderer.HeadCentre(job.Look);
-            raster.LookAt(job.Close ? head + new Vector3(0, 0.012f, 0.2f) : head - new Vector3(0, 0.015f, 0), 0, job.Close ? 0.032f : 0.135f);
+            raster.LookAt(job.Close ? head + new Vector3(0, 0.012f, 0.2f) : head - new Vector3(0, 0.015f, 0), 0, job.Close ? 0.032f : tone ? 0.11f : 0.135f);
             FigureRenderer.Draw(raster, job.Look, Vector3.Zero, 0);
             raster.Outline(0.01f, 0.4f);
             panels[i] = raster.Resolve(out int ow, out int oh);
@@ -79,6 +87,7 @@ public static class FacesSheet
         }
         for (int row = 0; row < Order.Length; row++)
             sheet.Label(Order[row].ToString(), 40, 120 + row * (tileH + 40) + tileH / 2f, 24, centred: false);
+        sheet.Label("Skin tones", 40, yTones + toneH / 2f, 22, centred: false);
         sheet.Label("Eye colours", 40, y0 + tileH / 4f + 8, 22, centred: false);
         sheet.Label("Brow colours", 40, y0 + tileH / 2f + 60 + tileH / 4f + 8, 22, centred: false);
         sheet.Save(path);

@@ -176,7 +176,7 @@ public static class FigureRenderer
         var lashWeights = new Dictionary<string, float> { [FigureNames.MaleLashes(variant)] = male };
         if (look.Face.Eyes >= 2) lashWeights[FigureNames.FemaleLashes(variant)] = female;
         var (lp, ln) = Deform(model.Lashes, lashWeights, poser, place);
-        var lashColour = StudioLight.Lin(0x2A1A22);
+        var lashColour = StudioLight.Lin(0x1C1016);
         raster.Draw(lp, ln, [], [], model.Lashes.Indices, id, true, _ => new Vector4(lashColour * 0.9f, 1));
     }
 }

@@ -24,6 +24,9 @@ public static class FaceTextures
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
         var lip = male ? Vector3.Lerp(lipFemale, shade, 0.65f) : lipFemale;
         var plum = FigureColours.Rgb(0x7A4A6E);
+        // Blush is a mix towards a fixed rose, which on deep tones turns a wash pink: keep it softer there.
+        float depth = Math.Clamp(Vector3.Dot(b, new Vector3(0.3f, 0.59f, 0.11f)), 0, 1);
+        float blushScale = 0.5f + 0.5f * FaceFeatures.Smooth(0.2f, 0.75f, depth);
         var map = new Texture2D(Size, Size, male ? FigureNames.MaleSkin : FigureNames.FemaleSkin);
         Parallel.For(0, Size, y =>
         {
@@ -32,31 +35,46 @@ public static class FaceTextures
                 var p = skull[y * Size + x];
                 var c = b;
                 float front = Math.Clamp(p.Z * 4, 0, 1);
-                // Soft light across the forehead and nose bridge, blush on cheeks, nose tip and ears.
-                c = Vector3.Lerp(c, light, 0.18f * FaceFeatures.Blob(p.X, p.Y - 0.2f, 0.2f, 0.15f) * front);
-                float cheeks = FaceFeatures.Blob(MathF.Abs(p.X) - 0.2f, p.Y + 0.14f, 0.09f, 0.07f) * front;
-                float tip = FaceFeatures.Blob(p.X, p.Y + 0.22f, 0.04f, 0.04f) * front;
-                c = Vector3.Lerp(c, blush, (male ? 0.25f : 0.55f) * cheeks + 0.3f * tip);
-                // Eyelid shadow: a plum tint above the opening.
+                float ax = MathF.Abs(p.X);
+                // Soft light across the forehead and down the nose bridge; a little shade at the temples.
+                c = Vector3.Lerp(c, light, 0.20f * FaceFeatures.Blob(p.X, p.Y - 0.2f, 0.2f, 0.15f) * front);
+                c = Vector3.Lerp(c, light, 0.22f * FaceFeatures.Blob(p.X, p.Y + 0.08f, 0.022f, 0.12f) * front);
+                c = Vector3.Lerp(c, shade, 0.18f * FaceFeatures.Blob(ax - 0.33f, p.Y - 0.05f, 0.06f, 0.14f) * front);
+                // Blush: a wide soft wash over the cheeks, a touch on the nose tip and chin.
+                float cheeks = FaceFeatures.Blob(ax - 0.2f, p.Y + 0.15f, 0.11f, 0.085f) * front;
+                float tip = FaceFeatures.Blob(p.X, p.Y + 0.215f, 0.045f, 0.04f) * front;
+                c = Vector3.Lerp(c, blush, ((male ? 0.22f : 0.62f) * cheeks + (male ? 0.12f : 0.3f) * tip) * blushScale);
+                // Eyelid shadow: a plum tint over the lid up to the crease, then the crease itself.
                 var e = FaceFeatures.Eye(1, male);
-                float lid = FaceFeatures.Blob(MathF.Abs(p.X) - FaceFeatures.EyeX - 0.01f, p.Y - e.Height * 0.75f, e.Width * 0.55f, 0.035f) * front;
-                c = Vector3.Lerp(c, c * plum * 1.6f, (male ? 0.12f : 0.35f) * lid);
-                // Under the brow ridge and in the eye corners the skin is a little deeper.
-                c = Vector3.Lerp(c, shade, 0.2f * FaceFeatures.Blob(MathF.Abs(p.X) - 0.07f, p.Y, 0.03f, 0.04f) * front);
-                // The nose is drawn mostly by shading: a soft shadow down its sides and at the nostrils.
-                float noseSide = FaceFeatures.Blob(MathF.Abs(p.X) - 0.055f, p.Y + 0.14f, 0.02f, 0.08f) * front;
-                float nostril = FaceFeatures.Blob(MathF.Abs(p.X) - 0.03f, p.Y + 0.255f, 0.016f, 0.01f) * front;
-                c = Vector3.Lerp(c, shade, 0.22f * noseSide + 0.5f * nostril);
-                float lips = LipMask(p, male);
-                c = Vector3.Lerp(c, lip, lips);
-                float mx = MathF.Abs(p.X) / FaceFeatures.Lips(1, male).Width;
-                float mouthLine = FaceFeatures.Blob(0, p.Y - FaceFeatures.MouthY - 0.012f * mx * mx, 1, 0.0035f) * Math.Clamp((1.05f - mx) * 4, 0, 1) * front;
-                c = Vector3.Lerp(c, lip * 0.5f, 0.6f * mouthLine);
+                float ex = ax - FaceFeatures.EyeX - 0.008f;
+                float lid = FaceFeatures.Blob(ex, p.Y - e.Height * 0.7f, e.Width * 0.58f, 0.04f) * front;
+                c = Vector3.Lerp(c, c * plum * 1.55f, (male ? 0.12f : 0.35f) * lid);
+                float creaseY = e.Height * 0.5f + 0.03f - 0.3f * ex * ex * 10;
+                float crease = FaceFeatures.Blob(ex, p.Y - creaseY, e.Width * 0.46f, 0.0065f) * front;
+                c = Vector3.Lerp(c, shade * 0.85f, (male ? 0.28f : 0.38f) * crease);
+                // Under the brow ridge and in the inner eye corners the skin is a little deeper.
+                c = Vector3.Lerp(c, shade, 0.22f * FaceFeatures.Blob(ax - 0.07f, p.Y, 0.03f, 0.04f) * front);
+                c = Vector3.Lerp(c, shade, 0.12f * FaceFeatures.Blob(ex, p.Y + e.Height * 0.75f, e.Width * 0.45f, 0.02f) * front);
+                // The nose is drawn mostly by shading: soft sides, a lit tip and the curve of the nostrils.
+                float noseSide = FaceFeatures.Blob(ax - 0.05f, p.Y + 0.13f, 0.018f, 0.085f) * front;
+                float nostril = FaceFeatures.Blob(ax - 0.03f, p.Y + 0.255f - 6 * (ax - 0.03f) * (ax - 0.03f), 0.02f, 0.0075f) * front;
+                c = Vector3.Lerp(c, shade, 0.26f * noseSide);
+                c = Vector3.Lerp(c, shade * 0.8f, 0.55f * nostril);
+                c = Vector3.Lerp(c, light, 0.55f * FaceFeatures.Blob(p.X, p.Y + 0.205f, 0.016f, 0.013f) * front);
+                // The groove over the lips and the shade under the lower lip give the mouth its shape.
+                c = Vector3.Lerp(c, shade, 0.14f * FaceFeatures.Blob(p.X, p.Y - FaceFeatures.MouthY - 0.06f, 0.02f, 0.025f) * front);
+                c = Vector3.Lerp(c, shade, 0.20f * FaceFeatures.Blob(p.X, p.Y - FaceFeatures.MouthY + 0.075f, 0.06f, 0.018f) * front);
+                var (lips, lipTone) = LipPaint(p, male);
+                c = Vector3.Lerp(c, lip * lipTone, lips);
                 if (male)
                 {
+                    // Stubble: 2-pixel noise over the jaw, chin and upper lip, kept off the lips.
                     float beard = FaceFeatures.Smooth(-0.12f, -0.3f, p.Y) * Math.Clamp(p.Z * 3, 0, 1) * (1 - lips);
+                    beard = MathF.Max(beard, FaceFeatures.Blob(p.X, p.Y - FaceFeatures.MouthY - 0.055f, 0.09f, 0.03f) * front * (1 - lips));
                     float noise = Hash(x / 2, y / 2) * 0.5f + 0.5f;
-                    c = Vector3.Lerp(c, shade * 0.8f, 0.07f * beard * noise);
+                    c = Vector3.Lerp(c, shade * 0.75f, 0.10f * beard * (0.4f + noise));
+                    // A firmer jaw line reads under the cheek.
+                    c = Vector3.Lerp(c, shade, 0.10f * FaceFeatures.Blob(ax - 0.25f, p.Y + 0.36f, 0.06f, 0.06f) * front);
                 }
                 map.Pixels[y * Size + x] = Pixmap.ToColour(new Vector4(c, BrowMask(p, male)));
             }
@@ -82,34 +100,56 @@ public static class FaceTextures
         return result;
     }
 
-    /// <summary>Lip coverage of a base-face point: full upper and lower lip with a cupid's bow, soft at the corners.</summary>
-    private static float LipMask(Vector3 p, bool male)
+    /// <summary>
+    /// Lip coverage of a base-face point, with the tone to multiply the lip colour by: a defined outline
+    /// with a cupid's bow, a deeper upper lip, a fuller lower lip with a soft highlight, and a mouth line
+    /// that lifts at the corners into a calm half-smile.
+    /// </summary>
+    private static (float Cover, float Tone) LipPaint(Vector3 p, bool male)
     {
-        if (p.Z < 0.1f) return 0;
+        if (p.Z < 0.1f) return (0, 1);
         var (width, upper, lower) = FaceFeatures.Lips(1, male);
-        float x = MathF.Abs(p.X) / width, y = p.Y - FaceFeatures.MouthY - 0.012f * x * x;
-        if (x >= 1) return 0;
+        float x = MathF.Abs(p.X) / width;
+        float lift = 0.014f * x * x * x;
+        float y = p.Y - FaceFeatures.MouthY - lift;
+        if (x >= 1.08f) return (0, 1);
+        float line = FaceFeatures.Blob(0, y, 1, 0.0032f * (1.2f - 0.5f * x)) * Math.Clamp((1.1f - x) * 5, 0, 1);
+        if (x >= 1) return (0.55f * line, 0.45f);
         float corner = MathF.Sqrt(1 - x * x);
-        float bow = 1 - 0.25f * FaceFeatures.Blob(x, 0, 0.18f, 1) + 0.1f * FaceFeatures.Blob(x - 0.3f, 0, 0.2f, 1);
-        float top = upper * corner * bow + 0.004f * x * x;
-        float bottom = -lower * MathF.Pow(corner, 0.8f);
-        float edge = 0.004f;
-        float inside = Math.Clamp((top - y) / edge, 0, 1) * Math.Clamp((y - bottom) / edge, 0, 1);
-        return inside * (male ? 0.8f : 0.92f) * Math.Clamp((1 - x) * 6, 0, 1);
+        // Two peaks either side of a dip at the centre.
+        float bow = 1 - (male ? 0.12f : 0.3f) * FaceFeatures.Blob(x, 0, 0.13f, 1) + (male ? 0.04f : 0.12f) * FaceFeatures.Blob(x - 0.26f, 0, 0.16f, 1);
+        float top = upper * MathF.Pow(corner, 0.7f) * bow;
+        float bottom = -lower * MathF.Pow(corner, 0.75f);
+        const float edge = 0.0035f;
+        float inside = Math.Clamp((top - y) / edge + 0.5f, 0, 1) * Math.Clamp((y - bottom) / edge + 0.5f, 0, 1);
+        float cover = inside * (male ? 0.62f : 0.94f) * Math.Clamp((1 - x) * 7, 0, 1);
+        // Upper lip a shade deeper, lower lip lit across its middle, a thin darker rim along the outline.
+        float tone = y > 0 ? 0.88f : 1.04f + 0.18f * FaceFeatures.Blob(x, y + lower * 0.45f, 0.4f, lower * 0.25f);
+        float rim = MathF.Min(Math.Clamp((top - y) / 0.006f, 0, 1), Math.Clamp((y - bottom) / 0.006f, 0, 1));
+        tone *= 0.9f + 0.1f * rim;
+        tone = tone * (1 - line) + 0.45f * line;
+        return (MathF.Max(cover, (male ? 0.5f : 0.8f) * line), tone);
     }
 
-    /// <summary>A soft tapered brow above each eye; straighter and thicker on the male face.</summary>
+    /// <summary>
+    /// A tapered brow above each eye: a full head by the nose, an arch two thirds out and a thin tail;
+    /// straighter and thicker on the male face.
+    /// </summary>
     private static float BrowMask(Vector3 p, bool male)
     {
         if (p.Z < 0.1f) return 0;
-        float t = (MathF.Abs(p.X) - 0.06f) / 0.22f;
-        if (t is < 0 or > 1) return 0;
-        float arch = male ? 0.012f * MathF.Sin(t * MathF.PI * 0.9f) : 0.035f * MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI);
-        float centre = (male ? 0.105f : 0.115f) + arch - 0.02f * t;
-        float thick = (male ? 0.038f : 0.031f) * (1 - 0.6f * t * t) * (t < 0.1f ? 0.6f + 4 * t : 1);
+        float t = (MathF.Abs(p.X) - (male ? 0.055f : 0.06f)) / (male ? 0.23f : 0.225f);
+        if (t is < -0.05f or > 1.05f) return 0;
+        float tc = Math.Clamp(t, 0, 1);
+        float arch = male ? 0.010f * MathF.Sin(tc * MathF.PI * 0.9f) : 0.034f * MathF.Sin(MathF.Pow(tc, 0.75f) * MathF.PI * 0.92f);
+        float centre = (male ? 0.108f : 0.118f) + arch - (male ? 0.012f : 0.022f) * tc;
+        float thick = (male ? 0.054f : 0.05f) * (1 - (male ? 0.55f : 0.75f) * MathF.Pow(tc, 1.6f));
         float d = MathF.Abs(p.Y - centre) / (thick * 0.5f);
-        float hair = 0.88f + 0.12f * MathF.Sin(p.X * 900 + p.Y * 300);
-        return Math.Clamp((1.3f - d) * 3f, 0, 1) * (male ? 1f : 0.95f) * hair;
+        // Soft ends: the head fades in over a few hairs, the tail runs out to a point.
+        float ends = Math.Clamp((t + 0.05f) / 0.14f, 0, 1) * Math.Clamp((1.05f - t) / 0.12f, 0, 1);
+        // Slightly lighter at the head, where the hairs stand apart.
+        float density = 0.78f + 0.22f * Math.Clamp(t / 0.3f, 0, 1);
+        return Math.Clamp((1.15f - d) * 2.6f, 0, 1) * ends * density * (male ? 0.97f : 0.93f);
     }
 
     /// <summary>The base skull point under every texel (row 0 is v = 0, the chin).</summary>
