@@ -204,13 +204,13 @@ public static class GarmentCuts
                 CloseStart = true,
                 // A crushed sleeve hugs the shoulder cap: the underarm folds there as the arm swings, and a
                 // shell at its full layer would fold through the sleeve worn over it.
-                LayerShare = r.Crushed ? (u, t) => CapShare + (1 - CapShare) * Smooth((u - Landmarks.ArmCap) / (Landmarks.ArmShoulder + 0.3f - Landmarks.ArmCap)) : null,
+                LayerShare = r.Crushed ? (u, t) => CapShare + (1 - CapShare) * Smooth((u - Landmarks.ArmCap) / (Landmarks.ArmShoulder + 0.6f - Landmarks.ArmCap)) : null,
                 TileMetres = Tile(r.Fabric),
             };
     }
 
     /// <summary>The share of its layer a crushed sleeve keeps at the top of the shoulder cap.</summary>
-    private const float CapShare = 0.2f;
+    private const float CapShare = 0.1f;
 
     private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease, float bias = 0)
     {
