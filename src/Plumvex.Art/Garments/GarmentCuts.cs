@@ -202,9 +202,15 @@ public static class GarmentCuts
                 Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
                 Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
+                // A crushed sleeve hugs the shoulder cap: the underarm folds there as the arm swings, and a
+                // shell at its full layer would fold through the sleeve worn over it.
+                LayerShare = r.Crushed ? (u, t) => CapShare + (1 - CapShare) * Smooth((u - Landmarks.ArmCap) / (Landmarks.ArmShoulder + 0.6f - Landmarks.ArmCap)) : null,
                 TileMetres = Tile(r.Fabric),
             };
     }
+
+    /// <summary>The share of its layer a crushed sleeve keeps at the top of the shoulder cap.</summary>
+    private const float CapShare = 0.1f;
 
     private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease, float bias = 0)
     {

@@ -63,7 +63,7 @@ public static class ShellBuilder
                 clamped[i][k] = u;
                 float s = toS(u);
                 float ease = piece.Ease(u, theta) / 1000;
-                float offset = target.Layer + ease;
+                float offset = target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease;
                 float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
                 // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
                 float radial = 0;

@@ -17,6 +17,8 @@ public sealed record TubePiece
     /// not along the surface's normal, so a flared hem keeps its height where the body slopes.
     /// </summary>
     public Func<float, float, float> Spread { get; init; } = static (_, _) => 0;
+    /// <summary>The share of the layer's offset a shell stands off the body at a landmark value and angle (1: all of it).</summary>
+    public Func<float, float, float>? LayerShare { get; init; }
     public int Segments { get; init; } = 24;
     /// <summary>Cone half-angle in degrees below <see cref="FlareFrom"/> (torso grid), 0 for none.</summary>
     public float Flare { get; init; }

@@ -178,6 +178,22 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // A crushed top's long sleeve under a dress's short sleeve, on the fullest body.
+    [InlineData("Top_Velvet_001_Peach", 2, "Dress_Sundress_001_Sage", 3)]
+    public void A_crushed_sleeve_stays_inside_the_sleeve_over_it_when_the_arms_swing(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (1f, 1f) })
+        {
+            // At the runway turn the underarm folds and swings to the upper back and chest; the crushed cap folds with it, inside.
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, Plumvex.Art.Motion.FigureClips.RunwayTurn);
+            const float above = 1.38f;
+            Assert.True(r.PokePoints.All(p => p.Y < above), $"{inner} pokes through {outer} on {body} at {string.Join(", ", r.PokePoints.Where(p => p.Y >= above).Take(3))}");
+        }
+    }
+
+    [Theory]
     // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
     [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
     // Wide trouser legs crushed under a straight jumpsuit lose their flare.
