@@ -144,7 +144,12 @@ public static class PokeThrough
         // Garments hide each other's regions only within a body part, and a garment of another part is never crushed.
         if (inner is not { Crushed: false })
             foreach (int r in outerRegions) if (r >= 0) hidden[r] = true;
-        var grid = new TriangleGrid(op, outer.Model.Mesh.Indices);
+        // A bottom is worn under a top's body, not its sleeves: a full skirt's flare beside a hanging
+        // sleeve meets it as it meets the bare arm, which is not measured against the skirt either.
+        var outerIndices = outer.Model.Mesh.Indices;
+        if (inner is { Crushed: false } across && !GarmentCuts.Parts(across.Model.Recipe).Overlaps([Limb.ArmL, Limb.ArmR]))
+            outerIndices = OffArms(outer.Model.Mesh);
+        var grid = new TriangleGrid(op, outerIndices);
 
         Mesh innerMesh;
         Vector3[] ip, inn;
@@ -197,6 +202,17 @@ public static class PokeThrough
             }
         }
         return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
+    }
+
+    /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
+    private static int[] OffArms(Mesh mesh)
+    {
+        var ix = mesh.Indices;
+        var kept = new List<int>(ix.Length);
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+            if (!(OnArm(mesh.Skin[ix[t]]) && OnArm(mesh.Skin[ix[t + 1]]) && OnArm(mesh.Skin[ix[t + 2]])))
+                kept.AddRange([ix[t], ix[t + 1], ix[t + 2]]);
+        return [.. kept];
     }
 
     /// <summary>Whether a garment vertex follows an arm bone, as a sleeve's do (the copied weights of the arm it was offset from).</summary>
