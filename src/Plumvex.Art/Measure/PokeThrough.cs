@@ -121,10 +121,13 @@ public static class PokeThrough
     public static double PairPercent((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500) =>
         Pair(inner, outer, body, clip, samples).Percent;
 
-    /// <summary>One pair on one body and pose, an inner garment crushed as under anything of its own part; inner null for the bare body.</summary>
-    public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500)
+    /// <summary>
+    /// One pair on one body and pose; inner null for the bare body. An inner garment is crushed as under
+    /// anything of its own part, unless <paramref name="innerCrushed"/> is false (a bottom under a top: shown whole).
+    /// </summary>
+    public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500, bool innerCrushed = true)
     {
-        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, true) : null, outer, body, clip, new Random(1), samples);
+        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
         return new PairResult(r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered), r.MaxPatchMm2, r.Poked, r.HolePoints);
     }
 
