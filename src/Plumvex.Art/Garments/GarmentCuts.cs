@@ -215,7 +215,7 @@ public static class GarmentCuts
     private static IEnumerable<TubePiece> Legs(GarmentRecipe r, float top, float hem, float ease, float bias = 0)
     {
         // The flare grows from above the knee, or from below the crotch on short legs, to the hem.
-        float flareFrom = MathF.Max(Landmarks.LegCrotch, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
+        float flareFrom = MathF.Max(LockEnd, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
         // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
         bool locked = r.SubType != "Bodice";
         // Crushed legs lie inside the legs of the next layer up, which may be straight: no flare.
@@ -227,15 +227,22 @@ public static class GarmentCuts
                 Start = TubePiece.At(top),
                 End = TubePiece.At(hem),
                 Segments = 24,
-                // The hip lock reaches down to the crotch: legs are fitted where they leave the seat, which
-                // is fitted too, so no step shows at the crotch and a top's shell over the seat clears them.
-                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - Landmarks.LegCrotch + 0.05f) / 0.5f) : 1),
+                // The hip lock reaches below the crotch: legs are fitted where they leave the seat, which
+                // is fitted too, so no step shows at the crotch and a top's seat over them, whose edge
+                // dips at the centres, clears them.
+                Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - LockEnd) / 0.5f) : 1),
                 Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
                 SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),
             };
     }
+
+    /// <summary>
+    /// Where a locked leg starts to loosen, on the leg grid: below the crotch by as much as a seat's
+    /// edge dips at its front and back centres, so a seat worn over the legs covers them fitted.
+    /// </summary>
+    private const float LockEnd = Landmarks.LegCrotch + 0.1f;
 
     private static float Smooth(float t)
     {

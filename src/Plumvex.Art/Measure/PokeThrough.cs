@@ -121,10 +121,13 @@ public static class PokeThrough
     public static double PairPercent((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500) =>
         Pair(inner, outer, body, clip, samples).Percent;
 
-    /// <summary>One pair on one body and pose, an inner garment crushed as under anything of its own part; inner null for the bare body.</summary>
-    public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500)
+    /// <summary>
+    /// One pair on one body and pose; inner null for the bare body. An inner garment is crushed as under
+    /// anything of its own part, unless <paramref name="innerCrushed"/> is false (a bottom under a top: shown whole).
+    /// </summary>
+    public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500, bool innerCrushed = true)
     {
-        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, true) : null, outer, body, clip, new Random(1), samples);
+        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
         return new PairResult(r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered), r.MaxPatchMm2, r.Poked, r.HolePoints);
     }
 
@@ -144,7 +147,12 @@ public static class PokeThrough
         // Garments hide each other's regions only within a body part, and a garment of another part is never crushed.
         if (inner is not { Crushed: false })
             foreach (int r in outerRegions) if (r >= 0) hidden[r] = true;
-        var grid = new TriangleGrid(op, outer.Model.Mesh.Indices);
+        // A bottom is worn under a top's body, not its sleeves: a full skirt's flare beside a hanging
+        // sleeve meets it as it meets the bare arm, which is not measured against the skirt either.
+        var outerIndices = outer.Model.Mesh.Indices;
+        if (inner is { Crushed: false } across && !GarmentCuts.Parts(across.Model.Recipe).Overlaps([Limb.ArmL, Limb.ArmR]))
+            outerIndices = OffArms(outer.Model.Mesh);
+        var grid = new TriangleGrid(op, outerIndices);
 
         Mesh innerMesh;
         Vector3[] ip, inn;
@@ -168,24 +176,30 @@ public static class PokeThrough
         Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part)
             : arms ? _ => true : v => !OnArm(innerMesh.Skin[v]);
         var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r], onParts);
-        var (points, normals, area) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
+        var (points, normals, area, from) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
+        // An arm is worn inside sleeves, never inside the hips of a top or its loft: a hand hanging
+        // beside a coat's flared hem is beside it by design, as it is beside a skirt. So a point on an
+        // arm (or a sleeve) is not measured against what bends with the legs.
+        var armGrid = arms ? new TriangleGrid(op, Following(outer.Model.Mesh, w => !OnLeg(w), all: true)) : grid;
+        TriangleGrid GridFor(int t) => arms && IsArmTriangle(innerMesh, t) ? armGrid : grid;
         int pokes = 0, covered = 0;
         var poked = new List<Vector3>();
         for (int s = 0; s < points.Length; s++)
         {
             var start = points[s] + normals[s] * Lift;
-            if (grid.Cast(start, normals[s], Reach).Hit) { covered++; continue; }
-            var (hit, facing) = grid.Cast(start, -normals[s], Reach);
+            var g = GridFor(from[s]);
+            if (g.Cast(start, normals[s], Reach).Hit) { covered++; continue; }
+            var (hit, facing) = g.Cast(start, -normals[s], Reach);
             if (hit && facing) { pokes++; poked.Add(points[s]); }
         }
-        double patch = poked.Count == 0 ? 0 : DensePatch(ip, inn, innerMesh.Indices, visible, poked, 2 * MathF.Sqrt((float)(area / points.Length)), grid, random) * 1e6;
+        double patch = poked.Count == 0 ? 0 : DensePatch(ip, inn, innerMesh.Indices, visible, poked, 2 * MathF.Sqrt((float)(area / points.Length)), GridFor, random) * 1e6;
 
         // Holes: the body's hidden regions must be covered wherever they are.
         var holes = new List<Vector3>();
         if (inner is null)
         {
             var hiddenTris = Triangles(innerMesh, innerRegions, r => r >= 0 && hidden[r], _ => true);
-            var (hp, hn, _) = Sample(ip, inn, innerMesh.Indices, hiddenTris, samples / 2, random);
+            var (hp, hn, _, _) = Sample(ip, inn, innerMesh.Indices, hiddenTris, samples / 2, random);
             for (int s = 0; s < hp.Length; s++)
             {
                 // Seen by the cameras around the figure, which stand near the height they look at:
@@ -199,9 +213,42 @@ public static class PokeThrough
         return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
     }
 
+    /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
+    private static int[] OffArms(Mesh mesh) => Following(mesh, w => !OnArm(w), all: false);
+
+    /// <summary>The triangles of a mesh with all (or any) of their corners weighted as <paramref name="test"/> asks.</summary>
+    private static int[] Following(Mesh mesh, Func<BoneWeights, bool> test, bool all)
+    {
+        var ix = mesh.Indices;
+        var kept = new List<int>(ix.Length);
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            bool a = test(mesh.Skin[ix[t]]), b = test(mesh.Skin[ix[t + 1]]), c = test(mesh.Skin[ix[t + 2]]);
+            if (all ? a && b && c : a || b || c) kept.AddRange([ix[t], ix[t + 1], ix[t + 2]]);
+        }
+        return [.. kept];
+    }
+
+    /// <summary>Whether every corner of a triangle follows the arm bones for at least half its weight.</summary>
+    private static bool IsArmTriangle(Mesh mesh, int t)
+    {
+        for (int c = 0; c < 3; c++)
+        {
+            var w = mesh.Skin[mesh.Indices[t + c]];
+            float arm = (IsArm(w.B0) ? w.W0 : 0) + (IsArm(w.B1) ? w.W1 : 0) + (IsArm(w.B2) ? w.W2 : 0) + (IsArm(w.B3) ? w.W3 : 0);
+            if (arm < 0.5f) return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether a garment vertex follows an arm bone, as a sleeve's do (the copied weights of the arm it was offset from).</summary>
     private static bool OnArm(BoneWeights w) =>
         IsArm(w.B0) && w.W0 > 0 || IsArm(w.B1) && w.W1 > 0 || IsArm(w.B2) && w.W2 > 0 || IsArm(w.B3) && w.W3 > 0;
+
+    private static bool OnLeg(BoneWeights w) =>
+        IsLeg(w.B0) && w.W0 > 0 || IsLeg(w.B1) && w.W1 > 0 || IsLeg(w.B2) && w.W2 > 0 || IsLeg(w.B3) && w.W3 > 0;
+
+    private static bool IsLeg(int bone) => bone is >= Bones.UpperLegL and <= Bones.ToesR;
 
     private static bool IsArm(int bone) => bone is >= Bones.UpperArmL and <= Bones.FingersR;
 
@@ -226,9 +273,9 @@ public static class PokeThrough
     }
 
     /// <summary>Area-weighted points with interpolated normals on the listed triangles.</summary>
-    private static (Vector3[] P, Vector3[] N, double Area) Sample(Vector3[] p, Vector3[] n, int[] indices, List<int> triangles, int count, Random random)
+    private static (Vector3[] P, Vector3[] N, double Area, int[] From) Sample(Vector3[] p, Vector3[] n, int[] indices, List<int> triangles, int count, Random random)
     {
-        if (triangles.Count == 0) return ([], [], 0);
+        if (triangles.Count == 0) return ([], [], 0, []);
         var cumulative = new double[triangles.Count];
         double sum = 0;
         for (int i = 0; i < triangles.Count; i++)
@@ -239,6 +286,7 @@ public static class PokeThrough
         }
         var points = new Vector3[count];
         var normals = new Vector3[count];
+        var from = new int[count];
         for (int s = 0; s < count; s++)
         {
             // Stratified: one point in each of count equal slices of the total area.
@@ -247,6 +295,7 @@ public static class PokeThrough
             if (i < 0) i = ~i;
             i = Math.Min(i, triangles.Count - 1);
             int t = triangles[i];
+            from[s] = t;
             float a = random.NextSingle(), b = random.NextSingle();
             if (a + b > 1) { a = 1 - a; b = 1 - b; }
             int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
@@ -254,7 +303,7 @@ public static class PokeThrough
             var nn = n[i0] * (1 - a - b) + n[i1] * a + n[i2] * b;
             normals[s] = nn.LengthSquared() > 0 ? Vector3.Normalize(nn) : Vector3.UnitY;
         }
-        return (points, normals, sum);
+        return (points, normals, sum, from);
     }
 
     /// <summary>Points per square metre when a neighbourhood of pokes is sampled again: one a square millimetre.</summary>
@@ -267,7 +316,7 @@ public static class PokeThrough
     /// <paramref name="reach"/> of every poking point is sampled again at a square millimetre a point
     /// and the pokes found there are joined into patches.
     /// </summary>
-    private static double DensePatch(Vector3[] p, Vector3[] n, int[] indices, List<int> triangles, List<Vector3> poked, float reach, TriangleGrid outer, Random random)
+    private static double DensePatch(Vector3[] p, Vector3[] n, int[] indices, List<int> triangles, List<Vector3> poked, float reach, Func<int, TriangleGrid> outerFor, Random random)
     {
         var near = new List<int>();
         float reach2 = reach * reach;
@@ -281,11 +330,12 @@ public static class PokeThrough
         double area = 0;
         foreach (int t in near) area += Vector3.Cross(p[indices[t + 1]] - p[indices[t]], p[indices[t + 2]] - p[indices[t]]).Length() / 2;
         int count = (int)Math.Clamp(area * DenseDensity, 1, DenseCap);
-        var (points, normals, _) = Sample(p, n, indices, near, count, random);
+        var (points, normals, _, from) = Sample(p, n, indices, near, count, random);
         var pokes = new List<Vector3>();
         for (int s = 0; s < points.Length; s++)
         {
             var start = points[s] + normals[s] * Lift;
+            var outer = outerFor(from[s]);
             if (outer.Cast(start, normals[s], Reach).Hit) continue;
             var (hit, facing) = outer.Cast(start, -normals[s], Reach);
             if (hit && facing) pokes.Add(points[s]);

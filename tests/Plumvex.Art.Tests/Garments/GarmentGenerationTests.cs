@@ -216,6 +216,25 @@ public sealed class PokeThroughTests
             }
     }
 
+    [Theory]
+    // Knit cuffs hanging at the wrists beside a tunic's loft, which ends with its sleeves above them.
+    [InlineData("Top_Knit_001_Sage", 1, "Top_Tunic_001_Sage", 2, true)]
+    // A full skirt's flare beside the hanging cuffs of a knit worn over it, shown whole.
+    [InlineData("Bottom_Skirt_001_Teal", 3, "Top_Knit_001_Cream", 3, false)]
+    public void Nothing_pokes_at_the_hip_line_where_hands_hang_beside_a_flare(string inner, int innerSlot, string outer, int outerSlot, bool crushed)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in PokeThrough.Bodies)
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, clip, innerCrushed: crushed);
+                // From the crotch to the high hip of every body.
+                var low = r.PokePoints.Where(p => p.Y is > 0.8f and < 1.0f).ToArray();
+                Assert.True(low.Length == 0, $"{inner} pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", low.Take(3))}");
+            }
+    }
+
     [Fact]
     public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
     {
