@@ -163,11 +163,25 @@ public static class AvatarLabScene
         Send(Streams.SuperCharacters.OnSwapLayersRequest, new SwapLayersRequestMessage(parts, [0, 1]));
     }
 
+    /// <summary>
+    /// Saves the body, then the outfit: the outfit's hair counts as owned only once the server holds it as the
+    /// body's hair style, so a hair chosen in the lab and not yet saved would have the whole outfit refused.
+    /// </summary>
     private static void Save(AvatarLabReadout readout)
     {
         readout.Say("Saving the outfit…");
-        Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() =>
-            readout.Say(DataHolder.CharacterOutfit.Pieces?.Count > 0 ? $"Outfit saved: {DataHolder.CharacterOutfit.Pieces.Count} pieces" : "Outfit not saved")));
+        new SaveBodyData().ExecuteAsync(DataHolder.AppearanceData.Body).ContinueWith(
+            t => GameRuntime.World?.MainThread.Post(() =>
+            {
+                if (!t.IsCompletedSuccessfully)
+                {
+                    readout.Say("The outfit could not be saved");
+                    return;
+                }
+                Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() =>
+                    readout.Say(DataHolder.CharacterOutfit.Pieces?.Count > 0 ? $"Outfit saved: {DataHolder.CharacterOutfit.Pieces.Count} pieces" : "Outfit not saved")));
+            }),
+            TaskScheduler.Default);
     }
 
     private static void SaveBody(AvatarLabReadout readout)
