@@ -125,9 +125,12 @@ public static class AvatarLabScene
             wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
         }
 
-        // One column, so a worn list that wraps pushes the layer map down instead of running into it.
-        var lines = canvas.Root.Add(new VStack(2));
-        lines.At(16, PanelTop + 280, 508);
+        // One column, so a worn list that wraps pushes the layer map down instead of running into it;
+        // it scrolls inside the panel when a full outfit's list and map are longer than the room left.
+        var readoutScroll = canvas.Root.Add(new ScrollView { Name = "Read-out" });
+        readoutScroll.At(16, PanelTop + 280, 508, 104);
+        var lines = readoutScroll.Content.Add(new VStack(2));
+        lines.At(0, 0, 508);
         readout.Status = lines.Add(Texts.Micro("Tap a garment to wear or remove it; drag the avatar to turn it."));
         readout.Worn = lines.Add(Texts.Micro("Worn: –", Palette.Ink6).Wrapped(508));
         readout.LayerMap = lines.Add(Texts.Micro("", Palette.Ink6).Wrapped(508));
