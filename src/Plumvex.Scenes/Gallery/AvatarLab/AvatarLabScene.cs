@@ -125,9 +125,12 @@ public static class AvatarLabScene
             wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
         }
 
-        // One column, so a worn list that wraps pushes the layer map down instead of running into it.
-        var lines = canvas.Root.Add(new VStack(2));
-        lines.At(16, PanelTop + 280, 508);
+        // One column, so a worn list that wraps pushes the layer map down instead of running into it;
+        // it scrolls inside the panel when a full outfit's list and map are longer than the room left.
+        var readoutScroll = canvas.Root.Add(new ScrollView { Name = "Read-out" });
+        readoutScroll.At(16, PanelTop + 280, 508, 104);
+        var lines = readoutScroll.Content.Add(new VStack(2));
+        lines.At(0, 0, 508);
         readout.Status = lines.Add(Texts.Micro("Tap a garment to wear or remove it; drag the avatar to turn it."));
         readout.Worn = lines.Add(Texts.Micro("Worn: –", Palette.Ink6).Wrapped(508));
         readout.LayerMap = lines.Add(Texts.Micro("", Palette.Ink6).Wrapped(508));
@@ -163,11 +166,25 @@ public static class AvatarLabScene
         Send(Streams.SuperCharacters.OnSwapLayersRequest, new SwapLayersRequestMessage(parts, [0, 1]));
     }
 
+    /// <summary>
+    /// Saves the body, then the outfit: the outfit's hair counts as owned only once the server holds it as the
+    /// body's hair style, so a hair chosen in the lab and not yet saved would have the whole outfit refused.
+    /// </summary>
     private static void Save(AvatarLabReadout readout)
     {
         readout.Say("Saving the outfit…");
-        Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() =>
-            readout.Say(DataHolder.CharacterOutfit.Pieces?.Count > 0 ? $"Outfit saved: {DataHolder.CharacterOutfit.Pieces.Count} pieces" : "Outfit not saved")));
+        new SaveBodyData().ExecuteAsync(DataHolder.AppearanceData.Body).ContinueWith(
+            t => GameRuntime.World?.MainThread.Post(() =>
+            {
+                if (!t.IsCompletedSuccessfully)
+                {
+                    readout.Say("The outfit could not be saved");
+                    return;
+                }
+                Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() =>
+                    readout.Say(DataHolder.CharacterOutfit.Pieces?.Count > 0 ? $"Outfit saved: {DataHolder.CharacterOutfit.Pieces.Count} pieces" : "Outfit not saved")));
+            }),
+            TaskScheduler.Default);
     }
 
     private static void SaveBody(AvatarLabReadout readout)
