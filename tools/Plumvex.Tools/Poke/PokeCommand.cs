@@ -20,9 +20,15 @@ public static class PokeCommand
         };
         var top = new Option<int>("--top") { Description = "Worst cases to describe", DefaultValueFactory = _ => 15 };
         var samples = new Option<int>("--samples") { Description = "Points per case (the bench uses 2500)", DefaultValueFactory = _ => 2500 };
-        var command = new Command("poke", "Measures poke-through and hidden-region holes over chosen garment pairs and describes the worst cases") { pairs, top, samples };
+        var explain = new Option<string?>("--explain")
+        {
+            Description = "One case, written INNER:SLOT<OUTER:SLOT@GENDER,WEIGHT[,turn] (INNER may be Body), e.g. Top_Shirt_001_Cobalt:2<Top_Camisole_001_Lilac:3@0,1: "
+                + "lists every poking point with the regions and bones of the nearest inner and outer vertices",
+        };
+        var command = new Command("poke", "Measures poke-through and hidden-region holes over chosen garment pairs and describes the worst cases") { pairs, top, samples, explain };
         command.SetAction(parse =>
         {
+            if (parse.GetValue(explain) is { } one) return PokeExplain.Run(one, parse.GetValue(samples));
             var filters = (parse.GetValue(pairs) ?? []).Select(Parse).ToArray();
             if (filters.Any(f => f is null))
             {
