@@ -63,7 +63,8 @@ public static class ShellBuilder
                 float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
                 clamped[i][k] = u;
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
-                ids[i][k] = Vertex(u, theta);
+                bool topEdge = vertical && u > umin + 1e-4f && (u < rings[i] || i == rings.Count - 1);
+                ids[i][k] = topEdge ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
             }
             centres[i] = axis.At(toS(rings[i]), 0, 0);
         }
@@ -103,10 +104,11 @@ public static class ShellBuilder
             {
                 if (!crossings.TryGetValue((j, k), out int id))
                 {
-                    float t = ta + (tb - ta) * (r - ea) / (eb - ea);
-                    crossings[(j, k)] = id = Vertex(r, t);
+                    // On the ring's straight face between the two columns, as the shells under and over it have.
+                    float f = Math.Clamp((r - ea) / (eb - ea), 0, 1);
+                    crossings[(j, k)] = id = Vertex(r, ta + (tb - ta) * f, Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
                 }
-                Put(id, ta + (tb - ta) * (r - ea) / (eb - ea), r);
+                Put(id, ta + (tb - ta) * Math.Clamp((r - ea) / (eb - ea), 0, 1), r);
             }
             const float eps = 1e-4f;
             bool a = r0 <= ea + eps, b = r0 <= eb + eps, c = r1 <= eb + eps, d = r1 <= ea + eps;
@@ -136,8 +138,38 @@ public static class ShellBuilder
                 else g.Triangle(poly[0].Id, poly[n].Id, poly[n + 1].Id);
         }
 
-        // One vertex of the shell at a landmark value and angle: the body's point there, offset by the layer and ease.
-        int Vertex(float u, float theta)
+        // One vertex of the shell at a landmark value and angle: the body's point there, offset by the
+        // layer and ease, or the point given.
+        int Vertex(float u, float theta, Vector3? at = null)
+        {
+            var (p, skinFrom) = Place(u, theta);
+            if (at is { } given) p = given;
+            float s = toS(u);
+            int source = env.Nearest(s, theta);
+            if (skinFrom < 0) skinFrom = source;
+            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
+            bool trim = piece.Trim?.Invoke(u, theta) == true;
+            return g.Add(p, uv, w, source, ownRegion, trim);
+        }
+
+        // Where a top edge lies between two rings of the grid, its points lie on the straight faces
+        // every shell of the part has between those rings, not on the body's round between them: at a
+        // crease (the front of a full body's shoulder) those faces cut the corner by more than a layer,
+        // and an edge on the round would stand out of the shells over it there.
+        Vector3 OnGrid(float u, float theta)
+        {
+            float lo = float.MinValue, hi = float.MaxValue;
+            foreach (float v in grid)
+            {
+                if (v <= u + 1e-4f) lo = v;
+                else { hi = v; break; }
+            }
+            if (lo == float.MinValue || hi == float.MaxValue || MathF.Abs(u - lo) <= 1e-4f) return Place(u, theta).P;
+            return Vector3.Lerp(Place(lo, theta).P, Place(hi, theta).P, (u - lo) / (hi - lo));
+        }
+
+        (Vector3 P, int SkinFrom) Place(float u, float theta)
         {
             float s = toS(u);
             float ease = piece.Ease(u, theta) / 1000;
@@ -173,12 +205,7 @@ public static class ShellBuilder
                 var (ls, lt, _) = leg.Axis.Project(p);
                 skinFrom = leg.Nearest(ls, lt);
             }
-            int source = env.Nearest(s, theta);
-            if (skinFrom < 0) skinFrom = source;
-            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
-            var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
-            bool trim = piece.Trim?.Invoke(u, theta) == true;
-            return g.Add(p, uv, w, source, ownRegion, trim);
+            return (p, skinFrom);
         }
     }
 
