@@ -183,6 +183,10 @@ public sealed class PokeThroughTests
     [InlineData("Top_Shirt_001_Cobalt", 2, "Top_Camisole_001_Lilac", 3)]
     [InlineData("Top_Jacket_003_Indigo", 1, "Top_Camisole_001_Lilac", 2)]
     [InlineData("Top_Tank_001_Black", 2, "Bodice_Romper_001_Peach", 3)]
+    // A V neck's edge ends under the top of a strap, at the crease of a full body's shoulder.
+    [InlineData("Top_Blouse_001_Chocolate", 2, "Top_Camisole_001_Blush", 3)]
+    // A crushed dress, on its own grid, under a tank's scoop and armholes.
+    [InlineData("Dress_Sundress_001_Camel", 1, "Top_Tank_001_Black", 2)]
     public void Straps_and_armholes_cover_the_garments_under_them(string inner, int innerSlot, string outer, int outerSlot)
     {
         var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
