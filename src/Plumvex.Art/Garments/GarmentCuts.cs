@@ -178,7 +178,9 @@ public static class GarmentCuts
         End = top,
         Segments = 64,
         // The hip lock: fitted between the waist and the high hip, so flare only starts below it.
-        Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + 2,
+        // A crushed bodice keeps no ease: it lies under tops built on the torso's own columns, whose
+        // faces cut straight across the rounds of the chest and back between the columns of this grid.
+        Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + (r.Crushed && u >= Landmarks.Waist + 0.3f ? 0 : 2),
         Flare = MathF.Max(PencilFlare, r.Flare),
         FoldDepth = r.Folds,
         FoldCount = 8 + (int)(r.Flare / 5),

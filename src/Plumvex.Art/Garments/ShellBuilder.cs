@@ -51,6 +51,7 @@ public static class ShellBuilder
         var clamped = new float[rings.Count][];
         var opening = new bool[rings.Count][];
         var centres = new Vector3[rings.Count];
+        var crossings = new Dictionary<(int Ring, int Column), int>();
         for (int i = 0; i < rings.Count; i++)
         {
             ids[i] = new int[segments + 1];
@@ -61,47 +62,9 @@ public static class ShellBuilder
                 float theta = ThetaOf(k, segments);
                 float u = Math.Clamp(rings[i], piece.Start(theta), piece.End(theta));
                 clamped[i][k] = u;
-                float s = toS(u);
-                float ease = piece.Ease(u, theta) / 1000;
-                float offset = target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease;
-                float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
-                // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
-                float radial = 0;
-                if (piece.Flare > 0 && u < piece.FlareFrom)
-                {
-                    float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                    float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
-                    float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
-                    radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
-                    r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
-                }
-                // Offsets run along the surface's normal, so a layer keeps its distance where the body
-                // turns across the axis (shoulder tops, under the bust, the seat); what the flare and
-                // folds add beyond that stands out from the axis. Where a loft's cone stands clear of the
-                // body the whole offset runs out from the axis too: the cone, not the body under it, is
-                // then the surface, and a layer along a normal that faces down (under a round belly or
-                // seat) would leave the cones of two layers almost touching.
-                var outward = Vector3.Normalize(axis.Outward(s, theta));
-                var p = alongNormal
-                    ? env.Point(s, theta, 0) + Vector3.Lerp(Normal(env, s, theta), outward, radial) * offset + outward * (r - env.Radius(s, theta) - offset)
-                    : axis.At(s, theta, r);
-                if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
-                int skinFrom = -1;
-                if (seatEdge && u < Landmarks.Crotch)
-                {
-                    var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
-                    p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
-                    // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                    var (ls, lt, _) = leg.Axis.Project(p);
-                    skinFrom = leg.Nearest(ls, lt);
-                }
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
-                int source = env.Nearest(s, theta);
-                if (skinFrom < 0) skinFrom = source;
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
-                var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
-                bool trim = piece.Trim?.Invoke(u, theta) == true;
-                ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
+                bool topEdge = vertical && u > umin + 1e-4f && (u < rings[i] || i == rings.Count - 1);
+                ids[i][k] = topEdge ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
             }
             centres[i] = axis.At(toS(rings[i]), 0, 0);
         }
@@ -109,7 +72,10 @@ public static class ShellBuilder
         {
             var inside = (centres[i] + centres[i + 1]) / 2;
             for (int k = 0; k < segments; k++)
-                if (!(opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]))
+                if (opening[i][k] || opening[i][k + 1] || opening[i + 1][k] || opening[i + 1][k + 1]) continue;
+                else if (vertical && clamped[i][k] <= rings[i] && clamped[i][k + 1] <= rings[i] && rings[i + 1] > MathF.Min(clamped[i + 1][k], clamped[i + 1][k + 1]))
+                    TopCell(i, k, InsideFor(g, ids[i][k], axis, inside, vertical));
+                else
                     Quad(g, ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical),
                         clamped[i][k + 1] != clamped[i + 1][k + 1], clamped[i][k] != clamped[i + 1][k]);
         }
@@ -117,6 +83,130 @@ public static class ShellBuilder
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
+
+        // A cell the top edge cuts: the part of it below the edge, which runs straight from one column's
+        // edge value to the next. Where it crosses a ring it gets a vertex on that ring, so every face
+        // spans one ring interval of the grid, as the faces of the shells under and over it do: a face
+        // fanned from a column's low edge up a steep neighbour (a strap, an armhole) would cut the
+        // round of the back or the shoulder as a chord, under the shells it should cover.
+        void TopCell(int i, int k, Vector3 insidePoint)
+        {
+            float ta = ThetaOf(k, segments), tb = ThetaOf(k + 1, segments);
+            float ea = piece.End(ta), eb = piece.End(tb), r0 = rings[i], r1 = rings[i + 1];
+            var poly = new List<(int Id, float T, float U)>(6);
+            void Put(int id, float t, float u)
+            {
+                if (poly.Count > 0 && MathF.Abs(poly[^1].T - t) < 1e-3f && MathF.Abs(poly[^1].U - u) < 1e-4f) return;
+                poly.Add((id, t, u));
+            }
+            // Where the edge crosses ring j (r) between the two columns.
+            void Across(int j, float r)
+            {
+                if (!crossings.TryGetValue((j, k), out int id))
+                {
+                    // On the ring's straight face between the two columns, as the shells under and over it have.
+                    float f = Math.Clamp((r - ea) / (eb - ea), 0, 1);
+                    crossings[(j, k)] = id = Vertex(r, ta + (tb - ta) * f, Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
+                }
+                Put(id, ta + (tb - ta) * Math.Clamp((r - ea) / (eb - ea), 0, 1), r);
+            }
+            const float eps = 1e-4f;
+            bool a = r0 <= ea + eps, b = r0 <= eb + eps, c = r1 <= eb + eps, d = r1 <= ea + eps;
+            // Round the cell: (a, r0), (b, r0), (b, r1), (a, r1), keeping what lies below the edge.
+            if (a) Put(ids[i][k], ta, r0);
+            if (a != b) Across(i, r0);
+            if (b) Put(ids[i][k + 1], tb, r0);
+            if (b != c) Put(ids[i + 1][k + 1], tb, eb);
+            if (c) Put(ids[i + 1][k + 1], tb, r1);
+            if (c != d) Across(i + 1, r1);
+            if (d) Put(ids[i + 1][k], ta, r1);
+            if (d != a) Put(ids[i + 1][k], ta, ea);
+            if (poly.Count > 1 && MathF.Abs(poly[0].T - poly[^1].T) < 1e-3f && MathF.Abs(poly[0].U - poly[^1].U) < 1e-4f) poly.RemoveAt(poly.Count - 1);
+            if (poly.Count < 3) return;
+            // The cell is convex, so a fan from its first corner covers it; all faces turn the same way.
+            var pos = g.Positions;
+            bool flip = false;
+            for (int n = 1; n + 1 < poly.Count; n++)
+            {
+                var normal = Vector3.Cross(pos[poly[n].Id] - pos[poly[0].Id], pos[poly[n + 1].Id] - pos[poly[0].Id]);
+                if (normal.LengthSquared() < 1e-16f) continue;
+                flip = Vector3.Dot(normal, pos[poly[0].Id] - insidePoint) < 0;
+                break;
+            }
+            for (int n = 1; n + 1 < poly.Count; n++)
+                if (flip) g.Triangle(poly[0].Id, poly[n + 1].Id, poly[n].Id);
+                else g.Triangle(poly[0].Id, poly[n].Id, poly[n + 1].Id);
+        }
+
+        // One vertex of the shell at a landmark value and angle: the body's point there, offset by the
+        // layer and ease, or the point given.
+        int Vertex(float u, float theta, Vector3? at = null)
+        {
+            var (p, skinFrom) = Place(u, theta);
+            if (at is { } given) p = given;
+            float s = toS(u);
+            int source = env.Nearest(s, theta);
+            if (skinFrom < 0) skinFrom = source;
+            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
+            bool trim = piece.Trim?.Invoke(u, theta) == true;
+            return g.Add(p, uv, w, source, ownRegion, trim);
+        }
+
+        // Where a top edge lies between two rings of the grid, its points lie on the straight faces
+        // every shell of the part has between those rings, not on the body's round between them: at a
+        // crease (the front of a full body's shoulder) those faces cut the corner by more than a layer,
+        // and an edge on the round would stand out of the shells over it there.
+        Vector3 OnGrid(float u, float theta)
+        {
+            float lo = float.MinValue, hi = float.MaxValue;
+            foreach (float v in grid)
+            {
+                if (v <= u + 1e-4f) lo = v;
+                else { hi = v; break; }
+            }
+            if (lo == float.MinValue || hi == float.MaxValue || MathF.Abs(u - lo) <= 1e-4f) return Place(u, theta).P;
+            return Vector3.Lerp(Place(lo, theta).P, Place(hi, theta).P, (u - lo) / (hi - lo));
+        }
+
+        (Vector3 P, int SkinFrom) Place(float u, float theta)
+        {
+            float s = toS(u);
+            float ease = piece.Ease(u, theta) / 1000;
+            float offset = target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease;
+            float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
+            // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
+            float radial = 0;
+            if (piece.Flare > 0 && u < piece.FlareFrom)
+            {
+                float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
+                float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
+                float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
+                radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
+                r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
+            }
+            // Offsets run along the surface's normal, so a layer keeps its distance where the body
+            // turns across the axis (shoulder tops, under the bust, the seat); what the flare and
+            // folds add beyond that stands out from the axis. Where a loft's cone stands clear of the
+            // body the whole offset runs out from the axis too: the cone, not the body under it, is
+            // then the surface, and a layer along a normal that faces down (under a round belly or
+            // seat) would leave the cones of two layers almost touching.
+            var outward = Vector3.Normalize(axis.Outward(s, theta));
+            var p = alongNormal
+                ? env.Point(s, theta, 0) + Vector3.Lerp(Normal(env, s, theta), outward, radial) * offset + outward * (r - env.Radius(s, theta) - offset)
+                : axis.At(s, theta, r);
+            if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
+            int skinFrom = -1;
+            if (seatEdge && u < Landmarks.Crotch)
+            {
+                var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
+                p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
+                // Tucked into the leg, the edge bends with the leg, as the legs over it do.
+                var (ls, lt, _) = leg.Axis.Project(p);
+                skinFrom = leg.Nearest(ls, lt);
+            }
+            return (p, skinFrom);
+        }
     }
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>

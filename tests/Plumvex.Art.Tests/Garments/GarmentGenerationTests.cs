@@ -178,6 +178,27 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Straps and the armholes beside them cut the torso grid steeply; crushed sleeved tops of every slot
+    // under them, and a crushed tank under a romper's straps.
+    [InlineData("Top_Shirt_001_Cobalt", 2, "Top_Camisole_001_Lilac", 3)]
+    [InlineData("Top_Jacket_003_Indigo", 1, "Top_Camisole_001_Lilac", 2)]
+    [InlineData("Top_Tank_001_Black", 2, "Bodice_Romper_001_Peach", 3)]
+    // A V neck's edge ends under the top of a strap, at the crease of a full body's shoulder.
+    [InlineData("Top_Blouse_001_Chocolate", 2, "Top_Camisole_001_Blush", 3)]
+    // A crushed dress, on its own grid, under a tank's scoop and armholes.
+    [InlineData("Dress_Sundress_001_Camel", 1, "Top_Tank_001_Black", 2)]
+    public void Straps_and_armholes_cover_the_garments_under_them(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, null);
+            Assert.True(r.PokePoints.Length == 0, $"{inner} pokes through {outer} on {body}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+        }
+    }
+
+    [Theory]
     // A crushed top's long sleeve under a dress's short sleeve, on the fullest body.
     [InlineData("Top_Velvet_001_Peach", 2, "Dress_Sundress_001_Sage", 3)]
     public void A_crushed_sleeve_stays_inside_the_sleeve_over_it_when_the_arms_swing(string inner, int innerSlot, string outer, int outerSlot)
