@@ -246,6 +246,21 @@ public sealed class PokeThroughTests
     }
 
     [Fact]
+    public void Every_legs_and_feet_garment_keeps_within_its_sub_types_triangle_cap()
+    {
+        // Knee socks were once built on every ring of the leg, three times their cap.
+        var caps = new Dictionary<string, int>
+        {
+            ["Underwear"] = 1000, ["Pants"] = 4500, ["Shorts"] = 4500, ["Skirt"] = 4000, ["Dresses"] = 7000, ["Bodice"] = 7000,
+            ["Socks"] = 800, ["Boots"] = 2400, ["Trainers"] = 2400, ["Heels"] = 2400,
+        };
+        var recipes = Book.Value.Recipes.Values.Where(r => caps.ContainsKey(r.SubType)).GroupBy(r => (r.SubType, r.Cut, r.Hem, r.Sleeve, r.Toe)).Select(g => g.First()).ToArray();
+        var faults = recipes.AsParallel().Select(r => (r, n: GarmentGenerator.BuildMesh(r, BodyScan.Shared).TriangleCount))
+            .Where(x => x.n > caps[x.r.SubType]).Select(x => $"{x.r.Uid}: {x.n} triangles, cap {caps[x.r.SubType]}").ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Socks_and_shoes_nest_over_each_other_and_the_body_on_every_body_and_pose()
     {
         // Socks of every cut under boots and trainers of every cut, and every sock and shoe over the
