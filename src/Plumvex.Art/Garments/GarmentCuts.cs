@@ -218,8 +218,9 @@ public static class GarmentCuts
         float flareFrom = MathF.Max(LockEnd, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
         // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
         bool locked = r.SubType != "Bodice";
-        // Crushed legs lie inside the legs of the next layer up, which may be straight: no flare.
-        float hemFlare = r.Crushed ? 0 : r.HemFlare;
+        // Crushed legs lie inside the legs of the next layer up, which may be straight: they keep as much
+        // of their flare as the narrowest trousers over them leave room for.
+        float hemFlare = r.Crushed ? MathF.Min(r.HemFlare, CrushedLegFlare) : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
             yield return new TubePiece
             {
@@ -237,6 +238,12 @@ public static class GarmentCuts
                 TileMetres = Tile(r.Fabric),
             };
     }
+
+    /// <summary>
+    /// The flare (millimetres at the hem) crushed legs keep: straight trousers one layer up stand 5 mm
+    /// further out with at least 2 mm of ease in their legs, and the knee bends the two apart a little.
+    /// </summary>
+    private const float CrushedLegFlare = 4;
 
     /// <summary>
     /// Where a locked leg starts to loosen, on the leg grid: below the crotch by as much as a seat's

@@ -161,6 +161,8 @@ public sealed class PokeThroughTests
     [Theory]
     // A flared jumpsuit crushed under straight trousers: its legs lose their flare and its seat's edge goes into its legs.
     [InlineData("Bodice_Jumpsuit_001_Coral", 1, "Bottom_Trousers_001_Cream", 2)]
+    // The same under the narrowest trousers: it keeps only the flare their legs leave room for.
+    [InlineData("Bodice_Jumpsuit_001_Coral", 2, "Bottom_Leather_001_Black", 3)]
     // A bodysuit is a fitted shell over the seat of shorts, not a loft, and the shorts are fitted where they leave it.
     [InlineData("Bottom_Shorts_001_Cobalt", 2, "Top_Bodysuit_001_Plum", 2)]
     // Briefs hug the hips where the thighs are wider than the torso's last ring.
