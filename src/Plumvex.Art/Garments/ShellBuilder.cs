@@ -98,7 +98,9 @@ public static class ShellBuilder
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 int source = env.Nearest(s, theta);
                 if (skinFrom < 0) skinFrom = source;
-                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+                var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta)
+                    : AtHips(piece, u) && !target.Heels ? scan.SkinAtHips(target.Corner, env.Point(s, theta, 0))
+                    : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
                 var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
                 bool trim = piece.Trim?.Invoke(u, theta) == true;
                 ids[i][k] = g.Add(p, uv, w, source, ownRegion, trim);
@@ -118,6 +120,13 @@ public static class ShellBuilder
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
     }
+
+    /// <summary>Whether a shell's ring lies about the hips and crotch, where it takes the body's weights at the surface under it.</summary>
+    private static bool AtHips(TubePiece piece, float u) => piece.Limb switch
+    {
+        Limb.Torso => u < Landmarks.Hip,
+        _ => false,
+    };
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;
