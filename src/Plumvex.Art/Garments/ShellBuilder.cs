@@ -89,10 +89,15 @@ public static class ShellBuilder
                 int skinFrom = -1;
                 if (seatEdge && u < Landmarks.Crotch)
                 {
-                    var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
-                    p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
+                    // The edge stands off the leg along the leg's own ray through the body point under it, the
+                    // same ray for every layer, so the edges of two seats nest however the leg's surface turns
+                    // there; it reaches no further than 1 mm inside the legs of its layer.
+                    var under = env.Point(s, theta, 0);
+                    var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
+                    var (ls, lt, lr) = leg.Axis.Project(under);
+                    float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
+                    p = leg.Axis.At(ls, lt, MathF.Min(lr + Vector3.Distance(p, under), limit)) + (under - leg.Axis.At(ls, lt, lr));
                     // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                    var (ls, lt, _) = leg.Axis.Project(p);
                     skinFrom = leg.Nearest(ls, lt);
                 }
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
