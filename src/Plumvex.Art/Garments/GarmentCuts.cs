@@ -121,10 +121,19 @@ public static class GarmentCuts
                 SkirtSkinning = true,
             };
         }
+        else if (!r.Crushed && hem < Landmarks.HighHip && !IsBodysuit(r))
+        {
+            // A top that ends a little below the high hip goes over the skirt worn with it, whose flare
+            // starts at the high hip: below it the top stands out over the fullest skirt's cone and folds.
+            yield return torso with { Flare = SkirtUnderTopFlare, ConeMargin = SkirtUnderTopMargin };
+        }
         else
             yield return torso;
         foreach (var s in Sleeves(r)) yield return s;
     }
+
+    /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
+    private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
 
     private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
 

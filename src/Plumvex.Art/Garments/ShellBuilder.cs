@@ -70,7 +70,7 @@ public static class ShellBuilder
                 if (piece.Flare > 0 && u < piece.FlareFrom)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                    float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
+                    float cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
                     float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
                     radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
                     r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
