@@ -89,14 +89,16 @@ public static class ShellBuilder
                 int skinFrom = -1;
                 if (seatEdge && u < Landmarks.Crotch)
                 {
-                    // The edge stands off the leg along the leg's own ray through the body point under it, the
-                    // same ray for every layer, so the edges of two seats nest however the leg's surface turns
-                    // there; it reaches no further than 1 mm inside the legs of its layer.
+                    // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's
+                    // ray through the body point under it: the same ray for every layer, so a seat's edge drawn
+                    // in further than the edge of the seat over it stays inside it along the body's normal.
                     var under = env.Point(s, theta, 0);
                     var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
-                    var (ls, lt, lr) = leg.Axis.Project(under);
+                    var (ls, lt, _) = leg.Axis.Project(under);
+                    var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
                     float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
-                    p = leg.Axis.At(ls, lt, MathF.Min(lr + Vector3.Distance(p, under), limit)) + (under - leg.Axis.At(ls, lt, lr));
+                    float reach = Vector3.Dot(p - leg.Axis.At(ls, lt, 0), ray);
+                    if (reach > limit) p -= ray * (reach - limit);
                     // Tucked into the leg, the edge bends with the leg, as the legs over it do.
                     skinFrom = leg.Nearest(ls, lt);
                 }
