@@ -191,7 +191,14 @@ public sealed class BodyScan
         Vector3 bary = default;
         foreach (int t in tris)
         {
-            var (q, w) = Closest(point, p[indices[t]], p[indices[t + 1]], p[indices[t + 2]]);
+            // A triangle's corners all lie further than the best so far: it cannot be nearer.
+            var a = p[indices[t]];
+            var b = p[indices[t + 1]];
+            var c = p[indices[t + 2]];
+            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
+            float far = Vector3.Distance(a, point) - reach;
+            if (far > 0 && far * far > best) continue;
+            var (q, w) = Closest(point, a, b, c);
             float d = Vector3.DistanceSquared(q, point);
             if (d < best) { best = d; bt = t; bary = w; }
         }
