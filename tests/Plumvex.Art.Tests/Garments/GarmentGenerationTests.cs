@@ -237,6 +237,24 @@ public sealed class PokeThroughTests
             }
     }
 
+    [Theory]
+    // The fullest skirt, and an A-line, under tops of their own layer that end just below the high hip,
+    // where the skirts' flare begins: the tops stand out over the skirts' cones.
+    [InlineData("Bottom_Skirt_001_Teal", 3, "Top_Knit_001_Cream", 3)]
+    [InlineData("Bottom_Skirt_001_Cobalt", 1, "Top_Shirt_002_Red", 1)]
+    public void A_top_clears_the_flare_of_the_skirt_under_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in PokeThrough.Bodies from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip, 10000, innerCrushed: false);
+            return r.PokePoints.Length > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} % at {string.Join(", ", r.PokePoints.Take(2))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
     {
