@@ -52,14 +52,15 @@ public static class GarmentCuts
                 }
                 else
                 {
+                    // Briefs are a seat alone: its edge below the crotch hugs the thighs, and leg tubes that
+                    // ended above the crotch would only lie hidden inside it, where the thighs swing them
+                    // out through the skin.
                     yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, UnderwearEase / 0.7f)) yield return leg;
                 }
                 break;
             case "Top" or "Mid" or "Lower":
+                // A bodysuit ends in a seat whose edge below the crotch hugs the thighs, as briefs do.
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
-                if (IsBodysuit(r))
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0, TorsoBias)) yield return leg;
                 break;
             case "Outer":
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
