@@ -162,6 +162,85 @@ public sealed class BodyScan
 
     public ReadOnlySpan<Vector3> Positions(int corner, bool heels = false) => heels ? heeled[corner] : corners[corner];
 
+    private readonly ConcurrentDictionary<int, int[]> hipTriangles = new();
+
+    /// <summary>
+    /// The body's skin weights at the point of its surface nearest <paramref name="point"/>, about the
+    /// hips and crotch of one corner: blended across that point's triangle. There the body's weights
+    /// turn from the hips to the thighs within a ring or two, and a shell whose rings fall elsewhere
+    /// bends with the body only if it takes the weights of the surface under it, not of a vertex beside it.
+    /// </summary>
+    public BoneWeights SkinAtHips(int corner, Vector3 point)
+    {
+        var p = corners[corner];
+        var tris = hipTriangles.GetOrAdd(corner, c =>
+        {
+            var bc = BodyCorner.All[c];
+            float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
+            var ix = Model.Body.Indices;
+            var q = corners[c];
+            bool In(int v) => parts[v] is Limb.Torso or Limb.LegL or Limb.LegR && q[v].Y > low && q[v].Y < high;
+            var list = new List<int>();
+            for (int t = 0; t + 2 < ix.Length; t += 3)
+                if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
+            return [.. list];
+        });
+        var indices = Model.Body.Indices;
+        float best = float.MaxValue;
+        int bt = -1;
+        Vector3 bary = default;
+        foreach (int t in tris)
+        {
+            // A triangle's corners all lie further than the best so far: it cannot be nearer.
+            var a = p[indices[t]];
+            var b = p[indices[t + 1]];
+            var c = p[indices[t + 2]];
+            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
+            float far = Vector3.Distance(a, point) - reach;
+            if (far > 0 && far * far > best) continue;
+            var (q, w) = Closest(point, a, b, c);
+            float d = Vector3.DistanceSquared(q, point);
+            if (d < best) { best = d; bt = t; bary = w; }
+        }
+        if (bt < 0) return Skin[0];
+        var sum = new Dictionary<int, float>();
+        for (int c = 0; c < 3; c++)
+        {
+            var w = Skin[indices[bt + c]];
+            float share = c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z;
+            foreach (var (b, x) in new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) })
+                if (x > 0) sum[b] = sum.GetValueOrDefault(b) + x * share;
+        }
+        var top = sum.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Take(4).ToArray();
+        float total = top.Sum(kv => kv.Value);
+        (int B, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
+        var (b0, w0) = At(0); var (b1, w1) = At(1); var (b2, w2) = At(2); var (b3, w3) = At(3);
+        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
+    }
+
+    /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
+    private static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a; var ac = c - a; var ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0 && d2 <= 0) return (a, new(1, 0, 0));
+        var bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0 && d4 <= d3) return (b, new(0, 1, 0));
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0 && d1 >= 0 && d3 <= 0) { float v = d1 / (d1 - d3); return (a + ab * v, new(1 - v, v, 0)); }
+        var cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0 && d5 <= d6) return (c, new(0, 0, 1));
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0 && d2 >= 0 && d6 <= 0) { float w = d2 / (d2 - d6); return (a + ac * w, new(1 - w, 0, w)); }
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0 && d4 - d3 >= 0 && d5 - d6 >= 0) { float w = (d4 - d3) / (d4 - d3 + (d5 - d6)); return (b + (c - b) * w, new(0, 1 - w, w)); }
+        float denom = 1 / (va + vb + vc);
+        float v2 = vb * denom, w2 = vc * denom;
+        return (a + ab * v2 + ac * w2, new(1 - v2 - w2, v2, w2));
+    }
+
     public Limb? PartOf(int vertex) => parts[vertex];
 
     public Envelope Envelope(Limb limb, int corner, bool heels = false) =>

@@ -74,18 +74,23 @@ public static class Footwear
 
     private static LastIds Last(GarmentGeometry g, GarmentRecipe r, FitTarget target, BodyScan scan, Limb foot, int own)
     {
-        var grid = scan.Rings(foot);
+        var body = scan.Rings(foot);
         var p = scan.Positions(target.Corner, target.Heels);
         var flat = scan.Positions(0);
-        var normals = scan.RingNormals(foot, target.Corner, target.Heels);
-        int rings = grid.Rings.Length, seg = grid.Segments;
+        var bodyNormals = scan.RingNormals(foot, target.Corner, target.Heels);
         bool sock = r.SubType == "Socks";
+        // A sock is knitted on every other ring of the foot, all the way round; a shoe keeps every ring.
+        int[] cols = [.. Enumerable.Range(0, body.Segments + 1)];
+        int[] rows = sock ? SockRows(scan, foot, 0, cols, SockFootRings) : [.. Enumerable.Range(0, body.Rings.Length)];
+        var (grid, normals) = Coarse(body, bodyNormals, rows, cols);
+        int rings = grid.Rings.Length, seg = grid.Segments;
         float top = target.Layer, under = sock ? top : r.SubType == "Heels" ? HeelSole : LastUnderSole;
         float reach = sock ? 0 : r.Toe switch { "Pointed" => 0.025f, "Almond" => 0.01f, _ => 0 };
         float hem = HasShaft(r) ? HemHeight(r, scan, foot == Limb.FootL ? Limb.LegL : Limb.LegR, 0) : 1;
-        var ball = BodyScan.Centre(grid.Rings[BallRing], p);
+        var ball = BodyScan.Centre(body.Rings[BallRing], p);
         // Along the sole under the toes, which lies flat on the floor in the heel pose as well.
-        var forward = Vector3.Normalize(p[grid.Rings[^1][0]] - p[grid.Rings[BallRing][0]]);
+        var forward = Vector3.Normalize(p[body.Rings[^1][0]] - p[body.Rings[BallRing][0]]);
+        var lift = sock ? Lift(body, bodyNormals, p, rows, cols, top) : null;
         float toeLength = Vector3.Dot(p[grid.End] - ball, forward);
         var lateral = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         float narrow = r.Toe == "Pointed" && !sock ? 0.5f : 0;
@@ -112,7 +117,7 @@ public static class Footwear
                 // A shoe stands off the middles of the foot's flat top and sides more than off its
                 // rounded corners, so its upper reads round rather than boxy.
                 float round = sock ? 0 : Rounding * MathF.Pow(MathF.Cos(2 * angle), 2) * Math.Clamp(0.5f - 1.5f * MathF.Cos(angle), 0, 1);
-                q[i][k] = Toe(p[v] + normals[i][k] * (top + (under - top) * sole + round));
+                q[i][k] = Toe(p[v] + normals[i][k] * (top + (under - top) * sole + round + (lift?[i][k] ?? 0)));
                 inside[i][k] = Inside(r, i / (float)(rings - 1), flat[v].Y, hem);
             }
         }
@@ -194,13 +199,138 @@ public static class Footwear
         Fan(g, ids[^1], toe, BodyScan.Centre(grid.Rings[^2], p));
 
         // The body under the shoe, away from its edges, is covered; so are the heel and the toes' tips.
-        for (int i = 0; i < rings; i++)
-            for (int k = 0; k <= seg; k++)
-                if (Kept(i, k) && (i == 0 || Kept(i - 1, k)) && (i + 1 == rings || Kept(i + 1, k)) && Kept(i, (k + seg - 1) % seg) && Kept(i, (k + 1) % seg))
-                    g.Covered.Add(grid.Rings[i][k]);
+        // Coverage is judged on every ring of the body, between a sock's rings too.
+        int bodyRings = body.Rings.Length, bodySeg = body.Segments;
+        var covers = new bool[bodyRings][];
+        for (int i = 0; i < bodyRings; i++)
+        {
+            covers[i] = new bool[bodySeg + 1];
+            for (int k = 0; k <= bodySeg; k++) covers[i][k] = Inside(r, i / (float)(bodyRings - 1), flat[body.Rings[i][k]].Y, hem) > 0;
+        }
+        bool Under(int i, int k) => covers[i][k];
+        for (int i = 0; i < bodyRings; i++)
+            for (int k = 0; k <= bodySeg; k++)
+                if (Under(i, k) && (i == 0 || Under(i - 1, k)) && (i + 1 == bodyRings || Under(i + 1, k)) && Under(i, (k + bodySeg - 1) % bodySeg) && Under(i, (k + 1) % bodySeg))
+                    g.Covered.Add(body.Rings[i][k]);
         g.Covered.Add(grid.Start);
         g.Covered.Add(grid.End);
         return new LastIds(ids, heel, toe);
+    }
+
+    /// <summary>
+    /// The body's rings a sock is knitted on, from <paramref name="from"/> to the grid's last: both ends,
+    /// then one ring at a time in the middle of the span whose flat cells would cut deepest into the
+    /// body on any corner, so the rings gather where the foot and calf turn most.
+    /// </summary>
+    private static int[] SockRows(BodyScan scan, Limb limb, int from, int[] cols, int count)
+    {
+        var body = scan.Rings(limb);
+        var rows = new List<int> { from, body.Rings.Length - 1 };
+        var depth = new Dictionary<(int, int), float>();
+        float Depth(int a, int b)
+        {
+            if (depth.TryGetValue((a, b), out float d)) return d;
+            d = 0;
+            for (int c = 0; c < 4; c++)
+            {
+                var p = scan.Positions(c);
+                var lift = Lift(body, scan.RingNormals(limb, c), p, [a, b], cols, 0, passes: 1);
+                d = MathF.Max(d, lift[0].Max());
+            }
+            return depth[(a, b)] = d;
+        }
+        while (rows.Count < count)
+        {
+            rows.Sort();
+            int worst = -1;
+            float most = 0;
+            for (int j = 0; j + 1 < rows.Count; j++)
+                if (rows[j + 1] - rows[j] > 1 && Depth(rows[j], rows[j + 1]) > most) { most = Depth(rows[j], rows[j + 1]); worst = j; }
+            if (worst < 0) break;
+            rows.Add((rows[worst] + rows[worst + 1]) / 2);
+        }
+        rows.Sort();
+        return [.. rows];
+    }
+
+    /// <summary>The chosen rings and columns of a body grid with their normals, as a grid of its own.</summary>
+    private static (BodyScan.RingGrid Grid, Vector3[][] Normals) Coarse(BodyScan.RingGrid body, Vector3[][] normals, int[] rows, int[] cols) =>
+        (new BodyScan.RingGrid([.. rows.Select(i => cols.Select(k => body.Rings[i][k]).ToArray())], body.Start, body.End),
+         [.. rows.Select(i => cols.Select(k => normals[i][k]).ToArray())]);
+
+    /// <summary>
+    /// How much further than <paramref name="layer"/> each vertex of a coarse grid (the body's rings
+    /// <paramref name="rows"/> and columns <paramref name="cols"/>) stands off along its normal, so that
+    /// its flat cells, split as a shell's quads are, clear every body vertex between them by the layer too.
+    /// The body is flat between its own vertices, so clearing them clears it.
+    /// </summary>
+    private static float[][] Lift(BodyScan.RingGrid body, Vector3[][] normals, ReadOnlySpan<Vector3> p, int[] rows, int[] cols, float layer, int passes = 4)
+    {
+        var lift = new float[rows.Length][];
+        for (int j = 0; j < rows.Length; j++) lift[j] = new float[cols.Length];
+        var at = new Vector3[rows.Length][];
+        for (int pass = 0; pass < passes; pass++)
+        {
+            for (int j = 0; j < rows.Length; j++)
+            {
+                at[j] = new Vector3[cols.Length];
+                for (int m = 0; m < cols.Length; m++)
+                    at[j][m] = p[body.Rings[rows[j]][cols[m]]] + normals[rows[j]][cols[m]] * (layer + lift[j][m]);
+            }
+            var raise = new float[rows.Length][];
+            for (int j = 0; j < rows.Length; j++) raise[j] = new float[cols.Length];
+            float worst = 0;
+            for (int j = 0; j + 1 < rows.Length; j++)
+                for (int m = 0; m + 1 < cols.Length; m++)
+                {
+                    // The cell's two triangles: a-b-c and a-c-d, as the quads are split.
+                    Vector3 a = at[j][m], b = at[j][m + 1], c = at[j + 1][m + 1], d = at[j + 1][m];
+                    float gap = 0;
+                    for (int i = rows[j]; i <= rows[j + 1]; i++)
+                        for (int k = cols[m]; k <= cols[m + 1]; k++)
+                        {
+                            var n = normals[i][k];
+                            var want = p[body.Rings[i][k]] + n * layer;
+                            float h = MathF.Min(Behind(want, n, a, b, c), Behind(want, n, a, c, d));
+                            if (h < float.MaxValue) gap = MathF.Max(gap, h);
+                        }
+                    if (gap <= 0) continue;
+                    gap += 0.0002f;
+                    worst = MathF.Max(worst, gap);
+                    foreach (var (jj, mm) in new[] { (j, m), (j, m + 1), (j + 1, m + 1), (j + 1, m) })
+                        raise[jj][mm] = MathF.Max(raise[jj][mm], gap);
+                }
+            if (worst == 0) break;
+            for (int j = 0; j < rows.Length; j++)
+                for (int m = 0; m < cols.Length; m++) lift[j][m] += raise[j][m];
+            // The seam's two columns are one column: they rise together.
+            for (int j = 0; j < rows.Length; j++)
+                if (cols[0] == 0 && cols[^1] == body.Segments)
+                    lift[j][0] = lift[j][^1] = MathF.Max(lift[j][0], lift[j][^1]);
+        }
+        return lift;
+    }
+
+    /// <summary>
+    /// How far the triangle a-b-c lies behind <paramref name="point"/> along <paramref name="n"/> where the
+    /// line through the point meets it (negative: in front); <see cref="float.MaxValue"/> when it misses.
+    /// </summary>
+    private static float Behind(Vector3 point, Vector3 n, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var e1 = b - a;
+        var e2 = c - a;
+        var h = Vector3.Cross(n, e2);
+        float det = Vector3.Dot(e1, h);
+        if (MathF.Abs(det) < 1e-12f) return float.MaxValue;
+        var s = point - a;
+        float u = Vector3.Dot(s, h) / det;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(n, q) / det;
+        const float slack = 1e-3f;
+        if (u < -slack || v < -slack || u + v > 1 + slack) return float.MaxValue;
+        // The meeting point is point + n·t; behind means t < 0.
+        float t = Vector3.Dot(e2, q) / det;
+        return -t;
     }
 
     /// <summary>A sock's leg or a boot's shaft: the leg's rings from the hem down into the foot, moved out along their normals.</summary>
@@ -211,6 +341,11 @@ public static class Footwear
         var normals = scan.RingNormals(leg, target.Corner, target.Heels);
         int rings = grid.Rings.Length, seg = grid.Segments;
         bool boot = r.SubType == "Boots";
+        if (!boot)
+        {
+            SockLeg(g, r, target, scan, leg, own);
+            return;
+        }
         float offset = boot ? ShaftOffset : target.Layer;
 
         // The hem lies on the ring nearest to it on the base body, the same ring on every target: a ring
@@ -273,6 +408,67 @@ public static class Footwear
         for (int i = first + 2; i < rings; i++)
             foreach (int v in grid.Rings[i]) g.Covered.Add(v);
         g.Covered.Add(grid.End);
+    }
+
+    /// <summary>
+    /// The rings a sock takes on the foot (every column) and on the leg (every other column): with
+    /// the caps at heel, toes and the leg's end, a pair stays within 800 triangles.
+    /// </summary>
+    private const int SockFootRings = 8, SockLegRings = 6;
+
+    /// <summary>
+    /// A sock's leg: a few of the leg's rings from the hem down into the foot, on every other column,
+    /// lifted where its flat cells would cut into the leg between them. A boot's shaft 14 mm off the
+    /// leg still stands well clear of it.
+    /// </summary>
+    private static void SockLeg(GarmentGeometry g, GarmentRecipe r, FitTarget target, BodyScan scan, Limb leg, int own)
+    {
+        var body = scan.Rings(leg);
+        var p = scan.Positions(target.Corner, target.Heels);
+        var bodyNormals = scan.RingNormals(leg, target.Corner, target.Heels);
+        int first = HemRing(r, scan, leg);
+        int[] cols = [.. Enumerable.Range(0, body.Segments / 2 + 1).Select(k => 2 * k)];
+        int[] rows = SockRows(scan, leg, first, cols, SockLegRings);
+        var (grid, normals) = Coarse(body, bodyNormals, rows, cols);
+        var lift = Lift(body, bodyNormals, p, rows, cols, target.Layer);
+        int count = rows.Length, seg = grid.Segments;
+
+        float tile = Fabrics.TileMetres(r.Fabric);
+        float across = MathF.Max(1, MathF.Round(2 * MathF.PI * 0.05f / tile));
+        var ids = new int[count][];
+        var centres = new Vector3[count];
+        for (int j = 0; j < count; j++)
+        {
+            ids[j] = new int[seg + 1];
+            for (int k = 0; k <= seg; k++)
+            {
+                int v = grid.Rings[j][k];
+                var at = p[v] + normals[j][k] * (target.Layer + lift[j][k]);
+                ids[j][k] = g.Add(at, new Vector2(k / (float)seg * across, at.Y / tile), scan.Skin[v], v, own, false);
+                centres[j] += at / (seg + 1);
+            }
+        }
+        for (int j = 0; j + 1 < count; j++)
+            for (int k = 0; k < seg; k++)
+                g.Quad(ids[j][k], ids[j][k + 1], ids[j + 1][k + 1], ids[j + 1][k], (centres[j] + centres[j + 1]) / 2);
+        var end = g.Add(p[body.End] + BodyScan.EndNormal(body, p, false) * target.Layer * CapReach, g.Uvs[ids[^1][0]], scan.Skin[body.End], body.End, own, false);
+        Fan(g, ids[^1], end, centres[^2]);
+
+        for (int i = first + 2; i < body.Rings.Length; i++)
+            foreach (int v in body.Rings[i]) g.Covered.Add(v);
+        g.Covered.Add(body.End);
+    }
+
+    /// <summary>The leg ring nearest a sock's or boot's hem on the base body, the same ring on every target.</summary>
+    private static int HemRing(GarmentRecipe r, BodyScan scan, Limb leg)
+    {
+        var grid = scan.Rings(leg);
+        var flat = scan.Positions(0);
+        float hem = HemHeight(r, scan, leg, 0);
+        int first = 0;
+        for (int i = 1; i + 1 < grid.Rings.Length; i++)
+            if (MathF.Abs(BodyScan.Centre(grid.Rings[i], flat).Y - hem) < MathF.Abs(BodyScan.Centre(grid.Rings[first], flat).Y - hem)) first = i;
+        return first;
     }
 
     /// <summary>The height of a sock's or boot's hem on one corner's leg.</summary>

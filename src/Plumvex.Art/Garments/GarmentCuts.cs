@@ -52,14 +52,15 @@ public static class GarmentCuts
                 }
                 else
                 {
+                    // Briefs are a seat alone: its edge below the crotch hugs the thighs, and leg tubes that
+                    // ended above the crotch would only lie hidden inside it, where the thighs swing them
+                    // out through the skin.
                     yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, UnderwearEase / 0.7f)) yield return leg;
                 }
                 break;
             case "Top" or "Mid" or "Lower":
+                // A bodysuit ends in a seat whose edge below the crotch hugs the thighs, as briefs do.
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
-                if (IsBodysuit(r))
-                    foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0, TorsoBias)) yield return leg;
                 break;
             case "Outer":
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
@@ -121,10 +122,19 @@ public static class GarmentCuts
                 SkirtSkinning = true,
             };
         }
+        else if (!r.Crushed && hem < Landmarks.HighHip && !IsBodysuit(r))
+        {
+            // A top that ends a little below the high hip goes over the skirt worn with it, whose flare
+            // starts at the high hip: below it the top stands out over the fullest skirt's cone and folds.
+            yield return torso with { Flare = SkirtUnderTopFlare, ConeMargin = SkirtUnderTopMargin };
+        }
         else
             yield return torso;
         foreach (var s in Sleeves(r)) yield return s;
     }
+
+    /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
+    private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
 
     private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
 
@@ -220,8 +230,9 @@ public static class GarmentCuts
         float flareFrom = MathF.Max(LockEnd, MathF.Min(Landmarks.LegKnee - 0.3f, hem - 0.6f));
         // A jumpsuit's seat is as loose as its legs, so its legs need no lock to meet it.
         bool locked = r.SubType != "Bodice";
-        // Crushed legs lie inside the legs of the next layer up, which may be straight: no flare.
-        float hemFlare = r.Crushed ? 0 : r.HemFlare;
+        // Crushed legs lie inside the legs of the next layer up, which may be straight: they keep as much
+        // of their flare as the narrowest trousers over them leave room for.
+        float hemFlare = r.Crushed ? MathF.Min(r.HemFlare, CrushedLegFlare) : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
             yield return new TubePiece
             {
@@ -239,6 +250,12 @@ public static class GarmentCuts
                 TileMetres = Tile(r.Fabric),
             };
     }
+
+    /// <summary>
+    /// The flare (millimetres at the hem) crushed legs keep: straight trousers one layer up stand 5 mm
+    /// further out with at least 2 mm of ease in their legs, and the knee bends the two apart a little.
+    /// </summary>
+    private const float CrushedLegFlare = 4;
 
     /// <summary>
     /// Where a locked leg starts to loosen, on the leg grid: below the crotch by as much as a seat's

@@ -147,7 +147,9 @@ public static class ShellBuilder
             float s = toS(u);
             int source = env.Nearest(s, theta);
             if (skinFrom < 0) skinFrom = source;
-            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta) : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta)
+                : AtHips(piece, u) && !target.Heels ? scan.SkinAtHips(target.Corner, env.Point(s, theta, 0))
+                : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
             var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
             bool trim = piece.Trim?.Invoke(u, theta) == true;
             return g.Add(p, uv, w, source, ownRegion, trim);
@@ -180,7 +182,7 @@ public static class ShellBuilder
             if (piece.Flare > 0 && u < piece.FlareFrom)
             {
                 float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                float cone = env.Radius(flareS, theta) + offset + drop * tanFlare;
+                float cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
                 float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
                 radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
                 r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
@@ -199,15 +201,29 @@ public static class ShellBuilder
             int skinFrom = -1;
             if (seatEdge && u < Landmarks.Crotch)
             {
-                var leg = p.X > 0 ? legs.Item1! : legs.Item2!;
-                p = UnderSeat(p, leg, target.Layer + piece.SeatMillimetres / 1000);
+                // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's
+                // ray through the body point under it: the same ray for every layer, so a seat's edge drawn
+                // in further than the edge of the seat over it stays inside it along the body's normal.
+                var under = env.Point(s, theta, 0);
+                var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
+                var (ls, lt, _) = leg.Axis.Project(under);
+                var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
+                float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
+                float reach = Vector3.Dot(p - leg.Axis.At(ls, lt, 0), ray);
+                if (reach > limit) p -= ray * (reach - limit);
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                var (ls, lt, _) = leg.Axis.Project(p);
                 skinFrom = leg.Nearest(ls, lt);
             }
             return (p, skinFrom);
         }
     }
+
+    /// <summary>Whether a shell's ring lies about the hips and crotch, where it takes the body's weights at the surface under it.</summary>
+    private static bool AtHips(TubePiece piece, float u) => piece.Limb switch
+    {
+        Limb.Torso => u < Landmarks.Hip,
+        _ => false,
+    };
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;

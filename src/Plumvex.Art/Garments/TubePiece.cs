@@ -23,6 +23,8 @@ public sealed record TubePiece
     /// <summary>Cone half-angle in degrees below <see cref="FlareFrom"/> (torso grid), 0 for none.</summary>
     public float Flare { get; init; }
     public float FlareFrom { get; init; } = Landmarks.HighHip;
+    /// <summary>Millimetres the cone of <see cref="Flare"/> stands further out than the layer puts it.</summary>
+    public float ConeMargin { get; init; }
     public float FoldDepth { get; init; }
     public int FoldCount { get; init; } = 10;
     public bool CloseStart { get; init; }

@@ -161,6 +161,8 @@ public sealed class PokeThroughTests
     [Theory]
     // A flared jumpsuit crushed under straight trousers: its legs lose their flare and its seat's edge goes into its legs.
     [InlineData("Bodice_Jumpsuit_001_Coral", 1, "Bottom_Trousers_001_Cream", 2)]
+    // The same under the narrowest trousers: it keeps only the flare their legs leave room for.
+    [InlineData("Bodice_Jumpsuit_001_Coral", 2, "Bottom_Leather_001_Black", 3)]
     // A bodysuit is a fitted shell over the seat of shorts, not a loft, and the shorts are fitted where they leave it.
     [InlineData("Bottom_Shorts_001_Cobalt", 2, "Top_Bodysuit_001_Plum", 2)]
     // Briefs hug the hips where the thighs are wider than the torso's last ring.
@@ -256,6 +258,24 @@ public sealed class PokeThroughTests
             }
     }
 
+    [Theory]
+    // The fullest skirt, and an A-line, under tops of their own layer that end just below the high hip,
+    // where the skirts' flare begins: the tops stand out over the skirts' cones.
+    [InlineData("Bottom_Skirt_001_Teal", 3, "Top_Knit_001_Cream", 3)]
+    [InlineData("Bottom_Skirt_001_Cobalt", 1, "Top_Shirt_002_Red", 1)]
+    public void A_top_clears_the_flare_of_the_skirt_under_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in PokeThrough.Bodies from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip, 10000, innerCrushed: false);
+            return r.PokePoints.Length > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} % at {string.Join(", ", r.PokePoints.Take(2))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void A_long_sleeve_leaves_no_hole_over_the_arm_it_hides()
     {
@@ -264,6 +284,21 @@ public sealed class PokeThroughTests
         var velvet = GarmentGenerator.Build(Book.Value.Recipes["Top_Velvet_001_Peach"]);
         foreach (var (body, clip) in new[] { ((0f, 1f), (string?)null), ((1f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn) })
             Assert.Empty(PokeThrough.Pair(null, (velvet, 1), body, clip).HolePoints);
+    }
+
+    [Fact]
+    public void Every_legs_and_feet_garment_keeps_within_its_sub_types_triangle_cap()
+    {
+        // Knee socks were once built on every ring of the leg, three times their cap.
+        var caps = new Dictionary<string, int>
+        {
+            ["Underwear"] = 1000, ["Pants"] = 4500, ["Shorts"] = 4500, ["Skirt"] = 4000, ["Dresses"] = 7000, ["Bodice"] = 7000,
+            ["Socks"] = 800, ["Boots"] = 2400, ["Trainers"] = 2400, ["Heels"] = 2400,
+        };
+        var recipes = Book.Value.Recipes.Values.Where(r => caps.ContainsKey(r.SubType)).GroupBy(r => (r.SubType, r.Cut, r.Hem, r.Sleeve, r.Toe)).Select(g => g.First()).ToArray();
+        var faults = recipes.AsParallel().Select(r => (r, n: GarmentGenerator.BuildMesh(r, BodyScan.Shared).TriangleCount))
+            .Where(x => x.n > caps[x.r.SubType]).Select(x => $"{x.r.Uid}: {x.n} triangles, cap {caps[x.r.SubType]}").ToArray();
+        Assert.Empty(faults);
     }
 
     [Fact]
