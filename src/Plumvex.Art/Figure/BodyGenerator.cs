@@ -292,7 +292,7 @@ public static class BodyGenerator
     }
 
     /// <summary>How far (head units) an arm stands off the torso's flank below the armpit: room for the cloth pressed between them.</summary>
-    private const float FlankRoom = 0.035f;
+    private const float FlankRoom = 0.055f;
 
     /// <summary>
     /// A point of the left arm kept outside the torso's flank. A full arm hanging at its angle would

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Plumvex.Art.Garments;
 
 /// <summary>
-/// Where an arm hangs close beside the torso, the cloth between them is pressed flat: every shell
-/// there keeps only a share of its offset, the same share on every layer, so the shells still nest
-/// in layer order and the torso's shells stay under the arm and its sleeves, and the sleeves' inner
-/// sides stay off the torso's shells. The share grows with the room between the arm and the torso
-/// on the body the shell is fitted to and is whole where there is room for every layer of both.
+/// Where an arm hangs close beside the torso, the cloth between them is pressed flat: every torso
+/// shell there keeps only a share of its offset, the same share on every layer, so the shells still
+/// nest in layer order and stay under the arm and the sleeves hanging over them. The share grows with
+/// the room between the arm and the torso on the body the shell is fitted to, and is whole where
+/// there is room for every layer beside a sleeve.
 /// </summary>
 public static class Underarm
 {
@@ -20,32 +20,42 @@ public static class Underarm
     /// <summary>Torso grid values where the torso's shells are pressed: from above the waistband of any bottom up to the armpit, where the shoulder's socket takes over.</summary>
     private const float TorsoFrom = Landmarks.Waist + 0.2f, TorsoFull = Landmarks.Underbust, TorsoFullTo = Landmarks.Armpit - 0.4f, TorsoTo = Landmarks.Armpit;
 
-    /// <summary>Arm grid values where a sleeve's inner side is pressed: below the shoulder joint, where the cap's own rule ends.</summary>
-    private const float ArmFrom = Landmarks.ArmShoulder, ArmFull = Landmarks.ArmShoulder + 0.3f;
-
     /// <summary>
-    /// The share of its offset a shell of <paramref name="limb"/> keeps at body point <paramref name="surface"/>
-    /// (on the body's envelope of that part, landmark value <paramref name="u"/>), on one corner.
+    /// The share of its offset a shell of <paramref name="limb"/> keeps at landmark value <paramref name="u"/>
+    /// and angle <paramref name="theta"/> on one corner, whose envelope of that part is <paramref name="env"/>
+    /// and whose landmark-to-arc map is <paramref name="toS"/>. Sleeves keep their whole offset: pressed
+    /// in as well, a crushed sleeve's cap would fold out of the one over it.
     /// </summary>
-    public static float Share(BodyScan scan, Limb limb, float u, Vector3 surface, int corner, bool heels)
+    /// <remarks>
+    /// The share is taken at the torso grid's rings and every 7.5° and runs linearly between them, so a
+    /// shell whose edge clamps a ring between two rings of the grid, or that has more columns, keeps to
+    /// the chords of the shells it lies over or under.
+    /// </remarks>
+    public static float Share(BodyScan scan, Limb limb, float u, float theta, Func<float, float> toS, Envelope env, int corner, bool heels)
     {
-        float reach;
-        float room;
-        switch (limb)
-        {
-            case Limb.Torso or Limb.Skirt:
-                reach = Ramp(u, TorsoFrom, TorsoFull) * (1 - Ramp(u, TorsoFullTo, TorsoTo));
-                if (reach <= 0) return 1;
-                room = RoomFrom(scan.Envelope(surface.X > 0 ? Limb.ArmL : Limb.ArmR, corner, heels), surface);
-                break;
-            case Limb.ArmL or Limb.ArmR:
-                reach = Ramp(u, ArmFrom, ArmFull);
-                if (reach <= 0) return 1;
-                room = RoomFrom(scan.Envelope(Limb.Torso, corner, heels), surface);
-                break;
-            default:
-                return 1;
-        }
+        if (limb is not (Limb.Torso or Limb.Skirt) || u <= TorsoFrom || u >= TorsoTo) return 1;
+        var grid = Landmarks.TorsoGrid;
+        int i = 0;
+        while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
+        float tu = Math.Clamp((u - grid[i]) / (grid[i + 1] - grid[i]), 0, 1);
+        float column = (theta + 180) / Column;
+        int j = Math.Clamp((int)MathF.Floor(column), 0, Columns - 1);
+        float tt = Math.Clamp(column - j, 0, 1);
+        float At(int ring, int col) => RingShare(scan, grid[ring], -180 + col * Column, toS, env, corner, heels);
+        float low = At(i, j) + (At(i, j + 1) - At(i, j)) * tt;
+        float high = At(i + 1, j) + (At(i + 1, j + 1) - At(i + 1, j)) * tt;
+        return low + (high - low) * tu;
+    }
+
+    private const float Column = 7.5f;
+    private const int Columns = 48;
+
+    private static float RingShare(BodyScan scan, float u, float theta, Func<float, float> toS, Envelope env, int corner, bool heels)
+    {
+        float reach = Ramp(u, TorsoFrom, TorsoFull) * (1 - Ramp(u, TorsoFullTo, TorsoTo));
+        if (reach <= 0) return 1;
+        var surface = env.Point(toS(u), theta, 0);
+        float room = RoomFrom(scan.Envelope(surface.X > 0 ? Limb.ArmL : Limb.ArmR, corner, heels), surface);
         float share = Math.Clamp(room / FullRoom, MinShare, 1);
         return 1 - reach * (1 - share);
     }
