@@ -123,12 +123,13 @@ public static class BodyGenerator
     private static float? TorsoFlank(BodyCorner c, TorsoShape t, float y, float z)
     {
         if (y < t.Y0 || y > t.ShoulderTop) return null;
-        const int steps = 96;
-        var prev = TorsoPoint(c, t, y, 0.5f);
+        // The flank an arm hangs beside: from 45° in front of the side to 45° behind it.
+        const int steps = 48;
+        var prev = TorsoPoint(c, t, y, 0.625f);
         float? best = null;
         for (int i = 1; i <= steps; i++)
         {
-            var p = TorsoPoint(c, t, y, 0.5f + 0.5f * i / steps);
+            var p = TorsoPoint(c, t, y, 0.625f + 0.25f * i / steps);
             if ((prev.Z - z) * (p.Z - z) <= 0 && prev.Z != p.Z)
             {
                 float x = prev.X + (p.X - prev.X) * (z - prev.Z) / (p.Z - prev.Z);
@@ -292,7 +293,7 @@ public static class BodyGenerator
     }
 
     /// <summary>How far (head units) an arm stands off the torso's flank below the armpit: room for the cloth pressed between them.</summary>
-    private const float FlankRoom = 0.055f;
+    private const float FlankRoom = 0.062f;
 
     /// <summary>
     /// A point of the left arm kept outside the torso's flank. A full arm hanging at its angle would
@@ -302,14 +303,15 @@ public static class BodyGenerator
     /// </summary>
     private static Vector3 PressedOffFlank(BodyCorner c, TorsoShape torso, Vector3 p)
     {
+        // A soft maximum, so the flattened side rounds into the rest of the arm without a crease; a
+        // point further out than the widest the flank can reach is left as it is.
+        const float soft = 0.03f;
         float reach = Math.Clamp((c.ArmpitY - 0.05f - p.Y) / 0.3f, 0, 1);
-        if (reach <= 0 || TorsoFlank(c, torso, p.Y, p.Z) is not { } flank) return p;
+        if (reach <= 0 || p.X > torso.Half[p.Y] + 0.2f + FlankRoom + soft || TorsoFlank(c, torso, p.Y, p.Z) is not { } flank) return p;
         reach = reach * reach * (3 - 2 * reach);
         float wall = flank + FlankRoom;
-        // A soft maximum, so the flattened side rounds into the rest of the arm without a crease.
-        const float soft = 0.03f;
-        float d = p.X - wall;
-        float pressed = wall + 0.5f * (d + MathF.Sqrt(d * d + soft * soft));
+        float h = MathF.Max(soft - MathF.Abs(p.X - wall), 0) / soft;
+        float pressed = MathF.Max(p.X, wall) + h * h * soft / 4;
         return p with { X = p.X + (pressed - p.X) * reach };
     }
 

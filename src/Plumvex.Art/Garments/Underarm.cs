@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Plumvex.Art.Garments;
@@ -22,42 +23,57 @@ public static class Underarm
 
     /// <summary>
     /// The share of its offset a shell of <paramref name="limb"/> keeps at landmark value <paramref name="u"/>
-    /// and angle <paramref name="theta"/> on one corner, whose envelope of that part is <paramref name="env"/>
-    /// and whose landmark-to-arc map is <paramref name="toS"/>. Sleeves keep their whole offset: pressed
-    /// in as well, a crushed sleeve's cap would fold out of the one over it.
+    /// and angle <paramref name="theta"/> on one corner. Sleeves keep their whole offset: pressed in as
+    /// well, a crushed sleeve's cap would fold out of the one over it.
     /// </summary>
     /// <remarks>
     /// The share is taken at the torso grid's rings and every 7.5° and runs linearly between them, so a
     /// shell whose edge clamps a ring between two rings of the grid, or that has more columns, keeps to
     /// the chords of the shells it lies over or under.
     /// </remarks>
-    public static float Share(BodyScan scan, Limb limb, float u, float theta, Func<float, float> toS, Envelope env, int corner, bool heels)
+    public static float Share(BodyScan scan, Limb limb, float u, float theta, int corner, bool heels)
     {
         if (limb is not (Limb.Torso or Limb.Skirt) || u <= TorsoFrom || u >= TorsoTo) return 1;
         var grid = Landmarks.TorsoGrid;
+        var table = Tables.GetOrAdd((scan, corner, heels), k => new Lazy<float[,]>(() => Table(k.Scan, k.Corner, k.Heels))).Value;
         int i = 0;
         while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
         float tu = Math.Clamp((u - grid[i]) / (grid[i + 1] - grid[i]), 0, 1);
         float column = (theta + 180) / Column;
         int j = Math.Clamp((int)MathF.Floor(column), 0, Columns - 1);
         float tt = Math.Clamp(column - j, 0, 1);
-        float At(int ring, int col) => RingShare(scan, grid[ring], -180 + col * Column, toS, env, corner, heels);
-        float low = At(i, j) + (At(i, j + 1) - At(i, j)) * tt;
-        float high = At(i + 1, j) + (At(i + 1, j + 1) - At(i + 1, j)) * tt;
+        float low = table[i, j] + (table[i, j + 1] - table[i, j]) * tt;
+        float high = table[i + 1, j] + (table[i + 1, j + 1] - table[i + 1, j]) * tt;
         return low + (high - low) * tu;
     }
 
     private const float Column = 7.5f;
     private const int Columns = 48;
 
-    private static float RingShare(BodyScan scan, float u, float theta, Func<float, float> toS, Envelope env, int corner, bool heels)
+    private static readonly ConcurrentDictionary<(BodyScan Scan, int Corner, bool Heels), Lazy<float[,]>> Tables = new();
+
+    /// <summary>The share at every ring of the torso grid and every column, on one corner, taken once.</summary>
+    private static float[,] Table(BodyScan scan, int corner, bool heels)
     {
-        float reach = Ramp(u, TorsoFrom, TorsoFull) * (1 - Ramp(u, TorsoFullTo, TorsoTo));
-        if (reach <= 0) return 1;
-        var surface = env.Point(toS(u), theta, 0);
-        float room = RoomFrom(scan.Envelope(surface.X > 0 ? Limb.ArmL : Limb.ArmR, corner, heels), surface);
-        float share = Math.Clamp(room / FullRoom, MinShare, 1);
-        return 1 - reach * (1 - share);
+        var grid = Landmarks.TorsoGrid;
+        var torso = scan.Envelope(Limb.Torso, corner, heels);
+        var marks = scan.LandmarkPositions(Limb.Torso, corner);
+        var (left, right) = (scan.Envelope(Limb.ArmL, corner, heels), scan.Envelope(Limb.ArmR, corner, heels));
+        var table = new float[grid.Length, Columns + 1];
+        for (int i = 0; i < grid.Length; i++)
+        {
+            float u = grid[i];
+            float reach = Ramp(u, TorsoFrom, TorsoFull) * (1 - Ramp(u, TorsoFullTo, TorsoTo));
+            float s = torso.Axis.ArcAtHeight(Landmarks.Map(u, Landmarks.Floor, marks));
+            for (int j = 0; j <= Columns; j++)
+            {
+                if (reach <= 0) { table[i, j] = 1; continue; }
+                var surface = torso.Point(s, -180 + j * Column, 0);
+                float room = RoomFrom(surface.X > 0 ? left : right, surface);
+                table[i, j] = 1 - reach * (1 - Math.Clamp(room / FullRoom, MinShare, 1));
+            }
+        }
+        return table;
     }
 
     /// <summary>How far a point stands outside another part's envelope (negative inside it), or a full room beyond that part's ends.</summary>
