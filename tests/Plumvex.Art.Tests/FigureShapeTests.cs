@@ -20,6 +20,26 @@ public class FigureShapeTests
     }
 
     [Fact]
+    public void Arms_hang_clear_of_the_torso_below_the_armpit_on_every_corner()
+    {
+        // A full arm at its angle would otherwise cut centimetres into a full torso under the armpit.
+        var scan = Plumvex.Art.Garments.BodyScan.Shared;
+        for (int c = 0; c < BodyCorner.All.Count; c++)
+        {
+            var corner = BodyCorner.All[c];
+            float below = (corner.ArmpitY - 0.35f) * BodyCorner.HeadUnit;
+            var torso = scan.Envelope(Plumvex.Art.Garments.Limb.Torso, c);
+            var p = scan.Positions(c);
+            for (int v = 0; v < p.Length; v++)
+            {
+                if (scan.PartOf(v) is not (Plumvex.Art.Garments.Limb.ArmL or Plumvex.Art.Garments.Limb.ArmR) || p[v].Y > below) continue;
+                var (s, theta, r) = torso.Axis.Project(p[v]);
+                Assert.True(r >= torso.Radius(s, theta), $"{corner.Key}: arm vertex {v} at {p[v]} is {(torso.Radius(s, theta) - r) * 1000:0.0} mm inside the torso");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_shape_name_the_avatar_writes_is_on_its_mesh()
     {
         var body = Built.Figure.Body;

@@ -51,7 +51,10 @@ public static class BodyGenerator
 
     // ---------------------------------------------------------------- torso
 
-    private static void Torso(BodyParts parts, BodyCorner c)
+    /// <summary>The torso's profile curves of one corner: half width, depth and centre depth by height, its bumps, and its ends (head units).</summary>
+    private sealed record TorsoShape(MonotoneCubic Half, MonotoneCubic Depth, MonotoneCubic Forward, float BustA, float BellyA, float ButtA, float Y0, float ShoulderTop, float Y1);
+
+    private static TorsoShape ShapeOf(BodyCorner c)
     {
         float y0 = c.CrotchY - 0.05f, shoulderTop = c.ShoulderY - 0.04f, y1 = c.ShoulderY + 0.17f;
         float crotchHalf = SkeletonPose.Contour(c.LegOut, c.CrotchY);
@@ -69,36 +72,72 @@ public static class BodyGenerator
             (c.WaistY, c.WaistDepth - bellyA * 0.8f), (c.UnderbustY, c.BustDepth * 0.80f), (c.BustY, c.BustDepth - bustA * 1.1f),
             (c.ArmpitY, c.BustDepth * 0.82f), (shoulderTop, c.BustDepth * 0.6f), (c.ShoulderY + 0.07f, c.NeckHalf * 2.2f), (y1, neck.B * 2 * 0.97f));
         var forward = MonotoneCubic.Through((y0, -0.02f), (c.HipY, -0.03f), (c.WaistY, -0.01f), (c.BustY, 0.02f), (shoulderTop, -0.03f), (y1, neck.Z));
+        return new TorsoShape(half, depth, forward, bustA, bellyA, buttA, y0, shoulderTop, y1);
+    }
 
+    /// <summary>The torso's surface point at height y and ring parameter u (u = 0 at the back centre, 0.5 at the front), in head units.</summary>
+    private static Vector3 TorsoPoint(BodyCorner c, TorsoShape t, float y, float u)
+    {
+        float a = t.Half[y], d = t.Depth[y], zc = t.Forward[y];
+        var (cx, cz) = Around(u, 2.6f);
+        float phi = FromFront(u), aphi = MathF.Abs(phi);
+        float bump = t.BustA * Bump(y - c.BustY, 0.22f, aphi - 25, 28)
+                   + 0.035f * c.Gender * Bump(y - c.BustY - 0.1f, 0.2f, aphi - 32, 30)
+                   + t.BellyA * Bump(y - (c.WaistY + c.HighHipY) / 2 + 0.05f, 0.35f, phi, 50)
+                   + t.ButtA * Bump(y - c.CrotchY - 0.24f, 0.22f, aphi - 148, 30)
+                   + 0.02f * Bump(y - c.ArmpitY - 0.05f, 0.2f, aphi - 145, 25);
+        var n = Vector3.Normalize(new Vector3(cx / MathF.Max(a, 0.05f), 0, cz / MathF.Max(d * 0.5f, 0.05f)));
+        return new Vector3(a * cx, y, zc + d * 0.5f * cz) + n * bump;
+    }
+
+    private static void Torso(BodyParts parts, BodyCorner c)
+    {
+        var shape = ShapeOf(c);
+        float y0 = shape.Y0, shoulderTop = shape.ShoulderTop, y1 = shape.Y1;
         var rings = new int[TorsoRings][];
         var centres = new Vector3[TorsoRings];
         for (int r = 0; r < TorsoRings; r++)
         {
             float y = r < 30 ? Lerp(y0, shoulderTop, r / 29f) : Lerp(shoulderTop, y1, (r - 29) / 6f);
-            float a = half[y], d = depth[y], zc = forward[y];
-            centres[r] = new Vector3(0, y, zc) * Hu;
+            centres[r] = new Vector3(0, y, shape.Forward[y]) * Hu;
             var ring = new int[TorsoSegments + 1];
             for (int k = 0; k <= TorsoSegments; k++)
             {
                 float u = k / (float)TorsoSegments;
-                var (cx, cz) = Around(u, 2.6f);
-                float phi = FromFront(u), aphi = MathF.Abs(phi);
-                float bump = bustA * Bump(y - c.BustY, 0.22f, aphi - 25, 28)
-                           + 0.035f * c.Gender * Bump(y - c.BustY - 0.1f, 0.2f, aphi - 32, 30)
-                           + bellyA * Bump(y - (c.WaistY + c.HighHipY) / 2 + 0.05f, 0.35f, phi, 50)
-                           + buttA * Bump(y - c.CrotchY - 0.24f, 0.22f, aphi - 148, 30)
-                           + 0.02f * Bump(y - c.ArmpitY - 0.05f, 0.2f, aphi - 145, 25);
-                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(a, 0.05f), 0, cz / MathF.Max(d * 0.5f, 0.05f)));
-                var p = new Vector3(a * cx, y, zc + d * 0.5f * cz) + n * bump;
-                ring[k] = parts.Add(p * Hu, new Vector2(u, y / 8.3f), TorsoRegion(c, y, phi), TorsoWeights(c, p));
+                var p = TorsoPoint(c, shape, y, u);
+                ring[k] = parts.Add(p * Hu, new Vector2(u, y / 8.3f), TorsoRegion(c, y, FromFront(u)), TorsoWeights(c, p));
             }
             rings[r] = ring;
         }
         parts.Builder.StitchRings(rings, r => centres[r]);
-        int top = parts.Add(new Vector3(0, y1 + 0.03f, forward[y1]) * Hu, new Vector2(0.5f, 1), BodyRegions.Neck, BodyParts.Single(Bones.Neck));
+        int top = parts.Add(new Vector3(0, y1 + 0.03f, shape.Forward[y1]) * Hu, new Vector2(0.5f, 1), BodyRegions.Neck, BodyParts.Single(Bones.Neck));
         parts.Builder.Fan(rings[^1], top, centres[^2]);
         int bottom = parts.Add(new Vector3(0, y0 - 0.01f, -0.02f) * Hu, new Vector2(0.5f, 0), BodyRegions.PelvisFront, TorsoWeights(c, new Vector3(0, y0, 0)));
         parts.Builder.Fan(rings[0], bottom, centres[1]);
+    }
+
+    /// <summary>
+    /// How far out (head units) the left flank of the torso reaches at height y and depth z, or null
+    /// where that depth misses the torso: its ring at that height, crossed at z on the left side.
+    /// </summary>
+    private static float? TorsoFlank(BodyCorner c, TorsoShape t, float y, float z)
+    {
+        if (y < t.Y0 || y > t.ShoulderTop) return null;
+        // The flank an arm hangs beside: from 45° in front of the side to 45° behind it.
+        const int steps = 48;
+        var prev = TorsoPoint(c, t, y, 0.625f);
+        float? best = null;
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = TorsoPoint(c, t, y, 0.625f + 0.25f * i / steps);
+            if ((prev.Z - z) * (p.Z - z) <= 0 && prev.Z != p.Z)
+            {
+                float x = prev.X + (p.X - prev.X) * (z - prev.Z) / (p.Z - prev.Z);
+                if (best is not { } b || x > b) best = x;
+            }
+            prev = p;
+        }
+        return best;
     }
 
     private static int TorsoRegion(BodyCorner c, float y, float phi)
@@ -203,6 +242,7 @@ public static class BodyGenerator
             (l1 + 0.28f * c.ForearmLength, elbowW * 1.04f), (length, c.WristWidth));
         float capR = c.UpperArmWidth * 0.5f;
         const int capRings = 5;
+        var torso = ShapeOf(c);
 
         var rings = new int[ArmRings][];
         var centres = new Vector3[ArmRings];
@@ -240,6 +280,7 @@ public static class BodyGenerator
                 float u = k / (float)ArmSegments;
                 var (cx, cz) = Around(u, 2.2f);
                 var p = centre + x * (a * cx) + z * (b * cz);
+                if (r >= capRings) p = PressedOffFlank(c, torso, p);
                 ring[k] = parts.Add(Side(p, side) * Hu, new Vector2(u, (s + capR) / (length + capR)), region + o, w);
             }
             rings[r] = ring;
@@ -249,6 +290,29 @@ public static class BodyGenerator
         int apex = parts.Add(Side(shoulder - top * capR, side) * Hu, new Vector2(0.5f, 0), BodyRegions.ShoulderL + o,
             BodyParts.Blend(Bones.ClavicleL + o, Bones.UpperArmL + o, 0.75f));
         parts.Builder.Fan(rings[0], apex, centres[1]);
+    }
+
+    /// <summary>How far (head units) an arm stands off the torso's flank below the armpit: room for the cloth pressed between them.</summary>
+    private const float FlankRoom = 0.062f;
+
+    /// <summary>
+    /// A point of the left arm kept outside the torso's flank. A full arm hanging at its angle would
+    /// cut into a full torso below the armpit; soft as both are, the arm's inner side flattens against
+    /// the flank instead, a little off it, from a little below the armpit (where the arm still joins
+    /// the shoulder) down. Seen from the front nothing changes: what moves lay inside the torso.
+    /// </summary>
+    private static Vector3 PressedOffFlank(BodyCorner c, TorsoShape torso, Vector3 p)
+    {
+        // A soft maximum, so the flattened side rounds into the rest of the arm without a crease; a
+        // point further out than the widest the flank can reach is left as it is.
+        const float soft = 0.03f;
+        float reach = Math.Clamp((c.ArmpitY - 0.05f - p.Y) / 0.3f, 0, 1);
+        if (reach <= 0 || p.X > torso.Half[p.Y] + 0.2f + FlankRoom + soft || TorsoFlank(c, torso, p.Y, p.Z) is not { } flank) return p;
+        reach = reach * reach * (3 - 2 * reach);
+        float wall = flank + FlankRoom;
+        float h = MathF.Max(soft - MathF.Abs(p.X - wall), 0) / soft;
+        float pressed = MathF.Max(p.X, wall) + h * h * soft / 4;
+        return p with { X = p.X + (pressed - p.X) * reach };
     }
 
     /// <summary>A point and the local direction along the arm at arc length s, bending smoothly at the elbow.</summary>

@@ -175,8 +175,10 @@ public static class ShellBuilder
         {
             float s = toS(u);
             float ease = piece.Ease(u, theta) / 1000;
-            float offset = target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease;
-            float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000;
+            // Beside a hanging arm the cloth is pressed flat between arm and torso.
+            float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
+            float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
+            float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
             if (piece.Flare > 0 && u < piece.FlareFrom)

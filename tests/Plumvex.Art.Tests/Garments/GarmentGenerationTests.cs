@@ -201,6 +201,26 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // The bare arm below a short sleeve, and a crushed long sleeve, beside the pressed side of the torso.
+    [InlineData("Body", 0, "Bodice_Jumpsuit_001_Emerald", 3)]
+    [InlineData("Top_Sweatshirt_001_Teal", 1, "Bodice_Jumpsuit_001_Cobalt", 3)]
+    public void Under_a_short_sleeve_the_full_arms_stay_outside_the_torso_side(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var o = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var i = inner == "Body" ? null : GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        foreach (var body in new[] { (0f, 1f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                // Below the shoulder's socket: before the arm stood off the flank and the cloth under it was
+                // pressed, 10–20 of the 2,500 points poked there, in patches of 1,000–3,400 mm².
+                var r = PokeThrough.Pair(i is null ? null : (i, innerSlot), (o, outerSlot), body, clip);
+                const float socket = 1.35f;
+                var under = r.PokePoints.Where(p => p.Y < socket).ToArray();
+                Assert.True(under.Length <= 2, $"{inner} pokes through {outer} on {body}, {clip ?? "rest"} at {string.Join(", ", under.Take(4))}");
+            }
+    }
+
+    [Theory]
     // A crushed top's long sleeve under a dress's short sleeve, on the fullest body.
     [InlineData("Top_Velvet_001_Peach", 2, "Dress_Sundress_001_Sage", 3)]
     public void A_crushed_sleeve_stays_inside_the_sleeve_over_it_when_the_arms_swing(string inner, int innerSlot, string outer, int outerSlot)
