@@ -67,8 +67,16 @@ public sealed class GameApp : IAsyncDisposable
         var engine = EngineContext.Create(options.DataDir, clock, console);
         // The embedded server starts on the thread pool while the world is built here.
         var starting = options.ServerUrl == null
-            ? Task.Run(() => ServerHost.StartAsync(
-                new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel))
+            ? Task.Run(async () =>
+            {
+                var server = await ServerHost.StartAsync(
+                    new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel);
+                // A server's first request pays for its routes and connection handling; one asked now, while
+                // the window opens, spares the start-up's first call. Test servers plan their faults per
+                // request, so they are left alone.
+                if (!options.TestHooks) _ = WarmUpAsync(server.BaseUrl);
+                return server;
+            })
             : null;
         try
         {
@@ -94,6 +102,19 @@ public sealed class GameApp : IAsyncDisposable
             if (starting != null) _ = StopAsync(starting);
             engine.Dispose();
             throw;
+        }
+    }
+
+    private static async Task WarmUpAsync(Uri server)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var _ = await http.GetAsync(new Uri(server, "health"));
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Only a warm-up: the start-up's own calls report a server that does not answer.
         }
     }
 

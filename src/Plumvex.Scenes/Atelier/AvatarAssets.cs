@@ -25,6 +25,13 @@ public static class AvatarAssets
     /// <summary>The figure every avatar of this run is made from (built once, on first use).</summary>
     public static FigureModel Model => Figure.Value;
 
+    /// <summary>Makes the figure and the template's own pictures now, on the calling thread, so the first avatar is built without them.</summary>
+    public static void Prepare()
+    {
+        _ = Figure.Value;
+        FigurePrefab.Prepare();
+    }
+
     private static readonly Lazy<RecipeBook> Recipes = new(() =>
     {
         var folder = Path.Combine(ContentFolder.Default, "recipes");
