@@ -12,8 +12,10 @@ public static class PlaceAssets
     {
         assets.Register(AtelierSet.BackdropKey, Version, _ => AtelierSet.Backdrop());
         assets.Register(LoadingSet.BackdropKey, Version, _ => LoadingSet.Backdrop());
-        assets.Register(CloudCover.LeftKey, Version, _ => CloudCover.Bank(left: true));
-        assets.Register(CloudCover.RightKey, Version, _ => CloudCover.Bank(left: false));
+        // The cloud banks are made as the game opens and shown only at its first scene change: they are
+        // painted on a worker meanwhile.
+        assets.Register(CloudCover.LeftKey, new ThreadPoolGenerator(Version, _ => CloudCover.Bank(left: true)));
+        assets.Register(CloudCover.RightKey, new ThreadPoolGenerator(Version, _ => CloudCover.Bank(left: false)));
         assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.StyleTag(key));
         assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
     }

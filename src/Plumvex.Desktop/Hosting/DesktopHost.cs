@@ -42,11 +42,16 @@ public sealed unsafe class DesktopHost : IDisposable
     public const string AtelierFrameMarker = "atelier frame presented";
     private readonly bool exitAfterAtelierFrame = Environment.GetEnvironmentVariable(AtelierFrameExitVariable) == "1";
 
-    public DesktopHost(GameApp app, bool visible = true)
+    public DesktopHost(GameApp app, bool visible = true) : this(app, OpenWindow(app.Options, visible))
+    {
+    }
+
+    /// <summary>The game in <paramref name="window"/>, opened beforehand by <see cref="OpenWindow"/>; the host owns it from now on.</summary>
+    public DesktopHost(GameApp app, SdlWindow window)
     {
         App = app;
         log = app.Engine.Logs.Tagged("Desktop");
-        Window = new SdlWindow(Title, app.Options.Width, app.Options.Height, visible);
+        Window = window;
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
         Frames.AddLayer(new UiFrameLayer(app.World));
@@ -69,6 +74,9 @@ public sealed unsafe class DesktopHost : IDisposable
         log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
             app.Options.Width, app.Options.Height, Window.Samples, Audio.Driver);
     }
+
+    /// <summary>The game's window at the size the options ask.</summary>
+    public static SdlWindow OpenWindow(GameOptions options, bool visible = true) => new(Title, options.Width, options.Height, visible);
 
     public GameApp App { get; }
     public World World => App.World;

@@ -16,25 +16,29 @@ namespace Plumvex.Scenes.Loading;
 /// </summary>
 public sealed class LoadingAvatar : Component
 {
-    /// <summary>Pixels of picture per layout unit of the box: sharp on a window twice the reference size.</summary>
-    private const int Density = 2;
+    /// <summary>
+    /// Most pixels of picture per layout unit of the box. The picture follows the window's own density
+    /// (one on the reference window, two on one twice its size), so she is filmed as sharp as she is shown
+    /// and no larger: on a small window a denser picture costs four times the drawing for nothing seen.
+    /// </summary>
+    private const int MaxDensity = 2;
 
     /// <summary>Frames the figure from just above the head to just below the feet in the 240 x 660 box.</summary>
     private static readonly Vector3 CameraPosition = new(0, 0.85f, 4.45f);
     private const float FieldOfView = 23;
 
-    public required RenderTexture Picture { get; init; }
+    public required RenderTexture Picture { get; set; }
     public required LivePicture Slot { get; init; }
     public required SuperCharacterBuilder Builder { get; init; }
     public required Camera Camera { get; init; }
 
-    private int shown;
+    private int shown, density = 1;
     private bool built;
 
     public static SceneObject Build(LoadingBackdrop backdrop)
     {
         var slot = backdrop.AvatarSlot;
-        var picture = new RenderTexture((int)slot.Width * Density, (int)slot.Height * Density, "Loading avatar");
+        var picture = PictureFor(slot, 1);
         var image = slot.Add(new LivePicture { Name = "Avatar picture" });
         image.At(0, 0, slot.Width, slot.Height);
 
@@ -51,7 +55,6 @@ public sealed class LoadingAvatar : Component
 
     // The figure every avatar is made from, and the template's pictures, take a while to make; they are
     // made on a worker while the start-up talks to the server, so she can step in as soon as the account is read.
-    protected override void Awake() => _ = Task.Run(AvatarAssets.Prepare);
 
     protected override void Update()
     {
@@ -61,9 +64,20 @@ public sealed class LoadingAvatar : Component
         Camera.Enabled = true;
     }
 
+    private static RenderTexture PictureFor(Element slot, int density) =>
+        new((int)slot.Width * density, (int)slot.Height * density, "Loading avatar");
+
     /// <summary>Shows each new picture the camera drew; the canvas redraws only the box.</summary>
     protected override void LateUpdate()
     {
+        var wanted = Math.Clamp((int)MathF.Ceiling((Slot.Canvas?.PixelScale ?? 1) - 0.01f), 1, MaxDensity);
+        if (wanted != density)
+        {
+            density = wanted;
+            Picture = PictureFor(Slot, density);
+            Camera.TargetTexture = Picture;
+            shown = 0;
+        }
         if (Picture.Version == shown || Picture.Image is not { } latest) return;
         shown = Picture.Version;
         Slot.Picture = latest;
