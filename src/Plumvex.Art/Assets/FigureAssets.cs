@@ -30,11 +30,7 @@ public static class FigureAssets
         assets.Register(EyesPrefix + "*", Version, key => EyeTexture(key));
         // The skin pictures are painted on the main thread while an avatar is built; kept on disk, a
         // later run reads them back in a few milliseconds.
-        assets.Register(SkinPrefix + "*", new CachedGenerator(PaintingVersion,
-            (key, _) => Task.FromResult(SkinTexture(key)),
-            texture => TextureBytes.Encode((Texture2D)texture),
-            data => TextureBytes.Decode(data),
-            _ => FaceTextures.Size * FaceTextures.Size * 4));
+        assets.Register(SkinPrefix + "*", PaintedCache.Of(Version, key => SkinTexture(key) as Texture2D, FaceTextures.Size * FaceTextures.Size * 4));
         assets.Register(HairPrefix + "*", Version, key => HairMesh(key));
         assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(Model.Value)));
         assets.Register(HairModelPrefix + "*", Version, key => HairTemplate(key));
@@ -44,13 +40,6 @@ public static class FigureAssets
             SKImage.FromEncodedData,
             _ => 40_000));
     }
-
-    /// <summary>
-    /// The version of what is kept on disk of the painted pictures: <see cref="Version"/> and this build
-    /// of the painters, so a change to how skin is painted is never hidden behind an old picture.
-    /// </summary>
-    public static int PaintingVersion { get; } =
-        (BitConverter.ToInt32(typeof(FaceTextures).Assembly.ManifestModule.ModuleVersionId.ToByteArray(), 0) ^ Version * 7919) & int.MaxValue;
 
     private static readonly Lazy<FigureModel> Model = new(FigureGenerator.Build);
 

@@ -171,12 +171,36 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int target = Math.Max(1, RenderSettings.Of(World).TargetFrameRate);
         var budget = TimeSpan.FromSeconds(1.0 / target);
-        var left = budget - World.Clock.GetElapsedTime(frameStart);
-        if (left <= TimeSpan.FromMilliseconds(1)) return;
-        // Waiting on the event queue lets input cut the wait short.
-        SDL_Event e;
-        if (SDL_WaitEventTimeout(&e, (int)left.TotalMilliseconds)) Handle(e);
+        // While the next frame is not due, the first work to resume on the main thread (an answer from the
+        // server, a model made on a worker) runs as it arrives instead of a frame later, so a start-up that
+        // awaits one call after another is held to the frame rate half as often. Only once between two
+        // frames: what runs once a frame stays about that. Input is taken as it comes.
+        bool ranPosted = false;
+        while (true)
+        {
+            var left = budget - World.Clock.GetElapsedTime(frameStart);
+            if (left <= TimeSpan.FromMilliseconds(1) || QuitRequested) return;
+            SDL_Event e;
+            if (SDL_PollEvent(&e))
+            {
+                Handle(e);
+                continue;
+            }
+            if (ranPosted)
+            {
+                if (SDL_WaitEventTimeout(&e, (int)left.TotalMilliseconds)) Handle(e);
+                continue;
+            }
+            if (World.WaitForPostedWork(TimeSpan.FromMilliseconds(Math.Min(PollMilliseconds, left.TotalMilliseconds))))
+            {
+                World.RunPostedWork();
+                ranPosted = true;
+            }
+        }
     }
+
+    /// <summary>Longest the wait between frames goes without looking at the window's events.</summary>
+    private const double PollMilliseconds = 4;
 
     private void Handle(in SDL_Event e)
     {

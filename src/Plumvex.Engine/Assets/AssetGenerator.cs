@@ -32,18 +32,6 @@ public sealed class FuncGenerator(int version, Func<string, object?> generate) :
     public override ValueTask<object?> Generate(string key, CancellationToken cancel) => ValueTask.FromResult(generate(key));
 }
 
-/// <summary>
-/// A generator of a function that takes a while and touches nothing of the world, run on the thread
-/// pool so the main thread goes on drawing frames meanwhile.
-/// </summary>
-public sealed class ThreadPoolGenerator(int version, Func<string, object?> generate) : AssetGenerator
-{
-    public override int Version => version;
-
-    public override async ValueTask<object?> Generate(string key, CancellationToken cancel) =>
-        await Task.Run(() => generate(key), cancel);
-}
-
 /// <summary>A generator whose results are kept on disk: bytes in, bytes out.</summary>
 public sealed class CachedGenerator(int version, Func<string, CancellationToken, Task<object?>> generate,
     Func<object, byte[]> encode, Func<byte[], object> decode, Func<string, long>? estimate = null) : AssetGenerator

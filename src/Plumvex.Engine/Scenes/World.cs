@@ -61,6 +61,18 @@ public sealed partial class World
     public bool WaitForPostedWork(TimeSpan timeout) =>
         WaitHandle.WaitAny([continuations.WorkPosted, MainThread.WorkPosted], timeout) != WaitHandle.WaitTimeout;
 
+    /// <summary>
+    /// Runs the continuations and work posted for the main thread now, between frames, as the start of
+    /// the next frame would: a host that waits for its next frame lets awaited work go on meanwhile.
+    /// </summary>
+    public void RunPostedWork()
+    {
+        if (!IsMainThread) throw new InvalidOperationException("Posted work runs on the main thread only.");
+        using var _ = Context.Enter();
+        continuations.Drain(onDrainError);
+        MainThread.Drain(onDrainError);
+    }
+
     /// <summary>Seconds of game time since the world began, advanced by each frame.</summary>
     public double Time { get; private set; }
 

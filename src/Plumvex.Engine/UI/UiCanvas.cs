@@ -77,7 +77,7 @@ public sealed class UiCanvas : Component, IInputHandler
     internal GRContext? Gpu { get; private set; }
 
     /// <summary>Device pixels per reference pixel in the frame being drawn.</summary>
-    public float PixelScale { get; private set; } = 1;
+    internal float PixelScale { get; private set; } = 1;
 
     private readonly List<IDisposable> owned = [];
 

@@ -16,29 +16,25 @@ namespace Plumvex.Scenes.Loading;
 /// </summary>
 public sealed class LoadingAvatar : Component
 {
-    /// <summary>
-    /// Most pixels of picture per layout unit of the box. The picture follows the window's own density
-    /// (one on the reference window, two on one twice its size), so she is filmed as sharp as she is shown
-    /// and no larger: on a small window a denser picture costs four times the drawing for nothing seen.
-    /// </summary>
-    private const int MaxDensity = 2;
+    /// <summary>Pixels of picture per layout unit of the box: sharp on a window twice the reference size.</summary>
+    private const int Density = 2;
 
     /// <summary>Frames the figure from just above the head to just below the feet in the 240 x 660 box.</summary>
     private static readonly Vector3 CameraPosition = new(0, 0.85f, 4.45f);
     private const float FieldOfView = 23;
 
-    public required RenderTexture Picture { get; set; }
+    public required RenderTexture Picture { get; init; }
     public required LivePicture Slot { get; init; }
     public required SuperCharacterBuilder Builder { get; init; }
     public required Camera Camera { get; init; }
 
-    private int shown, density = 1;
+    private int shown;
     private bool built;
 
     public static SceneObject Build(LoadingBackdrop backdrop)
     {
         var slot = backdrop.AvatarSlot;
-        var picture = PictureFor(slot, 1);
+        var picture = new RenderTexture((int)slot.Width * Density, (int)slot.Height * Density, "Loading avatar");
         var image = slot.Add(new LivePicture { Name = "Avatar picture" });
         image.At(0, 0, slot.Width, slot.Height);
 
@@ -64,20 +60,9 @@ public sealed class LoadingAvatar : Component
         Camera.Enabled = true;
     }
 
-    private static RenderTexture PictureFor(Element slot, int density) =>
-        new((int)slot.Width * density, (int)slot.Height * density, "Loading avatar");
-
     /// <summary>Shows each new picture the camera drew; the canvas redraws only the box.</summary>
     protected override void LateUpdate()
     {
-        var wanted = Math.Clamp((int)MathF.Ceiling((Slot.Canvas?.PixelScale ?? 1) - 0.01f), 1, MaxDensity);
-        if (wanted != density)
-        {
-            density = wanted;
-            Picture = PictureFor(Slot, density);
-            Camera.TargetTexture = Picture;
-            shown = 0;
-        }
         if (Picture.Version == shown || Picture.Image is not { } latest) return;
         shown = Picture.Version;
         Slot.Picture = latest;

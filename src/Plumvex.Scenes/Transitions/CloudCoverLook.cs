@@ -93,10 +93,8 @@ internal sealed class CloudCoverLook
     /// <summary>Puts the generated banks in place: from the asset cache when there is one, else painted here.</summary>
     private async Task LoadBanksAsync()
     {
-        var left = BankAsync(Banks.LeftKey, left: true);
-        var right = BankAsync(Banks.RightKey, left: false);
-        LeftPuffs.Sprite = await left;
-        RightPuffs.Sprite = await right;
+        LeftPuffs.Sprite = await BankAsync(Banks.LeftKey, left: true);
+        RightPuffs.Sprite = await BankAsync(Banks.RightKey, left: false);
     }
 
     private static async Task<SKImage> BankAsync(string key, bool left)
