@@ -119,7 +119,7 @@ public sealed unsafe class DesktopHost : IDisposable
             long now = World.Clock.GetTimestamp();
             var delta = lastFrame < 0 ? TimeSpan.Zero : World.Clock.GetElapsedTime(lastFrame, now);
             lastFrame = now;
-            if (delta > TimeSpan.FromMilliseconds(100)) delta = TimeSpan.FromMilliseconds(100);
+            if (delta > MaxFrameStep) delta = MaxFrameStep;
             Frame(delta);
             if (exitAfterFirstFrame)
             {
@@ -198,6 +198,13 @@ public sealed unsafe class DesktopHost : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// The longest step one frame may take. On a busy machine a frame may take a fifth of a second, and
+    /// the game's time (the cloud cover's slide, a tween) keeps to the clock; only a real stall (a
+    /// breakpoint, a long load) is cut short so the game does not jump ahead.
+    /// </summary>
+    private static readonly TimeSpan MaxFrameStep = TimeSpan.FromSeconds(1.0 / 3);
 
     /// <summary>Longest the wait between frames goes without looking at the window's events.</summary>
     private const double PollMilliseconds = 4;

@@ -49,7 +49,7 @@ public sealed partial class World
     public Singletons Singletons { get; }
     internal RoutineRunner Routines { get; }
 
-    /// <summary>Work any thread may post for the main thread; drained at the start of every frame unless paused.</summary>
+    /// <summary>Work any thread may post for the main thread; drained at the start of every frame unless paused, and between frames by <see cref="RunPostedWork"/>.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Where tasks awaited on the main thread resume; current during frames and scene loads.</summary>
