@@ -6,6 +6,7 @@ using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 
@@ -30,6 +31,7 @@ public sealed class LoadingAvatar : Component
 
     private int shown;
     private bool built;
+    private CloudCoverOverlay? cover;
 
     public static SceneObject Build(LoadingBackdrop backdrop)
     {
@@ -54,6 +56,12 @@ public sealed class LoadingAvatar : Component
 
     protected override void Update()
     {
+        // Under the closed cloud cover she cannot be seen: the camera rests until the next scene takes over.
+        if (built)
+        {
+            cover ??= World.Find<CloudCoverOverlay>();
+            Camera.Enabled = cover is not { IsClosed: true };
+        }
         if (built || !DataHolder.Initialised) return;
         built = true;
         Builder.OnBuildPlayer(Vector3.Zero, Quaternion.Identity, null);
