@@ -40,10 +40,21 @@ public static class Program
 
     private static int RunGame(GameOptions options)
     {
-        var app = GameApp.StartAsync(options, TimeProvider.System).GetAwaiter().GetResult();
+        // The window opens while the embedded server starts.
+        SdlWindow? window = null;
+        GameApp app;
         try
         {
-            using var host = new DesktopHost(app);
+            app = GameApp.StartAsync(options, TimeProvider.System, whileServerStarts: () => window = DesktopHost.OpenWindow(options)).GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        try
+        {
+            using var host = new DesktopHost(app, window ?? DesktopHost.OpenWindow(options));
             var load = app.OpenFirstSceneAsync();
             var log = app.Engine.Logs.Tagged("Desktop");
             load.ContinueWith(t => log.LogError(t.Exception, "The first scene failed to load"), TaskContinuationOptions.OnlyOnFaulted);

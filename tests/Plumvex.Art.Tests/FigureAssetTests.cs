@@ -81,6 +81,20 @@ public class FigurePrefabTests
             Assert.True(System.Numerics.Vector3.Distance(body.BakedPositions[v], body.Mesh.Positions[v]) < 1e-5f);
     }
 
+    [Fact]
+    public void Templates_share_their_painted_pictures_but_not_their_materials_or_mask()
+    {
+        static SurfaceMaterial[] Materials(SceneObject root) => root.Children.Single(c => c.Name == "Body").Get<SkinnedMeshRenderer>()!.SharedMaterials;
+        var one = Materials(Plumvex.Art.Figure.FigurePrefab.Build(Built.Figure));
+        var two = Materials(Plumvex.Art.Figure.FigurePrefab.Build(Built.Figure));
+        var other = Materials(Plumvex.Art.Figure.FigurePrefab.Build(Built.Figure, "Skin_05"));
+        Assert.NotSame(one[0], two[0]);
+        Assert.NotSame(one[0].GetTexture("_CPM"), two[0].GetTexture("_CPM"));
+        Assert.Same(one[0].GetTexture("_MainTex"), two[0].GetTexture("_MainTex"));
+        Assert.Same(one[1].GetTexture("_MainTex"), two[1].GetTexture("_MainTex"));
+        Assert.NotSame(one[0].GetTexture("_MainTex"), other[0].GetTexture("_MainTex"));
+    }
+
     /// <summary>An eye's forward (−z, where the avatar turns it to look) is its gaze, and at rest it looks out of the face.</summary>
     [Fact]
     public void Eyes_look_along_their_forward_and_out_of_the_face_at_rest()

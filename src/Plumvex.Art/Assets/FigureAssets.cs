@@ -2,6 +2,7 @@ using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
 using Plumvex.Art.Textures;
 using Plumvex.Engine.Assets;
+using Plumvex.Engine.Graphics;
 using SkiaSharp;
 
 namespace Plumvex.Art.Assets;
@@ -27,7 +28,9 @@ public static class FigureAssets
     {
         assets.Register(FigureKey, Version, _ => FigureGenerator.Build());
         assets.Register(EyesPrefix + "*", Version, key => EyeTexture(key));
-        assets.Register(SkinPrefix + "*", Version, key => SkinTexture(key));
+        // The skin pictures are painted on the main thread while an avatar is built; kept on disk, a
+        // later run reads them back in a few milliseconds.
+        assets.Register(SkinPrefix + "*", PaintedCache.Of(Version, key => SkinTexture(key) as Texture2D, FaceTextures.Size * FaceTextures.Size * 4));
         assets.Register(HairPrefix + "*", Version, key => HairMesh(key));
         assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(Model.Value)));
         assets.Register(HairModelPrefix + "*", Version, key => HairTemplate(key));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Hair;
 using Plumvex.Art.Textures;
@@ -10,7 +11,8 @@ namespace Plumvex.Art.Figure;
 /// Builds the figure as scene objects: the armature (one object per bone, named as the bones are),
 /// the body with its head and body materials, the lashes, and an eyeball under the head bone on each
 /// side. Every avatar made from the template shares the meshes and the body's "_CPM" mask, as the
-/// avatar's hiding rules expect; materials are the template's own.
+/// avatar's hiding rules expect; materials are the template's own. The skin, brow and iris pictures
+/// of a skin tone and eye colour are painted once a run and shared too (nothing draws into them).
 /// </summary>
 public static class FigurePrefab
 {
@@ -21,17 +23,16 @@ public static class FigurePrefab
         var root = new SceneObject("Figure");
         var boneObjects = BuildArmature(root.AddChild(Armature), model.BindPose);
         var bones = boneObjects.Select(o => o.Transform).ToArray();
-        uint skin = FigureColours.Skin(skinTone);
+        var look = Paint(skinTone, eyeColour);
         var mask = ColourMask.AllShown();
 
-        var female = FaceTextures.Head(skin, false);
-        var head = Skin(female, FaceTextures.Head(skin, true), mask, "Head");
-        head.SetTexture(SurfaceMaterial.MainTex, FaceTextures.WithBrows(female, FigureColours.Hair("Brown")));
-        head.SetColor(FigureNames.EyebrowsColour, Color32.FromHex(FigureColours.Hair("Brown")));
+        var head = Skin(look.HeadFemale, look.HeadMale, mask, "Head");
+        head.SetTexture(SurfaceMaterial.MainTex, look.HeadWithBrows);
+        head.SetColor(FigureNames.EyebrowsColour, Color32.FromHex(FigureColours.Hair(BrowColour)));
         // The head's motion, fed each frame by the avatar's head smoother.
         head.SetVector(FigureNames.HeadRotation, Vector4.Zero);
         head.SetVector(FigureNames.HeadPosition, Vector4.Zero);
-        var bodyMaterial = Skin(BodyTexture.Build(skin, false), BodyTexture.Build(skin, true), mask, "Body");
+        var bodyMaterial = Skin(look.BodyFemale, look.BodyMale, mask, "Body");
         root.AddChild(Body).Add(new SkinnedMeshRenderer { Mesh = model.Body, Bones = bones, RootBone = bones[Bones.Hips], SharedMaterials = [head, bodyMaterial] });
 
         // The lash line is near black and matte: a highlight on the flat strip would grey it.
@@ -41,7 +42,7 @@ public static class FigurePrefab
         lashMaterial.DoubleSided = true;
         root.AddChild(Lashes).Add(new SkinnedMeshRenderer { Mesh = model.Lashes, Bones = bones, RootBone = bones[Bones.Head], SharedMaterial = lashMaterial });
 
-        var iris = IrisTexture.Build(FigureColours.Eye(eyeColour));
+        var iris = look.Iris;
         var headBone = boneObjects[Bones.Head];
         foreach (var (name, mesh, at) in new[] { (EyeLeft, model.EyeLeft, model.EyePositionsLeft[0]), (EyeRight, model.EyeRight, model.EyePositionsRight[0]) })
         {
@@ -58,6 +59,24 @@ public static class FigurePrefab
         }
         return root;
     }
+
+    private const string BrowColour = "Brown";
+
+    private sealed record Look(Texture2D HeadFemale, Texture2D HeadMale, Texture2D HeadWithBrows, Texture2D BodyFemale, Texture2D BodyMale, Texture2D Iris);
+
+    private static readonly ConcurrentDictionary<(string Skin, string Eyes), Lazy<Look>> Looks = new();
+
+    /// <summary>Paints the pictures of a template with this skin tone and eye colour now (on any thread), so its first build need not.</summary>
+    public static void Prepare(string skinTone = "Skin_03", string eyeColour = "Brown") => Paint(skinTone, eyeColour);
+
+    private static Look Paint(string skinTone, string eyeColour) =>
+        Looks.GetOrAdd((skinTone, eyeColour), static key => new Lazy<Look>(() =>
+        {
+            uint skin = FigureColours.Skin(key.Skin);
+            var female = FaceTextures.Head(skin, false);
+            return new Look(female, FaceTextures.Head(skin, true), FaceTextures.WithBrows(female, FigureColours.Hair(BrowColour)),
+                BodyTexture.Build(skin, false), BodyTexture.Build(skin, true), IrisTexture.Build(FigureColours.Eye(key.Eyes)));
+        })).Value;
 
     /// <summary>A hair style as a template: one skinned renderer named for the garment, bound to bones when worn.</summary>
     public static SceneObject BuildHair(HairModel hair, string colour)

@@ -1,3 +1,4 @@
+using Plumvex.Art.Assets;
 using Plumvex.Art.Pictures;
 using Plumvex.Engine.Assets;
 
@@ -12,8 +13,10 @@ public static class PlaceAssets
     {
         assets.Register(AtelierSet.BackdropKey, Version, _ => AtelierSet.Backdrop());
         assets.Register(LoadingSet.BackdropKey, Version, _ => LoadingSet.Backdrop());
-        assets.Register(CloudCover.LeftKey, Version, _ => CloudCover.Bank(left: true));
-        assets.Register(CloudCover.RightKey, Version, _ => CloudCover.Bank(left: false));
+        // The cloud banks are made as the game opens, before its first frame: a later run reads them back.
+        const long bank = 540 * 960 * 4;
+        assets.Register(CloudCover.LeftKey, PaintedCache.Of(Version, _ => CloudCover.Bank(left: true), bank));
+        assets.Register(CloudCover.RightKey, PaintedCache.Of(Version, _ => CloudCover.Bank(left: false), bank));
         assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.StyleTag(key));
         assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
     }

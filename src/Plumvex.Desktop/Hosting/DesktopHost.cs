@@ -42,11 +42,16 @@ public sealed unsafe class DesktopHost : IDisposable
     public const string AtelierFrameMarker = "atelier frame presented";
     private readonly bool exitAfterAtelierFrame = Environment.GetEnvironmentVariable(AtelierFrameExitVariable) == "1";
 
-    public DesktopHost(GameApp app, bool visible = true)
+    public DesktopHost(GameApp app, bool visible = true) : this(app, OpenWindow(app.Options, visible))
+    {
+    }
+
+    /// <summary>The game in <paramref name="window"/>, opened beforehand by <see cref="OpenWindow"/>; the host owns it from now on.</summary>
+    public DesktopHost(GameApp app, SdlWindow window)
     {
         App = app;
         log = app.Engine.Logs.Tagged("Desktop");
-        Window = new SdlWindow(Title, app.Options.Width, app.Options.Height, visible);
+        Window = window;
         Window.SetSwapInterval(0);
         Frames = new FrameRenderer(Window.Gl, SdlWindow.GetProcAddress, Window.Samples, Window.StencilBits);
         Frames.AddLayer(new UiFrameLayer(app.World));
@@ -69,6 +74,9 @@ public sealed unsafe class DesktopHost : IDisposable
         log.LogInformation("Window {W}x{H}, {Samples}x multisampling, audio: {Audio}",
             app.Options.Width, app.Options.Height, Window.Samples, Audio.Driver);
     }
+
+    /// <summary>The game's window at the size the options ask.</summary>
+    public static SdlWindow OpenWindow(GameOptions options, bool visible = true) => new(Title, options.Width, options.Height, visible);
 
     public GameApp App { get; }
     public World World => App.World;
@@ -111,7 +119,7 @@ public sealed unsafe class DesktopHost : IDisposable
             long now = World.Clock.GetTimestamp();
             var delta = lastFrame < 0 ? TimeSpan.Zero : World.Clock.GetElapsedTime(lastFrame, now);
             lastFrame = now;
-            if (delta > TimeSpan.FromMilliseconds(100)) delta = TimeSpan.FromMilliseconds(100);
+            if (delta > MaxFrameStep) delta = MaxFrameStep;
             Frame(delta);
             if (exitAfterFirstFrame)
             {
@@ -163,12 +171,43 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int target = Math.Max(1, RenderSettings.Of(World).TargetFrameRate);
         var budget = TimeSpan.FromSeconds(1.0 / target);
-        var left = budget - World.Clock.GetElapsedTime(frameStart);
-        if (left <= TimeSpan.FromMilliseconds(1)) return;
-        // Waiting on the event queue lets input cut the wait short.
-        SDL_Event e;
-        if (SDL_WaitEventTimeout(&e, (int)left.TotalMilliseconds)) Handle(e);
+        // While the next frame is not due, the first work to resume on the main thread (an answer from the
+        // server, a model made on a worker) runs as it arrives instead of a frame later, so a start-up that
+        // awaits one call after another is held to the frame rate half as often. Only once between two
+        // frames: what runs once a frame stays about that. Input is taken as it comes.
+        bool ranPosted = false;
+        while (true)
+        {
+            var left = budget - World.Clock.GetElapsedTime(frameStart);
+            if (left <= TimeSpan.FromMilliseconds(1) || QuitRequested) return;
+            SDL_Event e;
+            if (SDL_PollEvent(&e))
+            {
+                Handle(e);
+                continue;
+            }
+            if (ranPosted)
+            {
+                if (SDL_WaitEventTimeout(&e, (int)left.TotalMilliseconds)) Handle(e);
+                continue;
+            }
+            if (World.WaitForPostedWork(TimeSpan.FromMilliseconds(Math.Min(PollMilliseconds, left.TotalMilliseconds))))
+            {
+                World.RunPostedWork();
+                ranPosted = true;
+            }
+        }
     }
+
+    /// <summary>
+    /// The longest step one frame may take. On a busy machine a frame may take a fifth of a second, and
+    /// the game's time (the cloud cover's slide, a tween) keeps to the clock; only a real stall (a
+    /// breakpoint, a long load) is cut short so the game does not jump ahead.
+    /// </summary>
+    private static readonly TimeSpan MaxFrameStep = TimeSpan.FromSeconds(1.0 / 3);
+
+    /// <summary>Longest the wait between frames goes without looking at the window's events.</summary>
+    private const double PollMilliseconds = 4;
 
     private void Handle(in SDL_Event e)
     {

@@ -6,6 +6,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Protocol.Storage;
 using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;
 
@@ -48,13 +49,15 @@ public sealed class GameApp : IAsyncDisposable
     /// <summary>
     /// Starts the server when needed and builds the world; the first scene is opened by
     /// <see cref="OpenFirstSceneAsync"/>. Call on the main thread: the world is made and built on it,
-    /// so the wait for the server's port is a blocking one.
+    /// so the wait for the server's port is a blocking one. <paramref name="whileServerStarts"/> runs
+    /// on the main thread while the embedded server starts (the window opens then).
     /// </summary>
-    public static Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default)
+    public static Task<GameApp> StartAsync(GameOptions options, TimeProvider clock, bool console = true, CancellationToken cancel = default,
+        Action? whileServerStarts = null)
     {
         try
         {
-            return Task.FromResult(Start(options, clock, console, cancel));
+            return Task.FromResult(Start(options, clock, console, cancel, whileServerStarts));
         }
         catch (Exception e)
         {
@@ -62,16 +65,26 @@ public sealed class GameApp : IAsyncDisposable
         }
     }
 
-    private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel)
+    private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel, Action? whileServerStarts)
     {
         var engine = EngineContext.Create(options.DataDir, clock, console);
         // The embedded server starts on the thread pool while the world is built here.
         var starting = options.ServerUrl == null
-            ? Task.Run(() => ServerHost.StartAsync(
-                new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel))
+            ? Task.Run(async () =>
+            {
+                var server = await ServerHost.StartAsync(
+                    new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel);
+                // A server's first request pays for its routes and connection handling; one asked now, while
+                // the window opens, spares the start-up's first call. Test servers plan their faults per
+                // request, so they are left alone.
+                if (!options.TestHooks) _ = AskFirstAsync(server.BaseUrl);
+                return server;
+            })
             : null;
+        _ = Task.Run(() => WarmUp(engine));
         try
         {
+            whileServerStarts?.Invoke();
             GameRuntime.Attach(engine.World, engine.Assets);
             GameAssets.Register(engine.Assets);
             SnapShotUtility.PersistentDataPath = engine.Data.Path;
@@ -94,6 +107,47 @@ public sealed class GameApp : IAsyncDisposable
             if (starting != null) _ = StopAsync(starting);
             engine.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// What the start-up does on the main thread pays for its first use: the credentials' key ring and
+    /// the readers of the storage documents. Done once on a worker while the window opens, it spares
+    /// the loading scene's frames.
+    /// </summary>
+    private static void WarmUp(EngineContext engine)
+    {
+        try
+        {
+            engine.Protected.WarmUp();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The login reports a key ring it cannot use.
+        }
+        foreach (var document in StorageDocuments.SharedDocuments)
+        {
+            try
+            {
+                document.Parse(ContentFolder.ReadShared(document));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The start-up reads the server's copy and reports what it cannot read.
+            }
+        }
+    }
+
+    private static async Task AskFirstAsync(Uri server)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var _ = await http.GetAsync(new Uri(server, "health"));
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Only a warm-up: the start-up's own calls report a server that does not answer.
         }
     }
 

@@ -9,6 +9,8 @@ namespace Plumvex.Engine.Assets;
 /// reference and kept while any handle holds them. Labels name groups of keys for loading and for the
 /// bulk "download" that caches costly assets ahead of their first use. A key that no generator makes,
 /// or whose generator fails, logs an error and loads as null; nothing here throws to the caller.
+/// What a scene change lets go of is kept until the next scene has had <see cref="KeepAfterSceneChange"/>
+/// seconds to ask for it again, since scenes mostly show the same things (the avatar, its clothes and skin).
 /// Main thread only.
 /// </summary>
 public sealed partial class AssetSystem
@@ -19,6 +21,11 @@ public sealed partial class AssetSystem
     private readonly World world;
     private readonly AssetDiskCache? cache;
     private readonly ILogger log;
+    private readonly List<Entry> kept = [];
+    private bool sweeping;
+
+    /// <summary>Seconds of game time after a scene has loaded that the last scene's released assets wait to be asked for again.</summary>
+    public const double KeepAfterSceneChange = 2;
 
     /// <param name="cacheFolder">Where costly assets are kept between runs; null keeps nothing on disk.</param>
     public AssetSystem(World world, string? cacheFolder)
@@ -29,7 +36,7 @@ public sealed partial class AssetSystem
     }
 
     /// <summary>How many assets are loaded right now (held by at least one handle).</summary>
-    public int LoadedCount => loaded.Count;
+    public int LoadedCount => loaded.Values.Count(static e => e.References > 0);
 
     /// <summary>Makes the keys matching <paramref name="keyPattern"/> (exact, or with * and ?) with <paramref name="generator"/>; the most specific pattern wins.</summary>
     public void Register(string keyPattern, AssetGenerator generator)
@@ -142,9 +149,38 @@ public sealed partial class AssetSystem
     internal void Release(Entry entry)
     {
         if (--entry.References > 0) return;
+        if (world.IsLoadingScene && loaded.TryGetValue(entry.Key, out var held) && held == entry)
+        {
+            kept.Add(entry);
+            if (!sweeping) _ = FreeKeptAfterSceneChange();
+            return;
+        }
+        Free(entry);
+    }
+
+    private void Free(Entry entry)
+    {
         if (loaded.TryGetValue(entry.Key, out var current) && current == entry) loaded.Remove(entry.Key);
         // A load still under way is freed once it completes.
         _ = FreeWhenLoaded(entry.Loading);
+    }
+
+    /// <summary>Frees what the last scene let go of and the new one has not asked for since it loaded.</summary>
+    private async Task FreeKeptAfterSceneChange()
+    {
+        sweeping = true;
+        try
+        {
+            await world.WaitUntil(() => !world.IsLoadingScene);
+            await world.WaitSeconds(KeepAfterSceneChange);
+        }
+        finally
+        {
+            sweeping = false;
+            var unused = kept.Where(static e => e.References == 0).ToArray();
+            kept.Clear();
+            foreach (var entry in unused) Free(entry);
+        }
     }
 
     private static async Task FreeWhenLoaded(Task<object?> loading)

@@ -12,7 +12,11 @@ public sealed partial class World
     public IReadOnlyList<SceneObject> PersistentObjects => persistent;
 
     /// <summary>True from the start of a scene load until its scene is built.</summary>
-    public bool IsLoadingScene => !loading.IsCompleted;
+    public bool IsLoadingScene => building || !loading.IsCompleted;
+
+    // Set while a load destroys the last scene and builds the next; a load that needs no wait runs
+    // that far before its task is even returned.
+    private bool building;
 
     /// <summary>Raised on the main thread once a loaded scene has been built.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -71,21 +75,30 @@ public sealed partial class World
             throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
         }
 
-        var old = ActiveScene;
-        foreach (var root in old.roots.ToArray()) root.DestroyImmediate();
-        old.roots.Clear();
-        old.IsLoaded = false;
-
-        var scene = new Scene(name);
-        ActiveScene = scene;
+        building = true;
+        Scene scene;
         try
         {
-            await build(scene, this);
+            var old = ActiveScene;
+            foreach (var root in old.roots.ToArray()) root.DestroyImmediate();
+            old.roots.Clear();
+            old.IsLoaded = false;
+
+            scene = new Scene(name);
+            ActiveScene = scene;
+            try
+            {
+                await build(scene, this);
+            }
+            catch (Exception e)
+            {
+                log.LogError(e, "[World] Building scene {Scene} failed", name);
+                throw;
+            }
         }
-        catch (Exception e)
+        finally
         {
-            log.LogError(e, "[World] Building scene {Scene} failed", name);
-            throw;
+            building = false;
         }
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);

@@ -49,7 +49,7 @@ public sealed partial class World
     public Singletons Singletons { get; }
     internal RoutineRunner Routines { get; }
 
-    /// <summary>Work any thread may post for the main thread; drained at the start of every frame unless paused.</summary>
+    /// <summary>Work any thread may post for the main thread; drained at the start of every frame unless paused, and between frames by <see cref="RunPostedWork"/>.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Where tasks awaited on the main thread resume; current during frames and scene loads.</summary>
@@ -60,6 +60,18 @@ public sealed partial class World
     /// <summary>Blocks until another thread posts work or a continuation for the main thread, or the timeout passes.</summary>
     public bool WaitForPostedWork(TimeSpan timeout) =>
         WaitHandle.WaitAny([continuations.WorkPosted, MainThread.WorkPosted], timeout) != WaitHandle.WaitTimeout;
+
+    /// <summary>
+    /// Runs the continuations and work posted for the main thread now, between frames, as the start of
+    /// the next frame would: a host that waits for its next frame lets awaited work go on meanwhile.
+    /// </summary>
+    public void RunPostedWork()
+    {
+        if (!IsMainThread) throw new InvalidOperationException("Posted work runs on the main thread only.");
+        using var _ = Context.Enter();
+        continuations.Drain(onDrainError);
+        MainThread.Drain(onDrainError);
+    }
 
     /// <summary>Seconds of game time since the world began, advanced by each frame.</summary>
     public double Time { get; private set; }

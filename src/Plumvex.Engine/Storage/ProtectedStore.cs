@@ -37,6 +37,9 @@ public sealed class ProtectedStore
 
     public string Path { get; }
 
+    /// <summary>Loads the key ring now, on any thread, so that the first read or write of a credential does not wait for it.</summary>
+    public void WarmUp() => protector.Unprotect(protector.Protect("warm-up"));
+
     public string? Get(string key)
     {
         lock (gate) return GetLocked(key);

@@ -25,6 +25,17 @@ public static class AvatarAssets
     /// <summary>The figure every avatar of this run is made from (built once, on first use).</summary>
     public static FigureModel Model => Figure.Value;
 
+    /// <summary>
+    /// Makes the figure, the template's own pictures and the default hair style (a new player's) now, on
+    /// the calling thread, so the first avatar is built without waiting for them.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Figure.Value;
+        FigurePrefab.Prepare();
+        if (HairStyles.TryParse(Protocol.Constants.StringImmutables.DefaultHair, out var style, out _)) HairRenderer.Model(style);
+    }
+
     private static readonly Lazy<RecipeBook> Recipes = new(() =>
     {
         var folder = Path.Combine(ContentFolder.Default, "recipes");

@@ -6,6 +6,7 @@ using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
+using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 
@@ -26,9 +27,11 @@ public sealed class LoadingAvatar : Component
     public required RenderTexture Picture { get; init; }
     public required LivePicture Slot { get; init; }
     public required SuperCharacterBuilder Builder { get; init; }
+    public required Camera Camera { get; init; }
 
     private int shown;
     private bool built;
+    private CloudCoverOverlay? cover;
 
     public static SceneObject Build(LoadingBackdrop backdrop)
     {
@@ -41,20 +44,28 @@ public sealed class LoadingAvatar : Component
         var builder = root.AddChild(AtelierScene.Builder(Vector3.Zero, buildOnStart: false)).Get<SuperCharacterBuilder>()!;
         var eye = root.AddChild("Avatar Camera");
         eye.Transform.LocalPosition = CameraPosition;
-        eye.Add(new Camera { FieldOfView = FieldOfView, TargetTexture = picture, Background = new Color32(0, 0, 0, 0) });
-        root.Add(new LoadingAvatar { Picture = picture, Slot = image, Builder = builder });
+        // Until she steps in there is nothing to film: the camera starts with her.
+        var camera = eye.Add(new Camera { FieldOfView = FieldOfView, TargetTexture = picture, Background = new Color32(0, 0, 0, 0) });
+        camera.Enabled = false;
+        root.Add(new LoadingAvatar { Picture = picture, Slot = image, Builder = builder, Camera = camera });
         return root;
     }
 
-    // The figure every avatar is made from takes a while to generate; it is made on a worker while the
-    // start-up talks to the server, so she can step in as soon as the account is read.
-    protected override void Awake() => _ = Task.Run(() => AvatarAssets.Model);
+    // The figure every avatar is made from, and the template's pictures, take a while to make; they are
+    // made on a worker while the start-up talks to the server, so she can step in as soon as the account is read.
 
     protected override void Update()
     {
+        // Under the closed cloud cover she cannot be seen: the camera rests until the next scene takes over.
+        if (built)
+        {
+            cover ??= World.Find<CloudCoverOverlay>();
+            Camera.Enabled = cover is not { IsClosed: true };
+        }
         if (built || !DataHolder.Initialised) return;
         built = true;
         Builder.OnBuildPlayer(Vector3.Zero, Quaternion.Identity, null);
+        Camera.Enabled = true;
     }
 
     /// <summary>Shows each new picture the camera drew; the canvas redraws only the box.</summary>

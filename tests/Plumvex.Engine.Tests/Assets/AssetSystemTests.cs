@@ -180,4 +180,57 @@ public class AssetSystemTests
         Assert.Equal(0, assets.LoadedCount);
         Assert.False(one.Object.IsDestroyed);
     }
+
+    /// <summary>Holds one asset while its scene lives, as an avatar holds its skin and clothes.</summary>
+    private sealed class Holder : Component
+    {
+        public required AssetSystem Assets;
+        public required string Key;
+        public AssetHandle<Picture>? Handle;
+        protected override void Awake() => _ = Hold();
+        private async Task Hold() => Handle = await Assets.LoadAsync<Picture>(Key);
+        protected override void OnDestroy() => Handle?.Release();
+    }
+
+    [Fact]
+    public void What_a_scene_change_lets_go_of_waits_for_the_next_scene_and_is_freed_once_it_has_not_asked()
+    {
+        var (driver, assets) = Make();
+        int made = 0;
+        assets.Register("pictures/*", 1, key => { made++; return new Picture(key); });
+        void Scene(string name, params string[] keys) => driver.World.RegisterScene(name, (_, w) =>
+        {
+            var root = new SceneObject(name);
+            foreach (var key in keys) root.AddChild(key).Add(new Holder { Assets = assets, Key = key });
+            w.Instantiate(root);
+        });
+        Scene("Loading", "pictures/skin", "pictures/dress");
+        Scene("Room", "pictures/skin");
+        Scene("Empty");
+
+        driver.Run(driver.World.LoadSceneAsync("Loading"));
+        driver.Frames(2);
+        var skin = driver.World.FindAll<Holder>().First(h => h.Key == "pictures/skin").Handle!.Asset;
+        var dress = driver.World.FindAll<Holder>().First(h => h.Key == "pictures/dress").Handle!.Asset;
+
+        driver.Run(driver.World.LoadSceneAsync("Room"));
+        driver.Frames(2);
+        Assert.Same(skin, driver.World.FindAll<Holder>().Single().Handle!.Asset);
+        Assert.Equal(2, made);
+        Assert.Equal(1, assets.LoadedCount);
+        Assert.False(dress.Disposed);
+
+        driver.RunFor(TimeSpan.FromSeconds(AssetSystem.KeepAfterSceneChange + 0.1));
+        Assert.True(dress.Disposed);
+        Assert.False(skin.Disposed);
+
+        // A scene that asks for none of it lets it all go, and the next ask makes it afresh.
+        driver.Run(driver.World.LoadSceneAsync("Empty"));
+        driver.RunFor(TimeSpan.FromSeconds(AssetSystem.KeepAfterSceneChange + 0.1));
+        Assert.True(skin.Disposed);
+        Assert.Equal(0, assets.LoadedCount);
+        driver.Run(driver.World.LoadSceneAsync("Room"));
+        driver.Frames(2);
+        Assert.Equal(3, made);
+    }
 }
