@@ -21,11 +21,25 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 {
     private const long ReleaseAfterFrames = 600;
 
+    /// <summary>
+    /// The rendering layer of the figure and everything it wears: surfaces on it get the darkened
+    /// outline that keeps the figure crisp; the room around it does not.
+    /// </summary>
+    public const uint OutlinedLayers = 2;
+
+    /// <summary>A depth step along the view, in metres, that counts as an edge within one surface.</summary>
+    public const float OutlineJump = 0.02f;
+
+    /// <summary>What a line keeps of its surface's light: 55 % of the way to the colour × 0.45.</summary>
+    public const float OutlineKeep = 1 - 0.55f * (1 - 0.45f);
+
     /// <summary>What a pale, warm studio floor gives back of the directional light, upwards.</summary>
     private static readonly Vector3 FloorBounce = new Vector3(0.91f, 0.85f, 0.82f) * 0.22f;
 
     private readonly GL gl;
-    private readonly ShaderProgram program;
+    private readonly ShaderProgram program, outline;
+    private readonly uint emptyVao;
+    private readonly Dictionary<(int, int, int), OutlineTarget> outlineTargets = [];
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, GpuSkin> skinned = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
@@ -34,6 +48,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<object> releaseKeys = [];
     private readonly Uniforms u;
+    private readonly OutlineUniforms ou;
     private bool screenMultisample = true;
     private readonly Vector3[] lightDirections = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] lightColours = new Vector3[Shaders.MaxLights];
@@ -48,6 +63,9 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         Skia = skia;
         program = new ShaderProgram(gl, Shaders.Vertex, Shaders.Fragment);
         u = new Uniforms(program);
+        outline = new ShaderProgram(gl, Shaders.FullScreen, Shaders.Outline);
+        ou = new OutlineUniforms(outline);
+        emptyVao = gl.GenVertexArray();
     }
 
     /// <summary>When set, render textures are shown to UI drawing as images on this context.</summary>
@@ -100,28 +118,10 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     /// <summary>Draws what <paramref name="camera"/> sees of <paramref name="renderers"/> into one viewport.</summary>
     public void RenderCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Light> lights, uint framebuffer, Viewport viewport)
     {
-        PrepareState(framebuffer, viewport);
-        var bg = camera.Background.ToVector4();
-        switch (camera.Clear)
-        {
-            case ClearMode.Colour:
-                gl.ClearColor(bg.X, bg.Y, bg.Z, bg.W);
-                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-                break;
-            case ClearMode.DepthOnly:
-                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-                break;
-        }
-
-        var view = camera.ViewMatrix;
-        var viewProj = view * camera.ProjectionMatrix(viewport.Aspect);
         var eye = camera.Transform.Position;
-        gl.UseProgram(program.Handle);
-        program.Set(u.ViewProj, viewProj);
-        program.Set(u.CameraPosition, eye);
-
         opaque.Clear();
         transparent.Clear();
+        bool outlined = false;
         // Index loops: these arrive as interfaces, whose enumerators would allocate every frame.
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -133,12 +133,51 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             {
                 if (r.MaterialFor(s) is not { } material) continue;
                 var inputs = MaterialBinding.Resolve(material, r.PropertyBlock);
+                // Ids tell one outlined renderer from the next; its sub-meshes share one, so the
+                // seam between a head and a body material draws no line.
+                uint id = (r.RenderingLayerMask & OutlinedLayers) != 0 ? (uint)i + 1 : 0;
+                bool see = material.Blend == BlendMode.Transparent;
                 var item = new DrawItem(r, s, material, inputs, model, material.RenderQueue + inputs.QueueOffset,
-                    Vector3.DistanceSquared(eye, r.Transform.Position));
-                (material.Blend == BlendMode.Transparent ? transparent : opaque).Add(item);
+                    Vector3.DistanceSquared(eye, r.Transform.Position), id);
+                (see ? transparent : opaque).Add(item);
+                outlined |= id != 0 && !see;
             }
         }
         transparent.Sort(backToFront);
+
+        // The outline needs the picture's ids and depths, so a camera that shows the figure draws
+        // into a target of its own first and is then copied to its place with the line added.
+        OutlineTarget? target = null;
+        var bg = camera.Background.ToVector4();
+        if (outlined && camera.Clear == ClearMode.Colour)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+            int samples = framebuffer != 0 || screenMultisample ? gl.GetInteger(GetPName.Samples) : 0;
+            target = OutlineTargetFor(viewport.Width, viewport.Height, samples);
+            PrepareState(target.DrawFramebuffer, new Viewport(0, 0, viewport.Width, viewport.Height));
+            target.Clear(bg);
+        }
+        else
+        {
+            PrepareState(framebuffer, viewport);
+            switch (camera.Clear)
+            {
+                case ClearMode.Colour:
+                    gl.ClearColor(bg.X, bg.Y, bg.Z, bg.W);
+                    gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                    break;
+                case ClearMode.DepthOnly:
+                    gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                    break;
+            }
+        }
+
+        var view = camera.ViewMatrix;
+        var viewProj = view * camera.ProjectionMatrix(viewport.Aspect);
+        gl.UseProgram(program.Handle);
+        program.Set(u.ViewProj, viewProj);
+        program.Set(u.CameraPosition, eye);
+        program.Set(u.CameraForward, camera.Transform.Forward);
 
         for (int i = 0; i < opaque.Count; i++) Draw(opaque[i], lights);
         if (transparent.Count > 0)
@@ -146,12 +185,55 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             gl.Enable(EnableCap.Blend);
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
             gl.DepthMask(false);
+            // See-through surfaces keep the ids and depths of what lies behind them.
+            if (target != null) gl.ColorMask(1, false, false, false, false);
             for (int i = 0; i < transparent.Count; i++) Draw(transparent[i], lights);
+            if (target != null) gl.ColorMask(1, true, true, true, true);
             gl.DepthMask(true);
             gl.Disable(EnableCap.Blend);
         }
         gl.BindVertexArray(0);
         gl.UseProgram(0);
+        if (target != null) DrawOutline(target, framebuffer, viewport);
+    }
+
+    /// <summary>Copies the outline target's picture into <paramref name="viewport"/> of <paramref name="framebuffer"/>, lines added.</summary>
+    private void DrawOutline(OutlineTarget target, uint framebuffer, Viewport viewport)
+    {
+        target.Resolve();
+        PrepareState(framebuffer, viewport);
+        gl.Disable(EnableCap.DepthTest);
+        gl.DepthMask(false);
+        gl.Disable(EnableCap.CullFace);
+        gl.UseProgram(outline.Handle);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindTexture(TextureTarget.Texture2D, target.Colour);
+        gl.ActiveTexture(TextureUnit.Texture1);
+        gl.BindTexture(TextureTarget.Texture2D, target.Ids);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        outline.Set(ou.Colour, 0);
+        outline.Set(ou.Ids, 1);
+        gl.Uniform2(ou.Origin, viewport.X, viewport.Y);
+        // One pixel at the reference height of 960, as wide again on larger pictures.
+        outline.Set(ou.Step, Math.Max(1, (int)MathF.Round(viewport.Height / 960f)));
+        outline.Set(ou.Jump, OutlineJump);
+        outline.Set(ou.Keep, OutlineKeep);
+        gl.BindVertexArray(emptyVao);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.BindVertexArray(0);
+        gl.UseProgram(0);
+        gl.DepthMask(true);
+        gl.Enable(EnableCap.DepthTest);
+        gl.Enable(EnableCap.CullFace);
+    }
+
+    private OutlineTarget OutlineTargetFor(int width, int height, int samples)
+    {
+        var key = (width, height, samples);
+        if (!outlineTargets.TryGetValue(key, out var target))
+            outlineTargets[key] = target = new OutlineTarget(gl, width, height, samples);
+        target.LastUsedFrame = Frame;
+        return target;
     }
 
     private void PrepareState(uint framebuffer, Viewport viewport)
@@ -206,6 +288,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         }
 
         program.Set(u.Model, model);
+        program.Set(u.Id, item.Id);
         program.SetNormalMatrix(u.NormalMatrix, model);
         program.Set(u.Color, x.Colour);
         program.Set(u.UseVertexColor, x.UseVertexColour);
@@ -316,6 +399,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         Release(meshes);
         Release(skinned);
         Release(textures);
+        Release(outlineTargets);
     }
 
     private void Release<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
@@ -335,6 +419,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         GpuMesh m => m.LastUsedFrame,
         GpuSkin s => s.LastUsedFrame,
         GpuTexture t => t.LastUsedFrame,
+        OutlineTarget o => o.LastUsedFrame,
         _ => long.MaxValue,
     };
 
@@ -344,10 +429,19 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         foreach (var m in skinned.Values) m.Dispose();
         foreach (var t in textures.Values) t.Dispose();
         foreach (var t in targets.Values) t.Dispose();
+        foreach (var t in outlineTargets.Values) t.Dispose();
         program.Dispose();
+        outline.Dispose();
+        gl.DeleteVertexArray(emptyVao);
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, SurfaceInputs Inputs, Matrix4x4 Model, float Queue, float Distance);
+    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, SurfaceInputs Inputs, Matrix4x4 Model, float Queue, float Distance, uint Id);
+
+    private sealed class OutlineUniforms(ShaderProgram p)
+    {
+        public readonly int Colour = p.Location("uColour"), Ids = p.Location("uIds"), Origin = p.Location("uOrigin");
+        public readonly int Step = p.Location("uStep"), Jump = p.Location("uJump"), Keep = p.Location("uKeep");
+    }
 
     private sealed class Uniforms(ShaderProgram p)
     {
@@ -359,6 +453,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         public readonly int HasBrows = p.Location("uHasBrows"), BrowColor = p.Location("uBrowColor");
         public readonly int Skinned = p.Location("uSkinned"), Bones = p.Location("uBones");
         public readonly int Lit = p.Location("uLit"), Gloss = p.Location("uGloss"), Emission = p.Location("uEmission");
+        public readonly int Id = p.Location("uId"), CameraForward = p.Location("uCameraForward");
         public readonly int CameraPosition = p.Location("uCameraPosition"), Ambient = p.Location("uAmbient"), Bounce = p.Location("uBounce"), LightCount = p.Location("uLightCount");
         public readonly int[] LightKind = Array(p, "uLightKind"), LightDirection = Array(p, "uLightDirection"), LightColour = Array(p, "uLightColour");
 

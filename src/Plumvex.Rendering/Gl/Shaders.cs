@@ -82,8 +82,12 @@ internal static class Shaders
         uniform int uLightKind[6];
         uniform vec3 uLightDirection[6];
         uniform vec3 uLightColour[6];
+        uniform uint uId;
+        uniform vec3 uCameraForward;
 
-        out vec4 fragColor;
+        layout(location = 0) out vec4 fragColor;
+        // The surface's id and its depth along the view, for the outline; ignored where nothing takes it.
+        layout(location = 1) out uvec2 fragId;
 
         // Keeps mid tones as they are and rolls bright ones off softly, so key, fill and ambient
         // together never burn a pale surface to flat white.
@@ -95,6 +99,12 @@ internal static class Shaders
         // Light adds up in linear terms: colours come in and go out as sRGB, and are lit in between.
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toSrgb(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+        // The studio look's last touch: a little more colour, kept about each pixel's own brightness.
+        vec3 saturate5(vec3 c) {
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            return max(vec3(l) + (c - vec3(l)) * 1.05, vec3(0.0));
+        }
 
         vec4 albedo() {
             vec4 a = uColor * mix(vec4(1.0), vColor, uUseVertexColor);
@@ -109,6 +119,7 @@ internal static class Shaders
 
         void main() {
             if (uHasMask && vMaskUv.x >= 0.0 && texture(uMask, vMaskUv).r < 0.5) discard;
+            fragId = uvec2(uId, floatBitsToUint(dot(vWorld - uCameraPosition, uCameraForward)));
 
             vec4 base = albedo();
             if (!uLit) { fragColor = vec4(base.rgb + uEmission, base.a); return; }
@@ -141,7 +152,52 @@ internal static class Shaders
                     light += uLightColour[i] * edge * facing;
                 }
             }
-            fragColor = vec4(toSrgb(shoulder(toLinear(base.rgb) * light + highlight)) + uEmission, base.a);
+            fragColor = vec4(toSrgb(saturate5(shoulder(toLinear(base.rgb) * light + highlight))) + uEmission, base.a);
+        }
+        """;
+
+    /// <summary>A triangle that covers the viewport, made from the vertex index alone.</summary>
+    public const string FullScreen = """
+        #version 330 core
+        void main() {
+            vec2 p = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
+            gl_Position = vec4(p * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Copies a camera's picture to its target and darkens a thin line on the near side wherever
+    /// the outlined surface changes or the depth jumps: the silhouette, a hem over the body, an arm
+    /// in front of the waist. Surfaces with id 0 (the room, the sky) carry no line of their own.
+    /// </summary>
+    public const string Outline = """
+        #version 330 core
+        uniform sampler2D uColour;
+        uniform usampler2D uIds;
+        uniform ivec2 uOrigin;
+        uniform int uStep;
+        uniform float uJump;
+        uniform float uKeep;
+        out vec4 fragColor;
+
+        void main() {
+            ivec2 p = ivec2(gl_FragCoord.xy) - uOrigin;
+            vec4 c = texelFetch(uColour, p, 0);
+            uvec2 s = texelFetch(uIds, p, 0).xy;
+            if (s.x != 0u) {
+                float d = uintBitsToFloat(s.y);
+                ivec2 last = textureSize(uIds, 0) - 1;
+                bool edge = false;
+                for (int k = 0; k < 4; k++) {
+                    ivec2 o = k == 0 ? ivec2(uStep, 0) : k == 1 ? ivec2(-uStep, 0) : k == 2 ? ivec2(0, uStep) : ivec2(0, -uStep);
+                    uvec2 n = texelFetch(uIds, clamp(p + o, ivec2(0), last), 0).xy;
+                    float nd = uintBitsToFloat(n.y);
+                    if (n.x != s.x && nd > d || nd - d > uJump) edge = true;
+                }
+                // The line is the surface's own colour, deepened in linear terms.
+                if (edge) c.rgb = pow(pow(c.rgb, vec3(2.2)) * uKeep, vec3(1.0 / 2.2));
+            }
+            fragColor = c;
         }
         """;
 }
