@@ -37,9 +37,10 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private static readonly Vector3 FloorBounce = new Vector3(0.91f, 0.85f, 0.82f) * 0.22f;
 
     private readonly GL gl;
-    private readonly ShaderProgram program, outline;
+    private readonly ShaderProgram program, outline, outlineMs;
     private readonly uint emptyVao;
     private readonly Dictionary<(int, int, int), OutlineTarget> outlineTargets = [];
+    private readonly HashSet<(uint, int)> refusesBlit = [];
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, GpuSkin> skinned = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
@@ -48,7 +49,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<object> releaseKeys = [];
     private readonly Uniforms u;
-    private readonly OutlineUniforms ou;
+    private readonly OutlineUniforms ou, oum;
     private bool screenMultisample = true;
     private readonly Vector3[] lightDirections = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] lightColours = new Vector3[Shaders.MaxLights];
@@ -65,6 +66,8 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         u = new Uniforms(program);
         outline = new ShaderProgram(gl, Shaders.FullScreen, Shaders.Outline);
         ou = new OutlineUniforms(outline);
+        outlineMs = new ShaderProgram(gl, Shaders.FullScreen, Shaders.OutlineMultisampled);
+        oum = new OutlineUniforms(outlineMs);
         emptyVao = gl.GenVertexArray();
     }
 
@@ -153,9 +156,15 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
             int samples = framebuffer != 0 || screenMultisample ? gl.GetInteger(GetPName.Samples) : 0;
-            target = OutlineTargetFor(viewport.Width, viewport.Height, samples);
-            PrepareState(target.DrawFramebuffer, new Viewport(0, 0, viewport.Width, viewport.Height));
+            // The target spans the destination up to the viewport's far corner, so the picture keeps
+            // its place and can be copied sample for sample.
+            target = OutlineTargetFor(viewport.X + viewport.Width, viewport.Y + viewport.Height, samples);
+            PrepareState(target.DrawFramebuffer, viewport);
             target.Clear(bg);
+            // Each opaque surface leaves its mark in the stencil, 1 for outlined ones, so the line
+            // pass shades only the figure's pixels.
+            gl.Enable(EnableCap.StencilTest);
+            gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
         }
         else
         {
@@ -185,10 +194,18 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             gl.Enable(EnableCap.Blend);
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
             gl.DepthMask(false);
-            // See-through surfaces keep the ids and depths of what lies behind them.
-            if (target != null) gl.ColorMask(1, false, false, false, false);
+            // See-through surfaces keep the ids, depths and marks of what lies behind them.
+            if (target != null)
+            {
+                gl.ColorMask(1, false, false, false, false);
+                gl.StencilMask(0);
+            }
             for (int i = 0; i < transparent.Count; i++) Draw(transparent[i], lights);
-            if (target != null) gl.ColorMask(1, true, true, true, true);
+            if (target != null)
+            {
+                gl.ColorMask(1, true, true, true, true);
+                gl.StencilMask(0xFF);
+            }
             gl.DepthMask(true);
             gl.Disable(EnableCap.Blend);
         }
@@ -197,34 +214,78 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         if (target != null) DrawOutline(target, framebuffer, viewport);
     }
 
-    /// <summary>Copies the outline target's picture into <paramref name="viewport"/> of <paramref name="framebuffer"/>, lines added.</summary>
+    /// <summary>
+    /// Darkens the lines into the outline target's picture, then puts the picture into
+    /// <paramref name="viewport"/> of <paramref name="framebuffer"/>: sample for sample where the
+    /// destination takes it (the same format and sample count), else resolved and copied.
+    /// </summary>
     private void DrawOutline(OutlineTarget target, uint framebuffer, Viewport viewport)
     {
-        target.Resolve();
-        PrepareState(framebuffer, viewport);
         gl.Disable(EnableCap.DepthTest);
         gl.DepthMask(false);
         gl.Disable(EnableCap.CullFace);
-        gl.UseProgram(outline.Handle);
-        gl.ActiveTexture(TextureUnit.Texture0);
-        gl.BindTexture(TextureTarget.Texture2D, target.Colour);
+        target.DrawColourOnly();
+        gl.StencilFunc(StencilFunction.Equal, 1, 0xFF);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
+        // Multiplying by the line's share in sRGB terms is the same as in linear ones for a power curve.
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(BlendingFactor.Zero, BlendingFactor.SrcColor, BlendingFactor.Zero, BlendingFactor.One);
+        var lines = target.Samples > 0 ? outlineMs : outline;
+        var lu = target.Samples > 0 ? oum : ou;
+        gl.UseProgram(lines.Handle);
         gl.ActiveTexture(TextureUnit.Texture1);
-        gl.BindTexture(TextureTarget.Texture2D, target.Ids);
+        gl.BindTexture(target.Samples > 0 ? TextureTarget.Texture2DMultisample : TextureTarget.Texture2D, target.Ids);
         gl.ActiveTexture(TextureUnit.Texture0);
-        outline.Set(ou.Colour, 0);
-        outline.Set(ou.Ids, 1);
-        gl.Uniform2(ou.Origin, viewport.X, viewport.Y);
+        lines.Set(lu.Ids, 1);
+        lines.Set(lu.Copy, 0);
         // One pixel at the reference height of 960, as wide again on larger pictures.
-        outline.Set(ou.Step, Math.Max(1, (int)MathF.Round(viewport.Height / 960f)));
-        outline.Set(ou.Jump, OutlineJump);
-        outline.Set(ou.Keep, OutlineKeep);
+        lines.Set(lu.Step, Math.Max(1, (int)MathF.Round(viewport.Height / 960f)));
+        lines.Set(lu.Jump, OutlineJump);
+        lines.Set(lu.Keep, OutlineKeep);
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.StencilTest);
+
+        if (!BlitColour(target, framebuffer, viewport))
+        {
+            target.ResolveColour();
+            PrepareState(framebuffer, viewport);
+            gl.Disable(EnableCap.DepthTest);
+            gl.DepthMask(false);
+            gl.Disable(EnableCap.CullFace);
+            gl.UseProgram(outline.Handle);
+            gl.BindTexture(TextureTarget.Texture2D, target.Colour);
+            outline.Set(ou.Colour, 0);
+            outline.Set(ou.Copy, 1);
+            gl.BindVertexArray(emptyVao);
+            gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        }
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.DepthMask(true);
         gl.Enable(EnableCap.DepthTest);
         gl.Enable(EnableCap.CullFace);
+    }
+
+    /// <summary>
+    /// Copies the target's samples straight into the destination when it takes them; a destination
+    /// that refuses once (another format or sample count) is not asked again.
+    /// </summary>
+    private bool BlitColour(OutlineTarget target, uint framebuffer, Viewport viewport)
+    {
+        var key = (framebuffer, target.Samples);
+        if (refusesBlit.Contains(key)) return false;
+        while (gl.GetError() != GLEnum.NoError) { }
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, target.DrawFramebuffer);
+        gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
+        int x1 = viewport.X + viewport.Width, y1 = viewport.Y + viewport.Height;
+        gl.BlitFramebuffer(viewport.X, viewport.Y, x1, y1, viewport.X, viewport.Y, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        bool ok = gl.GetError() == GLEnum.NoError;
+        if (!ok) refusesBlit.Add(key);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        return ok;
     }
 
     private OutlineTarget OutlineTargetFor(int width, int height, int samples)
@@ -289,6 +350,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 
         program.Set(u.Model, model);
         program.Set(u.Id, item.Id);
+        gl.StencilFunc(StencilFunction.Always, item.Id != 0 ? 1 : 0, 0xFF);
         program.SetNormalMatrix(u.NormalMatrix, model);
         program.Set(u.Color, x.Colour);
         program.Set(u.UseVertexColor, x.UseVertexColour);
@@ -432,6 +494,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         foreach (var t in outlineTargets.Values) t.Dispose();
         program.Dispose();
         outline.Dispose();
+        outlineMs.Dispose();
         gl.DeleteVertexArray(emptyVao);
     }
 
@@ -439,7 +502,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 
     private sealed class OutlineUniforms(ShaderProgram p)
     {
-        public readonly int Colour = p.Location("uColour"), Ids = p.Location("uIds"), Origin = p.Location("uOrigin");
+        public readonly int Colour = p.Location("uColour"), Ids = p.Location("uIds"), Copy = p.Location("uCopy");
         public readonly int Step = p.Location("uStep"), Jump = p.Location("uJump"), Keep = p.Location("uKeep");
     }
 

@@ -130,12 +130,12 @@ public sealed class OffscreenRenderTests
 
         var picture = gfx.Render(root, camera, 64, 64, samples);
         var row = Enumerable.Range(0, 64).Select(x => picture.GetPixel(x, 20)).ToArray();
-        string seen = string.Join(" ", row.Select(c => c.R));
+        string seen = string.Join(" ", row.Select(c => $"{c.R}/{c.B}"));
         // The wall and the figure share their blue, so any mix of the two at an edge keeps it at
-        // 200 and only the line takes it down: the surface colour 55 % of the way to its × 0.45, in
-        // linear light, which makes 200 about 170.
+        // 200 and only the line takes it down (on an edge pixel, in the figure's samples alone): the
+        // surface colour 55 % of the way to its × 0.45, in linear light, which makes 200 about 170.
         int line = (int)MathF.Round(255 * MathF.Pow(MathF.Pow(200 / 255f, 2.2f) * SceneRenderer.OutlineKeep, 1 / 2.2f));
-        int Darkened(int from, int to) => Enumerable.Range(from, to - from).Count(x => row[x].B < 185);
+        int Darkened(int from, int to) => Enumerable.Range(from, to - from).Count(x => row[x].B < 195);
 
         int left = Array.FindIndex(row, c => c != wallColour), right = Array.FindLastIndex(row, c => c != wallColour);
         Assert.True(left > 2 && right < 61, seen);
@@ -145,7 +145,7 @@ public sealed class OffscreenRenderTests
         // each one pixel, each on the nearer surface.
         Assert.True(Darkened(left, left + 3) == 1, seen);
         Assert.True(Darkened(28, 36) == 1, seen);
-        Assert.InRange(row[Enumerable.Range(28, 8).First(x => row[x].B < 185)].R, line - 3, line + 3);
+        Assert.InRange(row[Enumerable.Range(28, 8).First(x => row[x].B < 195)].R, line - 3, line + 3);
         Assert.True(Darkened(right - 2, right + 1) == 1, seen);
         // The room beside the figure keeps its own colour up to the figure's edge.
         Assert.Equal(0, Darkened(0, left) + Darkened(right + 1, 64));

@@ -5,17 +5,16 @@ namespace Plumvex.Rendering.Gl;
 /// <summary>
 /// Where a camera that shows the figure draws before its outline: colour in attachment 0 and, in
 /// attachment 1, each pixel's surface id with its depth along the view (an unsigned pair, so that
-/// resolving a multisampled picture takes one sample's id and depth instead of averaging them).
-/// The resolved pair of textures is what the outline pass reads.
+/// no sample's id is ever averaged with its neighbour's). The outline pass reads the id texture,
+/// multisampled or not, as it stands; the colour texture takes the picture when it is resolved.
 /// </summary>
 internal sealed unsafe class OutlineTarget : IDisposable
 {
     private static readonly GLEnum[] Both = [GLEnum.ColorAttachment0, GLEnum.ColorAttachment1];
     private static readonly GLEnum[] First = [GLEnum.ColorAttachment0, GLEnum.None];
-    private static readonly GLEnum[] Second = [GLEnum.None, GLEnum.ColorAttachment1];
 
     private readonly GL gl;
-    private readonly uint msFramebuffer, msColour, msIds, depthStencil, resolved;
+    private readonly uint msFramebuffer, msColour, depthStencil, resolved;
 
     public OutlineTarget(GL gl, int width, int height, int samples)
     {
@@ -25,11 +24,14 @@ internal sealed unsafe class OutlineTarget : IDisposable
         Samples = samples <= 1 ? 0 : samples;
 
         Colour = Texture(InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte);
-        Ids = Texture(InternalFormat.RG32ui, PixelFormat.RGInteger, PixelType.UnsignedInt);
         resolved = gl.GenFramebuffer();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, resolved);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Colour, 0);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment1, TextureTarget.Texture2D, Ids, 0);
+        if (Samples == 0)
+        {
+            Ids = Texture(InternalFormat.RG32ui, PixelFormat.RGInteger, PixelType.UnsignedInt);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment1, TextureTarget.Texture2D, Ids, 0);
+        }
 
         depthStencil = gl.GenRenderbuffer();
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depthStencil);
@@ -38,10 +40,13 @@ internal sealed unsafe class OutlineTarget : IDisposable
             gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)Samples, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
             msFramebuffer = gl.GenFramebuffer();
             msColour = Renderbuffer(InternalFormat.Rgba8);
-            msIds = Renderbuffer(InternalFormat.RG32ui);
+            Ids = gl.GenTexture();
+            gl.BindTexture(TextureTarget.Texture2DMultisample, Ids);
+            gl.TexImage2DMultisample(TextureTarget.Texture2DMultisample, (uint)Samples, InternalFormat.RG32ui, (uint)width, (uint)height, true);
+            gl.BindTexture(TextureTarget.Texture2DMultisample, 0);
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, msFramebuffer);
             gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, msColour);
-            gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment1, RenderbufferTarget.Renderbuffer, msIds);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment1, TextureTarget.Texture2DMultisample, Ids, 0);
         }
         else
         {
@@ -70,13 +75,23 @@ internal sealed unsafe class OutlineTarget : IDisposable
     {
         var c = stackalloc float[4] { background.X, background.Y, background.Z, background.W };
         var far = stackalloc uint[4] { 0, BitConverter.SingleToUInt32Bits(1e30f), 0, 0 };
+        fixed (GLEnum* p = Both) gl.DrawBuffers(2, p);
         gl.ClearBuffer(BufferKind.Color, 0, c);
         gl.ClearBuffer(BufferKind.Color, 1, far);
         gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 
-    /// <summary>Makes both textures hold what was drawn.</summary>
-    public void Resolve()
+    /// <summary>
+    /// Leaves only the colour as a draw buffer of the bound draw framebuffer, so the id texture can be
+    /// read while lines are drawn into the picture.
+    /// </summary>
+    public void DrawColourOnly()
+    {
+        fixed (GLEnum* p = First) gl.DrawBuffers(2, p);
+    }
+
+    /// <summary>Makes the colour texture hold what was drawn.</summary>
+    public void ResolveColour()
     {
         if (Samples == 0) return;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, msFramebuffer);
@@ -84,11 +99,6 @@ internal sealed unsafe class OutlineTarget : IDisposable
         gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
         fixed (GLEnum* p = First) gl.DrawBuffers(2, p);
         gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
-        gl.ReadBuffer(ReadBufferMode.ColorAttachment1);
-        fixed (GLEnum* p = Second) gl.DrawBuffers(2, p);
-        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
-        fixed (GLEnum* p = Both) gl.DrawBuffers(2, p);
-        gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
     }
 
     private uint Texture(InternalFormat format, PixelFormat pixels, PixelType type)
@@ -122,7 +132,6 @@ internal sealed unsafe class OutlineTarget : IDisposable
         {
             gl.DeleteFramebuffer(msFramebuffer);
             gl.DeleteRenderbuffer(msColour);
-            gl.DeleteRenderbuffer(msIds);
         }
     }
 }

@@ -166,38 +166,56 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Copies a camera's picture to its target and darkens a thin line on the near side wherever
-    /// the outlined surface changes or the depth jumps: the silhouette, a hem over the body, an arm
-    /// in front of the waist. Surfaces with id 0 (the room, the sky) carry no line of their own.
+    /// The outline: a thin line on the near side wherever the outlined surface changes or the depth
+    /// jumps (the silhouette, a hem over the body, an arm in front of the waist), in the surface's own
+    /// colour deepened in linear terms. Surfaces with id 0 (the room, the sky) carry no line of their
+    /// own. Drawn blended over the finished picture it only scales edge pixels; with uCopy it copies a
+    /// resolved picture as it stands instead.
     /// </summary>
-    public const string Outline = """
+    public static readonly string Outline = """
         #version 330 core
+        IDS
         uniform sampler2D uColour;
-        uniform usampler2D uIds;
-        uniform ivec2 uOrigin;
+        uniform bool uCopy;
         uniform int uStep;
         uniform float uJump;
         uniform float uKeep;
         out vec4 fragColor;
 
-        void main() {
-            ivec2 p = ivec2(gl_FragCoord.xy) - uOrigin;
-            vec4 c = texelFetch(uColour, p, 0);
-            uvec2 s = texelFetch(uIds, p, 0).xy;
-            if (s.x != 0u) {
-                float d = uintBitsToFloat(s.y);
-                ivec2 last = textureSize(uIds, 0) - 1;
-                bool edge = false;
-                for (int k = 0; k < 4; k++) {
-                    ivec2 o = k == 0 ? ivec2(uStep, 0) : k == 1 ? ivec2(-uStep, 0) : k == 2 ? ivec2(0, uStep) : ivec2(0, -uStep);
-                    uvec2 n = texelFetch(uIds, clamp(p + o, ivec2(0), last), 0).xy;
-                    float nd = uintBitsToFloat(n.y);
-                    if (n.x != s.x && nd > d || nd - d > uJump) edge = true;
-                }
-                // The line is the surface's own colour, deepened in linear terms.
-                if (edge) c.rgb = pow(pow(c.rgb, vec3(2.2)) * uKeep, vec3(1.0 / 2.2));
+        bool edge(ivec2 p) {
+            uvec2 s = ids(p);
+            if (s.x == 0u) return false;
+            float d = uintBitsToFloat(s.y);
+            ivec2 last = idSize() - 1;
+            for (int k = 0; k < 4; k++) {
+                ivec2 o = k == 0 ? ivec2(uStep, 0) : k == 1 ? ivec2(-uStep, 0) : k == 2 ? ivec2(0, uStep) : ivec2(0, -uStep);
+                uvec2 n = ids(clamp(p + o, ivec2(0), last));
+                float nd = uintBitsToFloat(n.y);
+                if (n.x != s.x && nd > d || nd - d > uJump) return true;
             }
-            fragColor = c;
+            return false;
         }
-        """;
+
+        void main() {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            if (uCopy) { fragColor = texelFetch(uColour, p, 0); return; }
+            if (!edge(p)) discard;
+            fragColor = vec4(vec3(pow(uKeep, 1.0 / 2.2)), 1.0);
+        }
+        """.Replace("IDS", """
+        uniform usampler2D uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds, 0); }
+        """);
+
+    /// <summary>The outline over a multisampled picture: each pixel's first sample stands for its id and depth.</summary>
+    public static readonly string OutlineMultisampled = Outline.Replace("""
+        uniform usampler2D uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds, 0); }
+        """, """
+        uniform usampler2DMS uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds); }
+        """);
 }
