@@ -112,8 +112,11 @@ internal static class Shaders
             vec4 t = texture(uTexture, vUv);
             if (!uSkin) return a * t;
             t = mix(t, texture(uMaleTexture, vUv), uGender);
-            // A skin texture's alpha is its brow mask, not its coverage.
-            vec3 skin = uHasBrows ? mix(t.rgb, uBrowColor, t.a) : t.rgb;
+            // A skin texture's alpha is its brow mask, not its coverage. On the deepest skin a brown
+            // brow is hardly darker than the skin, so the brow deepens with it.
+            float tone = dot(t.rgb, vec3(0.3, 0.59, 0.11));
+            vec3 brow = uBrowColor * (1.0 - 0.5 * smoothstep(0.5, 0.25, tone));
+            vec3 skin = uHasBrows ? mix(t.rgb, brow, t.a) : t.rgb;
             return a * vec4(skin, 1.0);
         }
 
