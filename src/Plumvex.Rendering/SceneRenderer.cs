@@ -21,11 +21,26 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
 {
     private const long ReleaseAfterFrames = 600;
 
+    /// <summary>
+    /// The rendering layer of the figure and everything it wears: surfaces on it get the darkened
+    /// outline that keeps the figure crisp; the room around it does not.
+    /// </summary>
+    public const uint OutlinedLayers = 2;
+
+    /// <summary>A depth step along the view, in metres, that counts as an edge within one surface.</summary>
+    public const float OutlineJump = 0.02f;
+
+    /// <summary>What a line keeps of its surface's light: 55 % of the way to the colour × 0.45.</summary>
+    public const float OutlineKeep = 1 - 0.55f * (1 - 0.45f);
+
     /// <summary>What a pale, warm studio floor gives back of the directional light, upwards.</summary>
     private static readonly Vector3 FloorBounce = new Vector3(0.91f, 0.85f, 0.82f) * 0.22f;
 
     private readonly GL gl;
-    private readonly ShaderProgram program;
+    private readonly ShaderProgram program, outline, outlineMs;
+    private readonly uint emptyVao;
+    private readonly Dictionary<(int, int, int), OutlineTarget> outlineTargets = [];
+    private readonly HashSet<(uint, int)> refusesBlit = [];
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, GpuSkin> skinned = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
@@ -34,6 +49,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<object> releaseKeys = [];
     private readonly Uniforms u;
+    private readonly OutlineUniforms ou, oum;
     private bool screenMultisample = true;
     private readonly Vector3[] lightDirections = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] lightColours = new Vector3[Shaders.MaxLights];
@@ -48,6 +64,11 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         Skia = skia;
         program = new ShaderProgram(gl, Shaders.Vertex, Shaders.Fragment);
         u = new Uniforms(program);
+        outline = new ShaderProgram(gl, Shaders.FullScreen, Shaders.Outline);
+        ou = new OutlineUniforms(outline);
+        outlineMs = new ShaderProgram(gl, Shaders.FullScreen, Shaders.OutlineMultisampled);
+        oum = new OutlineUniforms(outlineMs);
+        emptyVao = gl.GenVertexArray();
     }
 
     /// <summary>When set, render textures are shown to UI drawing as images on this context.</summary>
@@ -100,28 +121,10 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
     /// <summary>Draws what <paramref name="camera"/> sees of <paramref name="renderers"/> into one viewport.</summary>
     public void RenderCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Light> lights, uint framebuffer, Viewport viewport)
     {
-        PrepareState(framebuffer, viewport);
-        var bg = camera.Background.ToVector4();
-        switch (camera.Clear)
-        {
-            case ClearMode.Colour:
-                gl.ClearColor(bg.X, bg.Y, bg.Z, bg.W);
-                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-                break;
-            case ClearMode.DepthOnly:
-                gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-                break;
-        }
-
-        var view = camera.ViewMatrix;
-        var viewProj = view * camera.ProjectionMatrix(viewport.Aspect);
         var eye = camera.Transform.Position;
-        gl.UseProgram(program.Handle);
-        program.Set(u.ViewProj, viewProj);
-        program.Set(u.CameraPosition, eye);
-
         opaque.Clear();
         transparent.Clear();
+        bool outlined = false;
         // Index loops: these arrive as interfaces, whose enumerators would allocate every frame.
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -133,12 +136,57 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             {
                 if (r.MaterialFor(s) is not { } material) continue;
                 var inputs = MaterialBinding.Resolve(material, r.PropertyBlock);
+                // Ids tell one outlined renderer from the next; its sub-meshes share one, so the
+                // seam between a head and a body material draws no line.
+                uint id = (r.RenderingLayerMask & OutlinedLayers) != 0 ? (uint)i + 1 : 0;
+                bool see = material.Blend == BlendMode.Transparent;
                 var item = new DrawItem(r, s, material, inputs, model, material.RenderQueue + inputs.QueueOffset,
-                    Vector3.DistanceSquared(eye, r.Transform.Position));
-                (material.Blend == BlendMode.Transparent ? transparent : opaque).Add(item);
+                    Vector3.DistanceSquared(eye, r.Transform.Position), id);
+                (see ? transparent : opaque).Add(item);
+                outlined |= id != 0 && !see;
             }
         }
         transparent.Sort(backToFront);
+
+        // The outline needs the picture's ids and depths, so a camera that shows the figure draws
+        // into a target of its own first and is then copied to its place with the line added.
+        OutlineTarget? target = null;
+        var bg = camera.Background.ToVector4();
+        if (outlined && camera.Clear == ClearMode.Colour)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+            int samples = framebuffer != 0 || screenMultisample ? gl.GetInteger(GetPName.Samples) : 0;
+            // The target spans the destination up to the viewport's far corner, so the picture keeps
+            // its place and can be copied sample for sample.
+            target = OutlineTargetFor(viewport.X + viewport.Width, viewport.Y + viewport.Height, samples);
+            PrepareState(target.DrawFramebuffer, viewport);
+            target.Clear(bg);
+            // Each opaque surface leaves its mark in the stencil, 1 for outlined ones, so the line
+            // pass shades only the figure's pixels.
+            gl.Enable(EnableCap.StencilTest);
+            gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        }
+        else
+        {
+            PrepareState(framebuffer, viewport);
+            switch (camera.Clear)
+            {
+                case ClearMode.Colour:
+                    gl.ClearColor(bg.X, bg.Y, bg.Z, bg.W);
+                    gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                    break;
+                case ClearMode.DepthOnly:
+                    gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+                    break;
+            }
+        }
+
+        var view = camera.ViewMatrix;
+        var viewProj = view * camera.ProjectionMatrix(viewport.Aspect);
+        gl.UseProgram(program.Handle);
+        program.Set(u.ViewProj, viewProj);
+        program.Set(u.CameraPosition, eye);
+        program.Set(u.CameraForward, camera.Transform.Forward);
 
         for (int i = 0; i < opaque.Count; i++) Draw(opaque[i], lights);
         if (transparent.Count > 0)
@@ -146,12 +194,107 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
             gl.Enable(EnableCap.Blend);
             gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
             gl.DepthMask(false);
+            // See-through surfaces keep the ids, depths and marks of what lies behind them.
+            if (target != null)
+            {
+                gl.ColorMask(1, false, false, false, false);
+                gl.StencilMask(0);
+            }
             for (int i = 0; i < transparent.Count; i++) Draw(transparent[i], lights);
+            if (target != null)
+            {
+                gl.ColorMask(1, true, true, true, true);
+                gl.StencilMask(0xFF);
+            }
             gl.DepthMask(true);
             gl.Disable(EnableCap.Blend);
         }
         gl.BindVertexArray(0);
         gl.UseProgram(0);
+        if (target != null) DrawOutline(target, framebuffer, viewport);
+    }
+
+    /// <summary>
+    /// Darkens the lines into the outline target's picture, then puts the picture into
+    /// <paramref name="viewport"/> of <paramref name="framebuffer"/>: sample for sample where the
+    /// destination takes it (the same format and sample count), else resolved and copied.
+    /// </summary>
+    private void DrawOutline(OutlineTarget target, uint framebuffer, Viewport viewport)
+    {
+        gl.Disable(EnableCap.DepthTest);
+        gl.DepthMask(false);
+        gl.Disable(EnableCap.CullFace);
+        target.DrawColourOnly();
+        gl.StencilFunc(StencilFunction.Equal, 1, 0xFF);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
+        // Multiplying by the line's share in sRGB terms is the same as in linear ones for a power curve.
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(BlendingFactor.Zero, BlendingFactor.SrcColor, BlendingFactor.Zero, BlendingFactor.One);
+        var lines = target.Samples > 0 ? outlineMs : outline;
+        var lu = target.Samples > 0 ? oum : ou;
+        gl.UseProgram(lines.Handle);
+        gl.ActiveTexture(TextureUnit.Texture1);
+        gl.BindTexture(target.Samples > 0 ? TextureTarget.Texture2DMultisample : TextureTarget.Texture2D, target.Ids);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        lines.Set(lu.Ids, 1);
+        lines.Set(lu.Copy, 0);
+        // One pixel at the reference height of 960, as wide again on larger pictures.
+        lines.Set(lu.Step, Math.Max(1, (int)MathF.Round(viewport.Height / 960f)));
+        lines.Set(lu.Jump, OutlineJump);
+        lines.Set(lu.Keep, OutlineKeep);
+        gl.BindVertexArray(emptyVao);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.StencilTest);
+
+        if (!BlitColour(target, framebuffer, viewport))
+        {
+            target.ResolveColour();
+            PrepareState(framebuffer, viewport);
+            gl.Disable(EnableCap.DepthTest);
+            gl.DepthMask(false);
+            gl.Disable(EnableCap.CullFace);
+            gl.UseProgram(outline.Handle);
+            gl.BindTexture(TextureTarget.Texture2D, target.Colour);
+            outline.Set(ou.Colour, 0);
+            outline.Set(ou.Copy, 1);
+            gl.BindVertexArray(emptyVao);
+            gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        }
+        gl.BindVertexArray(0);
+        gl.UseProgram(0);
+        gl.DepthMask(true);
+        gl.Enable(EnableCap.DepthTest);
+        gl.Enable(EnableCap.CullFace);
+    }
+
+    /// <summary>
+    /// Copies the target's samples straight into the destination when it takes them; a destination
+    /// that refuses once (another format or sample count) is not asked again.
+    /// </summary>
+    private bool BlitColour(OutlineTarget target, uint framebuffer, Viewport viewport)
+    {
+        var key = (framebuffer, target.Samples);
+        if (refusesBlit.Contains(key)) return false;
+        while (gl.GetError() != GLEnum.NoError) { }
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, target.DrawFramebuffer);
+        gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
+        int x1 = viewport.X + viewport.Width, y1 = viewport.Y + viewport.Height;
+        gl.BlitFramebuffer(viewport.X, viewport.Y, x1, y1, viewport.X, viewport.Y, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        bool ok = gl.GetError() == GLEnum.NoError;
+        if (!ok) refusesBlit.Add(key);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        return ok;
+    }
+
+    private OutlineTarget OutlineTargetFor(int width, int height, int samples)
+    {
+        var key = (width, height, samples);
+        if (!outlineTargets.TryGetValue(key, out var target))
+            outlineTargets[key] = target = new OutlineTarget(gl, width, height, samples);
+        target.LastUsedFrame = Frame;
+        return target;
     }
 
     private void PrepareState(uint framebuffer, Viewport viewport)
@@ -206,6 +349,8 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         }
 
         program.Set(u.Model, model);
+        program.Set(u.Id, item.Id);
+        gl.StencilFunc(StencilFunction.Always, item.Id != 0 ? 1 : 0, 0xFF);
         program.SetNormalMatrix(u.NormalMatrix, model);
         program.Set(u.Color, x.Colour);
         program.Set(u.UseVertexColor, x.UseVertexColour);
@@ -316,6 +461,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         Release(meshes);
         Release(skinned);
         Release(textures);
+        Release(outlineTargets);
     }
 
     private void Release<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
@@ -335,6 +481,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         GpuMesh m => m.LastUsedFrame,
         GpuSkin s => s.LastUsedFrame,
         GpuTexture t => t.LastUsedFrame,
+        OutlineTarget o => o.LastUsedFrame,
         _ => long.MaxValue,
     };
 
@@ -344,10 +491,20 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         foreach (var m in skinned.Values) m.Dispose();
         foreach (var t in textures.Values) t.Dispose();
         foreach (var t in targets.Values) t.Dispose();
+        foreach (var t in outlineTargets.Values) t.Dispose();
         program.Dispose();
+        outline.Dispose();
+        outlineMs.Dispose();
+        gl.DeleteVertexArray(emptyVao);
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, SurfaceInputs Inputs, Matrix4x4 Model, float Queue, float Distance);
+    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, SurfaceMaterial SurfaceMaterial, SurfaceInputs Inputs, Matrix4x4 Model, float Queue, float Distance, uint Id);
+
+    private sealed class OutlineUniforms(ShaderProgram p)
+    {
+        public readonly int Colour = p.Location("uColour"), Ids = p.Location("uIds"), Copy = p.Location("uCopy");
+        public readonly int Step = p.Location("uStep"), Jump = p.Location("uJump"), Keep = p.Location("uKeep");
+    }
 
     private sealed class Uniforms(ShaderProgram p)
     {
@@ -359,6 +516,7 @@ public sealed unsafe class SceneRenderer : IRenderTextureReader, IDisposable
         public readonly int HasBrows = p.Location("uHasBrows"), BrowColor = p.Location("uBrowColor");
         public readonly int Skinned = p.Location("uSkinned"), Bones = p.Location("uBones");
         public readonly int Lit = p.Location("uLit"), Gloss = p.Location("uGloss"), Emission = p.Location("uEmission");
+        public readonly int Id = p.Location("uId"), CameraForward = p.Location("uCameraForward");
         public readonly int CameraPosition = p.Location("uCameraPosition"), Ambient = p.Location("uAmbient"), Bounce = p.Location("uBounce"), LightCount = p.Location("uLightCount");
         public readonly int[] LightKind = Array(p, "uLightKind"), LightDirection = Array(p, "uLightDirection"), LightColour = Array(p, "uLightColour");
 

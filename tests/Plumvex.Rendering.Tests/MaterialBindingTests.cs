@@ -80,22 +80,33 @@ public sealed class MaterialBindingTests
     public void Gender_and_brow_colour_written_on_the_material_change_the_drawn_skin()
     {
         using var gfx = new HeadlessGraphics();
-        var female = Solid(Female, "_BC_F");
+        var pale = new Color32(240, 200, 180);
+        var female = Solid(pale, "_BC_F");
         // The left column of the female texture is brow (alpha 1), the rest bare skin (alpha 0).
-        for (int y = 0; y < 4; y++)
-            for (int x = 0; x < 4; x++) female.SetPixel(x, y, Female with { A = (byte)(x < 2 ? 255 : 0) });
-        female.Apply();
+        void Paint(Color32 skin)
+        {
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++) female.SetPixel(x, y, skin with { A = (byte)(x < 2 ? 255 : 0) });
+            female.Apply();
+        }
+        Paint(pale);
         var material = Skin(female, Solid(Male with { A = 0 }, "_BC_M"));
         var (root, camera) = Quad(material);
 
         var picture = gfx.Render(root, camera, 64, 64, samples: 0);
-        Assert.Equal(Female with { A = 255 }, picture.GetPixel(44, 32));
-        Assert.Equal(Female with { A = 255 }, picture.GetPixel(20, 32));
+        Assert.Equal(pale, picture.GetPixel(44, 32));
+        Assert.Equal(pale, picture.GetPixel(20, 32));
 
         material.SetColor(MaterialBinding.EyebrowsColour, new Color32(10, 200, 10));
         picture = gfx.Render(root, camera, 64, 64, samples: 0);
         Assert.Equal(new Color32(10, 200, 10), picture.GetPixel(14, 32));
-        Assert.Equal(Female with { A = 255 }, picture.GetPixel(50, 32));
+        Assert.Equal(pale, picture.GetPixel(50, 32));
+
+        // On the deepest skin the brow deepens by half, so it still shows against the skin.
+        Paint(new Color32(0x4E, 0x2E, 0x1E));
+        picture = gfx.Render(root, camera, 64, 64, samples: 0);
+        Assert.InRange(picture.GetPixel(14, 32).G, 95, 105);
+        Paint(pale);
 
         // The male texture has no brows of its own, so they fade out with the female face.
         material.SetFloat(MaterialBinding.Gender, 1);

@@ -113,6 +113,61 @@ public sealed class OffscreenRenderTests
         Assert.True(quarters[3].B > 150 && quarters[3].R < 80, $"and ends blue: {string.Join(", ", quarters)}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_figure_gets_a_one_pixel_darkened_line_where_it_meets_the_room_or_steps_forward_and_the_room_gets_none(int samples)
+    {
+        using var gfx = new HeadlessGraphics();
+        var grey = new Color32(200, 200, 200);
+        var wallColour = new Color32(90, 140, 200);
+        // One outlined renderer: a panel with a second panel 30 cm in front of its right half.
+        var figure = Merge(Quad(-0.6f, 0.6f, 0), Quad(0, 0.6f, 0.3f));
+        var (root, camera) = Stage(figure, SurfaceMaterial.Unlit(grey, "Figure"));
+        root.Find("Model")!.Get<MeshRenderer>()!.RenderingLayerMask = SceneRenderer.OutlinedLayers;
+        var wall = root.AddChild("Wall");
+        wall.Add(new MeshRenderer { Mesh = Quad(-5, 5, -1), SharedMaterial = SurfaceMaterial.Unlit(wallColour, "Wall") });
+
+        var picture = gfx.Render(root, camera, 64, 64, samples);
+        var row = Enumerable.Range(0, 64).Select(x => picture.GetPixel(x, 20)).ToArray();
+        string seen = string.Join(" ", row.Select(c => $"{c.R}/{c.B}"));
+        // The wall and the figure share their blue, so any mix of the two at an edge keeps it at
+        // 200 and only the line takes it down (on an edge pixel, in the figure's samples alone): the
+        // surface colour 55 % of the way to its × 0.45, in linear light, which makes 200 about 170.
+        int line = (int)MathF.Round(255 * MathF.Pow(MathF.Pow(200 / 255f, 2.2f) * SceneRenderer.OutlineKeep, 1 / 2.2f));
+        int Darkened(int from, int to) => Enumerable.Range(from, to - from).Count(x => row[x].B < 195);
+
+        int left = Array.FindIndex(row, c => c != wallColour), right = Array.FindLastIndex(row, c => c != wallColour);
+        Assert.True(left > 2 && right < 61, seen);
+        Assert.Equal(grey, row[left + 3]);
+        Assert.Equal(grey, row[32 - 4]);
+        // Left edge over the wall, the front panel's left edge over the back one, and the right edge:
+        // each one pixel, each on the nearer surface.
+        Assert.True(Darkened(left, left + 3) == 1, seen);
+        Assert.True(Darkened(28, 36) == 1, seen);
+        Assert.InRange(row[Enumerable.Range(28, 8).First(x => row[x].B < 195)].R, line - 3, line + 3);
+        Assert.True(Darkened(right - 2, right + 1) == 1, seen);
+        // The room beside the figure keeps its own colour up to the figure's edge.
+        Assert.Equal(0, Darkened(0, left) + Darkened(right + 1, 64));
+        Assert.All(row[..left], c => Assert.Equal(wallColour, c));
+    }
+
+    private static Mesh Quad(float x0, float x1, float z) => new()
+    {
+        Positions = [new(x0, -1, z), new(x1, -1, z), new(x1, 1, z), new(x0, 1, z)],
+        Normals = [.. Enumerable.Repeat(Vector3.UnitZ, 4)],
+        Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255), 4)],
+        Indices = [0, 1, 2, 0, 2, 3],
+    };
+
+    private static Mesh Merge(Mesh a, Mesh b) => new()
+    {
+        Positions = [.. a.Positions, .. b.Positions],
+        Normals = [.. a.Normals, .. b.Normals],
+        Colors = [.. a.Colors, .. b.Colors],
+        Indices = [.. a.Indices, .. b.Indices.Select(i => i + a.Positions.Length)],
+    };
+
     /// <summary>Two unit quads side by side facing the camera, left one <paramref name="left"/>, right one <paramref name="right"/>.</summary>
     private static Mesh TwoQuads(Color32 left, Color32 right) => new()
     {

@@ -13,7 +13,13 @@ namespace Plumvex.Art.Figure;
 public static class EyeGenerator
 {
     public const int Rings = 12, Segments = 16, LashSegments = 12;
-    public const float IrisRadius = 0.043f;
+    public const float IrisRadius = 0.048f;
+
+    /// <summary>
+    /// How much larger than its measured opening an eye is drawn, across and up: lids and liner take
+    /// their share of the almond, and at phone distance an eye at its bare size reads small.
+    /// </summary>
+    public const float OpenWidth = 1.1f, OpenHeight = 1.22f;
     private const float Hu = BodyCorner.HeadUnit;
 
     /// <summary>The turn that takes eyeball space (gaze along −z) to head space (the face towards +z).</summary>
@@ -91,7 +97,7 @@ public static class EyeGenerator
     /// <summary>Presses a unit-sphere point into the lens of an eye opening: almond corners, tilt, a cornea bulge.</summary>
     public static Vector3 Lens(Vector3 unit, FaceFeatures.EyeShape e, bool left)
     {
-        float hw = e.Width * 0.5f, hh = e.Height * 0.5f;
+        float hw = e.Width * 0.5f * OpenWidth, hh = e.Height * 0.5f * OpenHeight;
         float x = unit.X * hw;
         float pinch = 0.5f + 0.5f * (1 - unit.X * unit.X);
         float y = unit.Y * hh * pinch * (1 + 0.15f * unit.X);
@@ -113,9 +119,9 @@ public static class EyeGenerator
         if (left) q.X = -q.X;
         float t = -e.Tilt * MathF.PI / 180;
         float x = q.X * MathF.Cos(t) - q.Y * MathF.Sin(t), y = q.X * MathF.Sin(t) + q.Y * MathF.Cos(t);
-        float ux = x / (e.Width * 0.5f);
+        float ux = x / (e.Width * 0.5f * OpenWidth);
         float pinch = 0.5f + 0.5f * (1 - ux * ux);
-        float uy = y / (e.Height * 0.5f * pinch * (1 + 0.15f * ux));
+        float uy = y / (e.Height * 0.5f * OpenHeight * pinch * (1 + 0.15f * ux));
         float z = q.Z + 2.6f * x * x;
         float rr = MathF.Sqrt(x * x + y * y);
         if (z > 0 && rr < IrisRadius) z -= 0.0028f * (1 - rr / IrisRadius);
@@ -146,7 +152,8 @@ public static class EyeGenerator
                     {
                         // A liner that covers the lid's edge and thickens outwards; female eyes sweep it
                         // up past the outer corner into a tapered flick.
-                        float thick = male ? 0.004f + 0.005f * MathF.Pow(0.5f + 0.5f * ux, 1.5f) : 0.004f + 0.011f * MathF.Pow(0.5f + 0.5f * ux, 1.5f);
+                        // Bold enough to draw the almond at phone distance: the liner is what makes the eye read large.
+                        float thick = male ? 0.005f + 0.007f * MathF.Pow(0.5f + 0.5f * ux, 1.5f) : 0.007f + 0.016f * MathF.Pow(0.5f + 0.5f * ux, 1.5f);
                         thick += length * 0.12f * (1 - ux * ux);
                         float wing = male || ux < 0.55f ? 0 : MathF.Pow((ux - 0.55f) / 0.45f, 2);
                         var inside = new Vector3(lid.X, lid.Y - 0.011f * (1 - 0.6f * ux * ux), front);
@@ -157,7 +164,7 @@ public static class EyeGenerator
                     else
                     {
                         // A fine line under the outer part of the lower lid, fading out towards the nose.
-                        float width = (male ? 0.0015f : 0.001f) + 0.004f * FaceFeatures.Smooth(-0.7f, 0.5f, ux);
+                        float width = (male ? 0.002f : 0.0015f) + 0.006f * FaceFeatures.Smooth(-0.7f, 0.5f, ux);
                         p = row == 0 ? new Vector3(lid.X, lid.Y + 0.003f, front - 0.004f) : new Vector3(lid.X, lid.Y + 0.003f - width, front - 0.005f);
                     }
                     if (left) p.X = -p.X;

@@ -95,7 +95,7 @@ public static class FaceFeatures
         var e = Eye(variant, male);
         var c = EyeCentre(variant, male);
         float dx = MathF.Abs(p.X) - c.X, dy = p.Y - c.Y;
-        float socket = -0.05f * Blob(dx, dy, e.Width * 0.55f, e.Height * 0.9f);
+        float socket = -0.05f * Blob(dx, dy, e.Width * 0.55f * EyeGenerator.OpenWidth, e.Height * 0.9f * EyeGenerator.OpenHeight);
         float lid = e.Crease * 0.01f * Blob(dx, dy - e.Height * 0.8f, e.Width * 0.5f, 0.03f);
         var shift = new Vector3(MathF.Sign(p.X) * e.Spacing * Blob(dx, dy, 0.12f, 0.1f), 0, 0);
         return n * (socket + lid) + shift;

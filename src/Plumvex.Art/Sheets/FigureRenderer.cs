@@ -67,7 +67,7 @@ public static class FigureRenderer
         var headF = HeadMaps.GetOrAdd((FigureColours.Skin(look.SkinTone), false), k => FaceTextures.Head(k.Item1, false));
         var headM = HeadMaps.GetOrAdd((FigureColours.Skin(look.SkinTone), true), k => FaceTextures.Head(k.Item1, true));
         float gender = Math.Clamp(look.Gender, 0, 1);
-        var brow = SoftRaster.ToLinear(FigureColours.Rgb(FigureColours.Hair(look.BrowColour)));
+        var brow = FigureColours.Rgb(FigureColours.Hair(look.BrowColour));
         var body = model.Body;
 
         var indices = look.HiddenRegions.Count == 0 ? body.Indices : Visible(body, look.HiddenRegions);
@@ -76,7 +76,8 @@ public static class FigureRenderer
         {
             var uv = f.Uv;
             var c = Vector4.Lerp(headF.Sample(uv.X, uv.Y), headM.Sample(uv.X, uv.Y), gender);
-            var albedo = Vector3.Lerp(SoftRaster.ToLinear(new Vector3(c.X, c.Y, c.Z)), brow, c.W);
+            var tone = new Vector3(c.X, c.Y, c.Z);
+            var albedo = Vector3.Lerp(SoftRaster.ToLinear(tone), SoftRaster.ToLinear(FaceTextures.BrowOn(tone, brow)), c.W);
             return new Vector4(light.Skin(albedo, blushLin, f.Normal), 1);
         });
         raster.Draw(positions, normals, body.Uvs, [], indices.AsSpan(headCount), id, false, f =>

@@ -21,11 +21,15 @@ public static class FaceTextures
         var skull = SkullPoints.Value;
         var b = FigureColours.Rgb(skinHex);
         var (light, shade, _, blush, _) = FigureColours.SkinTonesOf(b);
-        var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f);
+        float depth = Math.Clamp(Vector3.Dot(b, new Vector3(0.3f, 0.59f, 0.11f)), 0, 1);
+        // On pale skin the skin's own share of the lip mix is a salmon, which the warm key light turns
+        // coral: the palest tones take more of the rose, with a breath of mauve, so lips stay rose.
+        float pale = FaceFeatures.Smooth(0.6f, 0.88f, depth);
+        var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f + 0.22f * pale)
+            + new Vector3(-0.02f, -0.01f, 0.03f) * pale;
         var lip = male ? Vector3.Lerp(lipFemale, shade, 0.65f) : lipFemale;
         var plum = FigureColours.Rgb(0x7A4A6E);
         // Blush is a mix towards a fixed rose, which on deep tones turns a wash pink: keep it softer there.
-        float depth = Math.Clamp(Vector3.Dot(b, new Vector3(0.3f, 0.59f, 0.11f)), 0, 1);
         float blushScale = 0.5f + 0.5f * FaceFeatures.Smooth(0.2f, 0.75f, depth);
         var map = new Texture2D(Size, Size, male ? FigureNames.MaleSkin : FigureNames.FemaleSkin);
         Parallel.For(0, Size, y =>
@@ -94,11 +98,25 @@ public static class FaceTextures
         for (int i = 0; i < head.Pixels.Length; i++)
         {
             var c = head.Pixels[i].ToVector4();
-            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), brow, c.W), 1));
+            var skin = new Vector3(c.X, c.Y, c.Z);
+            result.Pixels[i] = Pixmap.ToColour(new Vector4(Vector3.Lerp(skin, BrowOn(skin, brow), c.W), 1));
         }
         result.Apply();
         return result;
     }
+
+    /// <summary>
+    /// A brow colour as it is laid on <paramref name="skin"/>: on the deepest tones a brown brow is hardly
+    /// darker than the skin and would vanish, so it deepens with the skin (the head shader does the same).
+    /// </summary>
+    public static Vector3 BrowOn(Vector3 skin, Vector3 brow)
+    {
+        float tone = Vector3.Dot(skin, new Vector3(0.3f, 0.59f, 0.11f));
+        return brow * (1 - BrowDeepening * FaceFeatures.Smooth(0.5f, 0.25f, tone));
+    }
+
+    /// <summary>How much of a brow colour is taken away on the deepest skin.</summary>
+    public const float BrowDeepening = 0.5f;
 
     /// <summary>
     /// Lip coverage of a base-face point, with the tone to multiply the lip colour by: a defined outline

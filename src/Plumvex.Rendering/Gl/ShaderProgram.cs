@@ -41,6 +41,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public void Set(int location, int i) => gl.Uniform1(location, i);
 
+    public void Set(int location, uint i) => gl.Uniform1(location, i);
+
     public void SetNormalMatrix(int location, Matrix4x4 model)
     {
         Matrix4x4.Invert(model, out var inv);

@@ -82,8 +82,12 @@ internal static class Shaders
         uniform int uLightKind[6];
         uniform vec3 uLightDirection[6];
         uniform vec3 uLightColour[6];
+        uniform uint uId;
+        uniform vec3 uCameraForward;
 
-        out vec4 fragColor;
+        layout(location = 0) out vec4 fragColor;
+        // The surface's id and its depth along the view, for the outline; ignored where nothing takes it.
+        layout(location = 1) out uvec2 fragId;
 
         // Keeps mid tones as they are and rolls bright ones off softly, so key, fill and ambient
         // together never burn a pale surface to flat white.
@@ -96,19 +100,29 @@ internal static class Shaders
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toSrgb(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
+        // The studio look's last touch: a little more colour, kept about each pixel's own brightness.
+        vec3 saturate5(vec3 c) {
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            return max(vec3(l) + (c - vec3(l)) * 1.05, vec3(0.0));
+        }
+
         vec4 albedo() {
             vec4 a = uColor * mix(vec4(1.0), vColor, uUseVertexColor);
             if (!uHasTexture) return a;
             vec4 t = texture(uTexture, vUv);
             if (!uSkin) return a * t;
             t = mix(t, texture(uMaleTexture, vUv), uGender);
-            // A skin texture's alpha is its brow mask, not its coverage.
-            vec3 skin = uHasBrows ? mix(t.rgb, uBrowColor, t.a) : t.rgb;
+            // A skin texture's alpha is its brow mask, not its coverage. On the deepest skin a brown
+            // brow is hardly darker than the skin, so the brow deepens with it.
+            float tone = dot(t.rgb, vec3(0.3, 0.59, 0.11));
+            vec3 brow = uBrowColor * (1.0 - 0.5 * smoothstep(0.5, 0.25, tone));
+            vec3 skin = uHasBrows ? mix(t.rgb, brow, t.a) : t.rgb;
             return a * vec4(skin, 1.0);
         }
 
         void main() {
             if (uHasMask && vMaskUv.x >= 0.0 && texture(uMask, vMaskUv).r < 0.5) discard;
+            fragId = uvec2(uId, floatBitsToUint(dot(vWorld - uCameraPosition, uCameraForward)));
 
             vec4 base = albedo();
             if (!uLit) { fragColor = vec4(base.rgb + uEmission, base.a); return; }
@@ -141,7 +155,70 @@ internal static class Shaders
                     light += uLightColour[i] * edge * facing;
                 }
             }
-            fragColor = vec4(toSrgb(shoulder(toLinear(base.rgb) * light + highlight)) + uEmission, base.a);
+            fragColor = vec4(toSrgb(saturate5(shoulder(toLinear(base.rgb) * light + highlight))) + uEmission, base.a);
         }
         """;
+
+    /// <summary>A triangle that covers the viewport, made from the vertex index alone.</summary>
+    public const string FullScreen = """
+        #version 330 core
+        void main() {
+            vec2 p = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
+            gl_Position = vec4(p * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The outline: a thin line on the near side wherever the outlined surface changes or the depth
+    /// jumps (the silhouette, a hem over the body, an arm in front of the waist), in the surface's own
+    /// colour deepened in linear terms. Surfaces with id 0 (the room, the sky) carry no line of their
+    /// own. Drawn blended over the finished picture it only scales edge pixels; with uCopy it copies a
+    /// resolved picture as it stands instead.
+    /// </summary>
+    public static readonly string Outline = """
+        #version 330 core
+        IDS
+        uniform sampler2D uColour;
+        uniform bool uCopy;
+        uniform int uStep;
+        uniform float uJump;
+        uniform float uKeep;
+        out vec4 fragColor;
+
+        bool edge(ivec2 p) {
+            uvec2 s = ids(p);
+            if (s.x == 0u) return false;
+            float d = uintBitsToFloat(s.y);
+            ivec2 last = idSize() - 1;
+            for (int k = 0; k < 4; k++) {
+                ivec2 o = k == 0 ? ivec2(uStep, 0) : k == 1 ? ivec2(-uStep, 0) : k == 2 ? ivec2(0, uStep) : ivec2(0, -uStep);
+                uvec2 n = ids(clamp(p + o, ivec2(0), last));
+                float nd = uintBitsToFloat(n.y);
+                if (n.x != s.x && nd > d || nd - d > uJump) return true;
+            }
+            return false;
+        }
+
+        void main() {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            if (uCopy) { fragColor = texelFetch(uColour, p, 0); return; }
+            if (!edge(p)) discard;
+            fragColor = vec4(vec3(pow(uKeep, 1.0 / 2.2)), 1.0);
+        }
+        """.Replace("IDS", """
+        uniform usampler2D uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds, 0); }
+        """);
+
+    /// <summary>The outline over a multisampled picture: each pixel's first sample stands for its id and depth.</summary>
+    public static readonly string OutlineMultisampled = Outline.Replace("""
+        uniform usampler2D uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds, 0); }
+        """, """
+        uniform usampler2DMS uIds;
+        uvec2 ids(ivec2 p) { return texelFetch(uIds, p, 0).xy; }
+        ivec2 idSize() { return textureSize(uIds); }
+        """);
 }
