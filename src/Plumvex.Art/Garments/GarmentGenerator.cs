@@ -19,21 +19,28 @@ public static class GarmentGenerator
     public static GarmentModel Build(GarmentRecipe recipe, BodyScan? scan = null)
     {
         scan ??= BodyScan.Shared;
-        var mesh = BuildMesh(recipe, scan);
-        Mesh? crushed = null;
-        if (GarmentCuts.IsLayered(recipe.SubType))
-        {
-            crushed = BuildMesh(Crush(recipe), scan);
-            crushed.Name = CrushedName;
-        }
         uint colour = recipe.SubType == "Hair" ? FigureColours.Hair(recipe.Colour) : GarmentColours.Named[recipe.Colour];
         uint trim = GarmentColours.TryGet(recipe.Trim, out uint t) ? t : DefaultTrim(recipe, colour);
+        // The garment, its crushed twin and its fabric depend on nothing of each other: a wear waits
+        // for the slowest of the three, not for their sum.
+        Mesh mesh = null!;
+        Mesh? crushed = null;
+        Texture2D fabric = null!;
+        Parallel.Invoke(
+            () => mesh = BuildMesh(recipe, scan),
+            () =>
+            {
+                if (!GarmentCuts.IsLayered(recipe.SubType)) return;
+                crushed = BuildMesh(Crush(recipe), scan);
+                crushed.Name = CrushedName;
+            },
+            () => fabric = Fabrics.Bake(recipe.Fabric, colour));
         return new GarmentModel
         {
             Recipe = recipe,
             Mesh = mesh,
             Crushed = crushed,
-            Fabric = Fabrics.Bake(recipe.Fabric, colour),
+            Fabric = fabric,
             Shading = Fabrics.Shading(recipe.Fabric),
             Colour = colour,
             TrimColour = trim,
