@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 4, IconVersion = 4;
+    public const int ModelVersion = 5, IconVersion = 5;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {

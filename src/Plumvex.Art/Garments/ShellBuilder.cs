@@ -162,7 +162,7 @@ public static class ShellBuilder
         /// </summary>
         private const float Through = 0.06f, ThroughBlend = 0.02f;
 
-        private const float Step = 0.002f;
+        private const float Step = 0.004f;
 
         /// <summary>How far (metres) a set-in line is followed to its torso shell: far past any line the body lets in.</summary>
         private const float ShellReach = 0.2f;
@@ -222,7 +222,8 @@ public static class ShellBuilder
             if (Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (r, 0);
             float share = Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1)));
             if (share <= 0) return (r, 0);
-            float shell = Exit(centre, line, r, ShellReach, target.Layer) ?? r;
+            // The shell of the layer lies outside the body, so its line leaves the shell no nearer than it leaves the body.
+            float shell = Exit(centre, line, MathF.Max(r, body), ShellReach, target.Layer) ?? r;
             return (r + (MathF.Max(r, shell) - r) * share, share);
         }
     }
