@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumvex.Art.Figure;
 using Plumvex.Engine.Graphics;
 
@@ -91,7 +93,7 @@ public static class ShellBuilder
                 if (socket != null)
                 {
                     var centre = axis.At(s, theta, 0);
-                    (float raised, setIn) = socket.Raise(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), r);
+                    (float raised, setIn) = socket.Raise(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), r, (piece.Limb, u, theta));
                     p = axis.At(s, theta, raised);
                 }
                 int skinFrom = -1;
@@ -214,13 +216,24 @@ public static class ShellBuilder
         /// <param name="centre">The arm's axis.</param>
         /// <param name="line">The unit direction from the axis to the vertex.</param>
         /// <param name="arm">The arm's surface's distance from the axis along the line.</param>
+        /// <summary>
+        /// How wholly a sleeve's line is set in (0 to 1), and how far out along it the body ends: the
+        /// body's to say, the same on every layer and garment, so worked out once a line and body corner.
+        /// </summary>
+        private (float Share, float Body) Line(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) =>
+            Lines.GetValue(scan, _ => new()).GetOrAdd((torso.Limb, at.Arm, target.Corner, target.Heels, at.U, at.Theta), _ =>
+            {
+                float sunk = Inside(centre + line * arm, 0);
+                if (sunk <= 0 || Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (0, arm);
+                return (Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1))), body);
+            });
+
+        private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float)>> Lines = new();
+
         /// <returns>The distance, and how wholly the vertex is set in (0 to 1, the same on every layer).</returns>
-        public (float R, float Share) Raise(Vector3 centre, Vector3 line, float arm, float r)
+        public (float R, float Share) Raise(Vector3 centre, Vector3 line, float arm, float r, (Limb Arm, float U, float Theta) at)
         {
-            float sunk = Inside(centre + line * arm, 0);
-            if (sunk <= 0) return (r, 0);
-            if (Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (r, 0);
-            float share = Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1)));
+            var (share, body) = Line(centre, line, arm, at);
             if (share <= 0) return (r, 0);
             // The shell of the layer lies outside the body, so its line leaves the shell no nearer than it leaves the body.
             float shell = Exit(centre, line, MathF.Max(r, body), ShellReach, target.Layer) ?? r;
