@@ -202,10 +202,6 @@ public static class ShellBuilder
             return null;
         }
 
-        /// <summary>
-        /// The distance from the arm's axis a sleeve's vertex takes along its line: <paramref name="r"/>
-        /// (its own) or, set in, just under the torso shell where the line leaves it.
-        /// </summary>
         /// <summary>The body vertex whose weights the torso shell copies where it passes <paramref name="p"/>.</summary>
         public int Source(Vector3 p)
         {
@@ -213,9 +209,6 @@ public static class ShellBuilder
             return env.Nearest(s, theta);
         }
 
-        /// <param name="centre">The arm's axis.</param>
-        /// <param name="line">The unit direction from the axis to the vertex.</param>
-        /// <param name="arm">The arm's surface's distance from the axis along the line.</param>
         /// <summary>
         /// How wholly a sleeve's line is set in (0 to 1), and how far out along it the body ends: the
         /// body's to say, the same on every layer and garment, so worked out once a line and body corner.
@@ -230,6 +223,14 @@ public static class ShellBuilder
 
         private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float)>> Lines = new();
 
+        /// <summary>
+        /// The distance from the arm's axis a sleeve's vertex takes along its line: <paramref name="r"/>
+        /// (its own) or, set in, just under the torso shell where the line leaves it.
+        /// </summary>
+        /// <param name="centre">The arm's axis.</param>
+        /// <param name="line">The unit direction from the axis to the vertex.</param>
+        /// <param name="arm">The arm's surface's distance from the axis along the line.</param>
+        /// <param name="at">The sleeve's line on its grid: the arm, the ring value and the angle.</param>
         /// <returns>The distance, and how wholly the vertex is set in (0 to 1, the same on every layer).</returns>
         public (float R, float Share) Raise(Vector3 centre, Vector3 line, float arm, float r, (Limb Arm, float U, float Theta) at)
         {
