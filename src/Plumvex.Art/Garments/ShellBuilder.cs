@@ -269,8 +269,11 @@ public static class ShellBuilder
         /// <summary>
         /// How far (metres) beyond the arm's surface its line may run through the torso and still be set
         /// in, and over how much more that fades out: a line that crosses the torso is under the arm.
+        /// A full arm's inner side is flattened off the flank, so the lines behind and in front of the
+        /// socket start nearer the arm's axis and run further through the shoulder before they leave it;
+        /// set in only partly there, a sleeve would lie between the arm and its torso shell, under the skin.
         /// </summary>
-        private const float Through = 0.06f, ThroughBlend = 0.02f;
+        private const float Through = 0.08f, ThroughBlend = 0.02f;
 
         private const float Step = 0.004f;
 
@@ -280,14 +283,15 @@ public static class ShellBuilder
         /// <summary>
         /// How far (metres) a point lies inside the torso shell of the layer less the tuck; not positive
         /// outside it or beyond the torso piece's edges. At layer 0, how far inside the body's torso, edges
-        /// or not: what is set in is the body's to say, the same under every garment.
+        /// or not: what is set in is the body's to say, the same under every garment. Under the arm the
+        /// shell keeps only its pressed share of the offset, as the shell itself is built.
         /// </summary>
         private float Inside(Vector3 p, float layer)
         {
             var (s, theta, _) = env.Axis.Project(p);
             float u = Landmarks.Unmap(env.Axis.HeightAt(s), Landmarks.Floor, marks);
             if (layer > 0 && (u > torso.End(theta) || u < torso.Start(theta))) return -1;
-            float want = layer <= 0 ? 0 : layer * (torso.LayerShare?.Invoke(u, theta) ?? 1) + torso.Ease(u, theta) / 1000 - Tuck;
+            float want = layer <= 0 ? 0 : (layer * (torso.LayerShare?.Invoke(u, theta) ?? 1) + torso.Ease(u, theta) / 1000) * Underarm.Share(scan, torso.Limb, u, theta, target.Corner, target.Heels) - Tuck;
             return want - Vector3.Dot(p - env.Point(s, theta, 0), Normal(env, s, theta));
         }
 
