@@ -328,9 +328,12 @@ public static class ShellBuilder
         private (float Share, float Body) Line(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) =>
             Lines.GetValue(scan, _ => new()).GetOrAdd((torso.Limb, at.Arm, target.Corner, target.Heels, at.U, at.Theta), _ =>
             {
-                float sunk = Inside(centre + line * arm, 0);
+                var surface = centre + line * arm;
+                float sunk = Inside(surface, 0);
                 if (sunk <= 0 || Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (0, arm);
-                return (Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1))), body);
+                // Below the armpit the cloth between arm and torso is pressed instead: the socket gives way to it.
+                float socket = Underarm.Socket(Landmarks.Unmap(env.Axis.HeightAt(env.Axis.Project(surface).S), Landmarks.Floor, marks));
+                return (socket * Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1))), body);
             });
 
         private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float)>> Lines = new();
