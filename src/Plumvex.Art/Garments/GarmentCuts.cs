@@ -73,18 +73,22 @@ public static class GarmentCuts
             {
                 // Below the waist the body of a jumpsuit is as loose as its legs, so the seat and legs meet.
                 var body = Torso(r, Landmarks.Crotch - 0.03f, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0), r.Ease, bias: false);
-                yield return body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) };
+                var loose = body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) };
+                yield return loose;
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
-                foreach (var s in Sleeves(r)) yield return s;
+                foreach (var s in Sleeves(r, loose)) yield return s;
                 break;
             }
             case "Skirt":
                 yield return Skirt(r, TubePiece.At(r.Rise));
                 break;
             case "Dresses":
-                yield return Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0));
-                foreach (var s in Sleeves(r)) yield return s;
+            {
+                var dress = Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0));
+                yield return dress;
+                foreach (var s in Sleeves(r, dress)) yield return s;
                 break;
+            }
             // Socks and shoes are built on the body's own foot and leg rings (see Footwear).
         }
     }
@@ -100,12 +104,13 @@ public static class GarmentCuts
         if (r.Crushed && !longCoat && hem > Landmarks.Crotch) hem = MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
         var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
+        var socket = torso;
         if (longCoat && r.Crushed)
         {
             // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
             // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
             // and every skirt loft alike and still covers what the whole coat covers.
-            yield return Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            yield return socket = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
             if (hem < Landmarks.Crotch - 0.03f)
                 foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
         }
@@ -115,7 +120,7 @@ public static class GarmentCuts
             // LongTopFlare or more they clear the A-line, maxi and mini skirts with their folds, and
             // every crushed dress. Tunics stand a further 5 mm off below the high hip.
             float lift = r.SubType == "Outer" ? 0 : 5;
-            yield return Skirt(r with { Flare = MathF.Max(LongTopFlare, r.Flare) }, neck) with
+            yield return socket = Skirt(r with { Flare = MathF.Max(LongTopFlare, r.Flare) }, neck) with
             {
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
                 Spread = torso.Spread,
@@ -130,7 +135,7 @@ public static class GarmentCuts
         }
         else
             yield return torso;
-        foreach (var s in Sleeves(r)) yield return s;
+        foreach (var s in Sleeves(r, socket)) yield return s;
     }
 
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
@@ -200,7 +205,8 @@ public static class GarmentCuts
 
     private const float ElbowRoom = 8;
 
-    private static IEnumerable<TubePiece> Sleeves(GarmentRecipe r)
+    /// <param name="socket">The garment's torso piece, whose shell the sleeves are set into.</param>
+    private static IEnumerable<TubePiece> Sleeves(GarmentRecipe r, TubePiece socket)
     {
         if (r.Sleeve <= 0) yield break;
         foreach (var limb in new[] { Limb.ArmL, Limb.ArmR })
@@ -214,6 +220,7 @@ public static class GarmentCuts
                 Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
                 Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
+                Socket = socket,
                 // A crushed sleeve hugs the shoulder cap: the underarm folds there as the arm swings, and a
                 // shell at its full layer would fold through the sleeve worn over it.
                 LayerShare = r.Crushed ? (u, t) => CapShare + (1 - CapShare) * Smooth((u - Landmarks.ArmCap) / (Landmarks.ArmShoulder + 0.6f - Landmarks.ArmCap)) : null,

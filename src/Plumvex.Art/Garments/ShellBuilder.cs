@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumvex.Art.Figure;
 using Plumvex.Engine.Graphics;
 
@@ -46,6 +48,7 @@ public static class ShellBuilder
         bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
         var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
+        var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
 
         var ids = new int[rings.Count][];
         var clamped = new float[rings.Count][];
@@ -79,7 +82,13 @@ public static class ShellBuilder
                     Quad(g, ids[i][k], ids[i][k + 1], ids[i + 1][k + 1], ids[i + 1][k], InsideFor(g, ids[i][k], axis, inside, vertical),
                         clamped[i][k + 1] != clamped[i + 1][k + 1], clamped[i][k] != clamped[i + 1][k]);
         }
-        if (piece.CloseStart) Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
+        if (piece.CloseStart)
+        {
+            // A set-in sleeve's rings are raised unevenly toward the shell, so the caps of two layers
+            // would cross near a shared apex: each layer's apex stands its own offset further out.
+            float lift = socket != null ? target.Layer : 0;
+            Cap(g, ids[0], axis.At(toS(rings[0]) - 0.004f - lift, 0, 0), axis.At(toS(rings[0]) + 0.02f, 0, 0), ownRegion, piece);
+        }
         if (piece.CloseEnd) Cap(g, ids[^1], axis.At(toS(rings[^1]) + 0.004f, 0, 0), axis.At(toS(rings[^1]) - 0.02f, 0, 0), ownRegion, piece);
 
         if (collectCoverage) CollectCoverage(g, piece, env, marks, first, vertical, scan);
@@ -142,7 +151,7 @@ public static class ShellBuilder
         // layer and ease, or the point given.
         int Vertex(float u, float theta, Vector3? at = null)
         {
-            var (p, skinFrom) = Place(u, theta);
+            var (p, skinFrom, setIn) = Place(u, theta);
             if (at is { } given) p = given;
             float s = toS(u);
             int source = env.Nearest(s, theta);
@@ -150,6 +159,8 @@ public static class ShellBuilder
             var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta)
                 : AtHips(piece, u) && !target.Heels ? scan.SkinAtHips(target.Corner, env.Point(s, theta, 0))
                 : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            // Set into the torso shell, a sleeve bends with the torso there, as the shell does.
+            if (setIn > 0 && socket!.Source(p) is >= 0 and int shell) w = Mix(w, scan.Skin[shell], setIn);
             var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
             bool trim = piece.Trim?.Invoke(u, theta) == true;
             return g.Add(p, uv, w, source, ownRegion, trim);
@@ -171,7 +182,7 @@ public static class ShellBuilder
             return Vector3.Lerp(Place(lo, theta).P, Place(hi, theta).P, (u - lo) / (hi - lo));
         }
 
-        (Vector3 P, int SkinFrom) Place(float u, float theta)
+        (Vector3 P, int SkinFrom, float SetIn) Place(float u, float theta)
         {
             float s = toS(u);
             float ease = piece.Ease(u, theta) / 1000;
@@ -200,6 +211,13 @@ public static class ShellBuilder
                 ? env.Point(s, theta, 0) + Vector3.Lerp(Normal(env, s, theta), outward, radial) * offset + outward * (r - env.Radius(s, theta) - offset)
                 : axis.At(s, theta, r);
             if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
+            float setIn = 0;
+            if (socket != null)
+            {
+                var centre = axis.At(s, theta, 0);
+                (float raised, setIn) = socket.Raise(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), r, (piece.Limb, u, theta));
+                p = axis.At(s, theta, raised);
+            }
             int skinFrom = -1;
             if (seatEdge && u < Landmarks.Crotch)
             {
@@ -216,7 +234,7 @@ public static class ShellBuilder
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
                 skinFrom = leg.Nearest(ls, lt);
             }
-            return (p, skinFrom);
+            return (p, skinFrom, setIn);
         }
     }
 
@@ -226,6 +244,131 @@ public static class ShellBuilder
         Limb.Torso => u < Landmarks.Hip,
         _ => false,
     };
+
+    /// <summary>
+    /// A sleeve set into its torso shell. The arm's shoulder cap sinks into the torso, and a sleeve
+    /// offset from it would run inside the torso's body there, facing out under the skin of the
+    /// shoulder's front, back and top. Where the arm's surface lies inside the torso and comes out of it
+    /// again a little further out from the arm's axis (over the cap, at the front and back of the
+    /// socket), the sleeve is raised along that same line out of the arm to just under the torso shell
+    /// of its layer, so the shell and the sleeve meet as one surface. The side that faces into the torso
+    /// stays round the arm. How much is raised depends on the body alone, and a higher layer's torso
+    /// shell lies further out along the same line, so set-in sleeves nest as their shells do.
+    /// </summary>
+    private sealed class Socket(TubePiece torso, BodyScan scan, FitTarget target)
+    {
+        private readonly Envelope env = scan.Envelope(torso.Limb, target.Corner, target.Heels);
+        private readonly float[] marks = scan.LandmarkPositions(torso.Limb, target.Corner);
+
+        /// <summary>How far under the torso shell the set-in part lies (metres).</summary>
+        private const float Tuck = 0.001f;
+
+        /// <summary>Over how deep (metres) the arm's surface sinks into the torso before the sleeve is set in wholly.</summary>
+        private const float Depth = 0.005f;
+
+        /// <summary>
+        /// How far (metres) beyond the arm's surface its line may run through the torso and still be set
+        /// in, and over how much more that fades out: a line that crosses the torso is under the arm.
+        /// A full arm's inner side is flattened off the flank, so the lines behind and in front of the
+        /// socket start nearer the arm's axis and run further through the shoulder before they leave it;
+        /// set in only partly there, a sleeve would lie between the arm and its torso shell, under the skin.
+        /// </summary>
+        private const float Through = 0.08f, ThroughBlend = 0.02f;
+
+        private const float Step = 0.004f;
+
+        /// <summary>How far (metres) a set-in line is followed to its torso shell: far past any line the body lets in.</summary>
+        private const float ShellReach = 0.2f;
+
+        /// <summary>
+        /// How far (metres) a point lies inside the torso shell of the layer less the tuck; not positive
+        /// outside it or beyond the torso piece's edges. At layer 0, how far inside the body's torso, edges
+        /// or not: what is set in is the body's to say, the same under every garment. Under the arm the
+        /// shell keeps only its pressed share of the offset, as the shell itself is built.
+        /// </summary>
+        private float Inside(Vector3 p, float layer)
+        {
+            var (s, theta, _) = env.Axis.Project(p);
+            float u = Landmarks.Unmap(env.Axis.HeightAt(s), Landmarks.Floor, marks);
+            if (layer > 0 && (u > torso.End(theta) || u < torso.Start(theta))) return -1;
+            float want = layer <= 0 ? 0 : (layer * (torso.LayerShare?.Invoke(u, theta) ?? 1) + torso.Ease(u, theta) / 1000) * Underarm.Share(scan, torso.Limb, u, theta, target.Corner, target.Heels) - Tuck;
+            return want - Vector3.Dot(p - env.Point(s, theta, 0), Normal(env, s, theta));
+        }
+
+        /// <summary>The first distance from <paramref name="from"/> along the line where it leaves the torso (shell), or null within <paramref name="reach"/>.</summary>
+        private float? Exit(Vector3 centre, Vector3 line, float from, float reach, float layer)
+        {
+            if (Inside(centre + line * from, layer) <= 0) return from;
+            float inside = from;
+            for (float at = from + Step; at <= from + reach; at += Step)
+            {
+                if (Inside(centre + line * at, layer) > 0) { inside = at; continue; }
+                float outside = at;
+                for (int i = 0; i < 6; i++)
+                {
+                    float mid = (inside + outside) / 2;
+                    if (Inside(centre + line * mid, layer) > 0) inside = mid; else outside = mid;
+                }
+                return outside;
+            }
+            return null;
+        }
+
+        /// <summary>The body vertex whose weights the torso shell copies where it passes <paramref name="p"/>.</summary>
+        public int Source(Vector3 p)
+        {
+            var (s, theta, _) = env.Axis.Project(p);
+            return env.Nearest(s, theta);
+        }
+
+        /// <summary>
+        /// How wholly a sleeve's line is set in (0 to 1), and how far out along it the body ends: the
+        /// body's to say, the same on every layer and garment, so worked out once a line and body corner.
+        /// </summary>
+        private (float Share, float Body) Line(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) =>
+            Lines.GetValue(scan, _ => new()).GetOrAdd((torso.Limb, at.Arm, target.Corner, target.Heels, at.U, at.Theta), _ =>
+            {
+                var surface = centre + line * arm;
+                float sunk = Inside(surface, 0);
+                if (sunk <= 0 || Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (0, arm);
+                // Below the armpit the cloth between arm and torso is pressed instead: the socket gives way to it.
+                float socket = Underarm.Socket(Landmarks.Unmap(env.Axis.HeightAt(env.Axis.Project(surface).S), Landmarks.Floor, marks));
+                return (socket * Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1))), body);
+            });
+
+        private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float)>> Lines = new();
+
+        /// <summary>
+        /// The distance from the arm's axis a sleeve's vertex takes along its line: <paramref name="r"/>
+        /// (its own) or, set in, just under the torso shell where the line leaves it.
+        /// </summary>
+        /// <param name="centre">The arm's axis.</param>
+        /// <param name="line">The unit direction from the axis to the vertex.</param>
+        /// <param name="arm">The arm's surface's distance from the axis along the line.</param>
+        /// <param name="at">The sleeve's line on its grid: the arm, the ring value and the angle.</param>
+        /// <returns>The distance, and how wholly the vertex is set in (0 to 1, the same on every layer).</returns>
+        public (float R, float Share) Raise(Vector3 centre, Vector3 line, float arm, float r, (Limb Arm, float U, float Theta) at)
+        {
+            var (share, body) = Line(centre, line, arm, at);
+            if (share <= 0) return (r, 0);
+            // The shell of the layer lies outside the body, so its line leaves the shell no nearer than it leaves the body.
+            float shell = Exit(centre, line, MathF.Max(r, body), ShellReach, target.Layer) ?? r;
+            return (r + (MathF.Max(r, shell) - r) * share, share);
+        }
+    }
+
+    /// <summary>Weights <paramref name="a"/> blended toward <paramref name="b"/> by t, kept to the four largest.</summary>
+    private static BoneWeights Mix(BoneWeights a, BoneWeights b, float t)
+    {
+        var sum = new Dictionary<int, float>();
+        void Add(int bone, float weight) { if (weight > 0) sum[bone] = sum.GetValueOrDefault(bone) + weight; }
+        Add(a.B0, a.W0 * (1 - t)); Add(a.B1, a.W1 * (1 - t)); Add(a.B2, a.W2 * (1 - t)); Add(a.B3, a.W3 * (1 - t));
+        Add(b.B0, b.W0 * t); Add(b.B1, b.W1 * t); Add(b.B2, b.W2 * t); Add(b.B3, b.W3 * t);
+        var top = sum.OrderByDescending(x => x.Value).ThenBy(x => x.Key).Take(4).ToArray();
+        float total = top.Sum(x => x.Value);
+        (int Bone, float Weight) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
+        return new BoneWeights(At(0).Bone, At(1).Bone, At(2).Bone, At(3).Bone, At(0).Weight, At(1).Weight, At(2).Weight, At(3).Weight);
+    }
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;

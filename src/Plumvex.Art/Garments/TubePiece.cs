@@ -27,6 +27,11 @@ public sealed record TubePiece
     public float ConeMargin { get; init; }
     public float FoldDepth { get; init; }
     public int FoldCount { get; init; } = 10;
+    /// <summary>
+    /// The torso piece a sleeve is set into: over the shoulder, where the arm sinks into the torso, the
+    /// sleeve's tube lies just under that piece's shell instead of inside the body.
+    /// </summary>
+    public TubePiece? Socket { get; init; }
     public bool CloseStart { get; init; }
     public bool CloseEnd { get; init; }
     /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>

@@ -47,6 +47,13 @@ public static class Underarm
         return low + (high - low) * tu;
     }
 
+    /// <summary>
+    /// How wholly the shoulder's socket holds at torso grid value <paramref name="u"/> (0 to 1): none
+    /// where the cloth under the arm is pressed wholly, all from the armpit up, and rising between as the
+    /// pressing fades out, so a sleeve is set into the torso only where the torso's shells keep their offset.
+    /// </summary>
+    public static float Socket(float u) => Ramp(u, TorsoFullTo, TorsoTo);
+
     private const float Column = 7.5f;
     private const int Columns = 48;
 

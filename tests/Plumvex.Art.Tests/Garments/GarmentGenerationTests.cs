@@ -237,6 +237,25 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // The bare shoulder under a short-sleeved dress: the arm's cap sinks into the torso at the socket.
+    [InlineData("Body", 0, "Dress_Sundress_001_Mint", 3)]
+    // A crushed blouse under a coat: two set-in sleeves, each under the torso shell of its own layer.
+    [InlineData("Top_Blouse_001_Emerald", 2, "Top_Coat_002_Camel", 3)]
+    public void A_set_in_sleeve_leaves_nothing_showing_around_the_shoulder_socket(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var under = inner == "Body" ? null : GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair(under is null ? null : (under, innerSlot), (over, outerSlot), body, clip);
+                // Above the armpit of every body: the socket, the shoulder's front and back and its top.
+                const float above = 1.34f;
+                Assert.True(r.PokePoints.All(p => p.Y < above), $"{inner} pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", r.PokePoints.Where(p => p.Y >= above).Take(3))}");
+            }
+    }
+
+    [Theory]
     // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
     [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
     // Wide trouser legs crushed under a straight jumpsuit lose their flare.
