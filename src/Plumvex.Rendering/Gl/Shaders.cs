@@ -26,12 +26,14 @@ internal static class Shaders
         uniform mat3 uNormalMatrix;
         uniform bool uSkinned;
         uniform mat4 uBones[64];
+        uniform bool uHasMask;
+        uniform sampler2D uMask;
 
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
-        out vec2 vMaskUv;
+        out float vShown;
 
         void main() {
             vec4 world;
@@ -48,7 +50,10 @@ internal static class Shaders
             vWorld = world.xyz;
             vUv = aUv;
             vColor = aColor;
-            vMaskUv = aMaskUv;
+            // The region mask is read once a vertex, at its own region's cell: read across a triangle,
+            // the coordinates would sweep through the cells of the regions between its corners' and
+            // cut bands out of skin that is meant to show.
+            vShown = uHasMask && aMaskUv.x >= 0.0 && textureLod(uMask, aMaskUv, 0.0).r < 0.5 ? 0.0 : 1.0;
             gl_Position = uViewProj * world;
         }
         """;
@@ -59,7 +64,7 @@ internal static class Shaders
         in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
-        in vec2 vMaskUv;
+        in float vShown;
 
         uniform vec4 uColor;
         uniform float uUseVertexColor;
@@ -121,7 +126,7 @@ internal static class Shaders
         }
 
         void main() {
-            if (uHasMask && vMaskUv.x >= 0.0 && texture(uMask, vMaskUv).r < 0.5) discard;
+            if (vShown < 0.5) discard;
             fragId = uvec2(uId, floatBitsToUint(dot(vWorld - uCameraPosition, uCameraForward)));
 
             vec4 base = albedo();
