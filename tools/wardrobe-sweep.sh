@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Wears every garment the veteran owns in the avatar lab, by real taps, and pictures each one:
 #   alone  - each garment over the underwear, at its sub-type's own slot;
-#   under  - each inner garment under one worn over it (tops and dresses under a blazer, lower
-#            layers and shorts under trousers, socks under trainers), so its crushed twin shows.
+#   under  - each inner garment under one worn over it (tops, lower tops and dresses under a blazer,
+#            leggings and shorts under trousers, socks under trainers), so its crushed twin shows.
 # Writes OUT/shots/{alone,under}-NNN-UID.png, a contact sheet per 24 shots (OUT/sheets), the lab's
 # log (OUT/plumvex.log) and OUT/report.txt: the run's warnings and errors, and every garment whose
 # picture does not differ from the one before it was worn (a garment that never appeared).
@@ -40,7 +40,7 @@ EOF
         printf 'tap "%s"\nwait 0.6\nshot %s\ntap "%s"\nwait 0.2\n' "$uid" "$name" "$uid"
     done
     # Under: one outer garment stays on while each inner one comes and goes.
-    for set in "Top_Blazer_001_Plum|Top,Mid,Bodice,Dresses" "Bottom_Trousers_001_Cream|Lower,Leggings,Shorts" "Shoes_Trainers_001_White|Socks"; do
+    for set in "Top_Blazer_001_Plum|Top,Lower,Mid,Bodice,Dresses" "Bottom_Trousers_001_Cream|Leggings,Shorts" "Shoes_Trainers_001_White|Socks"; do
         over=${set%%|*}; subs=${set#*|}
         printf 'tap "Strip"\nwait 0.3\ntap "%s"\nwait 0.6\nshot base-%s\n' "$over" "$over"
         for uid in $(wearable "$subs"); do
