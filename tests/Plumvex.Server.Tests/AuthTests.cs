@@ -123,4 +123,25 @@ public sealed class AuthTests
         var mode = File.GetUnixFileMode(Path.Combine(dataDir, "keys", "signing.key"));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
     }
+
+    [Theory]
+    [InlineData("not a key!")]
+    [InlineData("c2hvcnQ=")]
+    public async Task A_damaged_signing_key_is_kept_aside_and_replaced_and_the_device_finds_its_player_again(string damaged)
+    {
+        var dataDir = TestFolders.New("data");
+        Player before;
+        await using (var first = await TestServer.StartAsync(dataDir))
+            before = await first.LoginAsync();
+        var keyPath = Path.Combine(dataDir, "keys", "signing.key");
+        File.WriteAllText(keyPath, damaged);
+
+        await using var second = await TestServer.StartAsync(dataDir);
+
+        Assert.Equal(401, (await second.GetAsync("/account", before.Token)).Status);
+        Assert.Equal(before.Id, (await second.LoginAsync()).Id);
+        Assert.Contains(second.Logs.Lines, l => l.Level == Microsoft.Extensions.Logging.LogLevel.Error && l.Text.Contains("signing.key.broken-", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "keys"), "signing.key.broken-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
 }

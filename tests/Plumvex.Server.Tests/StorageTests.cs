@@ -112,6 +112,34 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task An_own_document_that_no_longer_reads_is_left_out_with_an_error_and_kept_as_stored()
+    {
+        await using var server = await TestServer.StartAsync(testHooks: true);
+        var player = await server.LoginAsync();
+        await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "veteran" });
+        const string truncated = """{"Pieces":[{"GarmentId":"Top_Te""";
+        const string wrongShape = """{"EyeColour":"Hazel","GenderValue":{"a":1}}""";
+        await server.WriteAsync(tx =>
+        {
+            foreach (var (key, text) in new[] { ("CurrentOutfit", truncated), ("CurrentAppearance", wrongShape) })
+                tx.Execute("UPDATE documents SET value = $v WHERE key = $k AND owner = $o", ("$v", text), ("$k", key), ("$o", player.Id));
+        });
+
+        var objects = await player.Read(StartupIds(player.Id));
+
+        var keys = objects.Select(o => (string)o["key"]!).ToList();
+        Assert.Equal(26, keys.Count);
+        Assert.DoesNotContain("CurrentOutfit", keys);
+        Assert.DoesNotContain("CurrentAppearance", keys);
+        Assert.Contains("PlayerStats", keys);
+        var errors = server.Logs.Lines.Where(l => l.Level == Microsoft.Extensions.Logging.LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Contains(errors, e => e.Contains("Outfits/CurrentOutfit", StringComparison.Ordinal) && e.Contains("Pieces[0].GarmentId", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("AppearanceData/CurrentAppearance", StringComparison.Ordinal) && e.Contains("GenderValue", StringComparison.Ordinal));
+        await server.WriteAsync(tx => Assert.Equal(truncated,
+            tx.Scalar<string>("SELECT value FROM documents WHERE key = 'CurrentOutfit' AND owner = $o", ("$o", player.Id))));
+    }
+
+    [Fact]
     public async Task The_host_applies_a_fixture_in_process_and_refuses_an_unknown_one()
     {
         await using var server = await TestServer.StartAsync();

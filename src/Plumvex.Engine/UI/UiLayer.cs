@@ -76,17 +76,38 @@ public sealed class UiLayer
 
     /// <summary>
     /// For developer drivers: the visible, enabled element that a tap on the given text would reach —
-    /// a label's nearest ancestor that takes input, checked by hit-testing its centre. The game itself
-    /// finds widgets only through its tutorial key registry.
+    /// a label's nearest ancestor that takes input, checked by hit-testing its centre; failing a label,
+    /// an element of that name (for widgets whose labels repeat). The game itself finds widgets only
+    /// through its tutorial key registry.
     /// </summary>
-    public Element? FindTappable(string text)
+    public Element? FindTappable(string text) => FindTappable(text, byName: false) ?? FindTappable(text, byName: true);
+
+    /// <summary>
+    /// For developer drivers: every visible element showing <paramref name="text"/>, or failing that named
+    /// so, whether or not a tap would reach it now (it may lie scrolled out of its list).
+    /// </summary>
+    public List<Element> FindShown(string text)
+    {
+        var found = new List<Element>();
+        foreach (var c in canvases)
+        {
+            c.Layout();
+            Collect(c.Root, text, found);
+        }
+        if (found.Count == 0)
+            foreach (var c in canvases) CollectNamed(c.Root, text, found);
+        return found;
+    }
+
+    private Element? FindTappable(string text, bool byName)
     {
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
             canvas.Layout();
             var found = new List<Element>();
-            Collect(canvas.Root, text, found);
+            if (byName) CollectNamed(canvas.Root, text, found);
+            else Collect(canvas.Root, text, found);
             foreach (var label in found)
             {
                 for (var e = label; e != null; e = e.Parent)
@@ -109,6 +130,13 @@ public sealed class UiLayer
         var found = new List<Element>();
         foreach (var c in canvases) Collect(c.Root, text, found);
         return found.Count > 0;
+    }
+
+    private static void CollectNamed(Element e, string name, List<Element> into)
+    {
+        if (!e.Visible || e.Opacity <= 0.01f) return;
+        if (e.Name == name) into.Add(e);
+        foreach (var child in e.Children) CollectNamed(child, name, into);
     }
 
     private static void Collect(Element e, string text, List<Element> into)

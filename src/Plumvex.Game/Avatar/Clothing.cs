@@ -136,6 +136,18 @@ public sealed class Clothing : Component
         CheckColourLayers();
     }
 
+    /// <summary>
+    /// Whether every part the garment's sub-type covers has the 1-based <paramref name="slot"/>; a garment
+    /// asked for at a slot that is not there is left unmade, or it would be drawn in no slot at all.
+    /// </summary>
+    public bool HasSlot(GarmentData data, int slot)
+    {
+        if (!bodyMap.TryGetValue(data.SubType, out var parts)) return true;
+        foreach (var part in parts)
+            if (!Layers[part].AcceptsSlot(slot)) return false;
+        return true;
+    }
+
     private static void LogUnmapped(GarmentData data) =>
         Log.LogWarning("Unable to find the type({SubType}) for garment {Name}", data.SubType, data.Name);
 

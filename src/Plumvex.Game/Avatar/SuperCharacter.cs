@@ -172,6 +172,11 @@ public sealed partial class SuperCharacter : Component
     public async Task LoadClothes(WearGarmentRequest request)
     {
         if (request.CharacterID != AppearanceData?.CharacterID || request.GarmentData is not { } garment) return;
+        if (Clothing != null && !Clothing.HasSlot(garment, request.Layer))
+        {
+            Log.LogWarning("{0} cant be placed on layer {1}", garment.uid, request.Layer);
+            return;
+        }
         if (request.OnBecameVisible != null) awaitingCallback[garment] = request.OnBecameVisible;
         var key = garment.uid ?? "";
         if (!loadedModels.TryGetValue(key, out var template))

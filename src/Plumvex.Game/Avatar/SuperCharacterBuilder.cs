@@ -167,6 +167,12 @@ public sealed class BuilderClothes : Builder
                 Log.LogWarning("{0} cant be placed on layer {1}", garment.uid, 0);
                 continue;
             }
+            // A slot the garment's parts do not have would leave the avatar waiting for a garment that never shows.
+            if (avatar.Clothing?.HasSlot(garment, layer) == false)
+            {
+                Log.LogWarning("{0} cant be placed on layer {1}", garment.uid, layer);
+                continue;
+            }
             avatar.AwaitedOutfit?.Add(garment);
             avatar.OnWearGarmentRequest(new WearGarmentRequest { CharacterID = avatar.AppearanceData!.CharacterID, GarmentData = garment, Layer = layer });
         }

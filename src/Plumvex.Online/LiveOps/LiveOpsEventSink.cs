@@ -8,12 +8,15 @@ namespace Plumvex.Online.LiveOps;
 /// and wait until the sink is signed in; <see cref="FlushAsync"/> sends them in batches of at most
 /// <see cref="BatchSize"/>. A batch the service could not take for a passing reason (no answer, a
 /// server fault, too many requests) goes back to the front of the queue; one it refused is dropped.
-/// At most <see cref="MaxQueued"/> events wait, the oldest giving way.
+/// At most <see cref="MaxQueued"/> events wait, the oldest giving way. The intake refuses a whole
+/// batch for one text with a control character or longer than <see cref="MaxText"/>, so texts are
+/// fitted as they are recorded: a multi-line error message arrives on one line, cut to length.
 /// </summary>
 public sealed class LiveOpsEventSink(Func<LiveOpsClient?> findClient, ILogger log)
 {
     public const int BatchSize = 100;
     public const int MaxQueued = 1000;
+    public const int MaxText = 1024;
 
     private readonly object gate = new();
     private readonly LinkedList<LiveOpsEvent> queue = new();
@@ -48,7 +51,7 @@ public sealed class LiveOpsEventSink(Func<LiveOpsClient?> findClient, ILogger lo
         lock (gate)
         {
             if (queue.Count == MaxQueued) queue.RemoveFirst();
-            queue.AddLast(e);
+            queue.AddLast(Fit(e));
         }
     }
 
@@ -80,6 +83,32 @@ public sealed class LiveOpsEventSink(Func<LiveOpsClient?> findClient, ILogger lo
         {
             Volatile.Write(ref sending, 0);
         }
+    }
+
+    private static LiveOpsEvent Fit(LiveOpsEvent e)
+    {
+        bool fits = Fits(e.Value);
+        foreach (var value in e.Metadata.Values) fits &= Fits(value);
+        if (fits) return e;
+        var metadata = new Dictionary<string, string>(e.Metadata.Count);
+        foreach (var (key, value) in e.Metadata) metadata[key] = Fit(value);
+        return e with { Value = Fit(e.Value), Metadata = metadata };
+    }
+
+    private static bool Fits(string text)
+    {
+        if (text.Length > MaxText) return false;
+        foreach (char c in text)
+            if (char.IsControl(c)) return false;
+        return true;
+    }
+
+    private static string Fit(string text)
+    {
+        var chars = text.Length > MaxText ? text.AsSpan(0, MaxText).ToArray() : text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = ' ';
+        return new string(chars);
     }
 
     private List<LiveOpsEvent> Take()

@@ -57,7 +57,7 @@ internal static class ServerApp
             services.AddTransient(_ => holder.Current.Catalog);
             services.AddSingleton(await Keys.LoadAsync(settings));
             services.AddSingleton(await Draws.LoadAsync(settings));
-            services.AddSingleton(new TokenService(SigningKey.LoadOrCreate(options.DataDir), options.Time,
+            services.AddSingleton(new TokenService(SigningKey.LoadOrCreate(options.DataDir, options.Time, log), options.Time,
                 TimeSpan.FromSeconds(options.SessionSeconds), TimeSpan.FromDays(options.RefreshDays)));
             services.AddSingleton<SessionService>();
             services.AddSingleton<Social.SocialNetwork>();

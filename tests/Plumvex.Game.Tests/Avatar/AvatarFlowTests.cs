@@ -186,6 +186,30 @@ public sealed class AvatarFlowTests : AvatarTest
     }
 
     [Fact]
+    public void A_slot_the_part_lacks_is_skipped_with_a_warning_and_leaves_no_garment_drawn_outside_the_slots()
+    {
+        var asked = Heard(Streams.SuperCharacters.OnSnapshotRequest);
+        DataHolder.CharacterOutfit = new Outfit
+        {
+            Pieces = [new() { GarmentId = "Tee", LayerKey = "Torso", LayerIndex = "7" }, new() { GarmentId = "Jeans", LayerKey = "Legs", LayerIndex = "0" },
+                new() { GarmentId = "Boots", LayerKey = "Feet", LayerIndex = "2" }],
+        };
+        var avatar = PlayerAvatar();
+        new BuilderClothes().Build(avatar);
+        Wear("Tee", 4);
+        Frames(8);
+
+        var warnings = Logs.At(LogLevel.Warning);
+        Assert.Contains("Tee cant be placed on layer 7", warnings);
+        Assert.Contains("Jeans cant be placed on layer 0", warnings);
+        Assert.Contains("Tee cant be placed on layer 4", warnings);
+        Assert.DoesNotContain(World.FindAll<Plumvex.Game.Avatar.Garments.ClothingItem>(), item => item.Data?.uid is "Tee" or "Jeans");
+        Assert.Equal("- Boots -", Slots(avatar, BodyPart.Feet));
+        // The skipped pieces are not waited for: the boots showing completes the saved outfit.
+        Assert.Single(asked);
+    }
+
+    [Fact]
     public void The_save_is_announced_before_it_completes_and_a_refused_save_still_calls_back()
     {
         var order = new List<string>();

@@ -100,4 +100,20 @@ public sealed class AnalyticsTests
         Assert.Equal(0, sink.Pending);
         Assert.Equal(sends, server.Requests.Count(r => r.PathAndQuery == "/liveops/events"));
     }
+
+    [Fact]
+    public async Task A_multi_line_or_overlong_text_is_sent_on_one_line_within_the_intake_limit()
+    {
+        var (sender, sink) = Sender();
+        await SignIn("u-1");
+        await sender.InitializeAndAuthenticate("u-1");
+        driver.World.Signals.Send(Streams.AnalyticsErrors.GameLoadingIssue, null, "Storage document could not be read\r\nTo fix this error\tdo that");
+        driver.World.Signals.Send(Streams.AnalyticsErrors.GameLoadingIssue, null, new string('x', 3000));
+
+        await sink.FlushAsync();
+
+        var values = Sent().Select(e => (string)e["value"]!).ToList();
+        Assert.Equal("Storage document could not be read  To fix this error do that", values[0]);
+        Assert.Equal(new string('x', LiveOpsEventSink.MaxText), values[1]);
+    }
 }

@@ -1,6 +1,7 @@
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Core.Registries;
 using Plumvex.Scenes.Widgets;
 using Plumvex.Tools.Drive;
@@ -85,6 +86,32 @@ public sealed class DriveJourney
 
         new Driver(session, new UiProbe(world), Path.GetTempPath(), TextWriter.Null).Run(Script("tap \"Shop.KeepShopping\""));
         Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public async Task A_tap_wheels_a_list_to_a_widget_scrolled_out_of_view_and_tells_repeated_labels_apart_by_name()
+    {
+        await using var session = await GameSession.StartAsync();
+        var world = session.App.World;
+        var screen = new SceneObject("Screen");
+        var canvas = screen.Add(new UiCanvas(sortOrder: 10));
+        var list = canvas.Root.Add(new ScrollView { Name = "List" });
+        list.At(20, 700, 500, 96);
+        var column = list.Content.Add(new VStack(8));
+        var tapped = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            var name = $"Row {i}";
+            // Every row shows the same text, as garments that share a display name do.
+            var chip = column.Add(Chips.Chip("Indigo Jeans"));
+            chip.Name = name;
+            chip.Clicked += () => tapped.Add(name);
+        }
+        world.Instantiate(screen);
+
+        new Driver(session, new UiProbe(world), Path.GetTempPath(), TextWriter.Null).Run(Script("tap \"Row 25\"\ntap \"Row 3\"\ntap \"Indigo Jeans\""));
+
+        Assert.Equal(["Row 25", "Row 3", "Row 3"], tapped);
     }
 
     [Theory]

@@ -15,7 +15,8 @@ public static class DriveCommand
         var command = new Command("drive", """
             Plays the real game by steps read from standard input, one a line:
               scene NAME           wait until NAME is the active scene
-              tap "Label"          tap the visible, enabled widget showing Label, through real hit-testing
+              tap "Label"          tap the visible, enabled widget showing Label (or, failing that, named Label),
+                                   through real hit-testing; a widget scrolled out of its list is wheeled into view
               drag X1 Y1 X2 Y2     drag in the 540x960 reference frame
               type "text"          type text
               key NAME             press a key (Escape, Enter, F12, A, ...)

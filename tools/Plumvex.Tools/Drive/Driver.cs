@@ -48,6 +48,7 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                     throw new DriveException($"the scene is still \"{session.ActiveScene}\" after {SceneTimeout.TotalSeconds:0} s");
                 break;
             case "tap":
+                ScrollIntoView(a[0]);
                 var at = WaitFor(() => probe.FindTappable(a[0]))
                     ?? throw new DriveException($"no visible, enabled widget shows \"{a[0]}\"");
                 Tap(at);
@@ -85,6 +86,20 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 break;
         }
     }
+
+    /// <summary>Turns the wheel over the list holding the widget, as a player would, until the widget is in view.</summary>
+    private void ScrollIntoView(string label)
+    {
+        for (int turns = 0; turns < MaxWheelTurns && probe.FindTappable(label) == null; turns++)
+        {
+            if (probe.ScrollToward(label) is not { } toward) return;
+            Post(InputEvent.PointerMove(toward.At));
+            Post(InputEvent.Wheel(toward.At, new Vector2(0, toward.Notches)));
+            session.Frame();
+        }
+    }
+
+    private const int MaxWheelTurns = 200;
 
     private Vector2? WaitFor(Func<Vector2?> find)
     {

@@ -14,6 +14,12 @@ public interface IScreenProbe
 
     bool ShowsText(string text);
 
+    /// <summary>
+    /// When the widget showing <paramref name="labelOrKey"/> lies scrolled out of its list: a point over
+    /// the list and the wheel notches (+1 or -1) that move it toward the widget; null otherwise.
+    /// </summary>
+    (Vector2 At, float Notches)? ScrollToward(string labelOrKey);
+
     /// <summary>Points in the reference frame where something takes taps, for random play.</summary>
     void CollectTappables(List<Vector2> into);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Registries;
 
@@ -29,6 +30,28 @@ public sealed class UiProbe(World world) : IScreenProbe
     }
 
     public bool ShowsText(string text) => UiLayer.For(world).ShowsText(text);
+
+    public (Vector2 At, float Notches)? ScrollToward(string labelOrKey)
+    {
+        foreach (var element in UiLayer.For(world).FindShown(labelOrKey))
+        {
+            if (!element.EnabledInHierarchy) continue;
+            for (var e = element.Parent; e != null; e = e.Parent)
+            {
+                if (e is not ScrollView list || !list.VisibleInHierarchy) continue;
+                var view = list.CanvasBounds;
+                var b = element.CanvasBounds;
+                float mid = list.Axis == Axis.Vertical ? b.MidY : b.MidX;
+                float start = list.Axis == Axis.Vertical ? view.Top : view.Left, end = list.Axis == Axis.Vertical ? view.Bottom : view.Right;
+                var at = new Vector2(view.MidX, view.MidY);
+                // Positive notches bring earlier content into view, as a wheel turned up does.
+                if (mid < start + 1 && list.ScrollOffset > 0) return (at, 1);
+                if (mid > end - 1 && list.ScrollOffset < list.MaxScroll) return (at, -1);
+                break;
+            }
+        }
+        return null;
+    }
 
     public void CollectTappables(List<Vector2> into)
     {

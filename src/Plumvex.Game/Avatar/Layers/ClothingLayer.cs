@@ -57,6 +57,12 @@ public class ClothingLayer(BodyPart part, int slotCount = 3)
         if (item is { IsGone: false }) item.Object.ActiveSelf = true;
     }
 
+    /// <summary>
+    /// Whether a wear at the 1-based <paramref name="slot"/> lands in a slot of this part. Parts that pick
+    /// their own slot (head, ears, glasses, underwear) take any.
+    /// </summary>
+    public virtual bool AcceptsSlot(int slot) => slot >= 1 && slot <= Slots.Length;
+
     /// <summary>Marks the occupant of <paramref name="slot"/> (1-based), places the item, and lists every live garment as affected.</summary>
     public virtual void PlaceItemInSlot(ClothingItem item, int slot, AffectedSet affected)
     {

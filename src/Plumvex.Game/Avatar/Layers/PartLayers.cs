@@ -16,6 +16,8 @@ public sealed class HeadLayer() : ClothingLayer(BodyPart.Head, 1)
     /// <summary>The default hair once it has been built.</summary>
     public ClothingItem? Hair { get; private set; }
 
+    public override bool AcceptsSlot(int slot) => true;
+
     public override void PlaceItemInSlot(ClothingItem item, int slot, AffectedSet affected)
     {
         var current = Slots[0] is { IsGone: false } c ? c : null;
@@ -181,6 +183,8 @@ public sealed class FeetLayer() : ClothingLayer(BodyPart.Feet)
 /// <summary>Glasses sit in slot 1 whatever slot they are asked for.</summary>
 public sealed class GlassesLayer() : ClothingLayer(BodyPart.Glasses)
 {
+    public override bool AcceptsSlot(int slot) => true;
+
     public override void PlaceItemInSlot(ClothingItem item, int slot, AffectedSet affected) => base.PlaceItemInSlot(item, 1, affected);
 }
 
@@ -189,6 +193,8 @@ public sealed class EarsLayer() : ClothingLayer(BodyPart.Ears, 6)
 {
     public RigidBody[] RightEarsTargets { get; set; } = [];
     public RigidBody[] LeftEarsTargets { get; set; } = [];
+
+    public override bool AcceptsSlot(int slot) => true;
 
     public override void PlaceItemInSlot(ClothingItem item, int slot, AffectedSet affected)
     {
@@ -225,6 +231,8 @@ public sealed class UnderwearLayer() : ClothingLayer(BodyPart.Underwear, 2)
     }
 
     private ClothingItem? Occupant(int i) => Slots[i] is { IsGone: false } item ? item : null;
+
+    public override bool AcceptsSlot(int slot) => true;
 
     public override void PlaceItemInSlot(ClothingItem item, int slot, AffectedSet affected)
     {

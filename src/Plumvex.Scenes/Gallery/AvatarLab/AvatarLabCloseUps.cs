@@ -79,7 +79,7 @@ public static class AvatarLabCloseUps
 
         var processor = rig.Add(new SignalsProcessor { signalSender = rig.Add(new SignalTextSender { StreamId = Streams.CameraRig.OnAnimate }) });
         director.MarkerReached += marker => processor.OnMarker(marker.Name);
-        var presentation = rig.Add(new LabPresentation { Director = director, Sweep = sweep, Readout = readout });
+        var presentation = rig.Add(new LabPresentation { Director = director, Sweep = sweep, Slots = slots, Readout = readout });
 
         foreach (var (_, stream) in Requests)
         {
@@ -146,6 +146,7 @@ public sealed class LabPresentation : Component
 {
     public PlayableDirector? Director;
     public SceneObject? Sweep;
+    public LookAtGarmentSlots? Slots;
     public AvatarLabReadout? Readout;
     private CharacterAnimationController? presenter;
     private SceneObject? ping;
@@ -174,9 +175,21 @@ public sealed class LabPresentation : Component
     public void Present(string request)
     {
         if (Director == null) return;
-        Director.Stop();
+        Halt();
         Director.Play();
         Readout?.Say("Close-up: " + request);
+    }
+
+    /// <summary>
+    /// Stops the presentation where it stands. The close-up sequence runs on the rig for its whole
+    /// length, not only while its clip does, so a run cut short would go on raising close-ups after
+    /// the trigger had lowered them, and the camera would stay on the last one; it ends here too.
+    /// </summary>
+    private void Halt()
+    {
+        Director?.Stop();
+        Slots?.StopAllRoutines();
+        Slots?.TriggerDisabled();
     }
 
     /// <summary>Sends all four requests through the developer ping, then presents them.</summary>
@@ -195,7 +208,7 @@ public sealed class LabPresentation : Component
     /// <summary>Back to the wide shot and the idle at once.</summary>
     public void Cut()
     {
-        Director?.Stop();
+        Halt();
         presenter?.ChangeAnimation(SignalsProcessor.Idle);
         Readout?.Say("Wide shot");
     }

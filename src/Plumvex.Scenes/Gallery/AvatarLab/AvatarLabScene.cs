@@ -122,7 +122,9 @@ public static class AvatarLabScene
         foreach (var garment in Owned())
         {
             var g = garment;
-            wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
+            // Named by uid, since a few garments share a display name.
+            var chip = wardrobe.Add(Tap(Chips.Chip(g.Name ?? g.uid ?? "?"), () => Toggle(g, readout)));
+            chip.Name = g.uid;
         }
 
         // One column, so a worn list that wraps pushes the layer map down instead of running into it;
