@@ -62,6 +62,35 @@ public sealed class OffscreenRenderTests
     }
 
     [Fact]
+    public void A_triangle_between_two_shown_regions_shows_whole_when_the_region_between_their_cells_is_hidden()
+    {
+        using var gfx = new HeadlessGraphics();
+        // Nine regions on a 3 × 3 mask; one quad whose left corners are region 0 (cell 0, 0) and right
+        // corners region 2 (cell 2, 0), with region 1 (cell 1, 0, between them) hidden, as a body's waist
+        // lies in the mask beside cells that shoes hide: nothing of the quad may be cut away.
+        var palette = Enumerable.Range(0, 9).Select(i => new Color32((byte)(10 + i), 200, 10)).ToArray();
+        var quad = new Mesh
+        {
+            Positions = [new(-1, -0.5f, 0), new(1, -0.5f, 0), new(1, 0.5f, 0), new(-1, 0.5f, 0)],
+            Normals = [.. Enumerable.Repeat(Vector3.UnitZ, 4)],
+            Colors = [palette[0], palette[2], palette[2], palette[0]],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        quad.AssignMaskUvs(palette, 3, 3);
+        var mask = new Texture2D(3, 3) { Filter = FilterMode.Point };
+        for (int i = 0; i < 9; i++) mask.SetPixel(i % 3, i / 3, i == 1 ? new Color32(0, 0, 0) : new Color32(255, 255, 255));
+        mask.Apply();
+        var material = SurfaceMaterial.Unlit(new Color32(255, 255, 255), "Masked");
+        material.SetTexture(SurfaceMaterial.Mask, mask);
+        var (root, camera) = Stage(quad, material);
+
+        var picture = gfx.Render(root, camera, 64, 64, samples: 0);
+        var row = string.Join(" ", Enumerable.Range(0, 16).Select(i => picture.GetPixel(i * 4, 32).R));
+        for (int x = 8; x <= 56; x += 4)
+            Assert.True(picture.GetPixel(x, 32) != new Color32(20, 20, 30), $"red along the middle row: {row}");
+    }
+
+    [Fact]
     public void A_warm_skin_tone_under_the_whole_studio_rig_keeps_its_warmth_instead_of_bleaching_to_cream()
     {
         using var gfx = new HeadlessGraphics();
