@@ -19,16 +19,19 @@ public static class PokeCommand
             AllowMultipleArgumentsPerToken = true,
         };
         var top = new Option<int>("--top") { Description = "Worst cases to describe", DefaultValueFactory = _ => 15 };
-        var samples = new Option<int>("--samples") { Description = "Points per case (the bench uses 2500)", DefaultValueFactory = _ => 2500 };
+        var samples = new Option<int>("--samples") { Description = "Points per case (the bench uses 2500; --explain samples eight times as many)", DefaultValueFactory = _ => 2500 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the garment draw (the bench uses 17); another seed measures other garments of each stratum", DefaultValueFactory = _ => 17 };
+        var draws = new Option<int>("--draws") { Description = "Garment pairs drawn per stratum (the bench draws 1)", DefaultValueFactory = _ => 1 };
         var explain = new Option<string?>("--explain")
         {
             Description = "One case, written INNER:SLOT<OUTER:SLOT@GENDER,WEIGHT[,turn] (INNER may be Body), e.g. Top_Shirt_001_Cobalt:2<Top_Camisole_001_Lilac:3@0,1: "
                 + "lists every poking point with the regions and bones of the nearest inner and outer vertices",
         };
-        var command = new Command("poke", "Measures poke-through and hidden-region holes over chosen garment pairs and describes the worst cases") { pairs, top, samples, explain };
+        var command = new Command("poke", "Measures poke-through and hidden-region holes over chosen garment pairs and describes the worst cases") { pairs, top, samples, seed, draws, explain };
         command.SetAction(parse =>
         {
-            if (parse.GetValue(explain) is { } one) return PokeExplain.Run(one, parse.GetValue(samples));
+            // One case is sampled eight times as densely as the bench does, so it shows what any draw of points finds.
+            if (parse.GetValue(explain) is { } one) return PokeExplain.Run(one, parse.GetValue(samples) * 8);
             var filters = (parse.GetValue(pairs) ?? []).Select(Parse).ToArray();
             if (filters.Any(f => f is null))
             {
@@ -36,7 +39,7 @@ public static class PokeCommand
                 return 2;
             }
             Func<WornPair, bool>? only = filters.Length == 0 ? null : p => filters.Any(f => f!.Value.Matches(p));
-            var report = PokeThrough.Measure(GarmentSheets.Recipes(), samples: parse.GetValue(samples), only: only);
+            var report = PokeThrough.Measure(GarmentSheets.Recipes(), parse.GetValue(seed), Math.Max(1, parse.GetValue(draws)), parse.GetValue(samples), only);
             Print(report, parse.GetValue(top));
             return 0;
         });
