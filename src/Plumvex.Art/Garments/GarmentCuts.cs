@@ -220,6 +220,10 @@ public static class GarmentCuts
                 Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
                 Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
+                // A short sleeve's hem ends between two rings of the arm's grid, where a full arm's
+                // pressed inner side falls steeply: on the grid's faces it stays outside the sleeve
+                // under it and inside the one over it, whatever the two sleeves' lengths.
+                EndOnGrid = true,
                 Socket = socket,
                 // A crushed sleeve hugs the shoulder cap: the underarm folds there as the arm swings, and a
                 // shell at its full layer would fold through the sleeve worn over it.

@@ -67,7 +67,8 @@ public static class ShellBuilder
                 clamped[i][k] = u;
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 bool topEdge = vertical && u > umin + 1e-4f && (u < rings[i] || i == rings.Count - 1);
-                ids[i][k] = topEdge ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
+                bool openEnd = piece.EndOnGrid && !piece.CloseEnd && i == rings.Count - 1;
+                ids[i][k] = topEdge || openEnd ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
             }
             centres[i] = axis.At(toS(rings[i]), 0, 0);
         }

@@ -32,6 +32,13 @@ public sealed record TubePiece
     /// sleeve's tube lies just under that piece's shell instead of inside the body.
     /// </summary>
     public TubePiece? Socket { get; init; }
+    /// <summary>
+    /// An open end between two rings of the grid lies on the straight faces the grid has between
+    /// them, as every other shell of the part does there, rather than on the body's round: where the
+    /// body's surface turns steeply along the part (a full arm's side pressed flat below the armpit)
+    /// an end on the round would stand inside the faces of a shell under it.
+    /// </summary>
+    public bool EndOnGrid { get; init; }
     public bool CloseStart { get; init; }
     public bool CloseEnd { get; init; }
     /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>
