@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
@@ -181,7 +182,16 @@ public static class PokeThrough
         // beside a coat's flared hem is beside it by design, as it is beside a skirt. So a point on an
         // arm (or a sleeve) is not measured against what bends with the legs.
         var armGrid = arms ? new TriangleGrid(op, Following(outer.Model.Mesh, w => !OnLeg(w), all: true)) : grid;
-        TriangleGrid GridFor(int t) => arms && IsArmTriangle(innerMesh, t) ? armGrid : grid;
+        // Below a short sleeve the arm hangs beside the garment, as it hangs beside a sleeveless one,
+        // a millimetre or two off the pressed side of its torso: there a point on the arm (or on a
+        // sleeve under it) is measured against the sleeve's hem alone, not against the torso beside it,
+        // which a ray along the arm's front or back grazes in that narrow gap.
+        float sleeveEnd = outer.Model.Recipe.Sleeve;
+        bool shortSleeve = arms && sleeveEnd > 0 && sleeveEnd < Landmarks.Wrist;
+        var sleeveGrid = shortSleeve ? new TriangleGrid(op, Following(outer.Model.Mesh, OnArm, all: false)) : armGrid;
+        var along = shortSleeve ? AlongArms(innerMesh, scan) : [];
+        bool BelowSleeve(int t) => MathF.Min(along[innerMesh.Indices[t]], MathF.Min(along[innerMesh.Indices[t + 1]], along[innerMesh.Indices[t + 2]])) > sleeveEnd - HemReach;
+        TriangleGrid GridFor(int t) => !arms || !IsArmTriangle(innerMesh, t) ? grid : shortSleeve && BelowSleeve(t) ? sleeveGrid : armGrid;
         int pokes = 0, covered = 0;
         var poked = new List<Vector3>();
         for (int s = 0; s < points.Length; s++)
@@ -212,6 +222,33 @@ public static class PokeThrough
         }
         return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
     }
+
+    /// <summary>
+    /// How far above a short sleeve's end (arm grid) a triangle on the arm under it counts as below
+    /// the sleeve: a little more than one ring interval of the grid, so a triangle that reaches from
+    /// the last ring of the sleeve past its hem is measured against the hem as well.
+    /// </summary>
+    private const float HemReach = 0.12f;
+
+    private static readonly ConditionalWeakTable<Mesh, float[]> ArmValues = new();
+
+    /// <summary>
+    /// Every vertex's place along its arm (arm grid values, from the top of the shoulder cap), taken on
+    /// the mesh's base, the female neutral body, whose rings every other target keeps; off the arms it
+    /// is meaningless and never asked for.
+    /// </summary>
+    private static float[] AlongArms(Mesh mesh, BodyScan scan) => ArmValues.GetValue(mesh, m =>
+    {
+        var values = new float[m.VertexCount];
+        var (left, right) = (scan.Envelope(Limb.ArmL, 0).Axis, scan.Envelope(Limb.ArmR, 0).Axis);
+        var (leftMarks, rightMarks) = (scan.LandmarkPositions(Limb.ArmL, 0), scan.LandmarkPositions(Limb.ArmR, 0));
+        for (int v = 0; v < values.Length; v++)
+        {
+            var p = m.Positions[v];
+            values[v] = Landmarks.Unmap((p.X > 0 ? left : right).Project(p).S, 0, p.X > 0 ? leftMarks : rightMarks);
+        }
+        return values;
+    });
 
     /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
     private static int[] OffArms(Mesh mesh) => Following(mesh, w => !OnArm(w), all: false);

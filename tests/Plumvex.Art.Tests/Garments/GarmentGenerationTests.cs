@@ -216,7 +216,29 @@ public sealed class PokeThroughTests
                 var r = PokeThrough.Pair(i is null ? null : (i, innerSlot), (o, outerSlot), body, clip);
                 const float socket = 1.35f;
                 var under = r.PokePoints.Where(p => p.Y < socket).ToArray();
-                Assert.True(under.Length <= 2, $"{inner} pokes through {outer} on {body}, {clip ?? "rest"} at {string.Join(", ", under.Take(4))}");
+                Assert.True(under.Length == 0, $"{inner} pokes through {outer} on {body}, {clip ?? "rest"} at {string.Join(", ", under.Take(4))}");
+            }
+    }
+
+    [Theory]
+    // Long crushed sleeves under short ones whose hems end between two rings of the arm's grid, where
+    // a full arm's pressed inner side falls steeply: on the round the outer hem stood up to a centimetre
+    // inside the crushed sleeve, in patches of 70–300 mm² on the full bodies.
+    [InlineData("Top_Velvet_001_Peach", 2, "Dress_Sundress_001_Sage", 3)]
+    [InlineData("Top_Coat_001_Mustard", 1, "Dress_Sundress_001_Sage", 2)]
+    [InlineData("Top_Blazer_001_Olive", 2, "Top_Crop_001_Black", 3)]
+    [InlineData("Top_Blazer_001_Lilac", 1, "Bodice_Jumpsuit_001_Blush", 2)]
+    public void A_short_sleeve_hem_lies_outside_the_crushed_sleeve_under_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, clip);
+                // Under the arm, from the armpit of the fullest body down past every short sleeve's hem.
+                var low = r.PokePoints.Where(p => p.Y < 1.35f).ToArray();
+                Assert.True(low.Length == 0, $"{inner} pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", low.Take(3))}");
             }
     }
 
