@@ -26,7 +26,10 @@ public sealed record PairResult(double Percent, double MaxPatchMm2, Vector3[] Po
 /// area-weighted points on the inner surface's visible regions cast a ray outward along their
 /// normal (a hit on the outer garment means covered) and, failing that, inward (a hit on its
 /// outside means the point pokes through). Body regions a garment hides are checked for holes:
-/// their points must all be covered.
+/// their points must all be covered. Surfaces are measured against what is built around them: an
+/// arm against sleeves, not against the hips or loft of a top, and below a short sleeve against the
+/// sleeve's hem alone, not against the pressed side of the torso it hangs beside, as an arm beside a
+/// sleeveless garment is not measured against it at all.
 /// </summary>
 public static class PokeThrough
 {
