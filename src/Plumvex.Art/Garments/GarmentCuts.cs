@@ -155,7 +155,23 @@ public static class GarmentCuts
     /// briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of layer 1 (4 mm,
     /// fitted) and every skirt's hip lock, so every bottom and skirt over it clears it.
     /// </summary>
-    public const float BriefMillimetres = 2.8f;
+    public const float BriefMillimetres = 3.4f;
+
+    /// <summary>
+    /// Over the seat, up to the hip, the brief lies nearer the body than <see cref="BriefMillimetres"/>:
+    /// there the seats of the bottoms over it are drawn in toward the legs, and the briefs under it are
+    /// whole cells of the same grid, which it clears by less.
+    /// </summary>
+    private const float SeatBriefMillimetres = 3.1f;
+
+    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
+
+    /// <summary>
+    /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
+    /// seat's edge is drawn in by): between the briefs' edge and the edge of every bottom's seat, which
+    /// is drawn in to 3 mm off the legs.
+    /// </summary>
+    private const float BriefEdgeMillimetres = 2.9f;
 
     /// <summary>
     /// The top of a bodysuit's brief on the torso grid: the highest waistband of any bottom (trousers,
@@ -181,8 +197,8 @@ public static class GarmentCuts
         return torso with
         {
             LayerShare = (u, t) => Rise(u),
-            Ease = (u, t) => BriefMillimetres + (torso.Ease(u, t) - BriefMillimetres) * Rise(u),
-            SeatMillimetres = BriefMillimetres,
+            Ease = (u, t) => Brief(u) + (torso.Ease(u, t) - Brief(u)) * Rise(u),
+            SeatMillimetres = BriefEdgeMillimetres,
             CoversFrom = BriefTop,
         };
     }
