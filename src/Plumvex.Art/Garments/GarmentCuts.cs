@@ -162,7 +162,7 @@ public static class GarmentCuts
     /// there the seats of the bottoms over it are drawn in toward the legs, and the briefs under it are
     /// whole cells of the same grid, which it clears by less.
     /// </summary>
-    private const float SeatBriefMillimetres = 3.1f;
+    private const float SeatBriefMillimetres = 3.25f;
 
     private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
 
