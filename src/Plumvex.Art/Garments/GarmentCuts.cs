@@ -151,16 +151,17 @@ public static class GarmentCuts
     public static bool IsTuckedIn(GarmentRecipe r) => r.SubType == "Lower" && r.Cut == "Bodysuit";
 
     /// <summary>
-    /// How far a bodysuit's brief stands off the body, in millimetres, whatever its slot: outside the
-    /// briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of layer 1 (4 mm,
-    /// fitted) and every skirt's hip lock, so every bottom and skirt over it clears it.
+    /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
+    /// outside the briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of
+    /// layer 1 (4 mm, fitted) and every skirt's hip lock, by more than the half millimetre a point is
+    /// lifted off its surface before it is tested, so every bottom and skirt over it clears it.
     /// </summary>
     public const float BriefMillimetres = 3.4f;
 
     /// <summary>
-    /// Over the seat, up to the hip, the brief lies nearer the body than <see cref="BriefMillimetres"/>:
-    /// there the seats of the bottoms over it are drawn in toward the legs, and the briefs under it are
-    /// whole cells of the same grid, which it clears by less.
+    /// Over the seat, up to the hip, the brief lies halfway between the briefs under it and the seats
+    /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
+    /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
     /// </summary>
     private const float SeatBriefMillimetres = 3.25f;
 
@@ -168,8 +169,8 @@ public static class GarmentCuts
 
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
-    /// seat's edge is drawn in by): between the briefs' edge and the edge of every bottom's seat, which
-    /// is drawn in to 3 mm off the legs.
+    /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
+    /// bottom's seat, drawn in to 3 mm off them.
     /// </summary>
     private const float BriefEdgeMillimetres = 2.9f;
 
@@ -186,7 +187,7 @@ public static class GarmentCuts
 
     /// <summary>
     /// A bodysuit's torso shell with its brief tucked in: below <see cref="BriefTop"/> it keeps none of
-    /// its layer and lies <see cref="BriefMillimetres"/> off the body, the same on every target, so it
+    /// its layer and lies a few millimetres off the body, the same on every target, so it
     /// holds at the slots between them too; above it the shell rises to its slot's offset. Its edge
     /// below the crotch is drawn in as far under the legs of the bottoms over it. The brief hides no body
     /// region: a dress's skirt or a top's tail lies over it, and must not be hidden where it does.

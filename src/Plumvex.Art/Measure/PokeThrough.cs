@@ -163,7 +163,7 @@ public static class PokeThrough
         return above + brief;
     }
 
-    /// <param name="outer">The outer garment, and whether it is shown crushed.</param>
+    /// <param name="shown">The outer garment, and whether it is shown crushed.</param>
     /// <param name="within">Which vertices of the inner surface a sampled triangle is made of, when not all.</param>
     private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot, bool Crushed) shown, (float Gender, float Weight) body, string? clip, Random random, int samples,
         Func<Mesh, int, bool>? within = null)
