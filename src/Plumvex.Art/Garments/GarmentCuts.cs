@@ -59,7 +59,7 @@ public static class GarmentCuts
                 }
                 break;
             case "Top" or "Mid" or "Lower":
-                // A bodysuit ends in a seat whose edge below the crotch hugs the thighs, as briefs do.
+                // A bodysuit ends in a brief whose edge below the crotch hugs the thighs, as briefs do.
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
                 break;
             case "Outer":
@@ -127,7 +127,9 @@ public static class GarmentCuts
                 SkirtSkinning = true,
             };
         }
-        else if (!r.Crushed && hem < Landmarks.HighHip && !IsBodysuit(r))
+        else if (IsTuckedIn(r))
+            yield return socket = Tucked(torso);
+        else if (!r.Crushed && hem < Landmarks.HighHip)
         {
             // A top that ends a little below the high hip goes over the skirt worn with it, whose flare
             // starts at the high hip: below it the top stands out over the fullest skirt's cone and folds.
@@ -141,7 +143,66 @@ public static class GarmentCuts
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
     private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
 
-    private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
+    /// <summary>
+    /// Whether a garment is worn tucked in: a bodysuit, whose brief lies under every bottom and every
+    /// skirt, dresses' and tops' included, whatever the slots, while above the waist it takes its slot
+    /// among the torso's garments like any top.
+    /// </summary>
+    public static bool IsTuckedIn(GarmentRecipe r) => r.SubType == "Lower" && r.Cut == "Bodysuit";
+
+    /// <summary>
+    /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
+    /// outside the briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of
+    /// layer 1 (4 mm, fitted) and every skirt's hip lock, by more than the half millimetre a point is
+    /// lifted off its surface before it is tested, so every bottom and skirt over it clears it.
+    /// </summary>
+    public const float BriefMillimetres = 3.4f;
+
+    /// <summary>
+    /// Over the seat, up to the hip, the brief lies halfway between the briefs under it and the seats
+    /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
+    /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
+    /// </summary>
+    private const float SeatBriefMillimetres = 3.25f;
+
+    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
+
+    /// <summary>
+    /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
+    /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
+    /// bottom's seat, drawn in to 3 mm off them.
+    /// </summary>
+    private const float BriefEdgeMillimetres = 2.9f;
+
+    /// <summary>
+    /// The top of a bodysuit's brief on the torso grid: the highest waistband of any bottom (trousers,
+    /// shorts and skirts rise to the waist at most, and a dress's skirt is fitted from there down).
+    /// Above it the bodysuit rises to its slot's offset by the next ring of the grid
+    /// (<see cref="TuckedTorsoFrom"/>), from where it nests over the tops crushed under it.
+    /// </summary>
+    public const float BriefTop = Landmarks.Waist;
+
+    /// <summary>Where a bodysuit stands at its slot's offset again, one ring of the torso grid above the waist.</summary>
+    public const float TuckedTorsoFrom = Landmarks.Waist + 1 / 3f;
+
+    /// <summary>
+    /// A bodysuit's torso shell with its brief tucked in: below <see cref="BriefTop"/> it keeps none of
+    /// its layer and lies a few millimetres off the body, the same on every target, so it
+    /// holds at the slots between them too; above it the shell rises to its slot's offset. Its edge
+    /// below the crotch is drawn in as far under the legs of the bottoms over it. The brief hides no body
+    /// region: a dress's skirt or a top's tail lies over it, and must not be hidden where it does.
+    /// </summary>
+    private static TubePiece Tucked(TubePiece torso)
+    {
+        static float Rise(float u) => Smooth((u - BriefTop) / (TuckedTorsoFrom - BriefTop));
+        return torso with
+        {
+            LayerShare = (u, t) => Rise(u),
+            Ease = (u, t) => Brief(u) + (torso.Ease(u, t) - Brief(u)) * Rise(u),
+            SeatMillimetres = BriefEdgeMillimetres,
+            CoversFrom = BriefTop,
+        };
+    }
 
     private const float UnderwearEase = 1;
 

@@ -44,7 +44,7 @@ public static class ShellBuilder
         // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
         var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
         // Below the crotch a seat's edge goes into the legs of its layer, so the legs of every layer
-        // over it cover it; a top's seat (a bodysuit) keeps its bias over the trousers of its layer.
+        // over it cover it; a bodysuit's brief, which keeps none of its layer, goes in by its own offset.
         bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
         var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
@@ -229,7 +229,7 @@ public static class ShellBuilder
                 var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
                 var (ls, lt, _) = leg.Axis.Project(under);
                 var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
-                float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
+                float limit = leg.Radius(ls, lt) + target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + piece.SeatMillimetres / 1000 - 0.001f;
                 float reach = Vector3.Dot(p - leg.Axis.At(ls, lt, 0), ray);
                 if (reach > limit) p -= ray * (reach - limit);
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
@@ -479,7 +479,7 @@ public static class ShellBuilder
             float theta = env.VertexTheta[v];
             // Loose hems swing off the legs when they move, so legs under a skirt stay shown.
             if (piece.Limb == Limb.Skirt && scan.PartOf(v) is Limb.LegL or Limb.LegR) continue;
-            if (u >= piece.Start(theta) + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
+            if (u >= piece.Start(theta) + margin && u >= piece.CoversFrom + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
                 g.Covered.Add(v);
         }
     }

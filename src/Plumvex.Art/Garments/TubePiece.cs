@@ -52,6 +52,11 @@ public sealed record TubePiece
     public bool TuckUnderSeat { get; init; }
     /// <summary>How far the seat a tucked leg goes under stands off its layer, in millimetres (a top's bias).</summary>
     public float SeatMillimetres { get; init; }
+    /// <summary>
+    /// The lowest landmark value at which the shell counts as covering the body (and so may hide its
+    /// regions): a bodysuit's brief, worn under skirts and tops' tails, covers nothing.
+    /// </summary>
+    public float CoversFrom { get; init; } = float.NegativeInfinity;
     /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
     public bool SkirtSkinning { get; init; }
     public float TileMetres { get; init; } = 0.12f;

@@ -53,10 +53,13 @@ public static class PokeThrough
         {
             // The draw is made for every stratum, so a filtered run measures the same garments as a whole one.
             bool skip = only is not null && !only(pair);
-            if (!bySubType.TryGetValue(pair.Outer, out var outers) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
+            if (!bySubType.TryGetValue(pair.Outer, out var kind) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
+            var outers = kind.Where(r => WearablePairs.Draws(pair, r, asInner: false)).ToArray();
+            var inners = pair.Inner == "Body" ? null : bySubType[pair.Inner].Where(r => WearablePairs.Draws(pair, r, asInner: true)).ToArray();
+            if (outers.Length == 0 || inners is { Length: 0 }) continue;
             for (int d = 0; d < drawsPerPair; d++)
             {
-                var job = (pair, pair.Inner == "Body" ? null : bySubType[pair.Inner][random.Next(bySubType[pair.Inner].Length)], outers[random.Next(outers.Length)]);
+                var job = (pair, inners is null ? null : inners[random.Next(inners.Length)], outers[random.Next(outers.Length)]);
                 if (!skip) jobs.Add(job);
             }
         }
@@ -76,7 +79,7 @@ public static class PokeThrough
         {
             var (j, b, clip) = cases[i];
             var job = jobs[j];
-            results[i] = Evaluate(job.Inner is null ? null : (models[job.Inner.Uid], job.Pair.InnerLayer, job.Pair.InnerCrushed), (models[job.Outer.Uid], job.Pair.OuterLayer), Bodies[b], clip,
+            results[i] = Measured(job.Inner is null ? null : (models[job.Inner.Uid], job.Pair.InnerLayer, job.Pair.InnerCrushed), (models[job.Outer.Uid], job.Pair.OuterLayer), Bodies[b], clip,
                 new Random(seed * 7919 + i), samples);
         });
 
@@ -131,15 +134,46 @@ public static class PokeThrough
     /// </summary>
     public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500, bool innerCrushed = true)
     {
-        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
+        var r = Measured(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
         return new PairResult(r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered), r.MaxPatchMm2, r.Poked, r.HolePoints);
     }
 
-    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes, Vector3[] Poked, Vector3[] HolePoints);
+    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes, Vector3[] Poked, Vector3[] HolePoints)
+    {
+        public static Outcome operator +(Outcome a, Outcome b) => new(a.Pokes + b.Pokes, a.Covered + b.Covered, a.Samples + b.Samples, Math.Max(a.MaxPatchMm2, b.MaxPatchMm2),
+            a.Holes + b.Holes, [.. a.Poked, .. b.Poked], [.. a.HolePoints, .. b.HolePoints]);
+    }
 
-    private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
+    /// <summary>
+    /// One pair, measured in the order its garments are built to be worn. A bodysuit is worn tucked in:
+    /// over a torso garment crushed under it (a dress, a top of a lower slot) only that garment's torso
+    /// part above the waist, and its sleeves, lie under the bodysuit, which there stands at its slot's
+    /// offset again; below the waist the bodysuit's brief lies inside the garment's skirt or tail, as it
+    /// lies inside every bottom. So the garment is measured under the bodysuit above the waist and the
+    /// brief inside the crushed garment below it; the ring between, where the two cross, is neither.
+    /// </summary>
+    private static Outcome Measured((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
+    {
+        if (inner is not { Crushed: true } under || !GarmentCuts.IsTuckedIn(outer.Model.Recipe) || !GarmentCuts.IsLayered(under.Model.Recipe.SubType))
+            return Evaluate(inner, (outer.Model, outer.Slot, false), body, clip, random, samples);
+        var marks = BodyScan.Shared.LandmarkPositions(Limb.Torso, 0);
+        // The meshes' base shapes are fitted to the female neutral body, whose landmarks these are.
+        float briefTop = Landmarks.Map(GarmentCuts.BriefTop, Landmarks.Floor, marks) + 0.002f;
+        float torsoFrom = Landmarks.Map(GarmentCuts.TuckedTorsoFrom, Landmarks.Floor, marks) - 0.002f;
+        var above = Evaluate(inner, (outer.Model, outer.Slot, false), body, clip, random, samples,
+            (mesh, v) => OnArm(mesh.Skin[v]) || mesh.Positions[v].Y >= torsoFrom);
+        var brief = Evaluate((outer.Model, outer.Slot, false), (under.Model, under.Slot, true), body, clip, random, samples,
+            (mesh, v) => !OnArm(mesh.Skin[v]) && mesh.Positions[v].Y <= briefTop);
+        return above + brief;
+    }
+
+    /// <param name="shown">The outer garment, and whether it is shown crushed.</param>
+    /// <param name="within">Which vertices of the inner surface a sampled triangle is made of, when not all.</param>
+    private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot, bool Crushed) shown, (float Gender, float Weight) body, string? clip, Random random, int samples,
+        Func<Mesh, int, bool>? within = null)
     {
         var figure = FigureRenderer.Model;
+        var outer = (Model: shown.Crushed ? AsCrushed(shown.Model) : shown.Model, shown.Slot);
         bool heels = outer.Model.Recipe.SubType == "Heels" || inner?.Model.Recipe.SubType == "Heels";
         var poser = new Poser(figure);
         poser.Solve(body.Gender, body.Weight, heels, clip, clip is null ? 0 : 0.6f);
@@ -179,6 +213,11 @@ public static class PokeThrough
         bool arms = parts.Contains(Limb.ArmL) || parts.Contains(Limb.ArmR);
         Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part)
             : arms ? _ => true : v => !OnArm(innerMesh.Skin[v]);
+        if (within is not null)
+        {
+            var fitted = onParts;
+            onParts = v => fitted(v) && within(innerMesh, v);
+        }
         var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r], onParts);
         var (points, normals, area, from) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
         // An arm is worn inside sleeves, never inside the hips of a top or its loft: a hand hanging
@@ -252,6 +291,17 @@ public static class PokeThrough
         }
         return values;
     });
+
+    /// <summary>A garment as it is shown crushed: its crushed twin, cut from the crushed recipe.</summary>
+    private static GarmentModel AsCrushed(GarmentModel m) => new()
+    {
+        Recipe = GarmentGenerator.Crush(m.Recipe),
+        Mesh = m.Crushed ?? m.Mesh,
+        Fabric = m.Fabric,
+        Shading = m.Shading,
+        Colour = m.Colour,
+        TrimColour = m.TrimColour,
+    };
 
     /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
     private static int[] OffArms(Mesh mesh) => Following(mesh, w => !OnArm(w), all: false);
