@@ -46,7 +46,10 @@ public static class ShellBuilder
         // Below the crotch a seat's edge goes into the legs of its layer, so the legs of every layer
         // over it cover it; a top's seat (a bodysuit) keeps its bias over the trousers of its layer.
         bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
-        var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
+        var legs = seatEdge
+            ? (new LegShell(scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.LandmarkPositions(Limb.LegL, target.Corner)),
+                new LegShell(scan.Envelope(Limb.LegR, target.Corner, target.Heels), scan.LandmarkPositions(Limb.LegR, target.Corner)))
+            : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
         var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
 
@@ -224,15 +227,32 @@ public static class ShellBuilder
                 // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's
                 // ray through the body point under it: the same ray for every layer, so a seat's edge drawn
                 // in further than the edge of the seat over it stays inside it along the body's normal.
+                // The side says which leg, not the point: at the front and back centres, between the legs,
+                // the point's side is rounding, and the centre's faces would cross from one leg to the other
+                // and back through their neighbours'. The centres meet both legs halfway.
                 var under = env.Point(s, theta, 0);
-                var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
-                var (ls, lt, _) = leg.Axis.Project(under);
-                var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
-                float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
-                float reach = Vector3.Dot(p - leg.Axis.At(ls, lt, 0), ray);
-                if (reach > limit) p -= ray * (reach - limit);
-                // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                skinFrom = leg.Nearest(ls, lt);
+                float side = MathF.Sin(theta * MathF.PI / 180);
+                float limit = target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
+                if (MathF.Abs(side) < 1e-3f)
+                {
+                    // Halfway between the legs' surfaces, off the web the seat spans there toward the
+                    // crotch by the layer: the same point and direction for every layer, so the webs of
+                    // two layers lie one over the other and the outer one reaches as far down the gap.
+                    var left = legs.Item1!.DrawIn(under, under, 0);
+                    var right = legs.Item2!.DrawIn(under, under, 0);
+                    var mid = (left + right) / 2;
+                    var web = Vector3.Cross(env.Point(toS(Landmarks.Crotch), theta, 0) - mid, left - right);
+                    if (Vector3.Dot(web, axis.Outward(s, theta)) < 0) web = -web;
+                    p = mid + Vector3.Normalize(web) * limit;
+                    skinFrom = legs.Item1!.Source(under);
+                }
+                else
+                {
+                    var leg = side > 0 ? legs.Item1! : legs.Item2!;
+                    p = leg.DrawIn(p, under, limit);
+                    // Tucked into the leg, the edge bends with the leg, as the legs over it do.
+                    skinFrom = leg.Source(under);
+                }
             }
             return (p, skinFrom, setIn);
         }
@@ -354,6 +374,72 @@ public static class ShellBuilder
             // The shell of the layer lies outside the body, so its line leaves the shell no nearer than it leaves the body.
             float shell = Exit(centre, line, MathF.Max(r, body), ShellReach, target.Layer) ?? r;
             return (r + (MathF.Max(r, shell) - r) * share, share);
+        }
+    }
+
+    /// <summary>
+    /// A leg as the tubes of trousers are built round it, for a seat's edge drawn into it below the
+    /// crotch. A leg tube has rings only at the leg grid's values, and where the back of the thigh
+    /// turns in sharply under the seat its faces cut that corner by several millimetres inside the
+    /// body's envelope: an edge drawn to the envelope would stand out of the legs of the layers over
+    /// it. So the edge is drawn to the faces of its own layer's tube, which every higher layer's tube
+    /// lies outside, face for face.
+    /// </summary>
+    private sealed class LegShell(Envelope leg, float[] marks)
+    {
+        /// <summary>
+        /// <paramref name="p"/> drawn in along the leg's ray through the body point <paramref name="under"/>,
+        /// where it stands further out than <paramref name="limit"/> (metres) beyond the leg tube offset by
+        /// nothing but that much: the tube of layer d lies d along the leg's normals.
+        /// </summary>
+        public Vector3 DrawIn(Vector3 p, Vector3 under, float limit)
+        {
+            var (ls, lt, _) = leg.Axis.Project(under);
+            var centre = leg.Axis.At(ls, lt, 0);
+            var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
+            float reach = Vector3.Dot(p - centre, ray);
+            float most = MathF.Min(leg.Radius(ls, lt) + limit, Faces(ls, lt, centre, ray, limit + 0.001f) - 0.001f);
+            return reach > most ? p - ray * (reach - most) : p;
+        }
+
+        /// <summary>The body vertex whose weights the leg's shell copies under <paramref name="under"/>.</summary>
+        public int Source(Vector3 under)
+        {
+            var (ls, lt, _) = leg.Axis.Project(under);
+            return leg.Nearest(ls, lt);
+        }
+
+        private const int Columns = 24;
+
+        /// <summary>
+        /// How far out along the ray a leg tube at <paramref name="offset"/> (metres off the body, along
+        /// its normals) passes: through the plane of the grid face it is made of there, split as every
+        /// shell's quads are, from the lower ring's column to the next ring's next column.
+        /// </summary>
+        private float Faces(float ls, float lt, Vector3 centre, Vector3 ray, float offset)
+        {
+            // Above the crotch a leg tube goes under its seat; its first free ring is the crotch's.
+            float u = MathF.Max(Landmarks.Unmap(ls, 0, marks), Landmarks.LegCrotch);
+            var grid = Landmarks.LegGrid;
+            int i = 0;
+            while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
+            float u0 = grid[i], u1 = grid[i + 1];
+            float step = 360f / Columns;
+            int k = Math.Clamp((int)MathF.Floor((lt + 180) / step), 0, Columns - 1);
+            float t0 = ThetaOf(k, Columns), t1 = ThetaOf(k + 1, Columns);
+            Vector3 At(float uu, float t)
+            {
+                float s = Landmarks.Map(uu, 0, marks);
+                return leg.Point(s, t, 0) + Normal(leg, s, t) * offset;
+            }
+            var a = At(u0, t0);
+            var c = At(u1, t1);
+            float fu = Math.Clamp((u - u0) / (u1 - u0), 0, 1), ft = Math.Clamp((lt - t0) / step, 0, 1);
+            var n = ft >= fu ? Vector3.Cross(At(u0, t1) - a, c - a) : Vector3.Cross(c - a, At(u1, t0) - a);
+            float facing = Vector3.Dot(ray, n);
+            if (MathF.Abs(facing) < 1e-9f) return float.MaxValue;
+            float t = Vector3.Dot(a - centre, n) / facing;
+            return t > 0 ? t : float.MaxValue;
         }
     }
 
