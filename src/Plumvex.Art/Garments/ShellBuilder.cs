@@ -118,7 +118,8 @@ public static class ShellBuilder
                 {
                     // On the ring's straight face between the two columns, as the shells under and over it have.
                     float f = Math.Clamp((r - ea) / (eb - ea), 0, 1);
-                    crossings[(j, k)] = id = Vertex(r, ta + (tb - ta) * f, Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
+                    float t = ta + (tb - ta) * f;
+                    crossings[(j, k)] = id = Vertex(r, t, piece.EdgeOnDiagonal ? OnFace(r, t) : Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
                 }
                 Put(id, ta + (tb - ta) * Math.Clamp((r - ea) / (eb - ea), 0, 1), r);
             }
@@ -135,7 +136,62 @@ public static class ShellBuilder
             if (d != a) Put(ids[i + 1][k], ta, ea);
             if (poly.Count > 1 && MathF.Abs(poly[0].T - poly[^1].T) < 1e-3f && MathF.Abs(poly[0].U - poly[^1].U) < 1e-4f) poly.RemoveAt(poly.Count - 1);
             if (poly.Count < 3) return;
-            // The cell is convex, so a fan from its first corner covers it; all faces turn the same way.
+            if (piece.EdgeOnDiagonal)
+            {
+                // Split where the edge crosses the grid cell's diagonal, so each part lies in the plane of
+                // one of the two faces every shell has there: a face across the diagonal would stand out of
+                // the shell over it where the body is hollow (under a round belly).
+                var (g0, g1) = GridCell(r0);
+                float Side((int Id, float T, float U) v) => v.U - (g0 + (g1 - g0) * (v.T - ta) / (tb - ta));
+                var below = new List<(int Id, float T, float U)>(6);
+                var above = new List<(int Id, float T, float U)>(6);
+                const float on = 1e-5f;
+                for (int n = 0; n < poly.Count; n++)
+                {
+                    var v = poly[n];
+                    var w = poly[(n + 1) % poly.Count];
+                    float hv = Side(v), hw = Side(w);
+                    if (hv <= on) below.Add(v);
+                    if (hv >= -on) above.Add(v);
+                    if (hv < -on && hw > on || hv > on && hw < -on)
+                    {
+                        float f = hv / (hv - hw);
+                        float t = v.T + (w.T - v.T) * f, uu = v.U + (w.U - v.U) * f;
+                        var cut = (Vertex(uu, t, OnFace(uu, t)), t, uu);
+                        below.Add(cut);
+                        above.Add(cut);
+                    }
+                }
+                if (below.Count >= 3) Fan(below, insidePoint);
+                if (above.Count >= 3) Fan(above, insidePoint);
+            }
+            else Fan(poly, insidePoint);
+
+            // Where (u, θ) lies on the faces of the grid cell over ring r0 and column k, split as every
+            // shell's quads are, from the lower ring's column k to the upper ring's column k + 1.
+            Vector3 OnFace(float u, float theta)
+            {
+                var (lo, hi) = GridCell(r0);
+                var pa = Place(lo, ta).P;
+                var pc = Place(hi, tb).P;
+                float x = Math.Clamp((theta - ta) / (tb - ta), 0, 1), y = Math.Clamp((u - lo) / (hi - lo), 0, 1);
+                return y <= x ? pa + (Place(lo, tb).P - pa) * (x - y) + (pc - pa) * y : pa + (pc - pa) * x + (Place(hi, ta).P - pa) * (y - x);
+            }
+        }
+
+        // The grid's rings at or below u and next above it.
+        (float Lo, float Hi) GridCell(float u)
+        {
+            float lo = grid[0], hi = grid[^1];
+            for (int n = 0; n < grid.Length; n++)
+                if (grid[n] <= u + 1e-4f) lo = grid[n];
+                else { hi = grid[n]; break; }
+            return (lo, hi);
+        }
+
+        // A convex polygon of a cell as a fan from its first corner; all faces turn the same way.
+        void Fan(List<(int Id, float T, float U)> poly, Vector3 insidePoint)
+        {
             var pos = g.Positions;
             bool flip = false;
             for (int n = 1; n + 1 < poly.Count; n++)
@@ -227,32 +283,33 @@ public static class ShellBuilder
                 // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's
                 // ray through the body point under it: the same ray for every layer, so a seat's edge drawn
                 // in further than the edge of the seat over it stays inside it along the body's normal.
+                var under = env.Point(s, theta, 0);
+                float limit = target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
                 // The side says which leg, not the point: at the front and back centres, between the legs,
                 // the point's side is rounding, and the centre's faces would cross from one leg to the other
                 // and back through their neighbours'. The centres meet both legs halfway.
-                var under = env.Point(s, theta, 0);
                 float side = MathF.Sin(theta * MathF.PI / 180);
-                float limit = target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
-                if (MathF.Abs(side) < 1e-3f)
+                var leg = piece.SeatOverLegs ? (under.X > 0 ? legs.Item1! : legs.Item2!) : side >= 0 ? legs.Item1! : legs.Item2!;
+                if (piece.SeatOverLegs) p = leg.DrawIn(p, under, limit, faces: false);
+                else if (MathF.Abs(side) < MathF.Sin(1.01f * 2 * MathF.PI / segments))
                 {
-                    // Halfway between the legs' surfaces, off the web the seat spans there toward the
-                    // crotch by the layer: the same point and direction for every layer, so the webs of
-                    // two layers lie one over the other and the outer one reaches as far down the gap.
-                    var left = legs.Item1!.DrawIn(under, under, 0);
-                    var right = legs.Item2!.DrawIn(under, under, 0);
-                    var mid = (left + right) / 2;
-                    var web = Vector3.Cross(env.Point(toS(Landmarks.Crotch), theta, 0) - mid, left - right);
-                    if (Vector3.Dot(web, axis.Outward(s, theta)) < 0) web = -web;
-                    p = mid + Vector3.Normalize(web) * limit;
-                    skinFrom = legs.Item1!.Source(under);
+                    // The faces from a centre to the columns beside it span the gap between the legs, where
+                    // no leg tube covers them, only the seat's web over them: there every layer stands off
+                    // the same point of the web along the web's normal. Drawn in along the leg's ray, a higher
+                    // layer's edge would lie further up the web than a lower layer's, which would show below it.
+                    var foot = MathF.Abs(side) < 1e-3f
+                        ? (legs.Item1!.DrawIn(under, under, 0) + legs.Item2!.DrawIn(under, under, 0)) / 2
+                        : leg.DrawIn(under, under, 0);
+                    // A higher layer's edge also reaches a little further down the web, so the web over an
+                    // edge still covers it right at its rim.
+                    var down = foot - env.Point(toS(Landmarks.Crotch), theta, 0);
+                    var web = Vector3.Cross(down, Vector3.Cross(Vector3.UnitY, outward));
+                    if (Vector3.Dot(web, outward) < 0) web = -web;
+                    p = foot + (Vector3.Normalize(web) + Vector3.Normalize(down) * WebReach) * limit;
                 }
-                else
-                {
-                    var leg = side > 0 ? legs.Item1! : legs.Item2!;
-                    p = leg.DrawIn(p, under, limit);
-                    // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                    skinFrom = leg.Source(under);
-                }
+                else p = leg.DrawIn(p, under, limit);
+                // Tucked into the leg, the edge bends with the leg, as the legs over it do.
+                skinFrom = leg.Source(under);
             }
             return (p, skinFrom, setIn);
         }
@@ -388,17 +445,19 @@ public static class ShellBuilder
     private sealed class LegShell(Envelope leg, float[] marks)
     {
         /// <summary>
-        /// <paramref name="p"/> drawn in along the leg's ray through the body point <paramref name="under"/>,
-        /// where it stands further out than <paramref name="limit"/> (metres) beyond the leg tube offset by
-        /// nothing but that much: the tube of layer d lies d along the leg's normals.
+        /// <paramref name="p"/> drawn in along the leg's ray through the body point <paramref name="under"/>
+        /// to no further out than <paramref name="limit"/> (metres) beyond the leg: 1 mm inside the faces of
+        /// a leg tube <paramref name="limit"/> + 1 mm off the body (and no further off its envelope), or
+        /// with <paramref name="faces"/> false, <paramref name="limit"/> off the envelope.
         /// </summary>
-        public Vector3 DrawIn(Vector3 p, Vector3 under, float limit)
+        public Vector3 DrawIn(Vector3 p, Vector3 under, float limit, bool faces = true)
         {
             var (ls, lt, _) = leg.Axis.Project(under);
             var centre = leg.Axis.At(ls, lt, 0);
             var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
             float reach = Vector3.Dot(p - centre, ray);
-            float most = MathF.Min(leg.Radius(ls, lt) + limit, Faces(ls, lt, centre, ray, limit + 0.001f) - 0.001f);
+            float most = leg.Radius(ls, lt) + limit;
+            if (faces) most = MathF.Min(most, Faces(ls, lt, centre, ray, limit + 0.001f) - 0.001f);
             return reach > most ? p - ray * (reach - most) : p;
         }
 
@@ -455,6 +514,9 @@ public static class ShellBuilder
         (int Bone, float Weight) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
         return new BoneWeights(At(0).Bone, At(1).Bone, At(2).Bone, At(3).Bone, At(0).Weight, At(1).Weight, At(2).Weight, At(3).Weight);
     }
+
+    /// <summary>How much further down the web between the legs a seat's edge there reaches, for each metre it stands off the web.</summary>
+    private const float WebReach = 0.5f;
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;
