@@ -291,12 +291,13 @@ public static class ShellBuilder
                 float side = MathF.Sin(theta * MathF.PI / 180);
                 var leg = piece.SeatOverLegs ? (under.X > 0 ? legs.Item1! : legs.Item2!) : side >= 0 ? legs.Item1! : legs.Item2!;
                 if (piece.SeatOverLegs) p = leg.DrawIn(p, under, limit, faces: false);
-                else if (MathF.Abs(side) < MathF.Sin(1.01f * 2 * MathF.PI / segments))
+                else
                 {
-                    // The faces from a centre to the columns beside it span the gap between the legs, where
-                    // no leg tube covers them, only the seat's web over them: there every layer stands off
-                    // the same point of the web along the web's normal. Drawn in along the leg's ray, a higher
-                    // layer's edge would lie further up the web than a lower layer's, which would show below it.
+                    // Every layer stands off the same point where the seat meets the leg (between the legs at
+                    // the centres, where no leg tube covers the faces beside them) along the normal of the web
+                    // the seat spans there from the crotch. Drawn in along the leg's ray instead, a higher
+                    // layer's edge would lie further up the web than a lower layer's, and the band below it
+                    // would be covered only by the leg tubes, which the thighs swing away from it.
                     var foot = MathF.Abs(side) < 1e-3f
                         ? (legs.Item1!.DrawIn(under, under, 0) + legs.Item2!.DrawIn(under, under, 0)) / 2
                         : leg.DrawIn(under, under, 0);
@@ -307,7 +308,6 @@ public static class ShellBuilder
                     if (Vector3.Dot(web, outward) < 0) web = -web;
                     p = foot + (Vector3.Normalize(web) + Vector3.Normalize(down) * WebReach) * limit;
                 }
-                else p = leg.DrawIn(p, under, limit);
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
                 skinFrom = leg.Source(under);
             }
