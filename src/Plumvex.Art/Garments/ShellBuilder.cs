@@ -516,7 +516,7 @@ public static class ShellBuilder
     }
 
     /// <summary>How much further down the web between the legs a seat's edge there reaches, for each metre it stands off the web.</summary>
-    private const float WebReach = 0.5f;
+    private const float WebReach = 0.2f;
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;
