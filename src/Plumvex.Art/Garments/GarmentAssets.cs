@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 11, IconVersion = 11;
+    public const int ModelVersion = 12, IconVersion = 12;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {

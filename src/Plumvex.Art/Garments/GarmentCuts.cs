@@ -55,7 +55,9 @@ public static class GarmentCuts
                     // Briefs are a seat alone: its edge below the crotch hugs the thighs, and leg tubes that
                     // ended above the crotch would only lie hidden inside it, where the thighs swing them
                     // out through the skin.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
+                    // Its waistband cuts across the grid over the hip, where a full belly hollows the body
+                    // under it: the cut cells keep to the faces of the bottoms worn over them.
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase) with { EdgeOnDiagonal = true };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -234,6 +236,7 @@ public static class GarmentCuts
         End = top,
         Segments = 48,
         SeatMillimetres = bias ? TorsoBias : 0,
+        SeatOverLegs = bias && !r.Crushed && hem <= Landmarks.Crotch,
         Ease = (u, t) =>
         {
             // Loose cuts stand off the hollow of the waist more than they do at the bust and shoulders.

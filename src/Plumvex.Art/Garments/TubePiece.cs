@@ -39,6 +39,11 @@ public sealed record TubePiece
     /// an end on the round would stand inside the faces of a shell under it.
     /// </summary>
     public bool EndOnGrid { get; init; }
+    /// <summary>
+    /// Whether a top edge that cuts a grid cell is split where it crosses the cell's diagonal, so every
+    /// face of the cut cell lies in the plane of one of the two faces the shells over it have there.
+    /// </summary>
+    public bool EdgeOnDiagonal { get; init; }
     public bool CloseStart { get; init; }
     public bool CloseEnd { get; init; }
     /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>
@@ -50,6 +55,12 @@ public sealed record TubePiece
     /// just inside the torso shell of its layer, so the seat alone shows there and no crossing seam does.
     /// </summary>
     public bool TuckUnderSeat { get; init; }
+    /// <summary>
+    /// A top's seat worn over the legs of trousers of its own layer (a bodysuit): its edge below the crotch
+    /// stands its bias off the leg's envelope on the leg its point lies beside, over those legs' faces and
+    /// their ease. The seats of trousers, and of what is worn under them, keep to their own legs' faces.
+    /// </summary>
+    public bool SeatOverLegs { get; init; }
     /// <summary>How far the seat a tucked leg goes under stands off its layer, in millimetres (a top's bias).</summary>
     public float SeatMillimetres { get; init; }
     /// <summary>

@@ -197,6 +197,30 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Briefs under the slimmest trousers and under shorts, and crushed flares under cut-offs: below the
+    // crotch a seat's edge keeps inside the faces of the leg tubes over it, where they cut in under the
+    // seat, and across the gap between the legs each layer's edge lies under the web of the one over it.
+    // The briefs' waistband keeps to the faces of the trousers over it under a full belly.
+    [InlineData("Briefs_Cotton_001_Lilac", 0, "Bottom_Leather_001_Black", 2)]
+    [InlineData("Briefs_Lace_001_Navy", 0, "Bottom_Leather_001_Black", 1)]
+    [InlineData("Briefs_Lace_001_Navy", 0, "Bottom_Shorts_002_Cobalt", 3)]
+    [InlineData("Bottom_Jeans_002_Black", 2, "Bottom_Shorts_001_Indigo", 3)]
+    public void Briefs_and_bottoms_nest_at_the_seat_and_crotch(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) } from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            // Each of these poked at the back or front of the crotch, in patches of up to 200 mm², before.
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip);
+            var seat = r.PokePoints.Where(p => p.Y is > 0.75f and < 0.9f).ToArray();
+            return seat.Length > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} % at {string.Join(", ", seat.Take(3))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Theory]
     // Straps and the armholes beside them cut the torso grid steeply; crushed sleeved tops of every slot
     // under them, and a crushed tank under a romper's straps.
     [InlineData("Top_Shirt_001_Cobalt", 2, "Top_Camisole_001_Lilac", 3)]
