@@ -202,6 +202,8 @@ public static class GarmentCuts
             LayerShare = (u, t) => Rise(u),
             Ease = (u, t) => Brief(u) + (torso.Ease(u, t) - Brief(u)) * Rise(u),
             SeatMillimetres = BriefEdgeMillimetres,
+            // Under the bottoms, its edge keeps to their seats' rule: off the web where the seat meets the leg.
+            SeatOverLegs = false,
             CoversFrom = BriefTop,
         };
     }
