@@ -125,6 +125,7 @@ public static class GarmentCuts
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
                 Spread = torso.Spread,
                 SkirtSkinning = true,
+                Clears = WidestSkirt,
             };
         }
         else if (!r.Crushed && hem < Landmarks.HighHip && !IsBodysuit(r))
@@ -137,6 +138,31 @@ public static class GarmentCuts
             yield return torso;
         foreach (var s in Sleeves(r, socket)) yield return s;
     }
+
+    /// <summary>
+    /// The fullest skirt a long top goes over, shown whole under it (nothing of the torso crushes the
+    /// legs): a full skirt's cone from the hip line to below the knee with its folds' crests, at a
+    /// skirt's ease off its layer and a little room.
+    /// </summary>
+    private static readonly UnderLoft WidestSkirt = new(FullFlare, SkirtFlareFrom, FullSkirtHem, 30, SkirtEaseBelowHip + 3, RingAtOrBelow(FullSkirtHem));
+
+    private const float FullSkirtHem = -1.2f;
+
+    /// <summary>The flare of a full or circle skirt, the fullest we cut.</summary>
+    public const float FullFlare = 28;
+
+    /// <summary>
+    /// Where a full skirt's flare starts: the hip line. From the high hip to there it stands on a cone of
+    /// at most <see cref="HighHipFlare"/>, as every narrower skirt does, so the long tops that end about
+    /// the hip lie over it, and those that reach further down stand over its full cone.
+    /// </summary>
+    public const float SkirtFlareFrom = Landmarks.Hip;
+
+    /// <summary>The most a skirt flares from the high hip, in degrees (a mini's); fuller ones flare from the hip line.</summary>
+    public const float HighHipFlare = 16;
+
+    /// <summary>A skirt's ease below the hip lock, in millimetres, at the default ease of a recipe.</summary>
+    private const float SkirtEaseBelowHip = 4 * 0.3f + 2;
 
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
     private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
@@ -197,6 +223,12 @@ public static class GarmentCuts
         // faces cut straight across the rounds of the chest and back between the columns of this grid.
         Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + (r.Crushed && u >= Landmarks.Waist + 0.3f ? 0 : 2),
         Flare = MathF.Max(PencilFlare, r.Flare),
+        // A skirt fuller than HighHipFlare flares from the hip line, keeping a HighHipFlare cone from the
+        // high hip over the hips: the tops that end between the two lie over it (see WidestSkirt).
+        FlareFrom = r.SubType == "Skirt" && r.Flare > HighHipFlare ? SkirtFlareFrom : Landmarks.HighHip,
+        Clears = r.SubType == "Skirt" && r.Flare > HighHipFlare
+            ? new UnderLoft(HighHipFlare, Landmarks.HighHip, r.Hem, 0, r.Ease * 0.3f + 2, r.Hem)
+            : null,
         FoldDepth = r.Folds,
         FoldCount = 8 + (int)(r.Flare / 5),
         SkirtSkinning = true,

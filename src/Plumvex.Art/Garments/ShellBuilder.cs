@@ -192,11 +192,27 @@ public static class ShellBuilder
             float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
-            if (piece.Flare > 0 && u < piece.FlareFrom)
+            bool flared = piece.Flare > 0 && u < piece.FlareFrom;
+            bool clears = piece.Clears is { } c && u < c.From;
+            if (flared || clears)
             {
-                float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                float cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
-                float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
+                float cone = float.MinValue;
+                if (flared)
+                {
+                    float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
+                    cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
+                }
+                if (clears)
+                {
+                    // The second cone, at this garment's layer (a lower layer's lies further in).
+                    var under = piece.Clears!;
+                    float fromS = toS(under.From);
+                    float underDrop = axis.HeightAt(fromS) - axis.HeightAt(toS(MathF.Max(u, under.Straight)));
+                    float tu = Math.Clamp((under.From - u) / (under.From - under.Hem), 0, 1);
+                    cone = MathF.Max(cone, env.Radius(fromS, theta) + (target.Layer + under.Ease / 1000) * pressed
+                        + underDrop * MathF.Tan(under.Flare * MathF.PI / 180) + under.Folds / 1000 * MathF.Pow(tu, 1.5f));
+                }
+                float t = flared ? Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1) : 0;
                 radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
                 r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
             }

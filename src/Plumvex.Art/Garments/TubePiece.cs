@@ -26,6 +26,11 @@ public sealed record TubePiece
     /// <summary>Millimetres the cone of <see cref="Flare"/> stands further out than the layer puts it.</summary>
     public float ConeMargin { get; init; }
     public float FoldDepth { get; init; }
+    /// <summary>
+    /// A second cone the loft stands outside as well as its own: the widest loft worn under it (a skirt
+    /// under a long top), or a full skirt's room over the hips above its flare line; null for none.
+    /// </summary>
+    public UnderLoft? Clears { get; init; }
     public int FoldCount { get; init; } = 10;
     /// <summary>
     /// The torso piece a sleeve is set into: over the shoulder, where the arm sinks into the torso, the
@@ -51,3 +56,12 @@ public sealed record TubePiece
 
     public static Func<float, float> At(float value) => _ => value;
 }
+
+/// <summary>
+/// A cone a loft stands outside (the widest loft a garment is built to go over): a cone of <see cref="Flare"/> degrees from the ring
+/// <see cref="From"/> (landmark value) to <see cref="Hem"/>, with its folds' crests (<see cref="Folds"/>
+/// mm at the hem, growing as t^1.5 from the flare line) and <see cref="Ease"/> mm off its layer. The
+/// cone over it stops widening at <see cref="Straight"/>, a ring at or below the hem, where the shell
+/// over it has a vertex rather than a chord.
+/// </summary>
+public sealed record UnderLoft(float Flare, float From, float Hem, float Folds, float Ease, float Straight);
