@@ -144,7 +144,16 @@ public static class GarmentCuts
     /// legs): a full skirt's cone from the hip line to below the knee with its folds' crests, at a
     /// skirt's ease off its layer and a little room.
     /// </summary>
-    private static readonly UnderLoft WidestSkirt = new(FullFlare, SkirtFlareFrom, FullSkirtHem, 30, SkirtEaseBelowHip + 3, RingAtOrBelow(FullSkirtHem));
+    private static readonly UnderLoft WidestSkirt = new(FullFlare, SkirtFlareFrom, FullSkirtHem, 30, SkirtEaseBelowHip + 3, RingAtOrBelow(FullSkirtHem))
+    {
+        FlareEnd = FullSkirtFall,
+    };
+
+    /// <summary>
+    /// The angle a full skirt's cone eases to at its hem, in degrees: it stands out from the hip line at
+    /// its full flare and falls nearly straight to the hem, so the long coats over it keep their line.
+    /// </summary>
+    private const float FullSkirtFall = 12;
 
     private const float FullSkirtHem = -1.2f;
 
@@ -226,6 +235,7 @@ public static class GarmentCuts
         // A skirt fuller than HighHipFlare flares from the hip line, keeping a HighHipFlare cone from the
         // high hip over the hips: the tops that end between the two lie over it (see WidestSkirt).
         FlareFrom = r.SubType == "Skirt" && r.Flare > HighHipFlare ? SkirtFlareFrom : Landmarks.HighHip,
+        FlareEnd = r.SubType == "Skirt" && r.Flare > HighHipFlare ? FullSkirtFall : null,
         Clears = r.SubType == "Skirt" && r.Flare > HighHipFlare
             ? new UnderLoft(HighHipFlare, Landmarks.HighHip, r.Hem, 0, r.Ease * 0.3f + 2, r.Hem)
             : null,

@@ -200,7 +200,8 @@ public static class ShellBuilder
                 if (flared)
                 {
                     float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                    cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
+                    float length = axis.HeightAt(flareS) - axis.HeightAt(toS(hemU));
+                    cone = env.Radius(flareS, theta) + offset + ConeRise(drop, tanFlare, piece.FlareEnd is { } end ? Tan(end) : tanFlare, length) + piece.ConeMargin / 1000;
                 }
                 if (clears)
                 {
@@ -209,8 +210,9 @@ public static class ShellBuilder
                     float fromS = toS(under.From);
                     float underDrop = axis.HeightAt(fromS) - axis.HeightAt(toS(MathF.Max(u, under.Straight)));
                     float tu = Math.Clamp((under.From - u) / (under.From - under.Hem), 0, 1);
+                    float underLength = axis.HeightAt(fromS) - axis.HeightAt(toS(under.Hem));
                     cone = MathF.Max(cone, env.Radius(fromS, theta) + (target.Layer + under.Ease / 1000) * pressed
-                        + underDrop * MathF.Tan(under.Flare * MathF.PI / 180) + under.Folds / 1000 * MathF.Pow(tu, 1.5f));
+                        + ConeRise(underDrop, Tan(under.Flare), Tan(under.FlareEnd), underLength) + under.Folds / 1000 * MathF.Pow(tu, 1.5f));
                 }
                 float t = flared ? Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1) : 0;
                 radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
@@ -384,6 +386,20 @@ public static class ShellBuilder
         float total = top.Sum(x => x.Value);
         (int Bone, float Weight) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
         return new BoneWeights(At(0).Bone, At(1).Bone, At(2).Bone, At(3).Bone, At(0).Weight, At(1).Weight, At(2).Weight, At(3).Weight);
+    }
+
+    private static float Tan(float degrees) => MathF.Tan(degrees * MathF.PI / 180);
+
+    /// <summary>
+    /// How far a cone stands out from its flare line at <paramref name="drop"/> below it (metres), its
+    /// slope easing linearly from <paramref name="tanStart"/> to <paramref name="tanEnd"/> over
+    /// <paramref name="length"/> and keeping the last below it.
+    /// </summary>
+    private static float ConeRise(float drop, float tanStart, float tanEnd, float length)
+    {
+        if (length <= 1e-4f || tanStart == tanEnd) return drop * tanStart;
+        float d = MathF.Min(drop, length);
+        return tanStart * d - (tanStart - tanEnd) * d * d / (2 * length) + MathF.Max(0, drop - length) * tanEnd;
     }
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
