@@ -97,7 +97,7 @@ public static class GarmentCuts
     {
         float hem = r.Hem;
         // Coats, tunics and long jackets loft below the hip; a bodysuit is a fitted shell down to its legs.
-        bool longCoat = hem < Landmarks.HighHip - 0.25f && r.SubType != "Lower";
+        bool longCoat = hem < LongTopHem && r.SubType != "Lower";
         // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
         // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
         // A bodysuit's, already at the crotch, stays there: below it a torso shell would web the legs.
@@ -112,10 +112,11 @@ public static class GarmentCuts
             // and every skirt loft alike and still covers what the whole coat covers.
             var tucked = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
             // Below the high hip the skirt of a dress over it swings with the thighs while the tucked
-            // shell keeps to the hips: there it gives up what it stands off the hollow of the waist.
+            // shell keeps to the hips: there it gives up what it stands off the hollow of the waist,
+            // from below the hems of the short tops that may lie over it, whose hems flare there.
             yield return socket = tucked with
             {
-                Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1)),
+                Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((LongTopHem - u) / 0.5f, 0, 1)),
             };
             if (hem < Landmarks.Crotch - 0.03f)
                 foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
@@ -178,6 +179,9 @@ public static class GarmentCuts
 
     /// <summary>A skirt's ease below the hip lock, in millimetres, at the default ease of a recipe.</summary>
     private const float SkirtEaseBelowHip = 4 * 0.3f + 2;
+
+    /// <summary>A top whose hem lies below this (torso grid) is a long top, lofted below the high hip.</summary>
+    private const float LongTopHem = Landmarks.HighHip - 0.25f;
 
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
     private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
