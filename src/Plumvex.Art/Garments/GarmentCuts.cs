@@ -148,8 +148,8 @@ public static class GarmentCuts
 
     /// <summary>
     /// The fullest skirt a long top goes over, shown whole under it (nothing of the torso crushes the
-    /// legs): a full skirt's cone from the hip line to below the knee with its folds' crests, at a
-    /// skirt's ease off its layer and a little room.
+    /// legs): a full skirt's cone from the hip line, easing to <see cref="FullSkirtFall"/> at its hem
+    /// below the knee, with its folds' crests, at a skirt's ease off its layer and a little room.
     /// </summary>
     private static readonly UnderLoft WidestSkirt = new(FullFlare, SkirtFlareFrom, FullSkirtHem, 30, SkirtEaseBelowHip + 3, RingAtOrBelow(FullSkirtHem))
     {
