@@ -99,7 +99,7 @@ public static class GarmentCuts
     {
         float hem = r.Hem;
         // Coats, tunics and long jackets loft below the hip; a bodysuit is a fitted shell down to its legs.
-        bool longCoat = hem < Landmarks.HighHip - 0.25f && r.SubType != "Lower";
+        bool longCoat = hem < LongTopHem && r.SubType != "Lower";
         // A crushed hem ends on a ring of the grid that every shell over it shares, where the shell over it
         // has a vertex: between two rings it would stand out of the outer shell's chord on a rounded hip.
         // A bodysuit's, already at the crotch, stays there: below it a torso shell would web the legs.
@@ -112,7 +112,14 @@ public static class GarmentCuts
             // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
             // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
             // and every skirt loft alike and still covers what the whole coat covers.
-            yield return socket = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            var tucked = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
+            // Below the high hip the skirt of a dress over it swings with the thighs while the tucked
+            // shell keeps to the hips: there it gives up what it stands off the hollow of the waist,
+            // from below the hems of the short tops that may lie over it, whose hems flare there.
+            yield return socket = tucked with
+            {
+                Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((LongTopHem - u) / 0.5f, 0, 1)),
+            };
             if (hem < Landmarks.Crotch - 0.03f)
                 foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
         }
@@ -127,6 +134,7 @@ public static class GarmentCuts
                 Ease = (u, t) => torso.Ease(u, t) + lift * Math.Clamp((Landmarks.HighHip - u) / 0.5f, 0, 1),
                 Spread = torso.Spread,
                 SkirtSkinning = true,
+                Clears = WidestSkirt,
             };
         }
         else if (IsTuckedIn(r))
@@ -141,6 +149,43 @@ public static class GarmentCuts
             yield return torso;
         foreach (var s in Sleeves(r, socket)) yield return s;
     }
+
+    /// <summary>
+    /// The fullest skirt a long top goes over, shown whole under it (nothing of the torso crushes the
+    /// legs): a full skirt's cone from the hip line, easing to <see cref="FullSkirtFall"/> at its hem
+    /// below the knee, with its folds' crests, at a skirt's ease off its layer and a little room.
+    /// </summary>
+    private static readonly UnderLoft WidestSkirt = new(FullFlare, SkirtFlareFrom, FullSkirtHem, 30, SkirtEaseBelowHip + 3, RingAtOrBelow(FullSkirtHem))
+    {
+        FlareEnd = FullSkirtFall,
+    };
+
+    /// <summary>
+    /// The angle a full skirt's cone eases to at its hem, in degrees: it stands out from the hip line at
+    /// its full flare and falls nearly straight to the hem, so the long coats over it keep their line.
+    /// </summary>
+    private const float FullSkirtFall = 12;
+
+    private const float FullSkirtHem = -1.2f;
+
+    /// <summary>The flare of a full or circle skirt, the fullest we cut.</summary>
+    public const float FullFlare = 28;
+
+    /// <summary>
+    /// Where a full skirt's flare starts: the hip line. From the high hip to there it stands on a cone of
+    /// at most <see cref="HighHipFlare"/>, as every narrower skirt does, so the long tops that end about
+    /// the hip lie over it, and those that reach further down stand over its full cone.
+    /// </summary>
+    public const float SkirtFlareFrom = Landmarks.Hip;
+
+    /// <summary>The most a skirt flares from the high hip, in degrees (a mini's); fuller ones flare from the hip line.</summary>
+    public const float HighHipFlare = 16;
+
+    /// <summary>A skirt's ease below the hip lock, in millimetres, at the default ease of a recipe.</summary>
+    private const float SkirtEaseBelowHip = 4 * 0.3f + 2;
+
+    /// <summary>A top whose hem lies below this (torso grid) is a long top, lofted below the high hip.</summary>
+    private const float LongTopHem = Landmarks.HighHip - 0.25f;
 
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
     private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
@@ -263,6 +308,13 @@ public static class GarmentCuts
         // faces cut straight across the rounds of the chest and back between the columns of this grid.
         Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + (r.Crushed && u >= Landmarks.Waist + 0.3f ? 0 : 2),
         Flare = MathF.Max(PencilFlare, r.Flare),
+        // A skirt fuller than HighHipFlare flares from the hip line, keeping a HighHipFlare cone from the
+        // high hip over the hips: the tops that end between the two lie over it (see WidestSkirt).
+        FlareFrom = r.SubType == "Skirt" && r.Flare > HighHipFlare ? SkirtFlareFrom : Landmarks.HighHip,
+        FlareEnd = r.SubType == "Skirt" && r.Flare > HighHipFlare ? FullSkirtFall : null,
+        Clears = r.SubType == "Skirt" && r.Flare > HighHipFlare
+            ? new UnderLoft(HighHipFlare, Landmarks.HighHip, r.Hem, 0, r.Ease * 0.3f + 2, r.Hem)
+            : null,
         FoldDepth = r.Folds,
         FoldCount = 8 + (int)(r.Flare / 5),
         SkirtSkinning = true,

@@ -252,11 +252,29 @@ public static class ShellBuilder
             float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
-            if (piece.Flare > 0 && u < piece.FlareFrom)
+            bool flared = piece.Flare > 0 && u < piece.FlareFrom;
+            bool clears = piece.Clears is { } c && u < c.From;
+            if (flared || clears)
             {
-                float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
-                float cone = env.Radius(flareS, theta) + offset + drop * tanFlare + piece.ConeMargin / 1000;
-                float t = Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1);
+                float cone = float.MinValue;
+                if (flared)
+                {
+                    float drop = axis.HeightAt(flareS) - axis.HeightAt(s);
+                    float length = axis.HeightAt(flareS) - axis.HeightAt(toS(hemU));
+                    cone = env.Radius(flareS, theta) + offset + ConeRise(drop, tanFlare, piece.FlareEnd is { } end ? Tan(end) : tanFlare, length) + piece.ConeMargin / 1000;
+                }
+                if (clears)
+                {
+                    // The second cone, at this garment's layer (a lower layer's lies further in).
+                    var under = piece.Clears!;
+                    float fromS = toS(under.From);
+                    float underDrop = axis.HeightAt(fromS) - axis.HeightAt(toS(MathF.Max(u, under.Straight)));
+                    float tu = Math.Clamp((under.From - u) / (under.From - under.Hem), 0, 1);
+                    float underLength = axis.HeightAt(fromS) - axis.HeightAt(toS(under.Hem));
+                    cone = MathF.Max(cone, env.Radius(fromS, theta) + (target.Layer + under.Ease / 1000) * pressed
+                        + ConeRise(underDrop, Tan(under.Flare), Tan(under.FlareEnd), underLength) + under.Folds / 1000 * MathF.Pow(tu, 1.5f));
+                }
+                float t = flared ? Math.Clamp((piece.FlareFrom - u) / MathF.Max(0.01f, piece.FlareFrom - hemU), 0, 1) : 0;
                 radial = Smooth(Math.Clamp((cone - r) / ConeBlend, 0, 1));
                 r = MathF.Max(r, cone) + piece.FoldDepth / 1000 * MathF.Pow(t, 1.5f) * (0.5f + 0.5f * MathF.Sin(piece.FoldCount * theta * MathF.PI / 180 + 0.7f));
             }
@@ -518,6 +536,20 @@ public static class ShellBuilder
 
     /// <summary>How much further down the web between the legs a seat's edge there reaches, for each metre it stands off the web.</summary>
     private const float WebReach = 0.2f;
+
+    private static float Tan(float degrees) => MathF.Tan(degrees * MathF.PI / 180);
+
+    /// <summary>
+    /// How far a cone stands out from its flare line at <paramref name="drop"/> below it (metres), its
+    /// slope easing linearly from <paramref name="tanStart"/> to <paramref name="tanEnd"/> over
+    /// <paramref name="length"/> and keeping the last below it.
+    /// </summary>
+    private static float ConeRise(float drop, float tanStart, float tanEnd, float length)
+    {
+        if (length <= 1e-4f || tanStart == tanEnd) return drop * tanStart;
+        float d = MathF.Min(drop, length);
+        return tanStart * d - (tanStart - tanEnd) * d * d / (2 * length) + MathF.Max(0, drop - length) * tanEnd;
+    }
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>
     private const float ConeBlend = 0.008f;

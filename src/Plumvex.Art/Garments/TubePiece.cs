@@ -23,9 +23,19 @@ public sealed record TubePiece
     /// <summary>Cone half-angle in degrees below <see cref="FlareFrom"/> (torso grid), 0 for none.</summary>
     public float Flare { get; init; }
     public float FlareFrom { get; init; } = Landmarks.HighHip;
+    /// <summary>
+    /// The cone's angle at the hem in degrees, null for a straight cone: between the flare line and the
+    /// hem the slope eases linearly from <see cref="Flare"/> to it, as a full skirt falls from the hip.
+    /// </summary>
+    public float? FlareEnd { get; init; }
     /// <summary>Millimetres the cone of <see cref="Flare"/> stands further out than the layer puts it.</summary>
     public float ConeMargin { get; init; }
     public float FoldDepth { get; init; }
+    /// <summary>
+    /// A second cone the loft stands outside as well as its own: the widest loft worn under it (a skirt
+    /// under a long top), or a full skirt's room over the hips above its flare line; null for none.
+    /// </summary>
+    public UnderLoft? Clears { get; init; }
     public int FoldCount { get; init; } = 10;
     /// <summary>
     /// The torso piece a sleeve is set into: over the shoulder, where the arm sinks into the torso, the
@@ -73,4 +83,16 @@ public sealed record TubePiece
     public float TileMetres { get; init; } = 0.12f;
 
     public static Func<float, float> At(float value) => _ => value;
+}
+
+/// <summary>
+/// A cone a loft stands outside (the widest loft a garment is built to go over): a cone of <see cref="Flare"/> degrees from the ring
+/// <see cref="From"/> (landmark value), easing to <see cref="FlareEnd"/> at <see cref="Hem"/>, with its folds' crests (<see cref="Folds"/>
+/// mm at the hem, growing as t^1.5 from the flare line) and <see cref="Ease"/> mm off its layer. The
+/// cone over it stops widening at <see cref="Straight"/>, a ring at or below the hem, where the shell
+/// over it has a vertex rather than a chord.
+/// </summary>
+public sealed record UnderLoft(float Flare, float From, float Hem, float Folds, float Ease, float Straight)
+{
+    public float FlareEnd { get; init; } = Flare;
 }

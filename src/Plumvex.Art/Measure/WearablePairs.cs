@@ -45,6 +45,13 @@ public static class WearablePairs
     public static bool ShownTogether(string inner, string outer) =>
         !(IsDressType(inner) && IsPantsType(outer)) && (inner, outer) is not (("Heels", "Socks") or ("Socks", "Heels"));
 
+    /// <summary>
+    /// Whether a garment of <paramref name="inner"/> is shown crushed under one of <paramref name="outer"/>:
+    /// only within a body part; a bottom under a top is the outermost of its own part and shown whole.
+    /// </summary>
+    public static bool InnerCrushed(string inner, string outer) =>
+        !(Parts[1].Contains(inner) && !Parts[0].Contains(inner) && Parts[0].Contains(outer) && !Parts[1].Contains(outer));
+
     // Skirts are catalogued with the "Bottom" type, so a skirt counts as both.
     private static bool IsPantsType(string subType) => subType is "Pants" or "Shorts" or "Skirt" or "Bodice";
 
@@ -70,7 +77,7 @@ public static class WearablePairs
         foreach (var top in Parts[0])
             foreach (var bottom in Parts[1])
             {
-                if (Parts[1].Contains(top) || Parts[0].Contains(bottom)) continue;
+                if (InnerCrushed(bottom, top)) continue;
                 for (int t = 1; t <= 3; t++)
                     for (int b = 1; b <= t; b++)
                         Add(new WornPair(bottom, b, top, t, InnerCrushed: false));

@@ -319,6 +319,25 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // A full skirt, shown whole under a top (nothing of the torso crushes the legs), under the long tops of
+    // its own layer: a blazer and a tunic that end below the hip and a coat that reaches past its hem.
+    // Before the long tops stood over the full skirt's cone, a fifth to a half of its points poked there.
+    [InlineData("Bottom_Skirt_001_Teal", 2, "Top_Blazer_002_Lilac", 2)]
+    [InlineData("Bottom_Skirt_001_Emerald", 3, "Top_Tunic_001_Black", 3)]
+    [InlineData("Bottom_Skirt_001_Emerald", 1, "Top_Coat_001_Cream", 1)]
+    public void A_whole_skirt_stays_inside_the_long_tops_over_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, clip, innerCrushed: false);
+                Assert.True(r.PokePoints.Length == 0, $"{inner} pokes through {outer} on {body} {clip ?? "rest"}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+            }
+    }
+
+    [Theory]
     // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
     [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
     // Wide trouser legs crushed under a straight jumpsuit lose their flare.

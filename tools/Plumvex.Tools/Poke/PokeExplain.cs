@@ -33,13 +33,15 @@ public static class PokeExplain
         var outer = GarmentGenerator.Build(book.Recipes[c.Outer]);
         var inner = c.Inner == "Body" ? null : GarmentGenerator.Build(book.Recipes[c.Inner]);
         string? clip = c.Turn ? FigureClips.RunwayTurn : null;
-        var result = PokeThrough.Pair(inner is null ? null : (inner, c.InnerSlot), (outer, c.OuterSlot), (c.Gender, c.Weight), clip, samples);
+        // A bottom under a top is shown whole, as the measure shows it; within a body part the inner garment is crushed.
+        bool crushed = inner is null || WearablePairs.InnerCrushed(inner.Recipe.SubType, outer.Recipe.SubType);
+        var result = PokeThrough.Pair(inner is null ? null : (inner, c.InnerSlot), (outer, c.OuterSlot), (c.Gender, c.Weight), clip, samples, crushed);
         Console.WriteLine($"{result.Percent:0.###} %, largest patch {result.MaxPatchMm2:0.#} mm², {result.PokePoints.Length} poking points, {result.HolePoints.Length} hole points");
 
         bool heels = outer.Recipe.SubType == "Heels" || inner?.Recipe.SubType == "Heels";
         var poser = new Poser(FigureRenderer.Model);
         poser.Solve(c.Gender, c.Weight, heels, clip, clip is null ? 0 : 0.6f);
-        var innerMesh = inner is null ? FigureRenderer.Model.Body : inner.Crushed ?? inner.Mesh;
+        var innerMesh = inner is null ? FigureRenderer.Model.Body : crushed ? inner.Crushed ?? inner.Mesh : inner.Mesh;
         var innerWeights = inner is null
             ? FigureRenderer.BodyWeights(new FigureLook { Gender = c.Gender, Weight = c.Weight, Heels = heels })
             : GarmentShapes.Weights(inner.Recipe, c.Gender, c.Weight, c.InnerSlot);
