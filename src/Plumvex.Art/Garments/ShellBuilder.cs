@@ -189,7 +189,11 @@ public static class ShellBuilder
             // Beside a hanging arm the cloth is pressed flat between arm and torso.
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
             float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
-            float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000 * pressed;
+            // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
+            var (surface, capSkin) = piece.Limb is Limb.ArmL or Limb.ArmR
+                ? ShoulderCap.At(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
+                : (env.Radius(s, theta), -1);
+            float r = surface + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
             if (piece.Flare > 0 && u < piece.FlareFrom)
@@ -218,7 +222,7 @@ public static class ShellBuilder
                 (float raised, setIn) = socket.Raise(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), r, (piece.Limb, u, theta));
                 p = axis.At(s, theta, raised);
             }
-            int skinFrom = -1;
+            int skinFrom = capSkin;
             if (seatEdge && u < Landmarks.Crotch)
             {
                 // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's
