@@ -190,9 +190,9 @@ public static class ShellBuilder
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
             float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
             // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
-            var (surface, capSkin) = piece.Limb is Limb.ArmL or Limb.ArmR
-                ? ShoulderCap.At(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
-                : (env.Radius(s, theta), -1);
+            float surface = piece.Limb is Limb.ArmL or Limb.ArmR
+                ? ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
+                : env.Radius(s, theta);
             float r = surface + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
@@ -222,7 +222,7 @@ public static class ShellBuilder
                 (float raised, setIn) = socket.Raise(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), r, (piece.Limb, u, theta));
                 p = axis.At(s, theta, raised);
             }
-            int skinFrom = capSkin;
+            int skinFrom = -1;
             if (seatEdge && u < Landmarks.Crotch)
             {
                 // The edge is drawn in toward the leg to 1 mm inside the legs of its layer, along the leg's

@@ -12,35 +12,43 @@ namespace Plumvex.Art.Garments;
 /// body's own profile under it at the cap's rings, raised just as far as the straight faces between
 /// the rings (and between the columns) need to pass outside the skin. It depends on the body alone, so
 /// every sleeve of every layer is offset from the same surface and they nest as they do along the rest
-/// of the arm. The cap's rings bend with the skin under them, not with a vertex of the band the
-/// envelope filled them from, which may lie well down the arm.
+/// of the arm.
 /// </summary>
 public static class ShoulderCap
 {
     /// <summary>How near the cap's top (metres along the arm) a sleeve's closed end may come: its apex stands at least this far above the first ring.</summary>
     private const float Apex = 0.008f;
 
+    /// <summary>
+    /// How far (metres) the cap's surface stands clear of the skin: at its back and front the
+    /// sleeve is set into the torso shell and partly bends with the torso, and as the arm swings the
+    /// skin of the cap moves that far against it.
+    /// </summary>
+    private const float Clearance = 0.002f;
+
+    /// <summary>The least radius of the cap's first ring, as a share of the second's.</summary>
+    private const float FirstRing = 0.5f;
+
     /// <summary>How far (metres) outside the arm's envelope a torso point beside the socket may lie and still be the sleeve's to cover.</summary>
     private const float TorsoMargin = 0.003f;
 
     private static readonly ConcurrentDictionary<(BodyScan, Limb, int, bool), Lazy<Sample[]>> Samples = new();
-    private static readonly ConcurrentDictionary<(BodyScan, Limb, int, bool, int, float), (float R, int Source)[]> Columns = new();
+    private static readonly ConcurrentDictionary<(BodyScan, Limb, int, bool, int, float), float[]> Columns = new();
 
-    /// <summary>A point of the skin about the cap: arc length, angle and distance from the arm's axis, and the body vertex it bends with.</summary>
-    private readonly record struct Sample(float S, float Theta, float R, int Vertex);
+    /// <summary>A point of the skin about the cap: arc length, angle and distance from the arm's axis.</summary>
+    private readonly record struct Sample(float S, float Theta, float R);
 
     /// <summary>
     /// The distance from the arm's axis a sleeve of <paramref name="segments"/> columns is offset from
-    /// at landmark value <paramref name="u"/> and angle <paramref name="theta"/>, and the body vertex whose
-    /// weights it takes: over the cap the body's profile raised to clear the grid's faces; from the
-    /// shoulder joint on, the arm's envelope (and no vertex of its own: −1).
+    /// at landmark value <paramref name="u"/> and angle <paramref name="theta"/>: over the cap the body's
+    /// profile raised to clear the grid's faces, from the shoulder joint on the arm's envelope.
     /// </summary>
-    public static (float Radius, int Source) At(BodyScan scan, Limb limb, int corner, bool heels, int segments, float u, float theta)
+    public static float Radius(BodyScan scan, Limb limb, int corner, bool heels, int segments, float u, float theta)
     {
         var env = scan.Envelope(limb, corner, heels);
         var marks = scan.LandmarkPositions(limb, corner);
         int ring = Array.FindIndex(Landmarks.ArmGrid, g => MathF.Abs(g - u) < 1e-4f);
-        if (u >= Landmarks.ArmShoulder - 1e-4f || ring < 0) return (env.Radius(Landmarks.Map(u, Landmarks.ArmCap, marks), theta), -1);
+        if (u >= Landmarks.ArmShoulder - 1e-4f || ring < 0) return env.Radius(Landmarks.Map(u, Landmarks.ArmCap, marks), theta);
         return Columns.GetOrAdd((scan, limb, corner, heels, segments, theta), _ => Column(scan, env, marks, limb, corner, heels, segments, theta))[ring];
     }
 
@@ -55,29 +63,27 @@ public static class ShoulderCap
     }
 
     /// <summary>The cap rings of one column; the ring at the shoulder joint, last, stays on the envelope.</summary>
-    private static (float R, int Source)[] Column(BodyScan scan, Envelope env, float[] marks, Limb limb, int corner, bool heels, int segments, float theta)
+    private static float[] Column(BodyScan scan, Envelope env, float[] marks, Limb limb, int corner, bool heels, int segments, float theta)
     {
         var s = CapRings(marks);
         int last = s.Length - 1;
         float half = 180f / segments;
         float cosHalf = MathF.Cos(half * MathF.PI / 180);
-        var result = new (float R, int Source)[last + 1];
-        result[last] = (env.Radius(s[last], theta), -1);
+        var result = new float[last + 1];
+        result[last] = env.Radius(s[last], theta);
 
         // The skin under this column and the faces to either side of it: a point between two columns
         // lies under the straight face across them, which runs nearer the axis than either column.
         var near = new List<(float S, float R)>();
-        var under = new List<Sample>();
         foreach (var p in Samples.GetOrAdd((scan, limb, corner, heels), _ => new Lazy<Sample[]>(() => Gather(scan, env, limb, corner, heels, s[^1] + 0.02f))).Value)
         {
             float d = Angle(p.Theta, theta);
             if (d > 2 * half) continue;
             near.Add((p.S, p.R * MathF.Cos((d - half) * MathF.PI / 180) / cosHalf));
-            if (d <= half) under.Add(p);
         }
         if (near.Count == 0)
         {
-            for (int j = 0; j < last; j++) result[j] = (env.Radius(s[j], theta), -1);
+            for (int j = 0; j < last; j++) result[j] = env.Radius(s[j], theta);
             return result;
         }
 
@@ -109,7 +115,7 @@ public static class ShoulderCap
         }
         var at = new float[last + 1];
         for (int j = 0; j < last; j++) at[j] = At(s[j]);
-        at[last] = result[last].R;
+        at[last] = result[last];
 
         // Each face between two rings must pass outside the points under it: both its rings are raised
         // by the most the straight face through the profile falls short, which raises the face by at
@@ -138,19 +144,11 @@ public static class ShoulderCap
                 break;
             }
         }
-        for (int j = 0; j < last; j++)
-        {
-            // The ring bends with the skin nearest its point on the column.
-            int source = -1;
-            float best = float.MaxValue;
-            foreach (var p in under)
-            {
-                float ds = p.S - s[j], dr = p.R - (at[j] + lift[j]);
-                float d2 = ds * ds + dr * dr;
-                if (d2 < best) (best, source) = (d2, p.Vertex);
-            }
-            result[j] = (at[j] + lift[j], source);
-        }
+        // The first ring keeps at least half the second's radius, so the closed end is a dome rather than
+        // a point: the targets of a garment bend its vertices each with their own weights, and a ring of a
+        // few millimetres would fold over on some of them.
+        lift[0] = MathF.Max(lift[0], FirstRing * (at[1] + lift[1]) - at[0]);
+        for (int j = 0; j < last; j++) result[j] = at[j] + lift[j] + Clearance;
         return result;
     }
 
@@ -166,20 +164,20 @@ public static class ShoulderCap
         var p = scan.Positions(corner, heels);
         var taken = new bool[p.Length];
         var list = new List<Sample>();
-        bool Take(Vector3 q, int vertex)
+        bool Take(Vector3 q)
         {
             var (s, theta, r) = env.Axis.Project(q);
             if (s > below || s < -Apex) return false;
-            list.Add(new Sample(s, theta, r, vertex));
+            list.Add(new Sample(s, theta, r));
             return true;
         }
         for (int v = 0; v < p.Length; v++)
         {
-            if (scan.PartOf(v) == limb) taken[v] = Take(p[v], v);
+            if (scan.PartOf(v) == limb) taken[v] = Take(p[v]);
             else if (scan.PartOf(v) == Limb.Torso)
             {
                 var (s, theta, r) = env.Axis.Project(p[v]);
-                if (r <= env.Radius(s, theta) + TorsoMargin) taken[v] = Take(p[v], v);
+                if (r <= env.Radius(s, theta) + TorsoMargin) taken[v] = Take(p[v]);
             }
         }
         var ix = scan.Model.Body.Indices;
@@ -187,7 +185,7 @@ public static class ShoulderCap
             for (int e = 0; e < 3; e++)
             {
                 int a = ix[t + e], b = ix[t + (e + 1) % 3];
-                if (a < b && taken[a] && taken[b]) Take((p[a] + p[b]) / 2, a);
+                if (a < b && taken[a] && taken[b]) Take((p[a] + p[b]) / 2);
             }
         return [.. list];
     }
