@@ -148,7 +148,9 @@ public static class ShoulderCap
         // a point: the targets of a garment bend its vertices each with their own weights, and a ring of a
         // few millimetres would fold over on some of them.
         lift[0] = MathF.Max(lift[0], FirstRing * (at[1] + lift[1]) - at[0]);
-        for (int j = 0; j < last; j++) result[j] = at[j] + lift[j] + Clearance;
+        // Never further out than the envelope: at the front and back of the socket the torso's skin
+        // beside it stands out of the arm's dome, and there the sleeve is set into the torso shell.
+        for (int j = 0; j < last; j++) result[j] = MathF.Min(env.Radius(s[j], theta), at[j] + lift[j] + Clearance);
         return result;
     }
 
