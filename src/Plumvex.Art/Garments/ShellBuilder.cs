@@ -190,7 +190,7 @@ public static class ShellBuilder
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
             float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
             // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
-            float surface = piece.Limb is Limb.ArmL or Limb.ArmR
+            float surface = piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder
                 ? ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
                 : env.Radius(s, theta);
             float r = surface + offset + piece.Spread(u, theta) / 1000 * pressed;

@@ -45,11 +45,10 @@ public static class ShoulderCap
     /// </summary>
     public static float Radius(BodyScan scan, Limb limb, int corner, bool heels, int segments, float u, float theta)
     {
+        int ring = u < Landmarks.ArmShoulder - 1e-4f ? Array.FindIndex(Landmarks.ArmGrid, g => MathF.Abs(g - u) < 1e-4f) : -1;
         var env = scan.Envelope(limb, corner, heels);
-        var marks = scan.LandmarkPositions(limb, corner);
-        int ring = Array.FindIndex(Landmarks.ArmGrid, g => MathF.Abs(g - u) < 1e-4f);
-        if (u >= Landmarks.ArmShoulder - 1e-4f || ring < 0) return env.Radius(Landmarks.Map(u, Landmarks.ArmCap, marks), theta);
-        return Columns.GetOrAdd((scan, limb, corner, heels, segments, theta), _ => Column(scan, env, marks, limb, corner, heels, segments, theta))[ring];
+        if (ring < 0) return env.Radius(Landmarks.Map(u, Landmarks.ArmCap, scan.LandmarkPositions(limb, corner)), theta);
+        return Columns.GetOrAdd((scan, limb, corner, heels, segments, theta), _ => Column(scan, env, scan.LandmarkPositions(limb, corner), limb, corner, heels, segments, theta))[ring];
     }
 
     /// <summary>Arc lengths of the cap's rings, from the top of the cap to the shoulder joint's.</summary>
@@ -173,8 +172,12 @@ public static class ShoulderCap
             list.Add(new Sample(s, theta, r));
             return true;
         }
+        // Only the skin about the cap: nothing further from its top than the cap's rings reach.
+        var top = env.Axis.At(0, 0, 0);
+        float reach2 = (below + 0.1f) * (below + 0.1f);
         for (int v = 0; v < p.Length; v++)
         {
+            if (Vector3.DistanceSquared(p[v], top) > reach2) continue;
             if (scan.PartOf(v) == limb) taken[v] = Take(p[v]);
             else if (scan.PartOf(v) == Limb.Torso)
             {
