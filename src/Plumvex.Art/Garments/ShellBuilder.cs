@@ -249,7 +249,11 @@ public static class ShellBuilder
             // Beside a hanging arm the cloth is pressed flat between arm and torso.
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
             float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
-            float r = env.Radius(s, theta) + offset + piece.Spread(u, theta) / 1000 * pressed;
+            // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
+            float surface = piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder
+                ? ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
+                : env.Radius(s, theta);
+            float r = surface + offset + piece.Spread(u, theta) / 1000 * pressed;
             // How far a loft stands out from the axis, and how much of its layer runs out from the axis rather than along the body's normal.
             float radial = 0;
             bool flared = piece.Flare > 0 && u < piece.FlareFrom;

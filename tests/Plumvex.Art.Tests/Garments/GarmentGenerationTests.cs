@@ -338,6 +338,22 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // The full male body's round shoulder cap under a loose coat and a sweatshirt: a sleeve cap that
+    // stood off in a square corner left the top of the shoulder beyond the cloth's reach.
+    [InlineData("Top_Coat_001_Cream", 3, 1f, 1f, false)]
+    [InlineData("Top_Sweatshirt_001_Cobalt", 3, 1f, 1f, false)]
+    // A close cap at the first layer, as the arm swings at the runway turn.
+    [InlineData("Top_Crop_001_Coral", 1, 0f, 0f, true)]
+    public void A_sleeve_cap_covers_the_top_of_the_shoulder(string outer, int slot, float gender, float weight, bool turn)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var r = PokeThrough.Pair(null, (over, slot), (gender, weight), turn ? Plumvex.Art.Motion.FigureClips.RunwayTurn : null, 20000);
+        // Above the armpit and the crease in front of it, and out beyond the shoulder's slope from the neck: the arm's cap.
+        bool OnCap(System.Numerics.Vector3 p) => p.Y >= 1.40f && MathF.Abs(p.X) >= 0.16f;
+        Assert.True(!r.PokePoints.Any(OnCap), $"the shoulder pokes through {outer} at {string.Join(", ", r.PokePoints.Where(OnCap).Take(3))}");
+    }
+
+    [Theory]
     // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
     [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
     // Wide trouser legs crushed under a straight jumpsuit lose their flare.
