@@ -14,6 +14,20 @@ public sealed class DriveJourney
 {
     private static List<DriveStep> Script(string text) => DriveStep.ParseScript(new StringReader(text));
 
+    /// <summary>
+    /// A game past its start-up: the first playing scene is open and its cover has lifted. The start-up
+    /// waits on the server in real time, so a screen laid over the game before then may be swept away
+    /// or covered by the scene change while the test taps it.
+    /// </summary>
+    private static async Task<GameSession> Settled()
+    {
+        var session = await GameSession.StartAsync();
+        var world = session.App.World;
+        Assert.True(session.RunUntil(() => session.ActiveScene != "LoadingScene" && !world.IsLoadingScene, TimeSpan.FromSeconds(90)), $"the game is still loading, in {session.ActiveScene}");
+        session.RunFor(2);
+        return session;
+    }
+
     private static async Task<(string Output, DriveException? Failure)> Drive(string script, string shots)
     {
         var steps = Script(script);
@@ -69,7 +83,7 @@ public sealed class DriveJourney
     [Fact]
     public async Task A_tap_by_tutorial_key_reaches_the_registered_button()
     {
-        await using var session = await GameSession.StartAsync();
+        await using var session = await Settled();
         var world = session.App.World;
         var registry = new SceneObject("Registry");
         registry.Add(new TutorialUIElementManager());
@@ -91,7 +105,7 @@ public sealed class DriveJourney
     [Fact]
     public async Task A_tap_wheels_a_list_to_a_widget_scrolled_out_of_view_and_tells_repeated_labels_apart_by_name()
     {
-        await using var session = await GameSession.StartAsync();
+        await using var session = await Settled();
         var world = session.App.World;
         var screen = new SceneObject("Screen");
         var canvas = screen.Add(new UiCanvas(sortOrder: 10));
