@@ -53,6 +53,7 @@ public static class ShellBuilder
         // The room a sleeveless shell keeps over set-in sleeves (see Room), taken once on first use.
         float[,]? room = null;
         bool roomless = false;
+        var columnPoints = new Dictionary<(float, int), Vector3>();
         var ids = new int[rings.Count][];
         var clamped = new float[rings.Count][];
         var opening = new bool[rings.Count][];
@@ -216,6 +217,8 @@ public static class ShellBuilder
         {
             roomless = true;
             var table = new float[grid.Length, segments + 1];
+            var nodes = new Vector3?[grid.Length, segments + 1];
+            Vector3 Node(int i, int k) => nodes[i, k] ??= Fitted(grid[i], ThetaOf(k, segments)).P;
             for (int i = 0; i + 1 < grid.Length; i++)
             {
                 if (Underarm.Socket(grid[i + 1]) <= 0) continue;
@@ -223,7 +226,9 @@ public static class ShellBuilder
                 for (int k = 0; k < segments; k++)
                 {
                     float t0 = ThetaOf(k, segments), t1 = ThetaOf(k + 1, segments);
-                    var (a, b, c, d) = (Fitted(u0, t0).P, Fitted(u0, t1).P, Fitted(u1, t1).P, Fitted(u1, t0).P);
+                    // Only the cells the piece reaches.
+                    if (u0 >= MathF.Max(piece.End(t0), piece.End(t1)) || u1 <= MathF.Min(piece.Start(t0), piece.Start(t1))) continue;
+                    var (a, b, c, d) = (Node(i, k), Node(i, k + 1), Node(i + 1, k + 1), Node(i + 1, k));
                     float um = (u0 + u1) / 2, tm = (t0 + t1) / 2;
                     var n = Normal(env, toS(um), tm);
                     var round = Fitted(um, tm).P;
@@ -243,7 +248,8 @@ public static class ShellBuilder
         (Vector3 P, int SkinFrom, float SetIn, float OnChord) Place(float u, float theta)
         {
             var own = Fitted(u, theta);
-            if (piece.TorsoChords == TorsoChords.None || own.Radial >= 1) return (own.P, own.SkinFrom, own.SetIn, 0);
+            // Below the crotch no torso shell is worn with it.
+            if (piece.TorsoChords == TorsoChords.None || own.Radial >= 1 || u < Landmarks.Crotch) return (own.P, own.SkinFrom, own.SetIn, 0);
             // The envelope's radius bends at each of its sectors' centres, between the torso's columns: a
             // column of this grid on a hollow bend lies inside the chords of the torso shells under it, and
             // one on a round bend outside those over it. Between two of the torso's columns the surface
@@ -251,13 +257,21 @@ public static class ShellBuilder
             // the shells it is worn with.
             var (a, b, f) = Columns(theta);
             if (f < 1e-3f || f > 1 - 1e-3f) return (own.P, own.SkinFrom, own.SetIn, 0);
-            var chord = Vector3.Lerp(Fitted(u, a).P, Fitted(u, b).P, f);
+            var chord = Vector3.Lerp(AtColumn(u, a), AtColumn(u, b), f);
             float beyond = Vector3.Dot(chord - own.P, Normal(env, toS(u), theta));
             bool take = piece.TorsoChords == TorsoChords.Over ? beyond > 0 : beyond < 0;
             // Where a loft's cone stands clear of the body the cone is the surface, round between the columns;
             // so is its own surface about the sockets of sleeves set into it, which are raised to that surface.
             float keep = MathF.Max(own.Radial, piece.HoldsSleeves ? Underarm.Socket(u) : 0);
             return take ? (Vector3.Lerp(chord, own.P, keep), own.SkinFrom, own.SetIn, 1 - keep) : (own.P, own.SkinFrom, own.SetIn, 0);
+        }
+
+        // The fitted point on one of the torso's columns, which every column of this grid between it and the next shares.
+        Vector3 AtColumn(float u, float theta)
+        {
+            var key = (u, (int)MathF.Round((theta + 180) / TorsoColumn));
+            if (!columnPoints.TryGetValue(key, out var p)) columnPoints[key] = p = Fitted(u, theta).P;
+            return p;
         }
 
         (Vector3 P, int SkinFrom, float SetIn, float Radial) Fitted(float u, float theta)
