@@ -64,6 +64,39 @@ public class FigureShapeTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tilted_eyes_lift_their_outer_corners_and_the_flick_points_outwards(bool left)
+    {
+        // Variant 3 tilts the opening 11°: in the head the outer corner, away from the nose, stands higher.
+        var figure = Built.Figure;
+        var mesh = left ? figure.EyeLeft : figure.EyeRight;
+        var shape = mesh.BlendShapes[mesh.BlendShapeIndex("Female_003")];
+        float side = left ? 1 : -1;
+        Vector3 outer = default, inner = default;
+        float most = float.MinValue, least = float.MaxValue;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // The template turns each eyeball half round into the head.
+            var p = Vector3.Transform(mesh.Positions[i] + shape.PositionDeltas[i], EyeGenerator.HalfTurn);
+            if (p.X * side > most) { most = p.X * side; outer = p; }
+            if (p.X * side < least) { least = p.X * side; inner = p; }
+        }
+        Assert.True(outer.Y > inner.Y + 0.002f, $"the outer corner stands {(outer.Y - inner.Y) * 1000:0.0} mm above the inner one");
+
+        // The female liner runs past the outer corner and up into a point; nothing reaches out past the nose side.
+        var centre = (left ? figure.EyePositionsLeft : figure.EyePositionsRight)[0].Female + figure.BindPose[Bones.Head];
+        var lashes = figure.Lashes.Positions;
+        int half = lashes.Length / 2;
+        var own = left ? lashes[..half] : lashes[half..];
+        var flick = own.MaxBy(p => p.X * side);
+        Assert.True((flick.X - centre.X) * side > EyeGenerator.OpenWidth * FaceFeatures.Eye(1, false).Width / 2 * BodyCorner.HeadUnit,
+            "the flick reaches past the outer corner");
+        Assert.True(flick.Y > centre.Y, "the flick rises");
+        Assert.True(own.Min(p => (p.X - centre.X) * side) > -0.12f * BodyCorner.HeadUnit, "no flick at the inner corner");
+    }
+
     [Fact]
     public void Material_property_and_layer_names_are_the_ones_the_avatar_reads()
     {

@@ -55,11 +55,13 @@ public static class GarmentCuts
                     // Briefs are a seat alone: its edge below the crotch hugs the thighs, and leg tubes that
                     // ended above the crotch would only lie hidden inside it, where the thighs swing them
                     // out through the skin.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase);
+                    // Its waistband cuts across the grid over the hip, where a full belly hollows the body
+                    // under it: the cut cells keep to the faces of the bottoms worn over them.
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase) with { EdgeOnDiagonal = true };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
-                // A bodysuit ends in a seat whose edge below the crotch hugs the thighs, as briefs do.
+                // A bodysuit ends in a brief whose edge below the crotch hugs the thighs, as briefs do.
                 foreach (var p in TopPieces(r, r.SubType == "Lower" ? 0.8f : 2.5f)) yield return p;
                 break;
             case "Outer":
@@ -134,7 +136,9 @@ public static class GarmentCuts
                 SkirtSkinning = true,
             };
         }
-        else if (!r.Crushed && hem < Landmarks.HighHip && !IsBodysuit(r))
+        else if (IsTuckedIn(r))
+            yield return socket = Tucked(torso);
+        else if (!r.Crushed && hem < Landmarks.HighHip)
         {
             // A top that ends a little below the high hip goes over the skirt worn with it, whose flare
             // starts at the high hip: below it the top stands out over the fullest skirt's cone and folds.
@@ -148,7 +152,68 @@ public static class GarmentCuts
     /// <summary>The cone a top's hem clears below the high hip: a full skirt's, with room for its folds there.</summary>
     private const float SkirtUnderTopFlare = 28, SkirtUnderTopMargin = 3;
 
-    private static bool IsBodysuit(GarmentRecipe r) => r.Cut == "Bodysuit";
+    /// <summary>
+    /// Whether a garment is worn tucked in: a bodysuit, whose brief lies under every bottom and every
+    /// skirt, dresses' and tops' included, whatever the slots, while above the waist it takes its slot
+    /// among the torso's garments like any top.
+    /// </summary>
+    public static bool IsTuckedIn(GarmentRecipe r) => r.SubType == "Lower" && r.Cut == "Bodysuit";
+
+    /// <summary>
+    /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
+    /// outside the briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of
+    /// layer 1 (4 mm, fitted) and every skirt's hip lock, by more than the half millimetre a point is
+    /// lifted off its surface before it is tested, so every bottom and skirt over it clears it.
+    /// </summary>
+    public const float BriefMillimetres = 3.4f;
+
+    /// <summary>
+    /// Over the seat, up to the hip, the brief lies halfway between the briefs under it and the seats
+    /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
+    /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
+    /// </summary>
+    private const float SeatBriefMillimetres = 3.25f;
+
+    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
+
+    /// <summary>
+    /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
+    /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
+    /// bottom's seat, drawn in to 3 mm off them.
+    /// </summary>
+    private const float BriefEdgeMillimetres = 2.9f;
+
+    /// <summary>
+    /// The top of a bodysuit's brief on the torso grid: the highest waistband of any bottom (trousers,
+    /// shorts and skirts rise to the waist at most, and a dress's skirt is fitted from there down).
+    /// Above it the bodysuit rises to its slot's offset by the next ring of the grid
+    /// (<see cref="TuckedTorsoFrom"/>), from where it nests over the tops crushed under it.
+    /// </summary>
+    public const float BriefTop = Landmarks.Waist;
+
+    /// <summary>Where a bodysuit stands at its slot's offset again, one ring of the torso grid above the waist.</summary>
+    public const float TuckedTorsoFrom = Landmarks.Waist + 1 / 3f;
+
+    /// <summary>
+    /// A bodysuit's torso shell with its brief tucked in: below <see cref="BriefTop"/> it keeps none of
+    /// its layer and lies a few millimetres off the body, the same on every target, so it
+    /// holds at the slots between them too; above it the shell rises to its slot's offset. Its edge
+    /// below the crotch is drawn in as far under the legs of the bottoms over it. The brief hides no body
+    /// region: a dress's skirt or a top's tail lies over it, and must not be hidden where it does.
+    /// </summary>
+    private static TubePiece Tucked(TubePiece torso)
+    {
+        static float Rise(float u) => Smooth((u - BriefTop) / (TuckedTorsoFrom - BriefTop));
+        return torso with
+        {
+            LayerShare = (u, t) => Rise(u),
+            Ease = (u, t) => Brief(u) + (torso.Ease(u, t) - Brief(u)) * Rise(u),
+            SeatMillimetres = BriefEdgeMillimetres,
+            // Under the bottoms, its edge keeps to their seats' rule: off the web where the seat meets the leg.
+            SeatOverLegs = false,
+            CoversFrom = BriefTop,
+        };
+    }
 
     private const float UnderwearEase = 1;
 
@@ -180,6 +245,7 @@ public static class GarmentCuts
         End = top,
         Segments = 48,
         SeatMillimetres = bias ? TorsoBias : 0,
+        SeatOverLegs = bias && !r.Crushed && hem <= Landmarks.Crotch,
         Ease = (u, t) =>
         {
             // Loose cuts stand off the hollow of the waist more than they do at the bust and shoulders.
@@ -227,6 +293,10 @@ public static class GarmentCuts
                 Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
                 Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
                 CloseStart = true,
+                // A short sleeve's hem ends between two rings of the arm's grid, where a full arm's
+                // pressed inner side falls steeply: on the grid's faces it stays outside the sleeve
+                // under it and inside the one over it, whatever the two sleeves' lengths.
+                EndOnGrid = true,
                 Socket = socket,
                 // A crushed sleeve hugs the shoulder cap: the underarm folds there as the arm swings, and a
                 // shell at its full layer would fold through the sleeve worn over it.

@@ -7,9 +7,10 @@ namespace Plumvex.Art.Garments;
 /// <summary>Shades a garment's fabric and trim with the studio light into a <see cref="SoftRaster"/>.</summary>
 public static class GarmentPainter
 {
-    public static void Draw(SoftRaster raster, GarmentModel model, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, StudioLight light, int id)
+    /// <summary>Draws the garment's <paramref name="mesh"/> (its own or its crushed twin; the model's when null), posed at <paramref name="positions"/>.</summary>
+    public static void Draw(SoftRaster raster, GarmentModel model, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, StudioLight light, int id, Mesh? mesh = null)
     {
-        var mesh = model.Mesh;
+        mesh ??= model.Mesh;
         var fabric = model.Fabric;
         var shading = model.Shading;
         var trim = SoftRaster.ToLinear(Fabrics.Rgb(model.TrimColour));

@@ -44,9 +44,12 @@ public static class ShellBuilder
         // Feet and sleeves end in caps that face along their axis: they keep plain radial offsets.
         var seat = piece.TuckUnderSeat ? scan.Envelope(Limb.Torso, target.Corner, target.Heels) : null;
         // Below the crotch a seat's edge goes into the legs of its layer, so the legs of every layer
-        // over it cover it; a top's seat (a bodysuit) keeps its bias over the trousers of its layer.
+        // over it cover it; a bodysuit's brief, which keeps none of its layer, goes in by its own offset.
         bool seatEdge = piece.Limb == Limb.Torso && piece.Start(0) < Landmarks.Crotch;
-        var legs = seatEdge ? (scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.Envelope(Limb.LegR, target.Corner, target.Heels)) : default;
+        var legs = seatEdge
+            ? (new LegShell(scan.Envelope(Limb.LegL, target.Corner, target.Heels), scan.LandmarkPositions(Limb.LegL, target.Corner)),
+                new LegShell(scan.Envelope(Limb.LegR, target.Corner, target.Heels), scan.LandmarkPositions(Limb.LegR, target.Corner)))
+            : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
         var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
 
@@ -71,7 +74,8 @@ public static class ShellBuilder
                 clamped[i][k] = u;
                 opening[i][k] = piece.Opening?.Invoke(u, theta) == true;
                 bool topEdge = vertical && u > umin + 1e-4f && (u < rings[i] || i == rings.Count - 1);
-                ids[i][k] = topEdge ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
+                bool openEnd = piece.EndOnGrid && !piece.CloseEnd && i == rings.Count - 1;
+                ids[i][k] = topEdge || openEnd ? Vertex(u, theta, OnGrid(u, theta)) : Vertex(u, theta);
             }
             centres[i] = axis.At(toS(rings[i]), 0, 0);
         }
@@ -119,7 +123,8 @@ public static class ShellBuilder
                 {
                     // On the ring's straight face between the two columns, as the shells under and over it have.
                     float f = Math.Clamp((r - ea) / (eb - ea), 0, 1);
-                    crossings[(j, k)] = id = Vertex(r, ta + (tb - ta) * f, Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
+                    float t = ta + (tb - ta) * f;
+                    crossings[(j, k)] = id = Vertex(r, t, piece.EdgeOnDiagonal ? OnFace(r, t) : Vector3.Lerp(OnGrid(r, ta), OnGrid(r, tb), f));
                 }
                 Put(id, ta + (tb - ta) * Math.Clamp((r - ea) / (eb - ea), 0, 1), r);
             }
@@ -136,7 +141,62 @@ public static class ShellBuilder
             if (d != a) Put(ids[i + 1][k], ta, ea);
             if (poly.Count > 1 && MathF.Abs(poly[0].T - poly[^1].T) < 1e-3f && MathF.Abs(poly[0].U - poly[^1].U) < 1e-4f) poly.RemoveAt(poly.Count - 1);
             if (poly.Count < 3) return;
-            // The cell is convex, so a fan from its first corner covers it; all faces turn the same way.
+            if (piece.EdgeOnDiagonal)
+            {
+                // Split where the edge crosses the grid cell's diagonal, so each part lies in the plane of
+                // one of the two faces every shell has there: a face across the diagonal would stand out of
+                // the shell over it where the body is hollow (under a round belly).
+                var (g0, g1) = GridCell(r0);
+                float Side((int Id, float T, float U) v) => v.U - (g0 + (g1 - g0) * (v.T - ta) / (tb - ta));
+                var below = new List<(int Id, float T, float U)>(6);
+                var above = new List<(int Id, float T, float U)>(6);
+                const float on = 1e-5f;
+                for (int n = 0; n < poly.Count; n++)
+                {
+                    var v = poly[n];
+                    var w = poly[(n + 1) % poly.Count];
+                    float hv = Side(v), hw = Side(w);
+                    if (hv <= on) below.Add(v);
+                    if (hv >= -on) above.Add(v);
+                    if (hv < -on && hw > on || hv > on && hw < -on)
+                    {
+                        float f = hv / (hv - hw);
+                        float t = v.T + (w.T - v.T) * f, uu = v.U + (w.U - v.U) * f;
+                        var cut = (Vertex(uu, t, OnFace(uu, t)), t, uu);
+                        below.Add(cut);
+                        above.Add(cut);
+                    }
+                }
+                if (below.Count >= 3) Fan(below, insidePoint);
+                if (above.Count >= 3) Fan(above, insidePoint);
+            }
+            else Fan(poly, insidePoint);
+
+            // Where (u, θ) lies on the faces of the grid cell over ring r0 and column k, split as every
+            // shell's quads are, from the lower ring's column k to the upper ring's column k + 1.
+            Vector3 OnFace(float u, float theta)
+            {
+                var (lo, hi) = GridCell(r0);
+                var pa = Place(lo, ta).P;
+                var pc = Place(hi, tb).P;
+                float x = Math.Clamp((theta - ta) / (tb - ta), 0, 1), y = Math.Clamp((u - lo) / (hi - lo), 0, 1);
+                return y <= x ? pa + (Place(lo, tb).P - pa) * (x - y) + (pc - pa) * y : pa + (pc - pa) * x + (Place(hi, ta).P - pa) * (y - x);
+            }
+        }
+
+        // The grid's rings at or below u and next above it.
+        (float Lo, float Hi) GridCell(float u)
+        {
+            float lo = grid[0], hi = grid[^1];
+            for (int n = 0; n < grid.Length; n++)
+                if (grid[n] <= u + 1e-4f) lo = grid[n];
+                else { hi = grid[n]; break; }
+            return (lo, hi);
+        }
+
+        // A convex polygon of a cell as a fan from its first corner; all faces turn the same way.
+        void Fan(List<(int Id, float T, float U)> poly, Vector3 insidePoint)
+        {
             var pos = g.Positions;
             bool flip = false;
             for (int n = 1; n + 1 < poly.Count; n++)
@@ -317,14 +377,32 @@ public static class ShellBuilder
                 // ray through the body point under it: the same ray for every layer, so a seat's edge drawn
                 // in further than the edge of the seat over it stays inside it along the body's normal.
                 var under = env.Point(s, theta, 0);
-                var leg = under.X > 0 ? legs.Item1! : legs.Item2!;
-                var (ls, lt, _) = leg.Axis.Project(under);
-                var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
-                float limit = leg.Radius(ls, lt) + target.Layer + piece.SeatMillimetres / 1000 - 0.001f;
-                float reach = Vector3.Dot(p - leg.Axis.At(ls, lt, 0), ray);
-                if (reach > limit) p -= ray * (reach - limit);
+                float limit = target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + piece.SeatMillimetres / 1000 - 0.001f;
+                // The side says which leg, not the point: at the front and back centres, between the legs,
+                // the point's side is rounding, and the centre's faces would cross from one leg to the other
+                // and back through their neighbours'. The centres meet both legs halfway.
+                float side = MathF.Sin(theta * MathF.PI / 180);
+                var leg = piece.SeatOverLegs ? (under.X > 0 ? legs.Item1! : legs.Item2!) : side >= 0 ? legs.Item1! : legs.Item2!;
+                if (piece.SeatOverLegs) p = leg.DrawIn(p, under, limit, faces: false);
+                else
+                {
+                    // Every layer stands off the same point where the seat meets the leg (between the legs at
+                    // the centres, where no leg tube covers the faces beside them) along the normal of the web
+                    // the seat spans there from the crotch. Drawn in along the leg's ray instead, a higher
+                    // layer's edge would lie further up the web than a lower layer's, and the band below it
+                    // would be covered only by the leg tubes, which the thighs swing away from it.
+                    var foot = MathF.Abs(side) < 1e-3f
+                        ? (legs.Item1!.DrawIn(under, under, 0) + legs.Item2!.DrawIn(under, under, 0)) / 2
+                        : leg.DrawIn(under, under, 0);
+                    // A higher layer's edge also reaches a little further down the web, so the web over an
+                    // edge still covers it right at its rim.
+                    var down = foot - env.Point(toS(Landmarks.Crotch), theta, 0);
+                    var web = Vector3.Cross(down, Vector3.Cross(Vector3.UnitY, outward));
+                    if (Vector3.Dot(web, outward) < 0) web = -web;
+                    p = foot + (Vector3.Normalize(web) + Vector3.Normalize(down) * WebReach) * limit;
+                }
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
-                skinFrom = leg.Nearest(ls, lt);
+                skinFrom = leg.Source(under);
             }
             return (p, skinFrom, setIn, radial);
         }
@@ -449,6 +527,74 @@ public static class ShellBuilder
         }
     }
 
+    /// <summary>
+    /// A leg as the tubes of trousers are built round it, for a seat's edge drawn into it below the
+    /// crotch. A leg tube has rings only at the leg grid's values, and where the back of the thigh
+    /// turns in sharply under the seat its faces cut that corner by several millimetres inside the
+    /// body's envelope: an edge drawn to the envelope would stand out of the legs of the layers over
+    /// it. So the edge is drawn to the faces of its own layer's tube, which every higher layer's tube
+    /// lies outside, face for face.
+    /// </summary>
+    private sealed class LegShell(Envelope leg, float[] marks)
+    {
+        /// <summary>
+        /// <paramref name="p"/> drawn in along the leg's ray through the body point <paramref name="under"/>
+        /// to no further out than <paramref name="limit"/> (metres) beyond the leg: 1 mm inside the faces of
+        /// a leg tube <paramref name="limit"/> + 1 mm off the body (and no further off its envelope), or
+        /// with <paramref name="faces"/> false, <paramref name="limit"/> off the envelope.
+        /// </summary>
+        public Vector3 DrawIn(Vector3 p, Vector3 under, float limit, bool faces = true)
+        {
+            var (ls, lt, _) = leg.Axis.Project(under);
+            var centre = leg.Axis.At(ls, lt, 0);
+            var ray = Vector3.Normalize(leg.Axis.Outward(ls, lt));
+            float reach = Vector3.Dot(p - centre, ray);
+            float most = leg.Radius(ls, lt) + limit;
+            if (faces) most = MathF.Min(most, Faces(ls, lt, centre, ray, limit + 0.001f) - 0.001f);
+            return reach > most ? p - ray * (reach - most) : p;
+        }
+
+        /// <summary>The body vertex whose weights the leg's shell copies under <paramref name="under"/>.</summary>
+        public int Source(Vector3 under)
+        {
+            var (ls, lt, _) = leg.Axis.Project(under);
+            return leg.Nearest(ls, lt);
+        }
+
+        private const int Columns = 24;
+
+        /// <summary>
+        /// How far out along the ray a leg tube at <paramref name="offset"/> (metres off the body, along
+        /// its normals) passes: through the plane of the grid face it is made of there, split as every
+        /// shell's quads are, from the lower ring's column to the next ring's next column.
+        /// </summary>
+        private float Faces(float ls, float lt, Vector3 centre, Vector3 ray, float offset)
+        {
+            // Above the crotch a leg tube goes under its seat; its first free ring is the crotch's.
+            float u = MathF.Max(Landmarks.Unmap(ls, 0, marks), Landmarks.LegCrotch);
+            var grid = Landmarks.LegGrid;
+            int i = 0;
+            while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
+            float u0 = grid[i], u1 = grid[i + 1];
+            float step = 360f / Columns;
+            int k = Math.Clamp((int)MathF.Floor((lt + 180) / step), 0, Columns - 1);
+            float t0 = ThetaOf(k, Columns), t1 = ThetaOf(k + 1, Columns);
+            Vector3 At(float uu, float t)
+            {
+                float s = Landmarks.Map(uu, 0, marks);
+                return leg.Point(s, t, 0) + Normal(leg, s, t) * offset;
+            }
+            var a = At(u0, t0);
+            var c = At(u1, t1);
+            float fu = Math.Clamp((u - u0) / (u1 - u0), 0, 1), ft = Math.Clamp((lt - t0) / step, 0, 1);
+            var n = ft >= fu ? Vector3.Cross(At(u0, t1) - a, c - a) : Vector3.Cross(c - a, At(u1, t0) - a);
+            float facing = Vector3.Dot(ray, n);
+            if (MathF.Abs(facing) < 1e-9f) return float.MaxValue;
+            float t = Vector3.Dot(a - centre, n) / facing;
+            return t > 0 ? t : float.MaxValue;
+        }
+    }
+
     /// <summary>Weights <paramref name="a"/> blended toward <paramref name="b"/> by t, kept to the four largest.</summary>
     private static BoneWeights Mix(BoneWeights a, BoneWeights b, float t)
     {
@@ -461,6 +607,9 @@ public static class ShellBuilder
         (int Bone, float Weight) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
         return new BoneWeights(At(0).Bone, At(1).Bone, At(2).Bone, At(3).Bone, At(0).Weight, At(1).Weight, At(2).Weight, At(3).Weight);
     }
+
+    /// <summary>How much further down the web between the legs a seat's edge there reaches, for each metre it stands off the web.</summary>
+    private const float WebReach = 0.2f;
 
     /// <summary>
     /// How far (metres) a sleeveless shell's faces may cut inside its round about the socket beyond its
@@ -588,7 +737,7 @@ public static class ShellBuilder
             float theta = env.VertexTheta[v];
             // Loose hems swing off the legs when they move, so legs under a skirt stay shown.
             if (piece.Limb == Limb.Skirt && scan.PartOf(v) is Limb.LegL or Limb.LegR) continue;
-            if (u >= piece.Start(theta) + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
+            if (u >= piece.Start(theta) + margin && u >= piece.CoversFrom + margin && u <= piece.End(theta) - margin && !NearOpening(piece, u, theta))
                 g.Covered.Add(v);
         }
     }

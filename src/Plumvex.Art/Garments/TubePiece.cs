@@ -32,6 +32,18 @@ public sealed record TubePiece
     /// sleeve's tube lies just under that piece's shell instead of inside the body.
     /// </summary>
     public TubePiece? Socket { get; init; }
+    /// <summary>
+    /// An open end between two rings of the grid lies on the straight faces the grid has between
+    /// them, as every other shell of the part does there, rather than on the body's round: where the
+    /// body's surface turns steeply along the part (a full arm's side pressed flat below the armpit)
+    /// an end on the round would stand inside the faces of a shell under it.
+    /// </summary>
+    public bool EndOnGrid { get; init; }
+    /// <summary>
+    /// Whether a top edge that cuts a grid cell is split where it crosses the cell's diagonal, so every
+    /// face of the cut cell lies in the plane of one of the two faces the shells over it have there.
+    /// </summary>
+    public bool EdgeOnDiagonal { get; init; }
     public bool CloseStart { get; init; }
     public bool CloseEnd { get; init; }
     /// <summary>Where the shell is left open (a shoe's opening), as a test of (landmark, angle).</summary>
@@ -43,8 +55,19 @@ public sealed record TubePiece
     /// just inside the torso shell of its layer, so the seat alone shows there and no crossing seam does.
     /// </summary>
     public bool TuckUnderSeat { get; init; }
+    /// <summary>
+    /// A top's seat worn over the legs of trousers of its own layer (a bodysuit): its edge below the crotch
+    /// stands its bias off the leg's envelope on the leg its point lies beside, over those legs' faces and
+    /// their ease. The seats of trousers, and of what is worn under them, keep to their own legs' faces.
+    /// </summary>
+    public bool SeatOverLegs { get; init; }
     /// <summary>How far the seat a tucked leg goes under stands off its layer, in millimetres (a top's bias).</summary>
     public float SeatMillimetres { get; init; }
+    /// <summary>
+    /// The lowest landmark value at which the shell counts as covering the body (and so may hide its
+    /// regions): a bodysuit's brief, worn under skirts and tops' tails, covers nothing.
+    /// </summary>
+    public float CoversFrom { get; init; } = float.NegativeInfinity;
     /// <summary>
     /// A piece on its own grid that is worn over (or under) torso shells: where it is fitted, its
     /// surface between two of the torso's columns stands no further in (or out) than the straight

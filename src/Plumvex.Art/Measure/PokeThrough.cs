@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
@@ -25,7 +26,10 @@ public sealed record PairResult(double Percent, double MaxPatchMm2, Vector3[] Po
 /// area-weighted points on the inner surface's visible regions cast a ray outward along their
 /// normal (a hit on the outer garment means covered) and, failing that, inward (a hit on its
 /// outside means the point pokes through). Body regions a garment hides are checked for holes:
-/// their points must all be covered.
+/// their points must all be covered. Surfaces are measured against what is built around them: an
+/// arm against sleeves, not against the hips or loft of a top, and below a short sleeve against the
+/// sleeve's hem alone, not against the pressed side of the torso it hangs beside, as an arm beside a
+/// sleeveless garment is not measured against it at all.
 /// </summary>
 public static class PokeThrough
 {
@@ -49,10 +53,13 @@ public static class PokeThrough
         {
             // The draw is made for every stratum, so a filtered run measures the same garments as a whole one.
             bool skip = only is not null && !only(pair);
-            if (!bySubType.TryGetValue(pair.Outer, out var outers) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
+            if (!bySubType.TryGetValue(pair.Outer, out var kind) || pair.Inner != "Body" && !bySubType.ContainsKey(pair.Inner)) continue;
+            var outers = kind.Where(r => WearablePairs.Draws(pair, r, asInner: false)).ToArray();
+            var inners = pair.Inner == "Body" ? null : bySubType[pair.Inner].Where(r => WearablePairs.Draws(pair, r, asInner: true)).ToArray();
+            if (outers.Length == 0 || inners is { Length: 0 }) continue;
             for (int d = 0; d < drawsPerPair; d++)
             {
-                var job = (pair, pair.Inner == "Body" ? null : bySubType[pair.Inner][random.Next(bySubType[pair.Inner].Length)], outers[random.Next(outers.Length)]);
+                var job = (pair, inners is null ? null : inners[random.Next(inners.Length)], outers[random.Next(outers.Length)]);
                 if (!skip) jobs.Add(job);
             }
         }
@@ -72,7 +79,7 @@ public static class PokeThrough
         {
             var (j, b, clip) = cases[i];
             var job = jobs[j];
-            results[i] = Evaluate(job.Inner is null ? null : (models[job.Inner.Uid], job.Pair.InnerLayer, job.Pair.InnerCrushed), (models[job.Outer.Uid], job.Pair.OuterLayer), Bodies[b], clip,
+            results[i] = Measured(job.Inner is null ? null : (models[job.Inner.Uid], job.Pair.InnerLayer, job.Pair.InnerCrushed), (models[job.Outer.Uid], job.Pair.OuterLayer), Bodies[b], clip,
                 new Random(seed * 7919 + i), samples);
         });
 
@@ -127,15 +134,46 @@ public static class PokeThrough
     /// </summary>
     public static PairResult Pair((GarmentModel Model, int Slot)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, int samples = 2500, bool innerCrushed = true)
     {
-        var r = Evaluate(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
+        var r = Measured(inner is { } i ? (i.Model, i.Slot, innerCrushed) : null, outer, body, clip, new Random(1), samples);
         return new PairResult(r.Pokes + r.Covered == 0 ? 0 : 100.0 * r.Pokes / (r.Pokes + r.Covered), r.MaxPatchMm2, r.Poked, r.HolePoints);
     }
 
-    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes, Vector3[] Poked, Vector3[] HolePoints);
+    private readonly record struct Outcome(int Pokes, int Covered, int Samples, double MaxPatchMm2, int Holes, Vector3[] Poked, Vector3[] HolePoints)
+    {
+        public static Outcome operator +(Outcome a, Outcome b) => new(a.Pokes + b.Pokes, a.Covered + b.Covered, a.Samples + b.Samples, Math.Max(a.MaxPatchMm2, b.MaxPatchMm2),
+            a.Holes + b.Holes, [.. a.Poked, .. b.Poked], [.. a.HolePoints, .. b.HolePoints]);
+    }
 
-    private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
+    /// <summary>
+    /// One pair, measured in the order its garments are built to be worn. A bodysuit is worn tucked in:
+    /// over a torso garment crushed under it (a dress, a top of a lower slot) only that garment's torso
+    /// part above the waist, and its sleeves, lie under the bodysuit, which there stands at its slot's
+    /// offset again; below the waist the bodysuit's brief lies inside the garment's skirt or tail, as it
+    /// lies inside every bottom. So the garment is measured under the bodysuit above the waist and the
+    /// brief inside the crushed garment below it; the ring between, where the two cross, is neither.
+    /// </summary>
+    private static Outcome Measured((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot) outer, (float Gender, float Weight) body, string? clip, Random random, int samples)
+    {
+        if (inner is not { Crushed: true } under || !GarmentCuts.IsTuckedIn(outer.Model.Recipe) || !GarmentCuts.IsLayered(under.Model.Recipe.SubType))
+            return Evaluate(inner, (outer.Model, outer.Slot, false), body, clip, random, samples);
+        var marks = BodyScan.Shared.LandmarkPositions(Limb.Torso, 0);
+        // The meshes' base shapes are fitted to the female neutral body, whose landmarks these are.
+        float briefTop = Landmarks.Map(GarmentCuts.BriefTop, Landmarks.Floor, marks) + 0.002f;
+        float torsoFrom = Landmarks.Map(GarmentCuts.TuckedTorsoFrom, Landmarks.Floor, marks) - 0.002f;
+        var above = Evaluate(inner, (outer.Model, outer.Slot, false), body, clip, random, samples,
+            (mesh, v) => OnArm(mesh.Skin[v]) || mesh.Positions[v].Y >= torsoFrom);
+        var brief = Evaluate((outer.Model, outer.Slot, false), (under.Model, under.Slot, true), body, clip, random, samples,
+            (mesh, v) => !OnArm(mesh.Skin[v]) && mesh.Positions[v].Y <= briefTop);
+        return above + brief;
+    }
+
+    /// <param name="shown">The outer garment, and whether it is shown crushed.</param>
+    /// <param name="within">Which vertices of the inner surface a sampled triangle is made of, when not all.</param>
+    private static Outcome Evaluate((GarmentModel Model, int Slot, bool Crushed)? inner, (GarmentModel Model, int Slot, bool Crushed) shown, (float Gender, float Weight) body, string? clip, Random random, int samples,
+        Func<Mesh, int, bool>? within = null)
     {
         var figure = FigureRenderer.Model;
+        var outer = (Model: shown.Crushed ? AsCrushed(shown.Model) : shown.Model, shown.Slot);
         bool heels = outer.Model.Recipe.SubType == "Heels" || inner?.Model.Recipe.SubType == "Heels";
         var poser = new Poser(figure);
         poser.Solve(body.Gender, body.Weight, heels, clip, clip is null ? 0 : 0.6f);
@@ -175,13 +213,27 @@ public static class PokeThrough
         bool arms = parts.Contains(Limb.ArmL) || parts.Contains(Limb.ArmR);
         Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part)
             : arms ? _ => true : v => !OnArm(innerMesh.Skin[v]);
+        if (within is not null)
+        {
+            var fitted = onParts;
+            onParts = v => fitted(v) && within(innerMesh, v);
+        }
         var visible = Triangles(innerMesh, innerRegions, r => r < 0 || !hidden[r], onParts);
         var (points, normals, area, from) = Sample(ip, inn, innerMesh.Indices, visible, samples, random);
         // An arm is worn inside sleeves, never inside the hips of a top or its loft: a hand hanging
         // beside a coat's flared hem is beside it by design, as it is beside a skirt. So a point on an
         // arm (or a sleeve) is not measured against what bends with the legs.
         var armGrid = arms ? new TriangleGrid(op, Following(outer.Model.Mesh, w => !OnLeg(w), all: true)) : grid;
-        TriangleGrid GridFor(int t) => arms && IsArmTriangle(innerMesh, t) ? armGrid : grid;
+        // Below a short sleeve the arm hangs beside the garment, as it hangs beside a sleeveless one,
+        // a millimetre or two off the pressed side of its torso: there a point on the arm (or on a
+        // sleeve under it) is measured against the sleeve's hem alone, not against the torso beside it,
+        // which a ray along the arm's front or back grazes in that narrow gap.
+        float sleeveEnd = outer.Model.Recipe.Sleeve;
+        bool shortSleeve = arms && sleeveEnd > 0 && sleeveEnd < Landmarks.Wrist;
+        var sleeveGrid = shortSleeve ? new TriangleGrid(op, Following(outer.Model.Mesh, OnArm, all: false)) : armGrid;
+        var along = shortSleeve ? AlongArms(innerMesh, scan) : [];
+        bool BelowSleeve(int t) => MathF.Min(along[innerMesh.Indices[t]], MathF.Min(along[innerMesh.Indices[t + 1]], along[innerMesh.Indices[t + 2]])) > sleeveEnd - HemReach;
+        TriangleGrid GridFor(int t) => !arms || !IsArmTriangle(innerMesh, t) ? grid : shortSleeve && BelowSleeve(t) ? sleeveGrid : armGrid;
         int pokes = 0, covered = 0;
         var poked = new List<Vector3>();
         for (int s = 0; s < points.Length; s++)
@@ -212,6 +264,44 @@ public static class PokeThrough
         }
         return new Outcome(pokes, covered, points.Length, patch, holes.Count, [.. poked], [.. holes]);
     }
+
+    /// <summary>
+    /// How far above a short sleeve's end (arm grid) a triangle on the arm under it counts as below
+    /// the sleeve: a little more than one ring interval of the grid, so a triangle that reaches from
+    /// the last ring of the sleeve past its hem is measured against the hem as well.
+    /// </summary>
+    private const float HemReach = 0.12f;
+
+    private static readonly ConditionalWeakTable<Mesh, float[]> ArmValues = new();
+
+    /// <summary>
+    /// Every vertex's place along its arm (arm grid values, from the top of the shoulder cap), taken on
+    /// the mesh's base, the female neutral body, whose rings every other target keeps; off the arms it
+    /// is meaningless and never asked for.
+    /// </summary>
+    private static float[] AlongArms(Mesh mesh, BodyScan scan) => ArmValues.GetValue(mesh, m =>
+    {
+        var values = new float[m.VertexCount];
+        var (left, right) = (scan.Envelope(Limb.ArmL, 0).Axis, scan.Envelope(Limb.ArmR, 0).Axis);
+        var (leftMarks, rightMarks) = (scan.LandmarkPositions(Limb.ArmL, 0), scan.LandmarkPositions(Limb.ArmR, 0));
+        for (int v = 0; v < values.Length; v++)
+        {
+            var p = m.Positions[v];
+            values[v] = Landmarks.Unmap((p.X > 0 ? left : right).Project(p).S, 0, p.X > 0 ? leftMarks : rightMarks);
+        }
+        return values;
+    });
+
+    /// <summary>A garment as it is shown crushed: its crushed twin, cut from the crushed recipe.</summary>
+    private static GarmentModel AsCrushed(GarmentModel m) => new()
+    {
+        Recipe = GarmentGenerator.Crush(m.Recipe),
+        Mesh = m.Crushed ?? m.Mesh,
+        Fabric = m.Fabric,
+        Shading = m.Shading,
+        Colour = m.Colour,
+        TrimColour = m.TrimColour,
+    };
 
     /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
     private static int[] OffArms(Mesh mesh) => Following(mesh, w => !OnArm(w), all: false);

@@ -5,18 +5,24 @@ namespace Plumvex.Art.Measure;
 /// <summary>
 /// An inner surface and the garment over it, each with the clothing layer the avatar numbers it with;
 /// "Body" is the bare figure. An inner garment of the outer one's own body part is shown crushed; one
-/// of another part (trousers under a top) is the outermost of its part and shown whole.
+/// of another part (trousers under a top) is the outermost of its part and shown whole. A tucked pair's
+/// inner garment is one worn tucked in (a bodysuit under a bottom), and only such garments stand for it.
 /// </summary>
-public readonly record struct WornPair(string Inner, int InnerLayer, string Outer, int OuterLayer, bool InnerCrushed = true)
+public readonly record struct WornPair(string Inner, int InnerLayer, string Outer, int OuterLayer, bool InnerCrushed = true, bool Tucked = false)
 {
-    public override string ToString() => $"{Inner} {InnerLayer} < {Outer} {OuterLayer}";
+    public override string ToString() => $"{Inner} {InnerLayer} < {Outer} {OuterLayer}{(Tucked ? " tucked in" : "")}";
 }
 
 /// <summary>
 /// Every pair of sub-types the avatar can show one over the other: two sub-types that share a body
 /// part, at every pair of clothing layers from 1 to 3; underwear under every layered garment; and the
 /// bare body under everything. Across the torso and the legs, a top lies over the trousers or skirt
-/// of the same or a lower layer (a bottom of a higher layer tucks the top in, which is not measured). Pairs the wear rules never leave on together are left out: trousers
+/// of the same or a lower layer (a bottom of a higher layer tucks the top in, which is not measured).
+/// A bodysuit is built to be worn tucked in, so it is measured the other way round: under every
+/// bottom, whole, at every pair of layers, and never over one. Over a torso garment crushed under it
+/// (a dress, a top of a lower slot) it is measured as <see cref="PokeThrough"/> says: that garment's
+/// torso part above the waist under the bodysuit, the bodysuit's brief inside the garment's skirt or
+/// tail. Pairs the wear rules never leave on together are left out: trousers
 /// (and anything of a trouser type) above a skirt or dress push it off, and socks and heels push each
 /// other off. Shoes and socks are not layered: they have one shape whatever their slot, so a pair of
 /// them is measured in the one order their shapes stack in, socks under shoes.
@@ -43,6 +49,12 @@ public static class WearablePairs
     private static bool IsPantsType(string subType) => subType is "Pants" or "Shorts" or "Skirt" or "Bodice";
 
     private static bool IsDressType(string subType) => subType is "Dresses" or "Skirt";
+
+    /// <summary>Whether a garment may stand for one side of a pair in the draw.</summary>
+    public static bool Draws(WornPair pair, GarmentRecipe recipe, bool asInner) =>
+        asInner ? !pair.Tucked || GarmentCuts.IsTuckedIn(recipe)
+            // A garment worn tucked in lies under the bottoms, never over them.
+            : pair.InnerCrushed || pair.Tucked || !GarmentCuts.IsTuckedIn(recipe);
 
     private static List<WornPair> Build()
     {
@@ -74,6 +86,14 @@ public static class WearablePairs
                 }
         foreach (var flat in (string[])[.. Shoes, "Socks"]) Add(new WornPair("Body", 0, flat, 1));
         Add(new WornPair("Body", 0, "Underwear", 0));
+        // Last, so the draw of every pair above stays as it was.
+        foreach (var bottom in Parts[1])
+        {
+            if (Parts[0].Contains(bottom)) continue;
+            for (int t = 1; t <= 3; t++)
+                for (int b = 1; b <= 3; b++)
+                    Add(new WornPair("Lower", t, bottom, b, InnerCrushed: false, Tucked: true));
+        }
         return pairs;
     }
 }

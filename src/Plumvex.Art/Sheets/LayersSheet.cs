@@ -46,7 +46,10 @@ public static class LayersSheet
         sheet.Save(path);
     }
 
-    /// <summary>A figure wearing garments at their slots, lit in the studio, as RGBA rows.</summary>
+    /// <summary>
+    /// A figure wearing garments at their slots, lit in the studio, as RGBA rows. A garment with another of its
+    /// body part over it is drawn crushed, as the avatar shows it.
+    /// </summary>
     public static byte[] Dressed(FigureLook look, IReadOnlyList<(GarmentModel Model, int Slot)> worn, float yaw, int width = PanelW, int height = PanelH,
         bool transparent = false, float halfHeight = 1.0f, float centreY = 0.9f)
     {
@@ -64,8 +67,9 @@ public static class LayersSheet
         foreach (var (model, slot) in worn)
         {
             var weights = GarmentShapes.Weights(model.Recipe, look.Gender, look.Weight, slot);
-            var (p, n) = FigureRenderer.Deform(model.Mesh, weights, poser, place);
-            GarmentPainter.Draw(raster, model, p, n, light, id);
+            var mesh = model.Crushed is { } crushed && worn.Any(w => w.Slot > slot && SharePart(w.Model.Recipe.SubType, model.Recipe.SubType)) ? crushed : model.Mesh;
+            var (p, n) = FigureRenderer.Deform(mesh, weights, poser, place);
+            GarmentPainter.Draw(raster, model, p, n, light, id, mesh);
             id += 2;
         }
         raster.Outline();
@@ -77,4 +81,10 @@ public static class LayersSheet
         }
         return rgba;
     }
+
+    private static readonly string[] Torso = ["Top", "Mid", "Lower", "Outer", "Dresses", "Bodice"];
+    private static readonly string[] Legs = ["Pants", "Shorts", "Skirt", "Dresses", "Bodice"];
+
+    /// <summary>Whether two layered sub-types share the torso or the legs, where the avatar shows the inner one crushed.</summary>
+    private static bool SharePart(string a, string b) => Torso.Contains(a) && Torso.Contains(b) || Legs.Contains(a) && Legs.Contains(b);
 }

@@ -27,7 +27,11 @@ public static class FaceTextures
         float pale = FaceFeatures.Smooth(0.6f, 0.88f, depth);
         var lipFemale = Vector3.Lerp(b * new Vector3(0.85f, 0.55f, 0.58f), FigureColours.Rgb(0xB4485E), 0.45f + 0.22f * pale)
             + new Vector3(-0.02f, -0.01f, 0.03f) * pale;
-        var lip = male ? Vector3.Lerp(lipFemale, shade, 0.65f) : lipFemale;
+        // Under the warm key the mix still reads coral; a share of a deeper mauve-rose keeps the lips
+        // soft and cool, as a muted rose lip colour does.
+        lipFemale = Vector3.Lerp(lipFemale, FigureColours.Rgb(0x9A4A64) * (0.75f + 0.25f * depth), 0.45f);
+        // Male lips are paler, nearer the skin's shade, yet still a lip and not a line.
+        var lip = male ? Vector3.Lerp(lipFemale, shade, 0.5f) : lipFemale;
         var plum = FigureColours.Rgb(0x7A4A6E);
         // Blush is a mix towards a fixed rose, which on deep tones turns a wash pink: keep it softer there.
         float blushScale = 0.5f + 0.5f * FaceFeatures.Smooth(0.2f, 0.75f, depth);
@@ -47,7 +51,7 @@ public static class FaceTextures
                 // Blush: a wide soft wash over the cheeks, a touch on the nose tip and chin.
                 float cheeks = FaceFeatures.Blob(ax - 0.2f, p.Y + 0.15f, 0.11f, 0.085f) * front;
                 float tip = FaceFeatures.Blob(p.X, p.Y + 0.215f, 0.045f, 0.04f) * front;
-                c = Vector3.Lerp(c, blush, ((male ? 0.22f : 0.62f) * cheeks + (male ? 0.12f : 0.3f) * tip) * blushScale);
+                c = Vector3.Lerp(c, blush, ((male ? 0.22f : 0.48f) * cheeks + (male ? 0.12f : 0.3f) * tip) * blushScale);
                 // Eyelid shadow: a plum tint over the lid up to the crease, then the crease itself.
                 var e = FaceFeatures.Eye(1, male);
                 float ex = ax - FaceFeatures.EyeX - 0.008f;
@@ -140,7 +144,7 @@ public static class FaceTextures
         float bottom = -lower * MathF.Pow(corner, 0.75f);
         const float edge = 0.0035f;
         float inside = Math.Clamp((top - y) / edge + 0.5f, 0, 1) * Math.Clamp((y - bottom) / edge + 0.5f, 0, 1);
-        float cover = inside * (male ? 0.62f : 0.94f) * Math.Clamp((1 - x) * 7, 0, 1);
+        float cover = inside * (male ? 0.78f : 0.94f) * Math.Clamp((1 - x) * 7, 0, 1);
         // Upper lip a shade deeper, lower lip lit across its middle, a thin darker rim along the outline.
         float tone = y > 0 ? 0.88f : 1.04f + 0.18f * FaceFeatures.Blob(x, y + lower * 0.45f, 0.4f, lower * 0.25f);
         float rim = MathF.Min(Math.Clamp((top - y) / 0.006f, 0, 1), Math.Clamp((y - bottom) / 0.006f, 0, 1));

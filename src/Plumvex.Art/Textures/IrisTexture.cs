@@ -38,17 +38,19 @@ public static class IrisTexture
             }
             float a = MathF.Atan2(y, x);
             float fibre = 0.5f + 0.5f * MathF.Sin(a * 30 + 1.3f * MathF.Sin(a * 7));
-            // A deep outer iris that lightens towards the collarette, with fibres alternating darker and lighter.
-            var outer = eye * 0.55f;
-            var inner = Vector3.Lerp(eye, Vector3.One, 0.30f);
-            c = Vector3.Lerp(outer, inner, 0.55f * MathF.Max(0, 1 - MathF.Abs(r - 0.5f) / 0.45f));
+            // A deep outer iris that lightens a little towards the collarette, with fibres alternating
+            // darker and lighter. At phone distance the iris has to read as one dark jewel in the almond,
+            // so it is kept deep: a light iris looks small and startled.
+            var outer = eye * 0.36f;
+            var inner = Vector3.Lerp(eye, Vector3.One, 0.18f) * 0.82f;
+            c = Vector3.Lerp(outer, inner, 0.55f * MathF.Max(0, 1 - MathF.Abs(r - 0.52f) / 0.42f));
             c = Vector3.Lerp(c * 0.8f, c * 1.18f, fibre * 0.6f);
-            c = Vector3.Lerp(c, gold, 0.15f * FaceFeatures.Blob(r - 0.47f, 0, 0.08f, 1));
-            c = Vector3.Lerp(c, eye * 0.18f, Math.Clamp((r - 0.80f) / 0.15f, 0, 1));
+            c = Vector3.Lerp(c, gold, 0.15f * FaceFeatures.Blob(r - 0.5f, 0, 0.08f, 1));
+            c = Vector3.Lerp(c, eye * 0.12f, Math.Clamp((r - 0.74f) / 0.18f, 0, 1));
             // The upper lid shades the top of the iris.
-            c *= 1 - 0.35f * Math.Clamp((-y - 0.1f) / 0.8f, 0, 1);
+            c *= 1 - 0.45f * Math.Clamp((-y - 0.05f) / 0.7f, 0, 1);
             // A large pupil with a soft edge.
-            c = Vector3.Lerp(pupil, c, Math.Clamp((r - 0.40f) / 0.06f, 0, 1));
+            c = Vector3.Lerp(pupil, c, Math.Clamp((r - 0.42f) / 0.06f, 0, 1));
             // The catch light of the key, up and towards camera-left, and a faint one from the fill.
             float key = FaceFeatures.Blob(x + 0.30f, y + 0.34f, 0.17f, 0.15f);
             float fill = FaceFeatures.Blob(x - 0.36f, y - 0.30f, 0.07f, 0.06f);

@@ -163,8 +163,6 @@ public sealed class PokeThroughTests
     [InlineData("Bodice_Jumpsuit_001_Coral", 1, "Bottom_Trousers_001_Cream", 2)]
     // The same under the narrowest trousers: it keeps only the flare their legs leave room for.
     [InlineData("Bodice_Jumpsuit_001_Coral", 2, "Bottom_Leather_001_Black", 3)]
-    // A bodysuit is a fitted shell over the seat of shorts, not a loft, and the shorts are fitted where they leave it.
-    [InlineData("Bottom_Shorts_001_Cobalt", 2, "Top_Bodysuit_001_Plum", 2)]
     // Briefs hug the hips where the thighs are wider than the torso's last ring.
     [InlineData("Body", 0, "Briefs_Cotton_001_Lilac", 0)]
     public void Seats_and_legs_nest_on_every_body_corner(string inner, int innerSlot, string outer, int outerSlot)
@@ -177,6 +175,49 @@ public sealed class PokeThroughTests
             Assert.True(result.Percent < 0.5, $"{inner} pokes through {outer} on {body}: {result.Percent:0.###} %, patch {result.MaxPatchMm2:0.#} mm²");
             Assert.Empty(result.HolePoints);
         }
+    }
+
+    [Theory]
+    // A bodysuit is worn tucked in: its brief lies inside a skirt's hip lock and inside shorts of a lower
+    // layer, whose seats and legs are fitted where they leave it, whatever slot the bodysuit is in.
+    [InlineData("Top_Bodysuit_001_Plum", 2, "Bottom_Skirt_001_White", 2, false)]
+    [InlineData("Top_Bodysuit_001_Grey", 3, "Bottom_Shorts_001_Cobalt", 1, false)]
+    // A dress of a lower slot: its bodice lies under the bodysuit, the brief inside its crushed skirt.
+    [InlineData("Dress_Sundress_001_Grey", 1, "Top_Bodysuit_001_Sage", 2, true)]
+    public void A_bodysuit_is_tucked_into_bottoms_and_skirts(string inner, int innerSlot, string outer, int outerSlot, bool crushed)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, null, innerCrushed: crushed);
+            // Worn over them, as it was built before, the bodysuit's brief showed a skirt through half its points.
+            Assert.True(r.Percent < 0.5, $"{inner} pokes through {outer} on {body}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm²");
+        }
+    }
+
+    [Theory]
+    // Briefs under the slimmest trousers and under shorts, and crushed flares under cut-offs: below the
+    // crotch a seat's edge keeps inside the faces of the leg tubes over it, where they cut in under the
+    // seat, and across the gap between the legs each layer's edge lies under the web of the one over it.
+    // The briefs' waistband keeps to the faces of the trousers over it under a full belly.
+    [InlineData("Briefs_Cotton_001_Lilac", 0, "Bottom_Leather_001_Black", 2)]
+    [InlineData("Briefs_Lace_001_Navy", 0, "Bottom_Leather_001_Black", 1)]
+    [InlineData("Briefs_Lace_001_Navy", 0, "Bottom_Shorts_002_Cobalt", 3)]
+    [InlineData("Bottom_Jeans_002_Black", 2, "Bottom_Shorts_001_Indigo", 3)]
+    public void Briefs_and_bottoms_nest_at_the_seat_and_crotch(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) } from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            // Each of these poked at the back or front of the crotch, in patches of up to 200 mm², before.
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip);
+            var seat = r.PokePoints.Where(p => p.Y is > 0.75f and < 0.9f).ToArray();
+            return seat.Length > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} % at {string.Join(", ", seat.Take(3))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
     }
 
     [Theory]
@@ -221,7 +262,29 @@ public sealed class PokeThroughTests
                 var r = PokeThrough.Pair(i is null ? null : (i, innerSlot), (o, outerSlot), body, clip);
                 const float socket = 1.35f;
                 var under = r.PokePoints.Where(p => p.Y < socket).ToArray();
-                Assert.True(under.Length <= 2, $"{inner} pokes through {outer} on {body}, {clip ?? "rest"} at {string.Join(", ", under.Take(4))}");
+                Assert.True(under.Length == 0, $"{inner} pokes through {outer} on {body}, {clip ?? "rest"} at {string.Join(", ", under.Take(4))}");
+            }
+    }
+
+    [Theory]
+    // Long crushed sleeves under short ones whose hems end between two rings of the arm's grid, where
+    // a full arm's pressed inner side falls steeply: on the round the outer hem stood up to a centimetre
+    // inside the crushed sleeve, in patches of 70–300 mm² on the full bodies.
+    [InlineData("Top_Velvet_001_Peach", 2, "Dress_Sundress_001_Sage", 3)]
+    [InlineData("Top_Coat_001_Mustard", 1, "Dress_Sundress_001_Sage", 2)]
+    [InlineData("Top_Blazer_001_Olive", 2, "Top_Crop_001_Black", 3)]
+    [InlineData("Top_Blazer_001_Lilac", 1, "Bodice_Jumpsuit_001_Blush", 2)]
+    public void A_short_sleeve_hem_lies_outside_the_crushed_sleeve_under_it(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, clip);
+                // Under the arm, from the armpit of the fullest body down past every short sleeve's hem.
+                var low = r.PokePoints.Where(p => p.Y < 1.35f).ToArray();
+                Assert.True(low.Length == 0, $"{inner} pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", low.Take(3))}");
             }
     }
 
@@ -429,5 +492,21 @@ public sealed class WearablePairsTests
         Assert.Equal([(1, 1), (1, 2), (1, 3), (2, 2), (2, 3), (3, 3)], across.Select(p => (p.InnerLayer, p.OuterLayer)).Order());
         Assert.All(across, p => Assert.False(p.InnerCrushed));
         Assert.DoesNotContain(WearablePairs.All, p => p is { Inner: "Mid", Outer: "Pants" });
+    }
+
+    [Fact]
+    public void A_bodysuit_is_measured_under_every_bottom_and_never_over_one()
+    {
+        var book = RecipeBook.LoadFolder(Path.Combine(ContentFolder.Default, "recipes"));
+        var bodysuit = book.Recipes["Top_Bodysuit_001_Plum"];
+        var tank = book.Recipes["Top_Tank_001_Indigo"];
+        var tucked = WearablePairs.All.Where(p => p is { Inner: "Lower", Outer: "Skirt" }).ToArray();
+        Assert.Equal(9, tucked.Length);
+        Assert.All(tucked, p => Assert.True(p.Tucked && !p.InnerCrushed));
+        Assert.True(WearablePairs.Draws(tucked[0], bodysuit, asInner: true));
+        Assert.False(WearablePairs.Draws(tucked[0], tank, asInner: true));
+        var over = WearablePairs.All.First(p => p is { Inner: "Skirt", Outer: "Lower" });
+        Assert.False(WearablePairs.Draws(over, bodysuit, asInner: false));
+        Assert.True(WearablePairs.Draws(over, tank, asInner: false));
     }
 }

@@ -27,7 +27,10 @@ internal static class AvatarScreens
         var cover = s.App.World.Find<CloudCoverOverlay>() ?? throw new InvalidOperationException("The game has no cloud cover.");
         // A load that never ends keeps the cover closed for the picture.
         cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor(AtelierScene.Name));
-        if (!s.RunUntil(() => cover.IsClosed, TimeSpan.FromSeconds(5)))
+        // The banks move in game time: step the close itself rather than wait on the wall clock, which a
+        // busy machine (a frame of the Atelier can take a few hundred milliseconds) would run out of.
+        s.RunFor(CloudCoverOverlay.CloseSeconds + 0.1);
+        if (!cover.IsClosed)
             throw new InvalidOperationException("The cloud cover did not close.");
         s.RunFor(0.3);
     }
