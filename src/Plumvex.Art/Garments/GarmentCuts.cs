@@ -86,7 +86,13 @@ public static class GarmentCuts
                 break;
             case "Dresses":
             {
-                var dress = Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0));
+                // A dress is worn over the torso shells of lower layers, and crushed under those of higher ones.
+                var dress = Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0)) with
+                {
+                    TorsoChords = r.Crushed ? TorsoChords.Under : TorsoChords.Over,
+                    HoldsSleeves = r.Sleeve > 0,
+                    OverSockets = r.Sleeve <= 0 && !r.Crushed,
+                };
                 yield return dress;
                 foreach (var s in Sleeves(r, dress)) yield return s;
                 break;
@@ -105,7 +111,8 @@ public static class GarmentCuts
         // A bodysuit's, already at the crotch, stays there: below it a torso shell would web the legs.
         if (r.Crushed && !longCoat && hem > Landmarks.Crotch) hem = MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f);
         var neck = Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0);
-        var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust);
+        // A sleeveless top is worn over the sleeves of the tops under it, which are set into their shells.
+        var torso = Torso(r, hem, neck, r.Ease, bias: true, looseBelowBust) with { OverSockets = r.Sleeve <= 0 && !r.Crushed };
         var socket = torso;
         if (longCoat && r.Crushed)
         {

@@ -53,6 +53,10 @@ public static class ShellBuilder
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
         var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
 
+        // The room a sleeveless shell keeps over set-in sleeves (see Room), taken once on first use.
+        float[,]? room = null;
+        bool roomless = false;
+        var columnPoints = new Dictionary<(float, int), Vector3>();
         var ids = new int[rings.Count][];
         var clamped = new float[rings.Count][];
         var opening = new bool[rings.Count][];
@@ -211,14 +215,21 @@ public static class ShellBuilder
         // layer and ease, or the point given.
         int Vertex(float u, float theta, Vector3? at = null)
         {
-            var (p, skinFrom, setIn) = Place(u, theta);
+            var (p, skinFrom, setIn, onChord) = Place(u, theta);
             if (at is { } given) p = given;
             float s = toS(u);
             int source = env.Nearest(s, theta);
             if (skinFrom < 0) skinFrom = source;
-            var w = piece.SkirtSkinning && u < Landmarks.HighHip ? SkirtWeights(u, theta)
+            bool skirt = piece.SkirtSkinning && u < Landmarks.HighHip;
+            var w = skirt ? SkirtWeights(u, theta)
                 : AtHips(piece, u) && !target.Heels ? scan.SkinAtHips(target.Corner, env.Point(s, theta, 0))
                 : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            // On a chord between two of the torso's columns, it bends as the torso shells' chord does.
+            if (onChord > 0 && !skirt)
+            {
+                var (a, b, f) = Columns(theta);
+                w = Mix(w, Mix(scan.Skin[env.Nearest(s, a)], scan.Skin[env.Nearest(s, b)], f), onChord);
+            }
             // Set into the torso shell, a sleeve bends with the torso there, as the shell does.
             if (setIn > 0 && socket!.Source(p) is >= 0 and int shell) w = Mix(w, scan.Skin[shell], setIn);
             var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
@@ -242,13 +253,94 @@ public static class ShellBuilder
             return Vector3.Lerp(Place(lo, theta).P, Place(hi, theta).P, (u - lo) / (hi - lo));
         }
 
-        (Vector3 P, int SkinFrom, float SetIn) Place(float u, float theta)
+        // About the arm's socket a sleeveless shell worn over sleeves stands off by as much as its faces
+        // would cut inside the round its offset makes there: the set-in sleeves of the layers under it are
+        // raised to that round (less their own layers), and a flat face between two rings over the top of
+        // the shoulder would cut under them. The room is taken at the grid's rings and columns and runs
+        // linearly between them, so an edge between two rings keeps to the faces around it.
+        float Room(float u, float theta)
+        {
+            if (!piece.OverSockets || roomless) return 0;
+            room ??= RoomTable();
+            int i = 0;
+            while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
+            float tu = Math.Clamp((u - grid[i]) / (grid[i + 1] - grid[i]), 0, 1);
+            float column = (theta + 180) / 360 * segments;
+            int k = Math.Clamp((int)MathF.Floor(column), 0, segments - 1);
+            float tk = Math.Clamp(column - k, 0, 1);
+            float low = room[i, k] + (room[i, k + 1] - room[i, k]) * tk;
+            float high = room[i + 1, k] + (room[i + 1, k + 1] - room[i + 1, k]) * tk;
+            return low + (high - low) * tu;
+        }
+
+        float[,] RoomTable()
+        {
+            roomless = true;
+            var table = new float[grid.Length, segments + 1];
+            var nodes = new Vector3?[grid.Length, segments + 1];
+            Vector3 Node(int i, int k) => nodes[i, k] ??= Fitted(grid[i], ThetaOf(k, segments)).P;
+            for (int i = 0; i + 1 < grid.Length; i++)
+            {
+                if (Underarm.Socket(grid[i + 1]) <= 0) continue;
+                float u0 = grid[i], u1 = grid[i + 1];
+                for (int k = 0; k < segments; k++)
+                {
+                    float t0 = ThetaOf(k, segments), t1 = ThetaOf(k + 1, segments);
+                    // Only the cells the piece reaches.
+                    if (u0 >= MathF.Max(piece.End(t0), piece.End(t1)) || u1 <= MathF.Min(piece.Start(t0), piece.Start(t1))) continue;
+                    var (a, b, c, d) = (Node(i, k), Node(i, k + 1), Node(i + 1, k + 1), Node(i + 1, k));
+                    float um = (u0 + u1) / 2, tm = (t0 + t1) / 2;
+                    var n = Normal(env, toS(um), tm);
+                    var round = Fitted(um, tm).P;
+                    // Either diagonal may split the cell (a top edge fans its cut cells from a corner).
+                    // Its own ease and a layer's step already lie between it and the sleeves under it.
+                    float cut = MathF.Max(Vector3.Dot(round - (a + c) / 2, n), Vector3.Dot(round - (b + d) / 2, n));
+                    cut = MathF.Max(0, cut - piece.Ease(um, tm) / 1000 - SocketAllowance);
+                    foreach (var (ri, rk) in new[] { (i, k), (i, k + 1), (i + 1, k), (i + 1, k + 1) })
+                        table[ri, rk] = MathF.Max(table[ri, rk], cut * Underarm.Socket(grid[ri]));
+                }
+            }
+            roomless = false;
+            return table;
+        }
+
+        // A point of the shell, with how far it is taken onto the chord between two of the torso's columns.
+        (Vector3 P, int SkinFrom, float SetIn, float OnChord) Place(float u, float theta)
+        {
+            var own = Fitted(u, theta);
+            // Below the crotch no torso shell is worn with it.
+            if (piece.TorsoChords == TorsoChords.None || own.Radial >= 1 || u < Landmarks.Crotch) return (own.P, own.SkinFrom, own.SetIn, 0);
+            // The envelope's radius bends at each of its sectors' centres, between the torso's columns: a
+            // column of this grid on a hollow bend lies inside the chords of the torso shells under it, and
+            // one on a round bend outside those over it. Between two of the torso's columns the surface
+            // keeps to the near side of the chord between them (at this piece's own offset) that faces
+            // the shells it is worn with.
+            var (a, b, f) = Columns(theta);
+            if (f < 1e-3f || f > 1 - 1e-3f) return (own.P, own.SkinFrom, own.SetIn, 0);
+            var chord = Vector3.Lerp(AtColumn(u, a), AtColumn(u, b), f);
+            float beyond = Vector3.Dot(chord - own.P, Normal(env, toS(u), theta));
+            bool take = piece.TorsoChords == TorsoChords.Over ? beyond > 0 : beyond < 0;
+            // Where a loft's cone stands clear of the body the cone is the surface, round between the columns;
+            // so is its own surface about the sockets of sleeves set into it, which are raised to that surface.
+            float keep = MathF.Max(own.Radial, piece.HoldsSleeves ? Underarm.Socket(u) : 0);
+            return take ? (Vector3.Lerp(chord, own.P, keep), own.SkinFrom, own.SetIn, 1 - keep) : (own.P, own.SkinFrom, own.SetIn, 0);
+        }
+
+        // The fitted point on one of the torso's columns, which every column of this grid between it and the next shares.
+        Vector3 AtColumn(float u, float theta)
+        {
+            var key = (u, (int)MathF.Round((theta + 180) / TorsoColumn));
+            if (!columnPoints.TryGetValue(key, out var p)) columnPoints[key] = p = Fitted(u, theta).P;
+            return p;
+        }
+
+        (Vector3 P, int SkinFrom, float SetIn, float Radial) Fitted(float u, float theta)
         {
             float s = toS(u);
             float ease = piece.Ease(u, theta) / 1000;
             // Beside a hanging arm the cloth is pressed flat between arm and torso.
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
-            float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed;
+            float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed + Room(u, theta);
             // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
             float surface = piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder
                 ? ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
@@ -334,7 +426,7 @@ public static class ShellBuilder
                 // Tucked into the leg, the edge bends with the leg, as the legs over it do.
                 skinFrom = leg.Source(under);
             }
-            return (p, skinFrom, setIn);
+            return (p, skinFrom, setIn, radial);
         }
     }
 
@@ -553,6 +645,24 @@ public static class ShellBuilder
         if (length <= 1e-4f || tanStart == tanEnd) return drop * tanStart;
         float d = MathF.Min(drop, length);
         return tanStart * d - (tanStart - tanEnd) * d * d / (2 * length) + MathF.Max(0, drop - length) * tanEnd;
+    }
+
+    /// <summary>
+    /// How far (metres) a sleeveless shell's faces may cut inside its round about the socket beyond its
+    /// ease: the set-in sleeves of the layers under it lie on their own rounds, a layer's step (5 mm) and
+    /// their tuck (1 mm) further in, less what posing bends the two apart.
+    /// </summary>
+    private const float SocketAllowance = 0.004f;
+
+    /// <summary>The angle (degrees) between two columns of a torso shell.</summary>
+    private const float TorsoColumn = 360f / 48;
+
+    /// <summary>The torso's columns on either side of an angle, and how far along from the first it lies.</summary>
+    private static (float A, float B, float F) Columns(float theta)
+    {
+        float column = (theta + 180) / TorsoColumn;
+        float below = MathF.Floor(column + 1e-4f);
+        return (-180 + below * TorsoColumn, -180 + (below + 1) * TorsoColumn, column - below);
     }
 
     /// <summary>How far (metres) a loft's cone must stand clear of the body's shell before its layer runs wholly out from the axis.</summary>

@@ -78,6 +78,19 @@ public sealed record TubePiece
     /// regions): a bodysuit's brief, worn under skirts and tops' tails, covers nothing.
     /// </summary>
     public float CoversFrom { get; init; } = float.NegativeInfinity;
+    /// <summary>
+    /// A piece on its own grid that is worn over (or under) torso shells: where it is fitted, its
+    /// surface between two of the torso's columns stands no further in (or out) than the straight
+    /// face between them, on which theirs lie.
+    /// </summary>
+    public TorsoChords TorsoChords { get; init; }
+    /// <summary>
+    /// A sleeveless torso piece worn over sleeves: about the arm's socket it stands off by as much as
+    /// its faces would cut inside the round of its offset, on which set-in sleeves under it lie.
+    /// </summary>
+    public bool OverSockets { get; init; }
+    /// <summary>Whether sleeves are set into this piece: they are raised to its own surface, which it keeps about their sockets.</summary>
+    public bool HoldsSleeves { get; init; }
     /// <summary>Skirts bind to the hips and thighs by side instead of copying the body's weights.</summary>
     public bool SkirtSkinning { get; init; }
     public float TileMetres { get; init; } = 0.12f;
@@ -95,4 +108,15 @@ public sealed record TubePiece
 public sealed record UnderLoft(float Flare, float From, float Hem, float Folds, float Ease, float Straight)
 {
     public float FlareEnd { get; init; } = Flare;
+}
+
+/// <summary>How a piece on its own grid keeps to the faces of the torso shells it is worn with.</summary>
+public enum TorsoChords
+{
+    /// <summary>Its own surface alone.</summary>
+    None,
+    /// <summary>Worn over torso shells: no further in than their faces.</summary>
+    Over,
+    /// <summary>Worn under torso shells: no further out than their faces.</summary>
+    Under,
 }

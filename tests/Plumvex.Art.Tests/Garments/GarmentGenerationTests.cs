@@ -230,6 +230,11 @@ public sealed class PokeThroughTests
     [InlineData("Top_Blouse_001_Chocolate", 2, "Top_Camisole_001_Blush", 3)]
     // A crushed dress, on its own grid, under a tank's scoop and armholes.
     [InlineData("Dress_Sundress_001_Camel", 1, "Top_Tank_001_Black", 2)]
+    // A crushed top's sleeve caps, set in on the round of its shell, under the tank's faces over the shoulder.
+    [InlineData("Top_Tunic_001_Black", 1, "Top_Tank_001_Black", 2)]
+    // Under a dress, whose grid has other columns, a bralette and a crushed crop top on the torso's columns.
+    [InlineData("Bralette_002_Basic_002", 0, "Dress_Shift_001_Teal", 1)]
+    [InlineData("Top_Crop_001_Black", 1, "Dress_Gown_001_Cream", 2)]
     public void Straps_and_armholes_cover_the_garments_under_them(string inner, int innerSlot, string outer, int outerSlot)
     {
         var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
