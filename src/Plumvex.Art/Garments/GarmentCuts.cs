@@ -154,18 +154,18 @@ public static class GarmentCuts
 
     /// <summary>
     /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
-    /// outside the briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of
-    /// layer 1 (4 mm, fitted) and every skirt's hip lock, by more than the half millimetre a point is
-    /// lifted off its surface before it is tested, so every bottom and skirt over it clears it.
+    /// halfway between the briefs under it (1.5 mm and 1 mm of ease) and the seat of every bottom of
+    /// layer 1 (4 mm, fitted) and every skirt's hip lock, as over the seat, so each side keeps more than
+    /// the half millimetre a point is lifted off its surface before it is tested.
     /// </summary>
-    public const float BriefMillimetres = 3.1f;
+    public const float BriefMillimetres = 3.25f;
 
     /// <summary>
     /// Over the seat, up to the hip, the brief lies halfway between the briefs under it and the seats
     /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
     /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
     /// </summary>
-    private const float SeatBriefMillimetres = 2.85f;
+    private const float SeatBriefMillimetres = 3.25f;
 
     private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
 
@@ -174,7 +174,7 @@ public static class GarmentCuts
     /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
     /// bottom's seat, drawn in to 3 mm off them.
     /// </summary>
-    private const float BriefEdgeMillimetres = 2.4f;
+    private const float BriefEdgeMillimetres = 2.9f;
 
     /// <summary>
     /// The top of a bodysuit's brief on the torso grid: the highest waistband of any bottom (trousers,
