@@ -167,7 +167,15 @@ public static class GarmentCuts
     /// </summary>
     private const float SeatBriefMillimetres = 3.25f;
 
-    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
+    /// <summary>
+    /// Above the briefs' waistband, whose cut cells end on the high hip's ring, only the body lies under
+    /// the brief: from the next ring up it stands as near the body as the briefs do, which leaves the
+    /// waistbands of the bottoms over it the wider margin under a full belly.
+    /// </summary>
+    private const float WaistBriefMillimetres = 2.5f;
+
+    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f)
+        + (WaistBriefMillimetres - BriefMillimetres) * Math.Clamp((u - Landmarks.HighHip) * 3, 0, 1);
 
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
