@@ -57,7 +57,7 @@ public static class GarmentCuts
                     // out through the skin.
                     // Its waistband cuts across the grid over the hip, where a full belly hollows the body
                     // under it: the cut cells keep to the faces of the bottoms worn over them.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase) with { EdgeOnDiagonal = true };
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase) with { EdgeOnDiagonal = true };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -165,7 +165,7 @@ public static class GarmentCuts
     /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
     /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
     /// </summary>
-    private const float SeatBriefMillimetres = 3.25f;
+    private const float SeatBriefMillimetres = 3.15f;
 
     /// <summary>
     /// Above the briefs' waistband, whose cut cells end on the high hip's ring, only the body lies under
@@ -217,6 +217,12 @@ public static class GarmentCuts
     }
 
     private const float UnderwearEase = 1;
+
+    /// <summary>
+    /// Briefs keep a little less: under the crotch of a full body the briefs, a bodysuit's brief and the
+    /// seat of a fitted bottom all meet within a millimetre and a half, and the room is shared out.
+    /// </summary>
+    private const float BriefsEase = 0.8f;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
