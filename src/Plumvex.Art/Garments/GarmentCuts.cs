@@ -154,9 +154,9 @@ public static class GarmentCuts
 
     /// <summary>
     /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
-    /// halfway between the briefs under it (1.5 mm and 1 mm of ease) and the seat of every bottom of
-    /// layer 1 (4 mm, fitted) and every skirt's hip lock, as over the seat, so each side keeps more than
-    /// the half millimetre a point is lifted off its surface before it is tested.
+    /// between the briefs under it (1.5 mm and their ease) and the seat of every bottom of layer 1
+    /// (4 mm, fitted) and every skirt's hip lock, so each side keeps more than the half millimetre a
+    /// point is lifted off its surface before it is tested.
     /// </summary>
     public const float BriefMillimetres = 3.25f;
 
@@ -165,7 +165,7 @@ public static class GarmentCuts
     /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
     /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
     /// </summary>
-    private const float SeatBriefMillimetres = 3.15f;
+    private const float SeatBriefMillimetres = 3.05f;
 
     /// <summary>
     /// Above the briefs' waistband, whose cut cells end on the high hip's ring, only the body lies under
@@ -222,7 +222,7 @@ public static class GarmentCuts
     /// Briefs keep a little less: under the crotch of a full body the briefs, a bodysuit's brief and the
     /// seat of a fitted bottom all meet within a millimetre and a half, and the room is shared out.
     /// </summary>
-    private const float BriefsEase = 0.8f;
+    private const float BriefsEase = 0.6f;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
