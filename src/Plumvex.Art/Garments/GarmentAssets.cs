@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 15, IconVersion = 15;
+    public const int ModelVersion = 16, IconVersion = 16;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {

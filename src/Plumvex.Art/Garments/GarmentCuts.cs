@@ -57,7 +57,7 @@ public static class GarmentCuts
                     // out through the skin.
                     // Its waistband cuts across the grid over the hip, where a full belly hollows the body
                     // under it: the cut cells keep to the faces of the bottoms worn over them.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), UnderwearEase) with { EdgeOnDiagonal = true };
+                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase) with { EdgeOnDiagonal = true };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -206,20 +206,28 @@ public static class GarmentCuts
 
     /// <summary>
     /// How far a bodysuit's brief stands off the body above the hip, in millimetres, whatever its slot:
-    /// outside the briefs under it (1.5 mm and 1 mm of ease) and inside the seat of every bottom of
-    /// layer 1 (4 mm, fitted) and every skirt's hip lock, by more than the half millimetre a point is
-    /// lifted off its surface before it is tested, so every bottom and skirt over it clears it.
+    /// between the briefs under it (1.5 mm and their ease) and the seat of every bottom of layer 1
+    /// (4 mm, fitted) and every skirt's hip lock, so each side keeps more than the half millimetre a
+    /// point is lifted off its surface before it is tested.
     /// </summary>
-    public const float BriefMillimetres = 3.4f;
+    public const float BriefMillimetres = 3.25f;
 
     /// <summary>
     /// Over the seat, up to the hip, the brief lies halfway between the briefs under it and the seats
     /// over it: there the seats are drawn in toward the legs, while above the hip they are whole cells
     /// of the same grid, and the briefs' waistband cuts across the cells, which leaves it the nearer.
     /// </summary>
-    private const float SeatBriefMillimetres = 3.25f;
+    private const float SeatBriefMillimetres = 3.05f;
 
-    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f);
+    /// <summary>
+    /// Above the briefs' waistband, whose cut cells end on the high hip's ring, only the body lies under
+    /// the brief: from the next ring up it stands as near the body as the briefs do, which leaves the
+    /// waistbands of the bottoms over it the wider margin under a full belly.
+    /// </summary>
+    private const float WaistBriefMillimetres = 2.5f;
+
+    private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f)
+        + (WaistBriefMillimetres - BriefMillimetres) * Math.Clamp((u - Landmarks.HighHip) * 3, 0, 1);
 
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
@@ -261,6 +269,12 @@ public static class GarmentCuts
     }
 
     private const float UnderwearEase = 1;
+
+    /// <summary>
+    /// Briefs keep a little less: under the crotch of a full body the briefs, a bodysuit's brief and the
+    /// seat of a fitted bottom all meet within a millimetre and a half, and the room is shared out.
+    /// </summary>
+    private const float BriefsEase = 0.6f;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the

@@ -197,6 +197,23 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Under the crotch of a full body the briefs, a bodysuit's brief and a fitted seat meet within a
+    // millimetre and a half: the brief lies halfway between the two, inside a fitted seat or a crushed
+    // jumpsuit's, where it showed through at the front of the crotch.
+    [InlineData("Top_Bodysuit_001_Sage", 2, "Bottom_Trousers_001_Blush", 1, false)]
+    [InlineData("Bodice_Jumpsuit_001_Burgundy", 1, "Top_Bodysuit_001_Plum", 2, true)]
+    public void A_bodysuit_brief_nests_between_briefs_and_seats_under_a_full_body(string inner, int innerSlot, string outer, int outerSlot, bool crushed)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 1f), (1f, 1f) })
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), body, null, innerCrushed: crushed);
+            Assert.True(r.Percent == 0, $"{inner} pokes through {outer} on {body}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm²");
+        }
+    }
+
+    [Theory]
     // Briefs under the slimmest trousers and under shorts, and crushed flares under cut-offs: below the
     // crotch a seat's edge keeps inside the faces of the leg tubes over it, where they cut in under the
     // seat, and across the gap between the legs each layer's edge lies under the web of the one over it.
