@@ -66,7 +66,7 @@ public static class FaceFeatures
         d += Nose(v.Nose, male, p, n);
         d += Lip(v.Lips, male, p, n);
         d += Brow(male, p, n);
-        return d * FaceSide(p) + Jaw(v.Jaw, male, p) * Smooth(-0.45f, -0.1f, p.Z);
+        return d * FaceSide(p) + Jaw(v.Jaw, male, p) * Smooth(-0.35f, -0.05f, p.Z);
     }
 
     /// <summary>1 on the face, 0 from the sides of the head backwards.</summary>
@@ -166,7 +166,8 @@ public static class FaceFeatures
         float lower = Smooth(-0.18f, -0.48f, p.Y);
         float chinZone = Blob(p.X, p.Y + 0.5f, 0.16f, 0.12f) * Smooth(0.1f, 0.3f, p.Z);
         float dx = (width - 1) * p.X * lower + (chin - 1) * p.X * chinZone * 0.8f;
-        float dy = -drop * Smooth(-0.2f, -0.5f, p.Y);
+        // A longer or shorter jaw moves the chin, not the nape behind it.
+        float dy = -drop * Smooth(-0.2f, -0.5f, p.Y) * Smooth(-0.2f, 0.05f, p.Z);
         return new Vector3(dx, dy, 0);
     }
 

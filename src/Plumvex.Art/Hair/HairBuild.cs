@@ -45,9 +45,12 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
     {
         float y = HeadGenerator.Hairline(p);
         if (!earCut) return y;
-        float ear = MathF.Exp(-MathF.Pow((u - 0.25f) / 0.05f, 2)) + MathF.Exp(-MathF.Pow((u - 0.75f) / 0.05f, 2));
+        // The cut clears the front and top of the ear and closes in quickly behind it, where the hair runs down to the nape.
+        float ear = Cut(u - 0.25f, behind: u < 0.25f) + Cut(u - 0.75f, behind: u > 0.75f);
         return MathF.Max(y, y + ear * (0.16f - y) * 0.9f);
     }
+
+    private static float Cut(float du, bool behind) => MathF.Exp(-MathF.Pow(du / (behind ? 0.03f : 0.05f), 2));
 
     /// <summary>The cap shell from the hairline to the crown, <paramref name="offset"/> metres off the scalp.</summary>
     public void Cap(float offset, bool earCut = false, float part = 0, float lumps = 0)
