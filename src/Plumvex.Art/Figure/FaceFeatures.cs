@@ -53,6 +53,11 @@ public static class FaceFeatures
     }
 
     /// <summary>The summed displacement of every feature at point p of the skull, along the skull normal n.</summary>
+    /// <remarks>
+    /// The bumps are laid out by height and width only, so each is gated to the face side of the head;
+    /// ungated, the back of the skull would carry a mirrored nose, lips, brows and cheekbones under the hair.
+    /// The jaw keeps its width round the jaw angle below the ears and fades out towards the nape.
+    /// </remarks>
     public static Vector3 Displace(FaceVariants v, bool male, Vector3 p, Vector3 n)
     {
         var d = Vector3.Zero;
@@ -60,10 +65,12 @@ public static class FaceFeatures
         d += Cheekbones(v.Cheekbones, male, p, n);
         d += Nose(v.Nose, male, p, n);
         d += Lip(v.Lips, male, p, n);
-        d += Jaw(v.Jaw, male, p);
         d += Brow(male, p, n);
-        return d;
+        return d * FaceSide(p) + Jaw(v.Jaw, male, p) * Smooth(-0.35f, -0.05f, p.Z);
     }
+
+    /// <summary>1 on the face, 0 from the sides of the head backwards.</summary>
+    private static float FaceSide(Vector3 p) => Smooth(0.0f, 0.15f, p.Z);
 
     /// <summary>
     /// How much of a point belongs to a feature (0 to 1). The masks of all features together never
@@ -159,7 +166,8 @@ public static class FaceFeatures
         float lower = Smooth(-0.18f, -0.48f, p.Y);
         float chinZone = Blob(p.X, p.Y + 0.5f, 0.16f, 0.12f) * Smooth(0.1f, 0.3f, p.Z);
         float dx = (width - 1) * p.X * lower + (chin - 1) * p.X * chinZone * 0.8f;
-        float dy = -drop * Smooth(-0.2f, -0.5f, p.Y);
+        // A longer or shorter jaw moves the chin, not the nape behind it.
+        float dy = -drop * Smooth(-0.2f, -0.5f, p.Y) * Smooth(-0.2f, 0.05f, p.Z);
         return new Vector3(dx, dy, 0);
     }
 

@@ -8,7 +8,7 @@ namespace Plumvex.Art.Hair;
 internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
 {
     private const float Hu = BodyCorner.HeadUnit;
-    private const int CapRings = 14, CapSegments = 48, LockRings = 14, LockSides = 6;
+    private const int CapRings = 22, CapSegments = 48, LockRings = 14, LockSides = 6;
     private static readonly Color32 Region = BodyRegions.Colour(BodyRegions.Scalp);
 
     public BodyCorner Corner { get; } = corner;
@@ -31,7 +31,7 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
     /// <summary>The lattice v of the hairline at u; with an ear cut the line rises over the ears.</summary>
     public float HairlineV(float u)
     {
-        float lo = 0.3f, hi = 1f;
+        float lo = 0.1f, hi = 1f;
         for (int i = 0; i < 24; i++)
         {
             float mid = (lo + hi) / 2;
@@ -45,9 +45,12 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
     {
         float y = HeadGenerator.Hairline(p);
         if (!earCut) return y;
-        float ear = MathF.Exp(-MathF.Pow((u - 0.25f) / 0.05f, 2)) + MathF.Exp(-MathF.Pow((u - 0.75f) / 0.05f, 2));
+        // The cut clears the front and top of the ear and closes in quickly behind it, where the hair runs down to the nape.
+        float ear = Cut(u - 0.25f, behind: u < 0.25f) + Cut(u - 0.75f, behind: u > 0.75f);
         return MathF.Max(y, y + ear * (0.16f - y) * 0.9f);
     }
+
+    private static float Cut(float du, bool behind) => MathF.Exp(-MathF.Pow(du / (behind ? 0.03f : 0.05f), 2));
 
     /// <summary>The cap shell from the hairline to the crown, <paramref name="offset"/> metres off the scalp.</summary>
     public void Cap(float offset, bool earCut = false, float part = 0, float lumps = 0)
@@ -64,12 +67,13 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
             {
                 float u = k / (float)CapSegments;
                 float t = r == 0 ? 0 : (r - 1) / (float)(CapRings - 1);
-                float v = r == 0 ? hairline[k] - 0.012f : hairline[k] + (1 - hairline[k]) * MathF.Pow(t, 0.85f);
+                float v = r == 0 ? hairline[k] - 0.02f : hairline[k] + (1 - hairline[k]) * MathF.Pow(t, 0.85f);
                 float d = r == 0 ? MathF.Min(offset, 0.002f) : offset * MathF.Min(1, 0.45f + t * 3);
                 var (p, n) = Scalp(u, v, 0);
                 var local = p / Hu - HeadGenerator.Origin(Corner);
                 if (part != 0 && local.Z > 0 && local.Y > 0.3f) d *= 1 - 0.5f * FaceFeatures.Blob(local.X - part, 0, 0.015f, 1);
-                if (lumps > 0) d += lumps * (MathF.Sin(u * 61) * MathF.Sin(v * 47) + 0.5f * MathF.Sin(u * 23 + v * 31));
+                // Lumps only ever lift the shell, and only above its edge, so they never sink it into the scalp.
+                if (lumps > 0 && r > 0) d += lumps * MathF.Min(1, t * 4) * (1.5f + MathF.Sin(u * 61) * MathF.Sin(v * 47) + 0.5f * MathF.Sin(u * 23 + v * 31)) / 3;
                 p += n * d;
                 var down = Scalp(u, v - 0.02f, d).Position - p;
                 ring[k] = Builder.Add(p, new Vector2(u, t), Region, BodyParts.Single(Bones.Head));

@@ -174,8 +174,10 @@ public static class HairGenerator
             for (int k = 0; k <= 5; k++)
             {
                 float f = k / 5f;
-                float lift = f < 0.2f ? height * (0.25f + 0.75f * f / 0.2f) : height * MathF.Pow(1 - (f - 0.2f) / 0.8f, 1.3f);
-                var (p, n) = h.Scalp(u, front + (back - front) * f, h.CapOffset + 0.003f);
+                // The root sits in the cap at the hairline, so the lock's open end never faces the camera
+                // under the overhang; the lock rises from there.
+                float lift = f < 0.2f ? height * f / 0.2f : height * MathF.Pow(1 - (f - 0.2f) / 0.8f, 1.3f);
+                var (p, n) = h.Scalp(u, front + (back - front) * f, k == 0 ? h.CapOffset * 0.5f : h.CapOffset + 0.003f);
                 pts.Add(p + n * lift + new Vector3(0, 0, 0.25f * lift));
             }
             h.Lock(pts, width * Hu, 0.02f + 0.2f * rise * Hu, Bones.Head, Bones.Head, 0, tipTaper: 0.6f);
