@@ -22,8 +22,17 @@ public sealed class GarmentGeometry
     /// <summary>Body vertices lying under the garment on this target.</summary>
     public HashSet<int> Covered { get; } = [];
 
+    /// <summary>
+    /// How far a seat's vertex near its edge takes the shading and pattern of the leg under it (0 to 1),
+    /// and for a trouser leg's vertex the number of pattern tiles round the leg (0 elsewhere).
+    /// </summary>
+    public List<float> JoinShare { get; } = [];
+    public List<float> LegPeriod { get; } = [];
+
     public int Add(Vector3 p, Vector2 uv, BoneWeights w, int source, int ownRegion, bool trim)
     {
+        JoinShare.Add(0);
+        LegPeriod.Add(0);
         Positions.Add(p);
         Uvs.Add(uv);
         Skin.Add(w);
