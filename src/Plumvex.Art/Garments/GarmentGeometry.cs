@@ -27,11 +27,14 @@ public sealed class GarmentGeometry
     /// and for a trouser leg's vertex the number of pattern tiles round the leg (0 elsewhere).
     /// </summary>
     public List<float> JoinShare { get; } = [];
+    /// <summary>The share of the leg's pattern alone, which the seat keeps to its own at the front and back centres.</summary>
+    public List<float> JoinPattern { get; } = [];
     public List<float> LegPeriod { get; } = [];
 
     public int Add(Vector3 p, Vector2 uv, BoneWeights w, int source, int ownRegion, bool trim)
     {
         JoinShare.Add(0);
+        JoinPattern.Add(0);
         LegPeriod.Add(0);
         Positions.Add(p);
         Uvs.Add(uv);

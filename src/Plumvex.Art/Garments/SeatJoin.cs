@@ -16,9 +16,9 @@ public sealed class SeatJoin
     /// <summary>Over how much of the torso grid above the crotch the seat gives way to the leg.</summary>
     private const float Band = 2 / 3f;
 
-    private readonly (int Vertex, float Share, int A, int B, int C, Vector3 W)[] ties;
+    private readonly (int Vertex, float Share, float Pattern, int A, int B, int C, Vector3 W)[] ties;
 
-    private SeatJoin((int, float, int, int, int, Vector3)[] ties) => this.ties = ties;
+    private SeatJoin((int, float, float, int, int, int, Vector3)[] ties) => this.ties = ties;
 
     /// <summary>The share of the leg's shading and pattern a seat's vertex takes at landmark value <paramref name="u"/>.</summary>
     public static float Share(float u)
@@ -26,6 +26,20 @@ public sealed class SeatJoin
         float t = Math.Clamp((u - Landmarks.Crotch) / Band, 0, 1);
         return 1 - t * t * (3 - 2 * t);
     }
+
+    /// <summary>
+    /// How much of the leg's pattern a seat's vertex at angle θ takes: none at the front and back
+    /// centres, where the seat spans the gap between the legs and its neighbours are tied to
+    /// different legs, whose patterns are in step with the seat only each on its own side.
+    /// </summary>
+    public static float PatternShare(float theta)
+    {
+        float t = Math.Clamp(MathF.Abs(MathF.Sin(theta * MathF.PI / 180)) / CentreReach, 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    /// <summary>The sine of the angle off the front and back centres over which the seat's pattern gives way to the leg's.</summary>
+    private const float CentreReach = 0.5f;
 
     /// <summary>A trouser leg's pattern: turned to run as its seat's does, and where it starts.</summary>
     public readonly record struct LegPattern(float U, float V)
@@ -59,7 +73,7 @@ public sealed class SeatJoin
             if (g.LegPeriod[idx[t]] > 0 && g.LegPeriod[idx[t + 1]] > 0 && g.LegPeriod[idx[t + 2]] > 0) legs.Add(t);
         if (legs.Count == 0) return null;
         var pos = g.Positions;
-        var found = new List<(int, float, int, int, int, Vector3)>();
+        var found = new List<(int, float, float, int, int, int, Vector3)>();
         for (int v = 0; v < pos.Count; v++)
         {
             float share = g.JoinShare[v];
@@ -73,7 +87,7 @@ public sealed class SeatJoin
                 float d = Vector3.DistanceSquared(pos[v], pos[a] * w.X + pos[b] * w.Y + pos[c] * w.Z);
                 if (d < best) { best = d; near = (a, b, c, w); }
             }
-            found.Add((v, share, near.A, near.B, near.C, near.W));
+            found.Add((v, share, g.JoinPattern[v], near.A, near.B, near.C, near.W));
         }
         return found.Count == 0 ? null : new SeatJoin([.. found]);
     }
@@ -84,12 +98,12 @@ public sealed class SeatJoin
         var leg = new Vector3[ties.Length];
         for (int i = 0; i < ties.Length; i++)
         {
-            var (_, _, a, b, c, w) = ties[i];
+            var (_, _, _, a, b, c, w) = ties[i];
             leg[i] = normals[a] * w.X + normals[b] * w.Y + normals[c] * w.Z;
         }
         for (int i = 0; i < ties.Length; i++)
         {
-            var (v, share, _, _, _, _) = ties[i];
+            var (v, share, _, _, _, _, _) = ties[i];
             var n = Vector3.Lerp(normals[v], leg[i] == Vector3.Zero ? normals[v] : Vector3.Normalize(leg[i]), share);
             if (n.LengthSquared() > 1e-12f) normals[v] = Vector3.Normalize(n);
         }
@@ -98,8 +112,9 @@ public sealed class SeatJoin
     /// <summary>Draws the tied vertices' UVs toward the legs' pattern under them, taken round the leg to the repeat nearest the seat's own.</summary>
     public void Uvs(Vector2[] uvs, IReadOnlyList<float> legPeriod)
     {
-        foreach (var (v, share, a, b, c, w) in ties)
+        foreach (var (v, _, share, a, b, c, w) in ties)
         {
+            if (share <= 0) continue;
             var leg = uvs[a] * w.X + uvs[b] * w.Y + uvs[c] * w.Z;
             float period = legPeriod[a];
             leg.X += period * MathF.Round((uvs[v].X - leg.X) / period);

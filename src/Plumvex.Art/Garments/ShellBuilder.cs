@@ -228,7 +228,11 @@ public static class ShellBuilder
             bool trim = piece.Trim?.Invoke(u, theta) == true;
             int id = g.Add(p, uv, w, source, ownRegion, trim);
             if (seat != null) g.LegPeriod[id] = across;
-            else if (seatEdge) g.JoinShare[id] = SeatJoin.Share(u);
+            else if (seatEdge)
+            {
+                g.JoinShare[id] = SeatJoin.Share(u);
+                g.JoinPattern[id] = SeatJoin.Share(u) * SeatJoin.PatternShare(theta);
+            }
             return id;
         }
 
