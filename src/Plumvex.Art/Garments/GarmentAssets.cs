@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 12, IconVersion = 12;
+    public const int ModelVersion = 13, IconVersion = 13;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {
