@@ -18,7 +18,14 @@ public sealed class SeatJoin
 
     private readonly (int Vertex, float Share, float Pattern, int A, int B, int C, Vector3 W)[] ties;
 
-    private SeatJoin((int, float, float, int, int, int, Vector3)[] ties) => this.ties = ties;
+    /// <summary>Ties near the front and back centres: the other leg's nearest point, and how far the two legs' shading is shared.</summary>
+    private readonly (int Tie, (int A, int B, int C, Vector3 W) Other, float Share)[] centres;
+
+    private SeatJoin((int, float, float, int, int, int, Vector3)[] ties, (int, (int, int, int, Vector3), float)[] centres)
+    {
+        this.ties = ties;
+        this.centres = centres;
+    }
 
     /// <summary>The share of the leg's shading and pattern a seat's vertex takes at landmark value <paramref name="u"/>.</summary>
     public static float Share(float u)
@@ -74,22 +81,29 @@ public sealed class SeatJoin
         if (legs.Count == 0) return null;
         var pos = g.Positions;
         var found = new List<(int, float, float, int, int, int, Vector3)>();
+        var centres = new List<(int Tie, (int A, int B, int C, Vector3 W) Other, float Share)>();
         for (int v = 0; v < pos.Count; v++)
         {
             float share = g.JoinShare[v];
             if (share <= 0) continue;
-            float best = float.MaxValue;
-            (int A, int B, int C, Vector3 W) near = default;
+            // The nearest point of each leg: at the front and back centres the seat spans the gap
+            // between them, and there it takes the two legs' shading alike.
+            var best = new[] { float.MaxValue, float.MaxValue };
+            var near = new (int A, int B, int C, Vector3 W)[2];
             foreach (int t in legs)
             {
                 int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                int side = pos[a].X + pos[b].X + pos[c].X > 0 ? 0 : 1;
                 var w = Closest(pos[v], pos[a], pos[b], pos[c]);
                 float d = Vector3.DistanceSquared(pos[v], pos[a] * w.X + pos[b] * w.Y + pos[c] * w.Z);
-                if (d < best) { best = d; near = (a, b, c, w); }
+                if (d < best[side]) { best[side] = d; near[side] = (a, b, c, w); }
             }
-            found.Add((v, share, g.JoinPattern[v], near.A, near.B, near.C, near.W));
+            int first = best[0] <= best[1] ? 0 : 1;
+            var (na, nb, nc, nw) = near[first];
+            found.Add((v, share, g.JoinPattern[v], na, nb, nc, nw));
+            if (best[1 - first] < float.MaxValue) centres.Add((found.Count - 1, near[1 - first], 1 - g.JoinCentre[v]));
         }
-        return found.Count == 0 ? null : new SeatJoin([.. found]);
+        return found.Count == 0 ? null : new SeatJoin([.. found], [.. centres.Where(c => c.Share > 0)]);
     }
 
     /// <summary>Draws the tied vertices' normals toward the legs' under them.</summary>
@@ -99,12 +113,20 @@ public sealed class SeatJoin
         for (int i = 0; i < ties.Length; i++)
         {
             var (_, _, _, a, b, c, w) = ties[i];
-            leg[i] = normals[a] * w.X + normals[b] * w.Y + normals[c] * w.Z;
+            leg[i] = Vector3.Normalize(normals[a] * w.X + normals[b] * w.Y + normals[c] * w.Z);
+        }
+        foreach (var (i, (a, b, c, w), share) in centres)
+        {
+            var other = Vector3.Normalize(normals[a] * w.X + normals[b] * w.Y + normals[c] * w.Z);
+            leg[i] = Vector3.Lerp(leg[i], (leg[i] + other) / 2, share);
         }
         for (int i = 0; i < ties.Length; i++)
         {
             var (v, share, _, _, _, _, _) = ties[i];
-            var n = Vector3.Lerp(normals[v], leg[i] == Vector3.Zero ? normals[v] : Vector3.Normalize(leg[i]), share);
+            // Two legs facing each other across the gap cancel out: the seat's own normal makes up what they lose.
+            var l = leg[i] + normals[v] * MathF.Max(0, 1 - leg[i].Length());
+            l = l.LengthSquared() > 1e-8f ? Vector3.Normalize(l) : normals[v];
+            var n = Vector3.Lerp(normals[v], l, share);
             if (n.LengthSquared() > 1e-12f) normals[v] = Vector3.Normalize(n);
         }
     }

@@ -232,6 +232,7 @@ public static class ShellBuilder
             {
                 g.JoinShare[id] = SeatJoin.Share(u);
                 g.JoinPattern[id] = SeatJoin.Share(u) * SeatJoin.PatternShare(theta);
+                g.JoinCentre[id] = SeatJoin.PatternShare(theta);
             }
             return id;
         }
