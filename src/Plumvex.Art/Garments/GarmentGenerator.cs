@@ -83,13 +83,17 @@ public static class GarmentGenerator
             if (shapes[i].Positions.Count != b.Positions.Count || shapes[i].TriangleCount != b.TriangleCount)
                 throw new InvalidOperationException($"{recipe.Uid}: target {targets[i].Name} has a different topology from the base.");
 
+        // The seat's last rings take the legs' shading and pattern where the two cross.
+        var join = SeatJoin.Find(b);
+        var uvs = b.Uvs.ToArray();
+        join?.Uvs(uvs, b.LegPeriod);
         var indices = new List<int>(b.Indices);
         indices.AddRange(b.TrimIndices);
         var mesh = new Mesh
         {
             Name = recipe.Uid,
             Positions = [.. b.Positions],
-            Uvs = [.. b.Uvs],
+            Uvs = uvs,
             Skin = [.. b.Skin],
             Indices = [.. indices],
             // Underwear never hides the body: it switches its own regions through integer properties instead.
@@ -98,6 +102,7 @@ public static class GarmentGenerator
         mesh.SubMeshes.Add(new SubMesh(0, b.Indices.Count));
         mesh.SubMeshes.Add(new SubMesh(b.Indices.Count, b.TrimIndices.Count));
         mesh.Normals = MeshBuilder.SmoothNormals(mesh.Positions, mesh.Indices);
+        join?.Normals(mesh.Normals);
         for (int i = 1; i < shapes.Length; i++)
         {
             var poses = scan.Model.CornerPoses;
@@ -106,6 +111,7 @@ public static class GarmentGenerator
             var d = new Vector3[p.Length];
             for (int v = 0; v < d.Length; v++) d[v] = p[v] - mesh.Positions[v];
             var n = MeshBuilder.SmoothNormals([.. p], mesh.Indices);
+            join?.Normals(n);
             for (int v = 0; v < n.Length; v++) n[v] -= mesh.Normals[v];
             mesh.BlendShapes.Add(new BlendShape(targets[i].Name, d, n));
         }

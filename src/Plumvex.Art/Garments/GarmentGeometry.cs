@@ -22,8 +22,23 @@ public sealed class GarmentGeometry
     /// <summary>Body vertices lying under the garment on this target.</summary>
     public HashSet<int> Covered { get; } = [];
 
+    /// <summary>
+    /// How far a seat's vertex near its edge takes the shading and pattern of the leg under it (0 to 1),
+    /// and for a trouser leg's vertex the number of pattern tiles round the leg (0 elsewhere).
+    /// </summary>
+    public List<float> JoinShare { get; } = [];
+    /// <summary>The share of the leg's pattern alone, which the seat keeps to its own at the front and back centres.</summary>
+    public List<float> JoinPattern { get; } = [];
+    /// <summary>How far a seat's vertex lies off the front and back centres (0 at them, 1 beside the thighs).</summary>
+    public List<float> JoinCentre { get; } = [];
+    public List<float> LegPeriod { get; } = [];
+
     public int Add(Vector3 p, Vector2 uv, BoneWeights w, int source, int ownRegion, bool trim)
     {
+        JoinShare.Add(0);
+        JoinPattern.Add(0);
+        JoinCentre.Add(1);
+        LegPeriod.Add(0);
         Positions.Add(p);
         Uvs.Add(uv);
         Skin.Add(w);

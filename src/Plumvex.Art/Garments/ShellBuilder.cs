@@ -51,6 +51,9 @@ public static class ShellBuilder
                 new LegShell(scan.Envelope(Limb.LegR, target.Corner, target.Heels), scan.LandmarkPositions(Limb.LegR, target.Corner)))
             : default;
         bool alongNormal = piece.Limb is Limb.Torso or Limb.Skirt or Limb.LegL or Limb.LegR;
+        // A trouser leg's pattern runs on from its seat's: the same way up and round, and in step with
+        // the seat's at the outside of the thigh where the two meet.
+        var legUv = seat != null ? SeatJoin.LegUv(env, marks, seat, across, piece.TileMetres) : default;
         var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
 
         // The room a sleeveless shell keeps over set-in sleeves (see Room), taken once on first use.
@@ -232,9 +235,17 @@ public static class ShellBuilder
             }
             // Set into the torso shell, a sleeve bends with the torso there, as the shell does.
             if (setIn > 0 && socket!.Source(p) is >= 0 and int shell) w = Mix(w, scan.Skin[shell], setIn);
-            var uv = new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
+            var uv = seat != null ? legUv.At(theta, s, across, piece.TileMetres) : new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
             bool trim = piece.Trim?.Invoke(u, theta) == true;
-            return g.Add(p, uv, w, source, ownRegion, trim);
+            int id = g.Add(p, uv, w, source, ownRegion, trim);
+            if (seat != null) g.LegPeriod[id] = across;
+            else if (seatEdge)
+            {
+                g.JoinShare[id] = SeatJoin.Share(u);
+                g.JoinPattern[id] = SeatJoin.Share(u) * SeatJoin.PatternShare(theta);
+                g.JoinCentre[id] = SeatJoin.PatternShare(theta);
+            }
+            return id;
         }
 
         // Where a top edge lies between two rings of the grid, its points lie on the straight faces

@@ -178,6 +178,50 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Trousers, shorts and a jumpsuit on the slim and the full body: where the seat's surface crosses
+    // the legs under it, it is shaded and patterned as they are, so no line marks the join. Before, the
+    // seat's edge faced down into the legs and the legs' pattern ran upside down against the seat's.
+    [InlineData("Bottom_Tartan_001_Grey")]
+    [InlineData("Bottom_Shorts_001_Navy")]
+    [InlineData("Bodice_Jumpsuit_001_Coral")]
+    public void A_seat_reads_as_one_with_its_legs_where_they_meet(string uid)
+    {
+        var recipe = Book.Value.Recipes[uid];
+        var mesh = GarmentGenerator.BuildMesh(recipe, BodyScan.Shared);
+        var g = GarmentGenerator.Geometry(recipe, GarmentGenerator.Targets(recipe)[0].Target, BodyScan.Shared, false);
+        var p = mesh.Positions;
+        float tile = Fabrics.TileMetres(recipe.Fabric);
+        var legs = new List<int>();
+        for (int t = 0; t + 2 < g.Indices.Count; t += 3)
+            if (g.LegPeriod[g.Indices[t]] > 0 && g.LegPeriod[g.Indices[t + 1]] > 0 && g.LegPeriod[g.Indices[t + 2]] > 0) legs.Add(t);
+        var faults = new List<string>();
+        int met = 0;
+        for (int v = 0; v < p.Length; v++)
+        {
+            // Seat vertices beside the thighs (not across the gap between the legs at the centres).
+            if (g.LegPeriod[v] > 0 || MathF.Abs(p[v].X) < 0.05f || p[v].Y > 0.85f) continue;
+            foreach (int t in legs)
+            {
+                int a = g.Indices[t], b = g.Indices[t + 1], c = g.Indices[t + 2];
+                var centre = (p[a] + p[b] + p[c]) / 3;
+                if (Vector3.Distance(centre, p[v]) > 0.01f) continue;
+                met++;
+                var n = Vector3.Normalize(mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]);
+                var uv = (mesh.Uvs[a] + mesh.Uvs[b] + mesh.Uvs[c]) / 3 - mesh.Uvs[v];
+                // The pattern may differ by as much as the leg's own runs over the way to its face's centre.
+                float room = (Vector3.Distance(centre, p[v]) + 0.004f) / tile;
+                float Off(float x) => MathF.Abs(x - MathF.Round(x));
+                float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(n, mesh.Normals[v]), -1, 1)) * 180 / MathF.PI;
+                if (degrees > 12 || Off(uv.X) > room || Off(uv.Y) > room)
+                    faults.Add($"vertex {v} at {p[v]}: {degrees:0}° and {uv} tiles off the leg beside it");
+                break;
+            }
+        }
+        Assert.True(met >= 5, $"{uid}: only {met} seat vertices beside its legs");
+        Assert.True(faults.Count == 0, $"{uid}: {faults.Count} of {met}: " + string.Join("; ", faults.Take(8)));
+    }
+
+    [Theory]
     // A bodysuit is worn tucked in: its brief lies inside a skirt's hip lock and inside shorts of a lower
     // layer, whose seats and legs are fitted where they leave it, whatever slot the bodysuit is in.
     [InlineData("Top_Bodysuit_001_Plum", 2, "Bottom_Skirt_001_White", 2, false)]
