@@ -71,15 +71,26 @@ public sealed class SeatJoin
     /// <summary>Tiles round a torso shell, as the shell builder lays them.</summary>
     private static float SeatAcross(float tile) => MathF.Max(1, MathF.Round(2 * MathF.PI * 0.17f / tile));
 
+    /// <summary>How far (metres) beyond the tied vertices' bounds a leg face may lie and still be looked at.</summary>
+    private const float NearLegs = 0.1f;
+
     /// <summary>The ties of a garment's seat to its legs, found on its base target; null when it has no seat over legs.</summary>
     public static SeatJoin? Find(GarmentGeometry g)
     {
+        var pos = g.Positions;
+        // Only the legs' faces near the tied vertices can be nearest to them: the legs go up under the seat's edge.
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        for (int v = 0; v < pos.Count; v++)
+            if (g.JoinShare[v] > 0) (low, high) = (Vector3.Min(low, pos[v]), Vector3.Max(high, pos[v]));
+        if (low.X > high.X) return null;
+        (low, high) = (low - new Vector3(NearLegs), high + new Vector3(NearLegs));
+        bool Near(Vector3 p) => p.X >= low.X && p.Y >= low.Y && p.Z >= low.Z && p.X <= high.X && p.Y <= high.Y && p.Z <= high.Z;
         var legs = new List<int>();
         var idx = g.Indices;
         for (int t = 0; t + 2 < idx.Count; t += 3)
-            if (g.LegPeriod[idx[t]] > 0 && g.LegPeriod[idx[t + 1]] > 0 && g.LegPeriod[idx[t + 2]] > 0) legs.Add(t);
+            if (g.LegPeriod[idx[t]] > 0 && g.LegPeriod[idx[t + 1]] > 0 && g.LegPeriod[idx[t + 2]] > 0
+                && (Near(pos[idx[t]]) || Near(pos[idx[t + 1]]) || Near(pos[idx[t + 2]]))) legs.Add(t);
         if (legs.Count == 0) return null;
-        var pos = g.Positions;
         var found = new List<(int, float, float, int, int, int, Vector3)>();
         var centres = new List<(int Tie, (int A, int B, int C, Vector3 W) Other, float Share)>();
         for (int v = 0; v < pos.Count; v++)
