@@ -318,6 +318,14 @@ public static class GarmentCuts
         TileMetres = Tile(r.Fabric),
     };
 
+    /// <summary>
+    /// Room a skirt keeps over the seat, in millimetres: 2 from just below the crotch up to the hip line,
+    /// running out by the high hip. There the skirt's rings lie straight across the round of the seat,
+    /// and a bodysuit's brief under it keeps to the hips while the skirt follows the thighs, so without
+    /// it the skirt's faces cut inside the brief at rest and in the runway turn.
+    /// </summary>
+    private static float SeatRoom(float u) => 2 * Math.Clamp(MathF.Min((Landmarks.HighHip - u) / (Landmarks.HighHip - Landmarks.Hip), (u - Landmarks.Crotch + 0.5f) / 0.5f), 0, 1);
+
     private static TubePiece Skirt(GarmentRecipe r, Func<float, float> top) => new()
     {
         Limb = Limb.Skirt,
@@ -327,7 +335,7 @@ public static class GarmentCuts
         // The hip lock: fitted between the waist and the high hip, so flare only starts below it.
         // A crushed bodice keeps no ease: it lies under tops built on the torso's own columns, whose
         // faces cut straight across the rounds of the chest and back between the columns of this grid.
-        Ease = (u, t) => u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + (r.Crushed && u >= Landmarks.Waist + 0.3f ? 0 : 2),
+        Ease = (u, t) => (u > Landmarks.HighHip && u < Landmarks.Waist + 0.3f ? 1 : r.Ease * Math.Clamp((u - Landmarks.Waist) / 2, 0.3f, 1) + (r.Crushed && u >= Landmarks.Waist + 0.3f ? 0 : 2)) + SeatRoom(u),
         Flare = MathF.Max(PencilFlare, r.Flare),
         // A skirt fuller than HighHipFlare flares from the hip line, keeping a HighHipFlare cone from the
         // high hip over the hips: the tops that end between the two lie over it (see WidestSkirt).

@@ -240,6 +240,22 @@ public sealed class PokeThroughTests
         }
     }
 
+    [Fact]
+    public void A_skirt_keeps_room_over_a_bodysuit_brief_at_the_seat()
+    {
+        // The brief keeps to the hips while the skirt follows the thighs, and the skirt's rings lie straight
+        // across the seat: without room there it cut inside the brief in patches of up to 400 mm².
+        var under = GarmentGenerator.Build(Book.Value.Recipes["Top_Bodysuit_001_Plum"]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes["Bottom_Skirt_002_Black"]);
+        var cases = from body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) } from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, 1), (over, 1), c.body, c.clip);
+            return r.Percent > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm²" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
     [Theory]
     // Under the crotch of a full body the briefs, a bodysuit's brief and a fitted seat meet within a
     // millimetre and a half: the brief lies halfway between the two, inside a fitted seat or a crushed
