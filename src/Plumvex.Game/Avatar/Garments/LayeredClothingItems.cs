@@ -7,11 +7,10 @@ namespace Plumvex.Game.Avatar.Garments;
 /// A garment that knows its clothing layer (1 innermost to 3 outermost) and spreads the body's
 /// gender and weight over an inner ("_L1") and an outer ("_L3") set of shapes by that layer.
 /// </summary>
-public class BasicLayeredClothingItem : ClothingItem
+public class BasicLayeredClothingItem : SingleMeshClothingItem
 {
     public const string Hips = "_Hips_Speed", Spine = "_Spine_Angle";
 
-    public SkinnedMeshRenderer? Rend;
     protected float fn3, fo1, fo3, mn1, mn3, mo1, mo3;
     protected List<SurfaceMaterial> materials = [];
     protected string Fn3 = "", Fo3 = "", Fo1 = "", Mo1 = "", Mn1 = "", Mo3 = "", Mn3 = "";
@@ -58,38 +57,6 @@ public class BasicLayeredClothingItem : ClothingItem
             m.SetFloat(Hips, speed);
             m.SetFloat(Spine, angle);
         }
-    }
-
-    public override ClothingItem SetBones(AvatarSkeleton bones)
-    {
-        SyncBones(bones, Rend);
-        return this;
-    }
-
-    public override ClothingItem SetRenderMask(uint mask)
-    {
-        if (Rend != null) Rend.RenderingLayerMask = 2;
-        return this;
-    }
-
-    public override ClothingItem SetRenderLayer(int layer)
-    {
-        if (Rend != null) Rend.Object.Layer = (uint)layer;
-        return this;
-    }
-
-    public override ClothingItem SetGender(float value)
-    {
-        genderValue = value;
-        updateBlendShapes = true;
-        return this;
-    }
-
-    public override ClothingItem SetWeight(float value)
-    {
-        weightValue = value;
-        updateBlendShapes = true;
-        return this;
     }
 
     public virtual void SetClothingLayer(int value)
@@ -175,38 +142,7 @@ public class LayeredClothingItem : BasicLayeredClothingItem
 
     public override void ShowColours() => WriteMask(null);
 
-    private void WriteMask(IReadOnlySet<Color32>? hidden)
-    {
-        if (CpmTexture == null) return;
-        foreach (var c in Palette)
-        {
-            int region = RegionOf(c);
-            if (region < 0) continue;
-            WriteRegion(CpmTexture, region, gridSize, hidden == null || !hidden.Contains(c));
-        }
-        CpmTexture.Apply();
-    }
-
-    public override ClothingItem SetBones(AvatarSkeleton bones)
-    {
-        SyncBones(bones, Rend);
-        SyncBones(bones, Crushed);
-        return this;
-    }
-
-    public override ClothingItem SetRenderMask(uint mask)
-    {
-        if (Rend != null) Rend.RenderingLayerMask = 2;
-        if (Crushed != null) Crushed.RenderingLayerMask = 2;
-        return this;
-    }
-
-    public override ClothingItem SetRenderLayer(int layer)
-    {
-        if (Rend != null) Rend.Object.Layer = (uint)layer;
-        if (Crushed != null) Crushed.Object.Layer = (uint)layer;
-        return this;
-    }
+    protected override IEnumerable<SkinnedMeshRenderer?> Renderers => [Rend, Crushed];
 
     public override void SetBlendShapes()
     {

@@ -3,28 +3,33 @@ using Plumvex.Engine.Scenes;
 
 namespace Plumvex.Game.Avatar.Garments;
 
-/// <summary>A garment with one skinned mesh that follows the body's three corner shapes.</summary>
+/// <summary>A garment drawn by one skinned mesh (layered garments add a crushed twin) that follows the body's corner shapes.</summary>
 public abstract class SingleMeshClothingItem : ClothingItem
 {
     public SkinnedMeshRenderer? Rend;
 
     protected override void OnCreated() => Rend ??= Object.GetInChildren<SkinnedMeshRenderer>();
 
+    /// <summary>Every mesh this garment draws with; bones, masks and layers go to each.</summary>
+    protected virtual IEnumerable<SkinnedMeshRenderer?> Renderers => [Rend];
+
     public override ClothingItem SetBones(AvatarSkeleton bones)
     {
-        SyncBones(bones, Rend);
+        foreach (var r in Renderers) SyncBones(bones, r);
         return this;
     }
 
     public override ClothingItem SetRenderMask(uint mask)
     {
-        if (Rend != null) Rend.RenderingLayerMask = 2;
+        foreach (var r in Renderers)
+            if (r != null) r.RenderingLayerMask = 2;
         return this;
     }
 
     public override ClothingItem SetRenderLayer(int layer)
     {
-        if (Rend != null) Rend.Object.Layer = (uint)layer;
+        foreach (var r in Renderers)
+            if (r != null) r.Object.Layer = (uint)layer;
         return this;
     }
 
@@ -40,6 +45,19 @@ public abstract class SingleMeshClothingItem : ClothingItem
         weightValue = value;
         updateBlendShapes = true;
         return this;
+    }
+
+    /// <summary>Region switches in the mask texture: a region's cell is written shown unless its colour is hidden.</summary>
+    protected void WriteMask(IReadOnlySet<Color32>? hidden)
+    {
+        if (CpmTexture == null) return;
+        foreach (var c in Palette)
+        {
+            int region = RegionOf(c);
+            if (region < 0) continue;
+            WriteRegion(CpmTexture, region, gridSize, hidden == null || !hidden.Contains(c));
+        }
+        CpmTexture.Apply();
     }
 
     protected (float Fn, float Fo, float Mn, float Mo) CornerValues()
@@ -91,18 +109,6 @@ public class FlatClothingItem : SingleMeshClothingItem
     public override void SortColours(IReadOnlySet<Color32> colours) => WriteMask(colours);
 
     public override void ShowColours() => WriteMask(null);
-
-    private void WriteMask(IReadOnlySet<Color32>? hidden)
-    {
-        if (CpmTexture == null) return;
-        foreach (var c in Palette)
-        {
-            int region = RegionOf(c);
-            if (region < 0) continue;
-            WriteRegion(CpmTexture, region, gridSize, hidden == null || !hidden.Contains(c));
-        }
-        CpmTexture.Apply();
-    }
 
     public bool SockTopsShown { get; private set; } = true;
 
