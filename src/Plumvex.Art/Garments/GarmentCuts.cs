@@ -68,14 +68,14 @@ public static class GarmentCuts
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
                 break;
             case "Pants" or "Shorts":
-                yield return Torso(r, Landmarks.Crotch - 0.03f, TubePiece.At(r.Rise), 0);
+                yield return Seat(Torso(r, Landmarks.Crotch - 0.03f, TubePiece.At(r.Rise), 0));
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 break;
             case "Bodice":
             {
                 // Below the waist the body of a jumpsuit is as loose as its legs, so the seat and legs meet.
                 var body = Torso(r, Landmarks.Crotch - 0.03f, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0), r.Ease, bias: false);
-                var loose = body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) };
+                var loose = Seat(body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) });
                 yield return loose;
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 foreach (var s in Sleeves(r, loose)) yield return s;
@@ -232,7 +232,7 @@ public static class GarmentCuts
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
     /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
-    /// bottom's seat, drawn in to 3 mm off them.
+    /// bottom's seat, drawn in to 4 mm off them.
     /// </summary>
     private const float BriefEdgeMillimetres = 2.9f;
 
@@ -267,6 +267,29 @@ public static class GarmentCuts
             CoversFrom = BriefTop,
         };
     }
+
+    /// <summary>
+    /// The seat of a bottom (trousers, shorts, a jumpsuit): its room over the seat below the hip, on its
+    /// rings and on its edge below the crotch alike, so a bodysuit's brief and the briefs under it keep
+    /// their order where the hip bends.
+    /// </summary>
+    private static TubePiece Seat(TubePiece seat) => seat with
+    {
+        Ease = (u, t) => seat.Ease(u, t) + SeatRoomBelowHip(u),
+        SeatMillimetres = seat.SeatMillimetres + BottomSeatRoom,
+    };
+
+    /// <summary>
+    /// Room a bottom keeps over the seat, in millimetres: a bodysuit's brief lies between the briefs and
+    /// the seats of the layer-1 bottoms, less than a millimetre from either, and where the front of the
+    /// hip bends (the runway turn, a full body's crotch) the faces there tilt against each other by more
+    /// than that. With it the brief keeps nearly two millimetres under every bottom. It runs out over the
+    /// hip line as the brief rises there, and is gone above it, where the hems of the tops worn over the
+    /// bottoms lie.
+    /// </summary>
+    private const float BottomSeatRoom = 1;
+
+    private static float SeatRoomBelowHip(float u) => BottomSeatRoom * (1 - Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f));
 
     private const float UnderwearEase = 1;
 
