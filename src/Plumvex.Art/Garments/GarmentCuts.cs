@@ -415,6 +415,9 @@ public static class GarmentCuts
         // of their flare as the narrowest trousers over them leave room for.
         float hemFlare = r.Crushed ? MathF.Min(r.HemFlare, CrushedLegFlare) : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
+        {
+            // Both legs' grids turn the same way: 90° faces the figure's right, which is the left leg's inner side.
+            float inner = limb == Limb.LegL ? 90 : -90;
             yield return new TubePiece
             {
                 Limb = limb,
@@ -425,11 +428,23 @@ public static class GarmentCuts
                 // is fitted too, so no step shows at the crotch and a top's seat over them, whose edge
                 // dips at the centres, clears them.
                 Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - LockEnd) / 0.5f) : 1),
-                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
+                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1) * AwayFromOtherLeg(t, inner),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
                 SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),
             };
+        }
+    }
+
+    /// <summary>
+    /// The share of its flare a trouser hem takes at angle θ of its leg: all of it to the front, the back
+    /// and the outside, none on the inner side. Standing at rest the ankles are a hand apart, and a wide
+    /// hem flared all round reached across the gap to the other leg, round its ankle.
+    /// </summary>
+    private static float AwayFromOtherLeg(float theta, float inner)
+    {
+        float toward = MathF.Cos((theta - inner) * MathF.PI / 180);
+        return 1 - Smooth((toward - 0.1f) / 0.8f);
     }
 
     /// <summary>
