@@ -57,7 +57,8 @@ public static class GarmentCuts
                     // out through the skin.
                     // Its waistband cuts across the grid over the hip, where a full belly hollows the body
                     // under it: the cut cells keep to the faces of the bottoms worn over them.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase) with { EdgeOnDiagonal = true };
+                    var briefs = Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase);
+                    yield return briefs with { EdgeOnDiagonal = true, Ease = (u, t) => briefs.Ease(u, t) - CrotchEaseGiven * (1 - Smooth((u - Landmarks.Crotch) * 3)) };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -298,6 +299,13 @@ public static class GarmentCuts
     /// seat of a fitted bottom all meet within a millimetre and a half, and the room is shared out.
     /// </summary>
     private const float BriefsEase = 0.6f;
+
+    /// <summary>
+    /// The ease (millimetres) briefs give up at the crotch ring, running back by the next ring up. Below
+    /// that ring the seat's edge turns in steeply toward the legs, and the faces between the two lie nearer
+    /// the bodysuit's brief over them than the offsets along the ring: under a full body they met it there.
+    /// </summary>
+    private const float CrotchEaseGiven = 0.3f;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
