@@ -218,6 +218,77 @@ public sealed class BodyScan
         return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
     }
 
+    /// <summary>
+    /// The body's skin weights about the hips and crotch as a shell over it bends: those of the torso's
+    /// surface and of the thighs' surfaces nearest <paramref name="point"/>, blended by how much nearer the
+    /// one lies than the other. Below the hip the thighs' upper rings run up inside the torso's, which keeps
+    /// more of the hips, and the two cross in and out of each other round the hip: a shell taking the
+    /// weights of whichever lies nearer would jump from column to column between the two, and where the
+    /// hip bends a face across such a jump folds over, the layers outside it with it, out of their order.
+    /// The blend is the body's alone at the point, so shells of every layer built over one place bend alike.
+    /// </summary>
+    public BoneWeights SkinAcrossHips(int corner, Vector3 point)
+    {
+        var p = corners[corner];
+        var tris = hipTriangles.GetOrAdd(corner, c =>
+        {
+            var bc = BodyCorner.All[c];
+            float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
+            var ix = Model.Body.Indices;
+            var q = corners[c];
+            bool In(int v) => parts[v] is Limb.Torso or Limb.LegL or Limb.LegR && q[v].Y > low && q[v].Y < high;
+            var list = new List<int>();
+            for (int t = 0; t + 2 < ix.Length; t += 3)
+                if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
+            return [.. list];
+        });
+        var indices = Model.Body.Indices;
+        // The nearest triangle of the torso (0) and of either thigh (1).
+        var best = new[] { float.MaxValue, float.MaxValue };
+        var found = new (int T, Vector3 Bary)[] { (-1, default), (-1, default) };
+        foreach (int t in tris)
+        {
+            int side = parts[indices[t]] == Limb.Torso ? 0 : 1;
+            var a = p[indices[t]];
+            var b = p[indices[t + 1]];
+            var c = p[indices[t + 2]];
+            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
+            float far = Vector3.Distance(a, point) - reach;
+            if (far > 0 && far * far > best[side]) continue;
+            var (q, w) = Closest(point, a, b, c);
+            float d = Vector3.DistanceSquared(q, point);
+            if (d < best[side]) { best[side] = d; found[side] = (t, w); }
+        }
+        if (found[0].T < 0 && found[1].T < 0) return Skin[0];
+        // The share of the thighs' weights: a half where the two surfaces are equally near, all of them
+        // where the torso lies HipBlend further off than the thighs, none the other way round.
+        float leg = found[1].T < 0 ? 0 : found[0].T < 0 ? 1
+            : Math.Clamp(0.5f + (MathF.Sqrt(best[0]) - MathF.Sqrt(best[1])) / (2 * HipBlend), 0, 1);
+        leg = leg * leg * (3 - 2 * leg);
+        var sum = new Dictionary<int, float>();
+        for (int side = 0; side < 2; side++)
+        {
+            var (bt, bary) = found[side];
+            float part = side == 0 ? 1 - leg : leg;
+            if (bt < 0 || part <= 0) continue;
+            for (int c = 0; c < 3; c++)
+            {
+                var w = Skin[indices[bt + c]];
+                float share = part * (c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z);
+                foreach (var (b, x) in new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) })
+                    if (x > 0) sum[b] = sum.GetValueOrDefault(b) + x * share;
+            }
+        }
+        var top = sum.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Take(4).ToArray();
+        float total = top.Sum(kv => kv.Value);
+        (int B, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
+        var (b0, w0) = At(0); var (b1, w1) = At(1); var (b2, w2) = At(2); var (b3, w3) = At(3);
+        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
+    }
+
+    /// <summary>Over how much nearer (metres) one of the torso's and the thighs' surfaces lies than the other its weights take over a shell's wholly.</summary>
+    private const float HipBlend = 0.02f;
+
     /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
     private static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {

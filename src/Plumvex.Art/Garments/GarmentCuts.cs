@@ -57,7 +57,8 @@ public static class GarmentCuts
                     // out through the skin.
                     // Its waistband cuts across the grid over the hip, where a full belly hollows the body
                     // under it: the cut cells keep to the faces of the bottoms worn over them.
-                    yield return Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase) with { EdgeOnDiagonal = true };
+                    var briefs = Torso(r, Landmarks.Crotch - 0.03f, t => Landmarks.Hip + 0.55f - 0.25f * MathF.Abs(MathF.Cos(t * MathF.PI / 180)), BriefsEase);
+                    yield return briefs with { EdgeOnDiagonal = true, Ease = (u, t) => briefs.Ease(u, t) - CrotchEaseGiven * (1 - Smooth((u - Landmarks.Crotch) * 3)) };
                 }
                 break;
             case "Top" or "Mid" or "Lower":
@@ -68,14 +69,14 @@ public static class GarmentCuts
                 foreach (var p in TopPieces(r, 2.5f)) yield return p;
                 break;
             case "Pants" or "Shorts":
-                yield return Torso(r, Landmarks.Crotch - 0.03f, TubePiece.At(r.Rise), 0);
+                yield return Seat(Torso(r, Landmarks.Crotch - 0.03f, TubePiece.At(r.Rise), 0));
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 break;
             case "Bodice":
             {
                 // Below the waist the body of a jumpsuit is as loose as its legs, so the seat and legs meet.
                 var body = Torso(r, Landmarks.Crotch - 0.03f, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0), r.Ease, bias: false);
-                var loose = body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) };
+                var loose = Seat(body with { Ease = (u, t) => u < Landmarks.Waist ? r.Ease * 0.7f : body.Ease(u, t) });
                 yield return loose;
                 foreach (var leg in Legs(r, -0.4f, r.Hem, r.Ease)) yield return leg;
                 foreach (var s in Sleeves(r, loose)) yield return s;
@@ -232,7 +233,7 @@ public static class GarmentCuts
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every
     /// seat's edge is drawn in by): between the briefs' edge, 0.5 mm off the legs, and the edge of every
-    /// bottom's seat, drawn in to 3 mm off them.
+    /// bottom's seat, drawn in to 4 mm off them.
     /// </summary>
     private const float BriefEdgeMillimetres = 2.9f;
 
@@ -268,6 +269,29 @@ public static class GarmentCuts
         };
     }
 
+    /// <summary>
+    /// The seat of a bottom (trousers, shorts, a jumpsuit): its room over the seat below the hip, on its
+    /// rings and on its edge below the crotch alike, so a bodysuit's brief and the briefs under it keep
+    /// their order where the hip bends.
+    /// </summary>
+    private static TubePiece Seat(TubePiece seat) => seat with
+    {
+        Ease = (u, t) => seat.Ease(u, t) + SeatRoomBelowHip(u),
+        SeatMillimetres = seat.SeatMillimetres + BottomSeatRoom,
+    };
+
+    /// <summary>
+    /// Room a bottom keeps over the seat, in millimetres: a bodysuit's brief lies between the briefs and
+    /// the seats of the layer-1 bottoms, less than a millimetre from either, and where the front of the
+    /// hip bends (the runway turn, a full body's crotch) the faces there tilt against each other by more
+    /// than that. With it the brief keeps nearly two millimetres under every bottom. It runs out over the
+    /// hip line as the brief rises there, and is gone above it, where the hems of the tops worn over the
+    /// bottoms lie.
+    /// </summary>
+    private const float BottomSeatRoom = 1;
+
+    private static float SeatRoomBelowHip(float u) => BottomSeatRoom * (1 - Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f));
+
     private const float UnderwearEase = 1;
 
     /// <summary>
@@ -275,6 +299,13 @@ public static class GarmentCuts
     /// seat of a fitted bottom all meet within a millimetre and a half, and the room is shared out.
     /// </summary>
     private const float BriefsEase = 0.6f;
+
+    /// <summary>
+    /// The ease (millimetres) briefs give up at the crotch ring, running back by the next ring up. Below
+    /// that ring the seat's edge turns in steeply toward the legs, and the faces between the two lie nearer
+    /// the bodysuit's brief over them than the offsets along the ring: under a full body they met it there.
+    /// </summary>
+    private const float CrotchEaseGiven = 0.3f;
 
     /// <summary>
     /// A seat's lower edge: at the crotch, dipping a little at the front and back centres, where the
@@ -392,6 +423,9 @@ public static class GarmentCuts
         // of their flare as the narrowest trousers over them leave room for.
         float hemFlare = r.Crushed ? MathF.Min(r.HemFlare, CrushedLegFlare) : r.HemFlare;
         foreach (var limb in new[] { Limb.LegL, Limb.LegR })
+        {
+            // Both legs' grids turn the same way: 90° faces the figure's right, which is the left leg's inner side.
+            float inner = limb == Limb.LegL ? 90 : -90;
             yield return new TubePiece
             {
                 Limb = limb,
@@ -402,11 +436,23 @@ public static class GarmentCuts
                 // is fitted too, so no step shows at the crotch and a top's seat over them, whose edge
                 // dips at the centres, clears them.
                 Ease = (u, t) => bias + ease * 0.7f * (locked ? Smooth((u - LockEnd) / 0.5f) : 1),
-                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1),
+                Spread = (u, t) => hemFlare * Math.Clamp((u - flareFrom) / MathF.Max(0.1f, hem - flareFrom), 0, 1) * AwayFromOtherLeg(t, inner),
                 TuckUnderSeat = top < Landmarks.LegCrotch,
                 SeatMillimetres = bias,
                 TileMetres = Tile(r.Fabric),
             };
+        }
+    }
+
+    /// <summary>
+    /// The share of its flare a trouser hem takes at angle θ of its leg: all of it to the front, the back
+    /// and the outside, none on the inner side. Standing at rest the ankles are a hand apart, and a wide
+    /// hem flared all round reached across the gap to the other leg, round its ankle.
+    /// </summary>
+    private static float AwayFromOtherLeg(float theta, float inner)
+    {
+        float toward = MathF.Cos((theta - inner) * MathF.PI / 180);
+        return 1 - Smooth((toward - 0.1f) / 0.8f);
     }
 
     /// <summary>

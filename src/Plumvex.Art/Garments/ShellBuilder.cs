@@ -225,7 +225,7 @@ public static class ShellBuilder
             if (skinFrom < 0) skinFrom = source;
             bool skirt = piece.SkirtSkinning && u < Landmarks.HighHip;
             var w = skirt ? SkirtWeights(u, theta)
-                : AtHips(piece, u) && !target.Heels ? scan.SkinAtHips(target.Corner, env.Point(s, theta, 0))
+                : AtHips(piece, u) && !target.Heels ? scan.SkinAcrossHips(target.Corner, env.Point(s, theta, 0))
                 : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
             // On a chord between two of the torso's columns, it bends as the torso shells' chord does.
             if (onChord > 0 && !skirt)

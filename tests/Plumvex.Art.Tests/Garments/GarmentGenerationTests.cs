@@ -274,6 +274,41 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Where the front of the hip bends (the runway turn, a full body at rest) the layers at the seat kept
+    // their order only as far as their weights did: the copied weights jumped between the torso's and the
+    // thighs' from one column to the next, a face across the jump folded, and the brief showed through the
+    // trousers over it in patches of 150 mm². Briefs, a bodysuit's brief and the seats over it nest there.
+    [InlineData("Top_Bodysuit_001_Plum", 3, "Bottom_Trousers_001_Navy", 1, false)]
+    [InlineData("Top_Bodysuit_001_Sage", 1, "Bottom_Jeans_002_Indigo", 2, false)]
+    [InlineData("Briefs_Lace_001_Navy", 0, "Top_Bodysuit_001_Sage", 2, true)]
+    [InlineData("Bodice_Jumpsuit_001_Burgundy", 1, "Top_Bodysuit_001_Plum", 2, true)]
+    public void The_seat_keeps_its_layers_where_the_hip_bends(string inner, int innerSlot, string outer, int outerSlot, bool crushed)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) } from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip, innerCrushed: crushed);
+            return r.Percent > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm²" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_wide_hem_keeps_off_the_other_leg()
+    {
+        // Flared all round, the hem of wide trousers in the outermost slot reached across to the other ankle
+        // of a slim body standing at rest, and the ankle showed through it.
+        var wide = GarmentGenerator.Build(Book.Value.Recipes["Bottom_WideLeg_001_Plum"]);
+        foreach (var body in new[] { (0f, 0f), (1f, 0f) })
+        {
+            var r = PokeThrough.Pair(null, (wide, 3), body, null);
+            Assert.True(r.PokePoints.All(p => p.Y > 0.2f), $"{body}: the ankle shows through at {string.Join(", ", r.PokePoints.Where(p => p.Y <= 0.2f).Take(3))}");
+        }
+    }
+
+    [Theory]
     // Briefs under the slimmest trousers and under shorts, and crushed flares under cut-offs: below the
     // crotch a seat's edge keeps inside the faces of the leg tubes over it, where they cut in under the
     // seat, and across the gap between the legs each layer's edge lies under the web of the one over it.
