@@ -116,9 +116,10 @@ public static class GarmentCuts
         var socket = torso;
         if (longCoat && r.Crushed)
         {
-            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
-            // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
-            // and every skirt loft alike and still covers what the whole coat covers.
+            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch,
+            // so it fits inside trouser legs and every skirt loft alike. It has no legs: under the seat
+            // they would cover nothing, and the seat's last rings would take their shading, which faces
+            // up into the crotch there, folded under the seat of the jumpsuit over it.
             var tucked = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
             // Below the high hip the skirt of a dress over it swings with the thighs while the tucked
             // shell keeps to the hips: there it gives up what it stands off the hollow of the waist,
@@ -127,8 +128,6 @@ public static class GarmentCuts
             {
                 Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((LongTopHem - u) / 0.5f, 0, 1)),
             };
-            if (hem < Landmarks.Crotch - 0.03f)
-                foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
         }
         else if (longCoat)
         {
