@@ -117,19 +117,19 @@ public static class GarmentCuts
         var socket = torso;
         if (longCoat && r.Crushed)
         {
-            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch
-            // (with short legs over the seat when it reaches below it), so it fits inside trouser legs
-            // and every skirt loft alike and still covers what the whole coat covers.
+            // Under a dress, a jumpsuit or another top a long top is tucked in: a shell to the crotch,
+            // so it fits inside trouser legs and every skirt loft alike. It has no legs: under the seat
+            // they would cover nothing, and the seat's last rings would take their shading, which faces
+            // up into the crotch there, folded under the seat of the jumpsuit over it.
             var tucked = Torso(r, MathF.Max(RingAtOrBelow(hem), Landmarks.Crotch - 0.03f), neck, r.Ease, bias: true, looseBelowBust);
             // Below the high hip the skirt of a dress over it swings with the thighs while the tucked
             // shell keeps to the hips: there it gives up what it stands off the hollow of the waist,
-            // from below the hems of the short tops that may lie over it, whose hems flare there.
+            // from below the hems of the short tops that may lie over it, whose hems flare there, and
+            // keeps room over a bodysuit's brief about the crotch.
             yield return socket = tucked with
             {
-                Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((LongTopHem - u) / 0.5f, 0, 1)),
+                Ease = (u, t) => MathF.Max(0, tucked.Ease(u, t) - (TorsoBias + looseBelowBust) * Math.Clamp((LongTopHem - u) / 0.5f, 0, 1)) + OverBrief(u),
             };
-            if (hem < Landmarks.Crotch - 0.03f)
-                foreach (var leg in Legs(r, -0.4f, Landmarks.LegCrotch - 0.1f, 0)) yield return leg;
         }
         else if (longCoat)
         {
@@ -229,6 +229,18 @@ public static class GarmentCuts
 
     private static float Brief(float u) => SeatBriefMillimetres + (BriefMillimetres - SeatBriefMillimetres) * Smooth((u - Landmarks.Hip + 1 / 3f) / 0.6f)
         + (WaistBriefMillimetres - BriefMillimetres) * Math.Clamp((u - Landmarks.HighHip) * 3, 0, 1);
+
+    /// <summary>
+    /// What a long top crushed under a bodysuit keeps over the brief about the crotch, in millimetres
+    /// beyond its slot's offset, from the crotch ring and running out by the next ring up: at slot 1 its
+    /// seat would stand under a millimetre off the brief there, and where the runway turn raises the
+    /// seat's edge with the thigh the cells between the edge and the crotch ring turn nearly flat along
+    /// the two shells' offsets, which then no longer part them. The jumpsuits and dresses over it stand
+    /// a layer further out with their ease.
+    /// </summary>
+    private const float OverBriefMillimetres = 4;
+
+    private static float OverBrief(float u) => OverBriefMillimetres * Math.Clamp(1 - 3 * (u - Landmarks.Crotch), 0, 1);
 
     /// <summary>
     /// How far a bodysuit's brief edge below the crotch stands off the legs (less the millimetre every

@@ -471,6 +471,42 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // A long coat crushed under a jumpsuit or a romper is tucked in as a shell to the crotch. With short
+    // legs tucked under its seat, the seat's last rings took their shading, which faced up into the
+    // crotch, and showed through the seat over it in patches of up to 870 mm².
+    [InlineData("Top_Coat_001_Camel", 2, "Bodice_Jumpsuit_001_Burgundy", 3)]
+    [InlineData("Top_Coat_001_Lavender", 1, "Bodice_Jumpsuit_001_Teal", 2)]
+    [InlineData("Top_Coat_001_Mint", 2, "Bodice_Romper_001_Olive", 3)]
+    public void A_long_top_crushed_under_a_one_piece_nests_at_the_crotch(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in PokeThrough.Bodies from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip);
+            return r.Percent > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} % at {string.Join(", ", r.PokePoints.Take(3))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_long_top_crushed_under_a_bodysuit_keeps_room_over_its_brief_at_the_crotch()
+    {
+        // At slot 1 the crushed coat's crotch ring stood under a millimetre off the brief, and where the
+        // runway turn raises the seat's edge with the thigh the two crossed there.
+        var under = GarmentGenerator.Build(Book.Value.Recipes["Top_Coat_001_Teal"]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes["Top_Bodysuit_001_Plum"]);
+        var faults = PokeThrough.Bodies.AsParallel().Select(body =>
+        {
+            var r = PokeThrough.Pair((under, 1), (over, 3), body, Plumvex.Art.Motion.FigureClips.RunwayTurn);
+            var crotch = r.PokePoints.Where(p => p.Y < 0.9f).ToArray();
+            return crotch.Length > 0 ? $"{body}: {string.Join(", ", crotch.Take(3))}" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
+    [Theory]
     // The fullest skirt crushed under the narrowest dress: the crushed loft keeps a pencil's line.
     [InlineData("Bottom_Skirt_001_Red", 1, "Dress_Knit_001_Black", 2)]
     // Wide trouser legs crushed under a straight jumpsuit lose their flare.
