@@ -18,7 +18,7 @@ namespace Plumvex.Art.Garments;
 public static class SocketWeights
 {
     /// <summary>How far (metres) outside the arm's envelope the torso's surface may lie and still bend partly with the arm.</summary>
-    private const float Reach = 0.02f;
+    private const float Reach = 0.03f;
 
     /// <summary>Torso grid values where the shells take the arm's weights: rising in below the armpit, whole up to it, running out above it, where the skin over the cap is the torso's.</summary>
     private const float From = Landmarks.Underbust + 1, Full = Landmarks.Bust + 0.4f, FullTo = Landmarks.Armpit, To = Landmarks.Armpit + 0.5f;
