@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 20, IconVersion = 20;
+    public const int ModelVersion = 21, IconVersion = 21;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {

@@ -99,6 +99,7 @@ public static class GarmentGenerator
             // Underwear never hides the body: it switches its own regions through integer properties instead.
             Colors = Colours(b, scan, hides: recipe.SubType != "Underwear"),
         };
+        SocketWeights.Register(mesh, b.TorsoOnArm);
         mesh.SubMeshes.Add(new SubMesh(0, b.Indices.Count));
         mesh.SubMeshes.Add(new SubMesh(b.Indices.Count, b.TrimIndices.Count));
         mesh.Normals = MeshBuilder.SmoothNormals(mesh.Positions, mesh.Indices);

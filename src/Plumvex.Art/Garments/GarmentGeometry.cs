@@ -21,6 +21,8 @@ public sealed class GarmentGeometry
     public List<bool> Trim { get; } = [];
     /// <summary>Body vertices lying under the garment on this target.</summary>
     public HashSet<int> Covered { get; } = [];
+    /// <summary>Vertices of the torso's shells that bend partly with an arm beside the shoulder's socket (<see cref="SocketWeights"/>), though no sleeve's.</summary>
+    public HashSet<int> TorsoOnArm { get; } = [];
 
     /// <summary>
     /// How far a seat's vertex near its edge takes the shading and pattern of the leg under it (0 to 1),

@@ -233,11 +233,19 @@ public static class ShellBuilder
                 var (a, b, f) = Columns(theta);
                 w = Mix(w, Mix(scan.Skin[env.Nearest(s, a)], scan.Skin[env.Nearest(s, b)], f), onChord);
             }
+            // Beside the socket a torso shell bends partly with the arm under it, as the skin there does.
+            bool sleeve = SocketWeights.HasArm(w);
+            if (piece.Limb is Limb.Torso or Limb.Skirt && !skirt) w = SocketWeights.Of(scan, target, u, theta, w);
             // Set into the torso shell, a sleeve bends with the torso there, as the shell does.
-            if (setIn > 0 && socket!.Source(p) is >= 0 and int shell) w = Mix(w, scan.Skin[shell], setIn);
+            if (setIn > 0 && socket!.Source(p) is >= 0 and int shell)
+            {
+                sleeve = SocketWeights.HasArm(Mix(w, scan.Skin[shell], setIn));
+                w = Mix(w, SocketWeights.AtTorso(scan, target, p, scan.Skin[shell]), setIn);
+            }
             var uv = seat != null ? legUv.At(theta, s, across, piece.TileMetres) : new Vector2((theta + 180) / 360 * across, s / piece.TileMetres);
             bool trim = piece.Trim?.Invoke(u, theta) == true;
             int id = g.Add(p, uv, w, source, ownRegion, trim);
+            if (!sleeve && SocketWeights.HasArm(w)) g.TorsoOnArm.Add(id);
             if (seat != null) g.LegPeriod[id] = across;
             else if (seatEdge)
             {

@@ -161,9 +161,9 @@ public static class PokeThrough
         float briefTop = Landmarks.Map(GarmentCuts.BriefTop, Landmarks.Floor, marks) + 0.002f;
         float torsoFrom = Landmarks.Map(GarmentCuts.TuckedTorsoFrom, Landmarks.Floor, marks) - 0.002f;
         var above = Evaluate(inner, (outer.Model, outer.Slot, false), body, clip, random, samples,
-            (mesh, v) => OnArm(mesh.Skin[v]) || mesh.Positions[v].Y >= torsoFrom);
+            (mesh, v) => OnSleeve(mesh, v) || mesh.Positions[v].Y >= torsoFrom);
         var brief = Evaluate((outer.Model, outer.Slot, false), (under.Model, under.Slot, true), body, clip, random, samples,
-            (mesh, v) => !OnArm(mesh.Skin[v]) && mesh.Positions[v].Y <= briefTop);
+            (mesh, v) => !OnSleeve(mesh, v) && mesh.Positions[v].Y <= briefTop);
         return above + brief;
     }
 
@@ -212,7 +212,7 @@ public static class PokeThrough
         var scan = BodyScan.Shared;
         bool arms = parts.Contains(Limb.ArmL) || parts.Contains(Limb.ArmR);
         Func<int, bool> onParts = inner is null ? v => scan.PartOf(v) is { } part && parts.Contains(part)
-            : arms ? _ => true : v => !OnArm(innerMesh.Skin[v]);
+            : arms ? _ => true : v => !OnSleeve(innerMesh, v);
         if (within is not null)
         {
             var fitted = onParts;
@@ -223,14 +223,14 @@ public static class PokeThrough
         // An arm is worn inside sleeves, never inside the hips of a top or its loft: a hand hanging
         // beside a coat's flared hem is beside it by design, as it is beside a skirt. So a point on an
         // arm (or a sleeve) is not measured against what bends with the legs.
-        var armGrid = arms ? new TriangleGrid(op, Following(outer.Model.Mesh, w => !OnLeg(w), all: true)) : grid;
+        var armGrid = arms ? new TriangleGrid(op, Following(outer.Model.Mesh, v => !OnLeg(outer.Model.Mesh.Skin[v]), all: true)) : grid;
         // Below a short sleeve the arm hangs beside the garment, as it hangs beside a sleeveless one,
         // a millimetre or two off the pressed side of its torso: there a point on the arm (or on a
         // sleeve under it) is measured against the sleeve's hem alone, not against the torso beside it,
         // which a ray along the arm's front or back grazes in that narrow gap.
         float sleeveEnd = outer.Model.Recipe.Sleeve;
         bool shortSleeve = arms && sleeveEnd > 0 && sleeveEnd < Landmarks.Wrist;
-        var sleeveGrid = shortSleeve ? new TriangleGrid(op, Following(outer.Model.Mesh, OnArm, all: false)) : armGrid;
+        var sleeveGrid = shortSleeve ? new TriangleGrid(op, Following(outer.Model.Mesh, v => OnSleeve(outer.Model.Mesh, v), all: false)) : armGrid;
         var along = shortSleeve ? AlongArms(innerMesh, scan) : [];
         bool BelowSleeve(int t) => MathF.Min(along[innerMesh.Indices[t]], MathF.Min(along[innerMesh.Indices[t + 1]], along[innerMesh.Indices[t + 2]])) > sleeveEnd - HemReach;
         TriangleGrid GridFor(int t) => !arms || !IsArmTriangle(innerMesh, t) ? grid : shortSleeve && BelowSleeve(t) ? sleeveGrid : armGrid;
@@ -304,16 +304,16 @@ public static class PokeThrough
     };
 
     /// <summary>A mesh's triangles less those whose corners all follow an arm bone (its sleeves).</summary>
-    private static int[] OffArms(Mesh mesh) => Following(mesh, w => !OnArm(w), all: false);
+    private static int[] OffArms(Mesh mesh) => Following(mesh, v => !OnSleeve(mesh, v), all: false);
 
-    /// <summary>The triangles of a mesh with all (or any) of their corners weighted as <paramref name="test"/> asks.</summary>
-    private static int[] Following(Mesh mesh, Func<BoneWeights, bool> test, bool all)
+    /// <summary>The triangles of a mesh with all (or any) of their corners as <paramref name="test"/> asks.</summary>
+    private static int[] Following(Mesh mesh, Func<int, bool> test, bool all)
     {
         var ix = mesh.Indices;
         var kept = new List<int>(ix.Length);
         for (int t = 0; t + 2 < ix.Length; t += 3)
         {
-            bool a = test(mesh.Skin[ix[t]]), b = test(mesh.Skin[ix[t + 1]]), c = test(mesh.Skin[ix[t + 2]]);
+            bool a = test(ix[t]), b = test(ix[t + 1]), c = test(ix[t + 2]);
             if (all ? a && b && c : a || b || c) kept.AddRange([ix[t], ix[t + 1], ix[t + 2]]);
         }
         return [.. kept];
@@ -324,6 +324,7 @@ public static class PokeThrough
     {
         for (int c = 0; c < 3; c++)
         {
+            if (SocketWeights.IsTorso(mesh, mesh.Indices[t + c])) return false;
             var w = mesh.Skin[mesh.Indices[t + c]];
             float arm = (IsArm(w.B0) ? w.W0 : 0) + (IsArm(w.B1) ? w.W1 : 0) + (IsArm(w.B2) ? w.W2 : 0) + (IsArm(w.B3) ? w.W3 : 0);
             if (arm < 0.5f) return false;
@@ -331,7 +332,13 @@ public static class PokeThrough
         return true;
     }
 
-    /// <summary>Whether a garment vertex follows an arm bone, as a sleeve's do (the copied weights of the arm it was offset from).</summary>
+    /// <summary>
+    /// Whether a vertex of a mesh is a sleeve's: it follows an arm bone, as a sleeve's do (the copied
+    /// weights of the arm it was offset from). Beside the shoulder's socket a torso shell bends partly
+    /// with the arm under it as well, and stays the torso's (<see cref="SocketWeights.IsTorso"/>).
+    /// </summary>
+    private static bool OnSleeve(Mesh mesh, int v) => OnArm(mesh.Skin[v]) && !SocketWeights.IsTorso(mesh, v);
+
     private static bool OnArm(BoneWeights w) =>
         IsArm(w.B0) && w.W0 > 0 || IsArm(w.B1) && w.W1 > 0 || IsArm(w.B2) && w.W2 > 0 || IsArm(w.B3) && w.W3 > 0;
 

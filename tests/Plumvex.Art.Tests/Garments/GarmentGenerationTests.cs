@@ -455,6 +455,21 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // At the runway turn the arm swings out, and its skin about the armpit, where the cap sinks into the
+    // torso and a full arm rests on the flank, came out through the torso shell beside the sleeve, which
+    // bent with the chest alone: each of these poked at the side of the shoulder in patches of 20–60 mm².
+    [InlineData("Top_Tunic_001_Black", 1, 0.5f, 0.5f)]
+    [InlineData("Top_Tee_001_Plum", 2, 1f, 1f)]
+    [InlineData("Top_Sweatshirt_001_Teal", 2, 1f, 1f)]
+    [InlineData("Top_Crop_001_Coral", 3, 0.5f, 0.5f)]
+    public void The_arm_stays_inside_the_top_beside_the_socket_when_it_swings_out(string outer, int slot, float gender, float weight)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var r = PokeThrough.Pair(null, (over, slot), (gender, weight), Plumvex.Art.Motion.FigureClips.RunwayTurn, 20000);
+        Assert.True(r.PokePoints.Length == 0, $"the body pokes through {outer}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+    }
+
+    [Theory]
     // The full male body's round shoulder cap under a loose coat and a sweatshirt: a sleeve cap that
     // stood off in a square corner left the top of the shoulder beyond the cloth's reach.
     [InlineData("Top_Coat_001_Cream", 3, 1f, 1f, false)]
