@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 18, IconVersion = 18;
+    public const int ModelVersion = 19, IconVersion = 19;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {
