@@ -17,10 +17,10 @@ public static class Crease
     public const float Floor = 0.004f;
 
     /// <summary>
-    /// Torso grid values of the fold: it deepens above the bust, holds from the armpit up to the
-    /// shoulder and fades out over the top of the shoulder.
+    /// Torso grid values of the fold: it deepens from the bust to halfway up to the armpit, holds up
+    /// to the shoulder and fades out just over it, short of the top of the shoulder.
     /// </summary>
-    private const float From = Landmarks.Bust, Full = Landmarks.Bust + 0.5f, FullTo = Landmarks.Shoulder, To = Landmarks.Shoulder + 0.4f;
+    private const float From = Landmarks.Bust, Full = Landmarks.Bust + 0.5f, FullTo = Landmarks.Shoulder, To = Landmarks.Shoulder + 0.2f;
 
     private const float Column = 7.5f;
     private const int Columns = 48;
