@@ -314,7 +314,9 @@ public static class ShellBuilder
                     // Either diagonal may split the cell (a top edge fans its cut cells from a corner).
                     // Its own ease and a layer's step already lie between it and the sleeves under it.
                     float cut = MathF.Max(Vector3.Dot(round - (a + c) / 2, n), Vector3.Dot(round - (b + d) / 2, n));
-                    cut = MathF.Max(0, cut - piece.Ease(um, tm) / 1000 - SocketAllowance);
+                    // In the fold beside the armpit the ease and the layer's step shrink by the fold's share.
+                    float fold = Crease.Share(piece.Limb, um, tm);
+                    cut = MathF.Max(0, cut - piece.Ease(um, tm) / 1000 * fold - (SocketAllowance - LayerStep * (1 - fold)));
                     foreach (var (ri, rk) in new[] { (i, k), (i, k + 1), (i + 1, k), (i + 1, k + 1) })
                         table[ri, rk] = MathF.Max(table[ri, rk], cut * Underarm.Socket(grid[ri]));
                 }
@@ -359,7 +361,9 @@ public static class ShellBuilder
             float ease = piece.Ease(u, theta) / 1000;
             // Beside a hanging arm the cloth is pressed flat between arm and torso.
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
-            float offset = (target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease) * pressed + Room(u, theta);
+            // In front of and behind the armpit it falls into the fold between chest or back and arm.
+            float own = Crease.Offset(piece.Limb, u, theta, target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease);
+            float offset = own * pressed + Room(u, theta);
             // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
             float surface = piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder
                 ? ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta)
@@ -502,7 +506,9 @@ public static class ShellBuilder
             var (s, theta, _) = env.Axis.Project(p);
             float u = Landmarks.Unmap(env.Axis.HeightAt(s), Landmarks.Floor, marks);
             if (layer > 0 && (u > torso.End(theta) || u < torso.Start(theta))) return -1;
-            float want = layer <= 0 ? 0 : (layer * (torso.LayerShare?.Invoke(u, theta) ?? 1) + torso.Ease(u, theta) / 1000) * Underarm.Share(scan, torso.Limb, u, theta, target.Corner, target.Heels) - Tuck;
+            float want = layer <= 0 ? 0
+                : Crease.Offset(torso.Limb, u, theta, layer * (torso.LayerShare?.Invoke(u, theta) ?? 1) + torso.Ease(u, theta) / 1000)
+                    * Underarm.Share(scan, torso.Limb, u, theta, target.Corner, target.Heels) - Tuck;
             return want - Vector3.Dot(p - env.Point(s, theta, 0), Normal(env, s, theta));
         }
 
@@ -672,6 +678,9 @@ public static class ShellBuilder
     /// their tuck (1 mm) further in, less what posing bends the two apart.
     /// </summary>
     private const float SocketAllowance = 0.004f;
+
+    /// <summary>The distance (metres) between two layers' offsets, of which a fold keeps only its share.</summary>
+    private const float LayerStep = 0.005f;
 
     /// <summary>The angle (degrees) between two columns of a torso shell.</summary>
     private const float TorsoColumn = 360f / 48;

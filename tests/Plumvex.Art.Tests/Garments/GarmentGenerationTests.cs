@@ -417,6 +417,30 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // In front of and behind the armpit the torso shells bridged the fold between chest or back and arm,
+    // more than 30 mm off the skin, while the set-in sleeves' undersides ran a few millimetres under it:
+    // the bare skin there counted as showing through, in patches of 100–170 mm² on the male body.
+    [InlineData("Body", 0, "Top_Coat_001_Cream", 3)]
+    [InlineData("Body", 0, "Dress_Sundress_001_Mint", 3)]
+    [InlineData("Body", 0, "Bodice_Jumpsuit_001_Emerald", 3)]
+    // Every layer falls into the fold by the same share: a crushed sleeved top stays inside a sleeveless
+    // top or dress over it, whose faces about the socket keep room over the set-in sleeves.
+    [InlineData("Top_Peasant_001_Ivory", 2, "Top_Tank_001_Chocolate", 3)]
+    [InlineData("Top_Sweatshirt_001_Cobalt", 1, "Dress_Cocktail_001_Cobalt", 2)]
+    [InlineData("Top_Blouse_001_Emerald", 2, "Top_Coat_002_Camel", 3)]
+    public void The_fold_beside_the_armpit_keeps_every_layer_covered_at_rest(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var under = inner == "Body" ? null : GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        foreach (var body in new[] { (0f, 0f), (1f, 0f), (1f, 1f), (0.5f, 0.5f) })
+        {
+            // Sampled densely: a patch of a few square centimetres in the fold is one point in 2,500.
+            var r = PokeThrough.Pair(under is null ? null : (under, innerSlot), (over, outerSlot), body, null, samples: 20000);
+            Assert.True(r.PokePoints.Length == 0, $"{inner} pokes through {outer} on {body}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+        }
+    }
+
+    [Theory]
     // The bare shoulder under a short-sleeved dress: the arm's cap sinks into the torso at the socket.
     [InlineData("Body", 0, "Dress_Sundress_001_Mint", 3)]
     // A crushed blouse under a coat: two set-in sleeves, each under the torso shell of its own layer.
