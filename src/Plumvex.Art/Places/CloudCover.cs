@@ -52,12 +52,13 @@ public static class CloudCover
         for (int i = 0; i < 8; i++)
         {
             float x = 200 + random.NextSingle() * 60, y = random.NextSingle() * 900 + 30, s = 3 + random.NextSingle() * 4;
-            using var star = new SKPath();
-            star.MoveTo(x, y - s * 2);
-            star.QuadTo(x, y, x + s * 2, y);
-            star.QuadTo(x, y, x, y + s * 2);
-            star.QuadTo(x, y, x - s * 2, y);
-            star.QuadTo(x, y, x, y - s * 2);
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(x, y - s * 2);
+            builder.QuadTo(x, y, x + s * 2, y);
+            builder.QuadTo(x, y, x, y + s * 2);
+            builder.QuadTo(x, y, x - s * 2, y);
+            builder.QuadTo(x, y, x, y - s * 2);
+            using var star = builder.Detach();
             c.DrawPath(star, sparkle);
         }
     }
