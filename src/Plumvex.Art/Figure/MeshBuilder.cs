@@ -16,6 +16,9 @@ public sealed class MeshBuilder
     private readonly List<BoneWeights> skin = [];
     private readonly List<int> indices = [];
 
+    /// <summary>How near two vertices must lie to share their normal (0: the same position only).</summary>
+    public float Weld { get; init; }
+
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
     public List<Vector3> Positions => positions;
@@ -99,8 +102,64 @@ public sealed class MeshBuilder
             Skin = [.. skin],
             Indices = [.. indices],
         };
-        mesh.Normals = SmoothNormals(mesh.Positions, mesh.Indices);
+        mesh.Normals = Weld > 0 ? SmoothNormals(mesh.Positions, mesh.Indices, Weld) : SmoothNormals(mesh.Positions, mesh.Indices);
         return mesh;
+    }
+
+    /// <summary>
+    /// Area-weighted vertex normals shared by every vertex within <paramref name="weld"/> metres of
+    /// another. A lattice's seam column and its pole rings are computed from angles that meet only up
+    /// to rounding, so their vertices lie a hair apart; shared by exact position alone, each side of
+    /// the seam would keep its own one-sided normal and the seam would show as a lit line.
+    /// </summary>
+    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices, float weld)
+    {
+        var sum = new Vector3[positions.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            sum[a] += n;
+            sum[b] += n;
+            sum[c] += n;
+        }
+
+        // Cells as wide as the weld distance: a vertex's partners lie in its own cell or a neighbour.
+        var root = new int[positions.Length];
+        var cells = new Dictionary<(int, int, int), List<int>>(positions.Length);
+        (int, int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / weld), (int)MathF.Floor(p.Y / weld), (int)MathF.Floor(p.Z / weld));
+        int Find(int v)
+        {
+            while (root[v] != v) v = root[v] = root[root[v]];
+            return v;
+        }
+        for (int v = 0; v < positions.Length; v++)
+        {
+            root[v] = v;
+            var (x, y, z) = Cell(positions[v]);
+            for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                if (!cells.TryGetValue((x + dx, y + dy, z + dz), out var near)) continue;
+                foreach (int o in near)
+                    if (Vector3.DistanceSquared(positions[o], positions[v]) <= weld * weld)
+                        root[Find(v)] = Find(o);
+            }
+            if (!cells.TryGetValue((x, y, z), out var list)) cells[(x, y, z)] = list = [];
+            list.Add(v);
+        }
+
+        var total = new Vector3[positions.Length];
+        for (int v = 0; v < positions.Length; v++) total[Find(v)] += sum[v];
+        var normals = new Vector3[positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            var n = total[Find(v)];
+            float length = n.Length();
+            normals[v] = length > 1e-12f ? n / length : Vector3.UnitY;
+        }
+        return normals;
     }
 
     /// <summary>Area-weighted vertex normals, shared by every vertex at the same position.</summary>
