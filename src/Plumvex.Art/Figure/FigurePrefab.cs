@@ -55,7 +55,7 @@ public static class FigurePrefab
             material.SetFloat(SurfaceMaterial.UseVertexColor, 0);
             // The iris carries its own catch light; the eyeball's gloss only adds a small wet glint. The
             // shader's highlight is broad, so more gloss would grey the whole upper half of the iris.
-            material.SetFloat(SurfaceMaterial.Gloss, 0.15f);
+            material.SetFloat(SurfaceMaterial.Gloss, 0.06f);
             eye.Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
         }
         return root;
