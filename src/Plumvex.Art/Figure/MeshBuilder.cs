@@ -124,10 +124,13 @@ public sealed class MeshBuilder
             sum[c] += n;
         }
 
-        // Cells as wide as the weld distance: a vertex's partners lie in its own cell or a neighbour.
+        // Cells four welds wide, chained through one array: a vertex's partners lie in its own cell,
+        // or in a neighbour along an axis where it lies within a weld of the cell's side.
+        float cell = weld * 4;
         var root = new int[positions.Length];
-        var cells = new Dictionary<(int, int, int), List<int>>(positions.Length);
-        (int, int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / weld), (int)MathF.Floor(p.Y / weld), (int)MathF.Floor(p.Z / weld));
+        var next = new int[positions.Length];
+        var first = new Dictionary<long, int>(positions.Length);
+        static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
         int Find(int v)
         {
             while (root[v] != v) v = root[v] = root[root[v]];
@@ -136,18 +139,25 @@ public sealed class MeshBuilder
         for (int v = 0; v < positions.Length; v++)
         {
             root[v] = v;
-            var (x, y, z) = Cell(positions[v]);
-            for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
-            for (int dz = -1; dz <= 1; dz++)
+            var q = positions[v] / cell;
+            int x = (int)MathF.Floor(q.X), y = (int)MathF.Floor(q.Y), z = (int)MathF.Floor(q.Z);
+            var f = q - new Vector3(x, y, z);
+            const float near = 0.25f;
+            int x0 = f.X < near ? -1 : 0, x1 = f.X > 1 - near ? 1 : 0;
+            int y0 = f.Y < near ? -1 : 0, y1 = f.Y > 1 - near ? 1 : 0;
+            int z0 = f.Z < near ? -1 : 0, z1 = f.Z > 1 - near ? 1 : 0;
+            for (int dx = x0; dx <= x1; dx++)
+            for (int dy = y0; dy <= y1; dy++)
+            for (int dz = z0; dz <= z1; dz++)
             {
-                if (!cells.TryGetValue((x + dx, y + dy, z + dz), out var near)) continue;
-                foreach (int o in near)
+                if (!first.TryGetValue(Key(x + dx, y + dy, z + dz), out int o)) continue;
+                for (; o >= 0; o = next[o])
                     if (Vector3.DistanceSquared(positions[o], positions[v]) <= weld * weld)
                         root[Find(v)] = Find(o);
             }
-            if (!cells.TryGetValue((x, y, z), out var list)) cells[(x, y, z)] = list = [];
-            list.Add(v);
+            long own = Key(x, y, z);
+            next[v] = first.TryGetValue(own, out int head) ? head : -1;
+            first[own] = v;
         }
 
         var total = new Vector3[positions.Length];
