@@ -96,6 +96,50 @@ public class FigureStructureTests
         Assert.True(leftAhead * (poser.Joints[Bones.FootL].Z - poser.Joints[Bones.FootR].Z) < 0);
     }
 
+    /// <summary>
+    /// Vertices that meet (a ring's UV seam, a stitched join) must shade as one surface: a pair that
+    /// lies a hair apart keeps two normals, and the seam shows as a lit edge down the back of the head.
+    /// </summary>
+    [Fact]
+    public void Vertices_that_meet_share_one_normal_on_every_body()
+    {
+        var body = Built.Figure.Body;
+        var meshes = new List<(string Name, Vector3[] Positions, Vector3[] Normals)> { ("base", body.Positions, body.Normals) };
+        foreach (var shape in new[] { "Male_Neutral_001", "Female_Oversize_001" })
+        {
+            var s = body.BlendShapes[body.BlendShapeIndex(shape)];
+            meshes.Add((shape, [.. body.Positions.Select((p, i) => p + s.PositionDeltas[i])], [.. body.Normals.Select((n, i) => n + s.NormalDeltas[i])]));
+        }
+        foreach (var (name, positions, normals) in meshes)
+        {
+            // Cells of 0.1 mm; a pair closer than that is one point of the surface.
+            var cells = new Dictionary<(int, int, int), List<int>>();
+            static (int, int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X * 1e4f), (int)MathF.Floor(p.Y * 1e4f), (int)MathF.Floor(p.Z * 1e4f));
+            for (int v = 0; v < positions.Length; v++)
+            {
+                var key = Cell(positions[v]);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
+                list.Add(v);
+            }
+            int creased = 0;
+            for (int v = 0; v < positions.Length; v++)
+            {
+                var (x, y, z) = Cell(positions[v]);
+                for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!cells.TryGetValue((x + dx, y + dy, z + dz), out var near)) continue;
+                    foreach (int o in near)
+                        if (o > v && Vector3.Distance(positions[o], positions[v]) < 5e-5f
+                            && Vector3.Dot(Vector3.Normalize(normals[o]), Vector3.Normalize(normals[v])) < 0.999f)
+                            creased++;
+                }
+            }
+            Assert.True(creased == 0, $"{creased} pairs of meeting vertices shade apart on the {name} body");
+        }
+    }
+
     [Fact]
     public void Ear_targets_hang_at_the_ear_lobes_of_every_variant_and_layout()
     {

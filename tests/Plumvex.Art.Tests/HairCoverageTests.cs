@@ -13,7 +13,8 @@ public class HairCoverageTests
     /// Every scalp vertex of the body must be hidden by the hair, looked at along its normal and
     /// level with it (the way the turntable shows the head), on each body corner and face variant.
     /// A look that the body itself blocks (the nape's underside faces the neck) hides it too, and the
-    /// scalp just round the ear may show where a style is cut round it.
+    /// scalp just round the ear may show where a style is cut round it. A level look from the crown
+    /// crosses most of the head before it meets the volume shell of the curls, so it reaches 20 cm.
     /// </summary>
     [Fact]
     public void Every_style_covers_the_scalp_from_every_side()
@@ -42,7 +43,7 @@ public class HairCoverageTests
                     {
                         var n = normals[v];
                         var level = new Vector3(n.X, 0, n.Z);
-                        bool Shows(Vector3 d) => !hair.Cast(body[v] + d * 0.0005f, d, 0.12f).Hit && !bodyGrid.Cast(body[v] + d * 0.001f, d, 0.12f).Hit;
+                        bool Shows(Vector3 d) => !hair.Cast(body[v] + d * 0.0005f, d, 0.2f).Hit && !bodyGrid.Cast(body[v] + d * 0.001f, d, 0.12f).Hit;
                         if (Shows(n) || (level.LengthSquared() > 0.01f && Shows(Vector3.Normalize(level)))) { seen++; where.Add($"{model.Body.Uvs[v]:F3}"); }
                     }
                     if (seen > 0) bare.Add($"{style} on G{g} W{w} face {variant}: {seen} of {scalp.Length} scalp points show, at lattice (u, v) {string.Join(" ", where.Take(6))}");

@@ -13,7 +13,10 @@ public sealed class BodyParts
     private readonly List<Vector3> headLocal = [];
     private readonly List<int> regions = [];
 
-    public MeshBuilder Builder { get; } = new();
+    /// <summary>Vertices closer than this shade as one: the lattices' seams and poles meet only up to rounding.</summary>
+    public const float Weld = 5e-5f;
+
+    public MeshBuilder Builder { get; } = new() { Weld = Weld };
     public int HeadStart { get; set; } = -1;
     public int HeadEnd { get; set; } = -1;
 

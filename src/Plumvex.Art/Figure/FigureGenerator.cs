@@ -28,7 +28,7 @@ public static class FigureGenerator
         for (int i = 0; i < 4; i++)
         {
             p[i] = [.. builds[i].Builder.Positions];
-            n[i] = MeshBuilder.SmoothNormals(p[i], body.Indices);
+            n[i] = Normals(p[i], body.Indices);
         }
         // The "Height" and "Weight" layers move the joints to each body's skeleton, which carries the
         // skin along; the shapes hold only what is left over, so skinning and shapes never count twice.
@@ -133,12 +133,15 @@ public static class FigureGenerator
         return result;
     }
 
+    /// <summary>The body's normals, welded as its own mesh's are.</summary>
+    private static Vector3[] Normals(Vector3[] positions, int[] indices) => MeshBuilder.SmoothNormals(positions, indices, BodyParts.Weld);
+
     private static (Vector3[] Positions, Vector3[] Normals) HeadPositions(BodyCorner c, FaceVariants face)
     {
         var parts = new BodyParts();
         HeadGenerator.Build(parts, c, face);
         Vector3[] positions = [.. parts.Builder.Positions];
-        return (positions, MeshBuilder.SmoothNormals(positions, [.. parts.Builder.Indices]));
+        return (positions, Normals(positions, [.. parts.Builder.Indices]));
     }
 
     private static int[] HeadIndices(int[] indices, int start, int end)
@@ -157,7 +160,7 @@ public static class FigureGenerator
     {
         var target = new Vector3[mesh.VertexCount];
         for (int v = 0; v < target.Length; v++) target[v] = mesh.Positions[v] + delta[v];
-        var normals = MeshBuilder.SmoothNormals(target, indices);
+        var normals = Normals(target, indices);
         var used = new bool[mesh.VertexCount];
         foreach (int i in indices) used[i] = true;
         var d = new Vector3[mesh.VertexCount];

@@ -53,8 +53,9 @@ public static class FigurePrefab
             material.SetTexture(SurfaceMaterial.MainTex, iris);
             material.SetTexture(FigureNames.Texture, iris);
             material.SetFloat(SurfaceMaterial.UseVertexColor, 0);
-            // The iris carries its own catch light; the eyeball's gloss only adds a small wet glint.
-            material.SetFloat(SurfaceMaterial.Gloss, 0.45f);
+            // The iris carries its own catch light; the eyeball's gloss only adds a small wet glint. The
+            // shader's highlight is broad, so more gloss would grey the whole upper half of the iris.
+            material.SetFloat(SurfaceMaterial.Gloss, 0.06f);
             eye.Add(new SkinnedMeshRenderer { Mesh = mesh, SharedMaterial = material });
         }
         return root;

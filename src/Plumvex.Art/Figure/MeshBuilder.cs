@@ -16,6 +16,9 @@ public sealed class MeshBuilder
     private readonly List<BoneWeights> skin = [];
     private readonly List<int> indices = [];
 
+    /// <summary>How near two vertices must lie to share their normal (0: the same position only).</summary>
+    public float Weld { get; init; }
+
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
     public List<Vector3> Positions => positions;
@@ -99,8 +102,74 @@ public sealed class MeshBuilder
             Skin = [.. skin],
             Indices = [.. indices],
         };
-        mesh.Normals = SmoothNormals(mesh.Positions, mesh.Indices);
+        mesh.Normals = Weld > 0 ? SmoothNormals(mesh.Positions, mesh.Indices, Weld) : SmoothNormals(mesh.Positions, mesh.Indices);
         return mesh;
+    }
+
+    /// <summary>
+    /// Area-weighted vertex normals shared by every vertex within <paramref name="weld"/> metres of
+    /// another. A lattice's seam column and its pole rings are computed from angles that meet only up
+    /// to rounding, so their vertices lie a hair apart; shared by exact position alone, each side of
+    /// the seam would keep its own one-sided normal and the seam would show as a lit line.
+    /// </summary>
+    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices, float weld)
+    {
+        var sum = new Vector3[positions.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            sum[a] += n;
+            sum[b] += n;
+            sum[c] += n;
+        }
+
+        // Cells four welds wide, chained through one array: a vertex's partners lie in its own cell,
+        // or in a neighbour along an axis where it lies within a weld of the cell's side.
+        float cell = weld * 4;
+        var root = new int[positions.Length];
+        var next = new int[positions.Length];
+        var first = new Dictionary<long, int>(positions.Length);
+        static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+        int Find(int v)
+        {
+            while (root[v] != v) v = root[v] = root[root[v]];
+            return v;
+        }
+        for (int v = 0; v < positions.Length; v++)
+        {
+            root[v] = v;
+            var q = positions[v] / cell;
+            int x = (int)MathF.Floor(q.X), y = (int)MathF.Floor(q.Y), z = (int)MathF.Floor(q.Z);
+            var f = q - new Vector3(x, y, z);
+            const float near = 0.25f;
+            int x0 = f.X < near ? -1 : 0, x1 = f.X > 1 - near ? 1 : 0;
+            int y0 = f.Y < near ? -1 : 0, y1 = f.Y > 1 - near ? 1 : 0;
+            int z0 = f.Z < near ? -1 : 0, z1 = f.Z > 1 - near ? 1 : 0;
+            for (int dx = x0; dx <= x1; dx++)
+            for (int dy = y0; dy <= y1; dy++)
+            for (int dz = z0; dz <= z1; dz++)
+            {
+                if (!first.TryGetValue(Key(x + dx, y + dy, z + dz), out int o)) continue;
+                for (; o >= 0; o = next[o])
+                    if (Vector3.DistanceSquared(positions[o], positions[v]) <= weld * weld)
+                        root[Find(v)] = Find(o);
+            }
+            long own = Key(x, y, z);
+            next[v] = first.TryGetValue(own, out int head) ? head : -1;
+            first[own] = v;
+        }
+
+        var total = new Vector3[positions.Length];
+        for (int v = 0; v < positions.Length; v++) total[Find(v)] += sum[v];
+        var normals = new Vector3[positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            var n = total[Find(v)];
+            float length = n.Length();
+            normals[v] = length > 1e-12f ? n / length : Vector3.UnitY;
+        }
+        return normals;
     }
 
     /// <summary>Area-weighted vertex normals, shared by every vertex at the same position.</summary>

@@ -73,7 +73,8 @@ internal sealed class HairBuild(BodyCorner corner, BodyEnvelope envelope)
                 var local = p / Hu - HeadGenerator.Origin(Corner);
                 if (part != 0 && local.Z > 0 && local.Y > 0.3f) d *= 1 - 0.5f * FaceFeatures.Blob(local.X - part, 0, 0.015f, 1);
                 // Lumps only ever lift the shell, and only above its edge, so they never sink it into the scalp.
-                if (lumps > 0 && r > 0) d += lumps * MathF.Min(1, t * 4) * (1.5f + MathF.Sin(u * 61) * MathF.Sin(v * 47) + 0.5f * MathF.Sin(u * 23 + v * 31)) / 3;
+                // They run a whole number of times round the head, so the ring's two ends at the back seam meet.
+                if (lumps > 0 && r > 0) d += lumps * MathF.Min(1, t * 4) * (1.5f + MathF.Sin(u * 20 * MathF.PI) * MathF.Sin(v * 47) + 0.5f * MathF.Sin(u * 8 * MathF.PI + v * 31)) / 3;
                 p += n * d;
                 var down = Scalp(u, v - 0.02f, d).Position - p;
                 ring[k] = Builder.Add(p, new Vector2(u, t), Region, BodyParts.Single(Bones.Head));

@@ -64,8 +64,9 @@ public static class HairGenerator
                 Bun(h);
                 break;
             case HairStyles.CloudCurls:
-                h.Cap(0.75f * c.HeadHalf * Hu * 0.45f, lumps: 0.016f);
-                Curls(h, 70);
+                // A volume shell 1.75 head widths across: 0.375 of a head width off each side.
+                h.Cap(0.75f * c.HeadHalf * Hu, lumps: 0.016f);
+                Curls(h, 90);
                 break;
             case HairStyles.SideBraid:
                 h.Cap(0.006f, earCut: true, part: -0.07f);
@@ -216,7 +217,7 @@ public static class HairGenerator
             float v = 1 - t * 0.55f;
             if (MathF.Abs(u - 0.5f) < 0.12f && v < 0.8f) v = 0.82f + 0.1f * Jitter(i, 4);
             var (p, n) = h.Scalp(u, v, h.CapOffset - 0.004f);
-            h.Helix(p, n, 0.016f, 0.05f, 2.0f + Jitter(i, 5), 0.0085f);
+            h.Helix(p, n, 0.02f, 0.045f, 1.3f + 0.3f * Jitter(i, 5), 0.011f);
         }
     }
 

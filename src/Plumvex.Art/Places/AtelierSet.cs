@@ -102,12 +102,13 @@ public static class AtelierSet
             using var hanger = new SKPaint { Color = Painter.Hex(0xBFA27A), StrokeWidth = 1.5f, IsAntialias = true, Style = SKPaintStyle.Stroke };
             c.DrawLine(x + widths[i] / 2, 300, x + widths[i] / 2, 312, hanger);
             using var cloth = new SKPaint { Shader = Painter.Vertical(312, 440, clothes[i], Shade(clothes[i], 0.9f)), IsAntialias = true };
-            using var path = new SKPath();
-            path.MoveTo(x, 316);
-            path.LineTo(x + widths[i], 316);
-            path.LineTo(x + widths[i] + 2, 440);
-            path.LineTo(x - 2, 440);
-            path.Close();
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(x, 316);
+            builder.LineTo(x + widths[i], 316);
+            builder.LineTo(x + widths[i] + 2, 440);
+            builder.LineTo(x - 2, 440);
+            builder.Close();
+            using var path = builder.Detach();
             c.DrawPath(path, cloth);
             x += widths[i] - 2;
         }
@@ -142,12 +143,13 @@ public static class AtelierSet
             c.Restore();
         }
         using var pot = new SKPaint { Shader = Painter.Vertical(630, 690, 0xEDD3CF, 0xDDBDB8), IsAntialias = true };
-        using var path = new SKPath();
-        path.MoveTo(462, 632);
-        path.LineTo(506, 632);
-        path.LineTo(500, 690);
-        path.LineTo(468, 690);
-        path.Close();
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(462, 632);
+        builder.LineTo(506, 632);
+        builder.LineTo(500, 690);
+        builder.LineTo(468, 690);
+        builder.Close();
+        using var path = builder.Detach();
         c.DrawPath(path, pot);
     }
 

@@ -29,13 +29,13 @@ internal static class Painter
     /// <summary>A path with a round top: a rectangle whose upper edge is a half circle.</summary>
     public static SKPath Arch(float x, float y, float width, float height)
     {
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         float r = width / 2;
         path.MoveTo(x, y + height);
         path.LineTo(x, y + r);
         path.ArcTo(new SKRect(x, y, x + width, y + width), 180, 180, false);
         path.LineTo(x + width, y + height);
         path.Close();
-        return path;
+        return path.Detach();
     }
 }

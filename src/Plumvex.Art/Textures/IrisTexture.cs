@@ -40,9 +40,10 @@ public static class IrisTexture
             float fibre = 0.5f + 0.5f * MathF.Sin(a * 30 + 1.3f * MathF.Sin(a * 7));
             // A deep outer iris that lightens a little towards the collarette, with fibres alternating
             // darker and lighter. At phone distance the iris has to read as one dark jewel in the almond,
-            // so it is kept deep: a light iris looks small and startled.
-            var outer = eye * 0.36f;
-            var inner = Vector3.Lerp(eye, Vector3.One, 0.18f) * 0.82f;
+            // so it is kept deep: a light iris looks small and startled. The room lights the eyeball
+            // as fully as the white, where the previews shade the iris down, so the colour is laid in deep.
+            var outer = eye * 0.29f;
+            var inner = Vector3.Lerp(eye, Vector3.One, 0.18f) * 0.65f;
             c = Vector3.Lerp(outer, inner, 0.55f * MathF.Max(0, 1 - MathF.Abs(r - 0.52f) / 0.42f));
             c = Vector3.Lerp(c * 0.8f, c * 1.18f, fibre * 0.6f);
             c = Vector3.Lerp(c, gold, 0.15f * FaceFeatures.Blob(r - 0.5f, 0, 0.08f, 1));

@@ -16,11 +16,14 @@ namespace Plumvex.Scenes.Transitions;
 /// </summary>
 internal sealed class CloudCoverLook
 {
-    /// <summary>How far each bank travels: from just off its edge to where the two meet at x 270.</summary>
-    private const float Travel = 300;
+    /// <summary>How far each bank travels from its resting place, where it and its shadow lie wholly off screen.</summary>
+    private const float Travel = 330;
 
-    /// <summary>Closed, each bank reaches this far past its resting place, so the puffs' uneven edges overlap.</summary>
-    private const float Overlap = 64;
+    /// <summary>
+    /// Closed, each bank reaches this far past its resting place, so the two flat bodies overlap just
+    /// past x 270 and the puffs of each front lie over the other bank.
+    /// </summary>
+    private const float Overlap = 270 - Banks.BodyEdge + 4;
 
     /// <summary>The wash over the scene beneath when the cover is closed.</summary>
     private const float WashOpacity = 0.22f;
@@ -51,13 +54,16 @@ internal sealed class CloudCoverLook
     public Element Pill { get; }
     public Label Status { get; }
 
+    /// <summary>The closing fraction at which the banks' fronts stand mid-way, at x 178 and 362.</summary>
+    public const float HalfWay = (Travel - (Banks.BodyEdge - 178)) / (Travel + Overlap);
+
     public void Apply(float closed)
     {
         Wash.Opacity = closed * WashOpacity;
         Left.OffsetX = closed * (Travel + Overlap) - Travel;
         Right.OffsetX = Travel - closed * (Travel + Overlap);
-        // The pill settles in over the last part of the close and leaves first on the way out.
-        Pill.Opacity = Math.Clamp((closed - 0.7f) / 0.3f, 0, 1);
+        // The pill settles in while the banks come together, in place by mid-way, and leaves first on the way out.
+        Pill.Opacity = Math.Clamp((closed - (HalfWay - 0.3f)) / 0.3f, 0, 1);
     }
 
     public static CloudCoverLook Build()
@@ -66,10 +72,10 @@ internal sealed class CloudCoverLook
         root.At(0, 0, 540, 960);
         var wash = root.Add(new Image { Fill = Palette.Blush }.At(0, 0, 540, 960));
         var left = root.Add(new Element { Name = "Left bank" }.At(0, 0, 540, 960));
-        left.Add(new Image { Fill = Body }.At(-100, 0, 140, 960));
+        left.Add(new Image { Fill = Body }.At(-100, 0, 110, 960));
         var leftPuffs = left.Add(new Image { Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
         var right = root.Add(new Element { Name = "Right bank" }.At(0, 0, 540, 960));
-        right.Add(new Image { Fill = Body }.At(500, 0, 140, 960));
+        right.Add(new Image { Fill = Body }.At(530, 0, 110, 960));
         var rightPuffs = right.Add(new Image { Fit = ImageFit.Stretch }.At(0, 0, 540, 960));
 
         var pill = root.Add(new Image { Name = "Cloud status", Fill = Palette.Glass, Radius = PillHeight / 2, Shadow = Shadows.S3 });

@@ -20,6 +20,9 @@ public sealed class CloudCoverOverlay : Component
 
     public const float CloseSeconds = 0.45f, OpenSeconds = 0.55f;
 
+    /// <summary>The eased closing fraction at which the banks' fronts stand mid-way, at x 178 and 362.</summary>
+    public const float HalfWay = CloudCoverLook.HalfWay;
+
     /// <summary>The shortest time the cover stays closed, so even a quick load reads as a transition.</summary>
     public const float HoldSeconds = 0.2f;
 

@@ -34,5 +34,10 @@ public sealed class PlaceAssetTests
         Assert.Equal(0, left.GetPixel(260, 240).A);
         Assert.Equal(0, right.GetPixel(10, 240).A);
         Assert.Equal(255, right.GetPixel(260, 240).A);
+        // Closed, each bank reaches just past the middle by its flat body's width: the body must be
+        // solid on every row, or the scene would show through between the puffs.
+        for (int y = 0; y < 480; y += 3)
+            for (int x = 0; x < CloudCover.BodyEdge / 2 - 1; x += 2)
+                Assert.True(left.GetPixel(x, y).A == 255 && right.GetPixel(269 - x, y).A == 255, $"the bank is open at ({x}, {y})");
     }
 }

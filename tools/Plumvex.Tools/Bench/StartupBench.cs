@@ -67,7 +67,8 @@ internal static class StartupBench
         var inTime = marked.Wait(LaunchLimit);
         var ms = watch.Elapsed.TotalMilliseconds;
         if (!inTime || !process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
-        if (inTime && marked.Result) return ms;
+        // In time, the reader has finished: its answer is there to take without blocking.
+        if (inTime && marked.GetAwaiter().GetResult()) return ms;
         Console.Error.WriteLine(inTime
             ? $"bench: the game exited with {process.ExitCode} before it showed the Atelier"
             : $"bench: the game did not show the Atelier within {LaunchLimit.TotalSeconds:F0} s");

@@ -20,19 +20,22 @@ internal static class AvatarScreens
         s.RunFor(2.0);
     }
 
-    /// <summary>The Atelier with the cloud cover closed over it, as on the way to the next scene.</summary>
+    /// <summary>The Atelier with the cloud cover half-way in, as on the way to the world map.</summary>
     public static void Clouds(GameSession s)
     {
         Atelier(s);
         var cover = s.App.World.Find<CloudCoverOverlay>() ?? throw new InvalidOperationException("The game has no cloud cover.");
         // A load that never ends keeps the cover closed for the picture.
-        cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor(AtelierScene.Name));
+        cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor("WorldMap"));
         // The banks move in game time: step the close itself rather than wait on the wall clock, which a
         // busy machine (a frame of the Atelier can take a few hundred milliseconds) would run out of.
-        s.RunFor(CloudCoverOverlay.CloseSeconds + 0.1);
-        if (!cover.IsClosed)
-            throw new InvalidOperationException("The cloud cover did not close.");
-        s.RunFor(0.3);
+        // The picture catches them mid-way; the close eases in and out along a half cosine.
+        double seconds = CloudCoverOverlay.CloseSeconds * Math.Acos(1 - 2 * CloudCoverOverlay.HalfWay) / Math.PI;
+        int frames = (int)(seconds / GameSession.Step.TotalSeconds);
+        for (int i = 0; i < frames; i++) s.Frame();
+        s.Frame(TimeSpan.FromSeconds(seconds) - GameSession.Step * frames);
+        if (cover.IsClosed || cover.IsIdle)
+            throw new InvalidOperationException("The cloud cover is not on its way in.");
     }
 
     /// <summary>The Atelier, then the avatar lab with the player's data loaded.</summary>

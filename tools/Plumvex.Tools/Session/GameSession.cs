@@ -59,11 +59,14 @@ public sealed class GameSession : IAsyncDisposable
     public string ActiveScene => App.World.ActiveScene.Name;
 
     /// <summary>One frame: window events, one step of game time, drawing and presenting.</summary>
-    public void Frame()
+    public void Frame() => Frame(Step);
+
+    /// <summary>One frame of <paramref name="step"/> game time, for a picture caught between two whole frames.</summary>
+    public void Frame(TimeSpan step)
     {
-        Clock.Advance(Step);
+        Clock.Advance(step);
         Host.PumpEvents();
-        Host.Frame(Step);
+        Host.Frame(step);
     }
 
     public void RunFor(double gameSeconds)
