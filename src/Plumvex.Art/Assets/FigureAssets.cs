@@ -15,7 +15,7 @@ namespace Plumvex.Art.Assets;
 public static class FigureAssets
 {
     /// <summary>Bump when any figure generator's output changes.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     public const string FigureKey = "Avatar/Figure";
     public const string EyesPrefix = "Avatar/Eyes/";
