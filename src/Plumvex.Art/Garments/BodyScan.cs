@@ -17,7 +17,7 @@ public enum Limb { Torso, Skirt, ArmL, ArmR, LegL, LegR, FootL, FootR, Head }
 /// </summary>
 public sealed class BodyScan
 {
-    private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(FigureRenderer.Model));
+    private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(SharedFigure.Model));
     private readonly ConcurrentDictionary<(Limb, int, bool), Lazy<Envelope>> envelopes = new();
     private readonly Vector3[][] corners = new Vector3[4][];
     private readonly Vector3[][] heeled = new Vector3[4][];

@@ -5,6 +5,7 @@ using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
+using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.DeveloperTools;
 using Plumvex.Protocol.Storage;
 using Plumvex.Scenes.Loading.Startup;
@@ -67,6 +68,10 @@ public sealed class GameApp : IAsyncDisposable
 
     private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel, Action? whileServerStarts)
     {
+        // The figure every avatar is made from, the body scan its garments are fitted to and the template's
+        // pictures take a while to make and depend on nothing of the run: made on a worker from the start,
+        // they are ready when the account is read and the loading scene's avatar steps in.
+        _ = Task.Run(AvatarAssets.Prepare);
         var engine = EngineContext.Create(options.DataDir, clock, console);
         // The embedded server starts on the thread pool while the world is built here.
         var starting = options.ServerUrl == null
