@@ -162,7 +162,7 @@ public sealed class BodyScan
 
     public ReadOnlySpan<Vector3> Positions(int corner, bool heels = false) => heels ? heeled[corner] : corners[corner];
 
-    private readonly ConcurrentDictionary<int, int[]> hipTriangles = new();
+    private readonly ConcurrentDictionary<int, Lazy<NearestTriangle>> hipTriangles = new();
 
     /// <summary>
     /// The body's skin weights at the point of its surface nearest <paramref name="point"/>, about the
@@ -172,8 +172,8 @@ public sealed class BodyScan
     /// </summary>
     public BoneWeights SkinAtHips(int corner, Vector3 point)
     {
-        var p = corners[corner];
-        var tris = hipTriangles.GetOrAdd(corner, c =>
+        // The triangles about the hips, made once per corner (and once only when garments ask side by side).
+        var tris = hipTriangles.GetOrAdd(corner, c => new Lazy<NearestTriangle>(() =>
         {
             var bc = BodyCorner.All[c];
             float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
@@ -183,25 +183,10 @@ public sealed class BodyScan
             var list = new List<int>();
             for (int t = 0; t + 2 < ix.Length; t += 3)
                 if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
-            return [.. list];
-        });
+            return new NearestTriangle(q, ix, [.. list]);
+        })).Value;
         var indices = Model.Body.Indices;
-        float best = float.MaxValue;
-        int bt = -1;
-        Vector3 bary = default;
-        foreach (int t in tris)
-        {
-            // A triangle's corners all lie further than the best so far: it cannot be nearer.
-            var a = p[indices[t]];
-            var b = p[indices[t + 1]];
-            var c = p[indices[t + 2]];
-            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
-            float far = Vector3.Distance(a, point) - reach;
-            if (far > 0 && far * far > best) continue;
-            var (q, w) = Closest(point, a, b, c);
-            float d = Vector3.DistanceSquared(q, point);
-            if (d < best) { best = d; bt = t; bary = w; }
-        }
+        var (bt, bary) = tris.Find(point);
         if (bt < 0) return Skin[0];
         var sum = new Dictionary<int, float>();
         for (int c = 0; c < 3; c++)
@@ -219,7 +204,7 @@ public sealed class BodyScan
     }
 
     /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
-    private static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    internal static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a; var ac = c - a; var ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
