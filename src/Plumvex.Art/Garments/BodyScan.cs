@@ -204,7 +204,8 @@ public sealed class BodyScan
     }
 
     /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
-    internal static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>The point of triangle abc nearest <paramref name="p"/>, with the weights of a, b and c that give it.</summary>
+    public static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a; var ac = c - a; var ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);

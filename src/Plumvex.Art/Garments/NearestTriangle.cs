@@ -7,7 +7,7 @@ namespace Plumvex.Art.Garments;
 /// finds it (the first of equally near ones wins), without measuring every triangle: a tree of boxes
 /// over the triangles passes over every box that lies further away than the nearest found so far.
 /// </summary>
-internal sealed class NearestTriangle
+public sealed class NearestTriangle
 {
     private const int LeafSize = 8;
 
