@@ -188,19 +188,17 @@ public sealed class BodyScan
         var indices = Model.Body.Indices;
         var (bt, bary) = tris.Find(point);
         if (bt < 0) return Skin[0];
-        var sum = new Dictionary<int, float>();
+        var sum = new WeightTally();
         for (int c = 0; c < 3; c++)
         {
             var w = Skin[indices[bt + c]];
             float share = c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z;
-            foreach (var (b, x) in new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) })
-                if (x > 0) sum[b] = sum.GetValueOrDefault(b) + x * share;
+            if (w.W0 > 0) sum.Add(w.B0, w.W0 * share);
+            if (w.W1 > 0) sum.Add(w.B1, w.W1 * share);
+            if (w.W2 > 0) sum.Add(w.B2, w.W2 * share);
+            if (w.W3 > 0) sum.Add(w.B3, w.W3 * share);
         }
-        var top = sum.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Take(4).ToArray();
-        float total = top.Sum(kv => kv.Value);
-        (int B, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
-        var (b0, w0) = At(0); var (b1, w1) = At(1); var (b2, w2) = At(2); var (b3, w3) = At(3);
-        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
+        return sum.Strongest();
     }
 
     /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
