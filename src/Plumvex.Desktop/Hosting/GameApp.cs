@@ -68,10 +68,6 @@ public sealed class GameApp : IAsyncDisposable
 
     private static GameApp Start(GameOptions options, TimeProvider clock, bool console, CancellationToken cancel, Action? whileServerStarts)
     {
-        // The figure every avatar is made from, the body scan its garments are fitted to and the template's
-        // pictures take a while to make and depend on nothing of the run: made on a worker from the start,
-        // they are ready when the account is read and the loading scene's avatar steps in.
-        _ = Task.Run(AvatarAssets.Prepare);
         var engine = EngineContext.Create(options.DataDir, clock, console);
         // The embedded server starts on the thread pool while the world is built here.
         var starting = options.ServerUrl == null
@@ -170,6 +166,14 @@ public sealed class GameApp : IAsyncDisposable
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+
+    /// <summary>
+    /// Makes the figure every avatar is made from, the body scan its garments are fitted to and the
+    /// template's pictures on a worker. They depend on nothing of the run and take a while: started once
+    /// the first frame is up (so they do not hold it back), they are ready when the account is read and
+    /// the loading scene's avatar steps in, instead of being made on the main thread then.
+    /// </summary>
+    public void PrepareAvatarsAhead() => _ = Task.Run(AvatarAssets.Prepare);
 
     /// <summary>Before a Retry reloads the loading scene: an embedded server that stopped starts again on its port.</summary>
     private async Task RestartServerIfStoppedAsync()
