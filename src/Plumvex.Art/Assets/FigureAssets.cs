@@ -32,7 +32,7 @@ public static class FigureAssets
         // later run reads them back in a few milliseconds.
         assets.Register(SkinPrefix + "*", PaintedCache.Of(Version, key => SkinTexture(key) as Texture2D, FaceTextures.Size * FaceTextures.Size * 4));
         assets.Register(HairPrefix + "*", Version, key => HairMesh(key));
-        assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(Model.Value)));
+        assets.Register(ModelKey, Version, _ => new Prefab(() => FigurePrefab.Build(SharedFigure.Model)));
         assets.Register(HairModelPrefix + "*", Version, key => HairTemplate(key));
         assets.Register(CustomizationSprites.Prefix + "*", new CachedGenerator(Version,
             async (key, cancel) => await Task.Run(() => CustomizationSprites.RenderPng(key), cancel) is { } png ? SKImage.FromEncodedData(png) : null,
@@ -40,8 +40,6 @@ public static class FigureAssets
             SKImage.FromEncodedData,
             _ => 40_000));
     }
-
-    private static readonly Lazy<FigureModel> Model = new(FigureGenerator.Build);
 
     /// <summary>"Garments/Models/Hair_SleekBob_001_Red" → a template of that hair; null when the id is not a hair style.</summary>
     public static Prefab? HairTemplate(string key)

@@ -17,7 +17,7 @@ public enum Limb { Torso, Skirt, ArmL, ArmR, LegL, LegR, FootL, FootR, Head }
 /// </summary>
 public sealed class BodyScan
 {
-    private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(FigureRenderer.Model));
+    private static readonly Lazy<BodyScan> LazyShared = new(() => new BodyScan(SharedFigure.Model));
     private readonly ConcurrentDictionary<(Limb, int, bool), Lazy<Envelope>> envelopes = new();
     private readonly Vector3[][] corners = new Vector3[4][];
     private readonly Vector3[][] heeled = new Vector3[4][];
@@ -162,7 +162,7 @@ public sealed class BodyScan
 
     public ReadOnlySpan<Vector3> Positions(int corner, bool heels = false) => heels ? heeled[corner] : corners[corner];
 
-    private readonly ConcurrentDictionary<int, int[]> hipTriangles = new();
+    private readonly ConcurrentDictionary<int, Lazy<NearestTriangle>> hipTriangles = new();
 
     /// <summary>
     /// The body's skin weights at the point of its surface nearest <paramref name="point"/>, about the
@@ -172,8 +172,8 @@ public sealed class BodyScan
     /// </summary>
     public BoneWeights SkinAtHips(int corner, Vector3 point)
     {
-        var p = corners[corner];
-        var tris = hipTriangles.GetOrAdd(corner, c =>
+        // The triangles about the hips, made once per corner (and once only when garments ask side by side).
+        var tris = hipTriangles.GetOrAdd(corner, c => new Lazy<NearestTriangle>(() =>
         {
             var bc = BodyCorner.All[c];
             float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
@@ -183,39 +183,22 @@ public sealed class BodyScan
             var list = new List<int>();
             for (int t = 0; t + 2 < ix.Length; t += 3)
                 if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
-            return [.. list];
-        });
+            return new NearestTriangle(q, ix, [.. list]);
+        })).Value;
         var indices = Model.Body.Indices;
-        float best = float.MaxValue;
-        int bt = -1;
-        Vector3 bary = default;
-        foreach (int t in tris)
-        {
-            // A triangle's corners all lie further than the best so far: it cannot be nearer.
-            var a = p[indices[t]];
-            var b = p[indices[t + 1]];
-            var c = p[indices[t + 2]];
-            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
-            float far = Vector3.Distance(a, point) - reach;
-            if (far > 0 && far * far > best) continue;
-            var (q, w) = Closest(point, a, b, c);
-            float d = Vector3.DistanceSquared(q, point);
-            if (d < best) { best = d; bt = t; bary = w; }
-        }
+        var (bt, bary) = tris.Find(point);
         if (bt < 0) return Skin[0];
-        var sum = new Dictionary<int, float>();
+        var sum = new WeightTally();
         for (int c = 0; c < 3; c++)
         {
             var w = Skin[indices[bt + c]];
             float share = c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z;
-            foreach (var (b, x) in new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) })
-                if (x > 0) sum[b] = sum.GetValueOrDefault(b) + x * share;
+            if (w.W0 > 0) sum.Add(w.B0, w.W0 * share);
+            if (w.W1 > 0) sum.Add(w.B1, w.W1 * share);
+            if (w.W2 > 0) sum.Add(w.B2, w.W2 * share);
+            if (w.W3 > 0) sum.Add(w.B3, w.W3 * share);
         }
-        var top = sum.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Take(4).ToArray();
-        float total = top.Sum(kv => kv.Value);
-        (int B, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
-        var (b0, w0) = At(0); var (b1, w1) = At(1); var (b2, w2) = At(2); var (b3, w3) = At(3);
-        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
+        return sum.Strongest();
     }
 
     /// <summary>
@@ -290,7 +273,8 @@ public sealed class BodyScan
     private const float HipBlend = 0.02f;
 
     /// <summary>The point of triangle a-b-c nearest <paramref name="p"/> and its barycentric weights on a, b and c.</summary>
-    private static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>The point of triangle abc nearest <paramref name="p"/>, with the weights of a, b and c that give it.</summary>
+    public static (Vector3 Point, Vector3 Weights) Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a; var ac = c - a; var ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);

@@ -645,14 +645,11 @@ public static class ShellBuilder
     /// <summary>Weights <paramref name="a"/> blended toward <paramref name="b"/> by t, kept to the four largest.</summary>
     private static BoneWeights Mix(BoneWeights a, BoneWeights b, float t)
     {
-        var sum = new Dictionary<int, float>();
-        void Add(int bone, float weight) { if (weight > 0) sum[bone] = sum.GetValueOrDefault(bone) + weight; }
+        var sum = new WeightTally();
+        void Add(int bone, float weight) { if (weight > 0) sum.Add(bone, weight); }
         Add(a.B0, a.W0 * (1 - t)); Add(a.B1, a.W1 * (1 - t)); Add(a.B2, a.W2 * (1 - t)); Add(a.B3, a.W3 * (1 - t));
         Add(b.B0, b.W0 * t); Add(b.B1, b.W1 * t); Add(b.B2, b.W2 * t); Add(b.B3, b.W3 * t);
-        var top = sum.OrderByDescending(x => x.Value).ThenBy(x => x.Key).Take(4).ToArray();
-        float total = top.Sum(x => x.Value);
-        (int Bone, float Weight) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
-        return new BoneWeights(At(0).Bone, At(1).Bone, At(2).Bone, At(3).Bone, At(0).Weight, At(1).Weight, At(2).Weight, At(3).Weight);
+        return sum.Strongest();
     }
 
     /// <summary>How much further down the web between the legs a seat's edge there reaches, for each metre it stands off the web.</summary>

@@ -14,11 +14,10 @@ namespace Plumvex.Art.Sheets;
 /// </summary>
 public static class FigureRenderer
 {
-    private static readonly Lazy<FigureModel> LazyModel = new(FigureGenerator.Build);
     private static readonly ConcurrentDictionary<(uint, bool), Texture2D> HeadMaps = new();
     private static readonly ConcurrentDictionary<uint, Texture2D> Irises = new();
 
-    public static FigureModel Model => LazyModel.Value;
+    public static FigureModel Model => SharedFigure.Model;
 
     /// <summary>Shape weights (0–1) of a look, by the avatar's rules.</summary>
     public static Dictionary<string, float> BodyWeights(FigureLook look)

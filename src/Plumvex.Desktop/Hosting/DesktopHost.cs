@@ -34,6 +34,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly InputRouter input;
     private readonly PosixSignalRegistration[] stopSignals;
     private long lastFrame = -1;
+    private bool preparedAhead;
     private bool pointerDown;
     private readonly bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1";
 
@@ -121,6 +122,11 @@ public sealed unsafe class DesktopHost : IDisposable
             lastFrame = now;
             if (delta > MaxFrameStep) delta = MaxFrameStep;
             Frame(delta);
+            if (!preparedAhead)
+            {
+                preparedAhead = true;
+                App.PrepareAvatarsAhead();
+            }
             if (exitAfterFirstFrame)
             {
                 Console.WriteLine(FirstFrameMarker);

@@ -5,6 +5,7 @@ using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
+using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.DeveloperTools;
 using Plumvex.Protocol.Storage;
 using Plumvex.Scenes.Loading.Startup;
@@ -165,6 +166,14 @@ public sealed class GameApp : IAsyncDisposable
     }
 
     public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+
+    /// <summary>
+    /// Makes the figure every avatar is made from, the body scan its garments are fitted to and the
+    /// template's pictures on a worker. They depend on nothing of the run and take a while: started once
+    /// the first frame is up (so they do not hold it back), they are ready when the account is read and
+    /// the loading scene's avatar steps in, instead of being made on the main thread then.
+    /// </summary>
+    public void PrepareAvatarsAhead() => _ = Task.Run(AvatarAssets.Prepare);
 
     /// <summary>Before a Retry reloads the loading scene: an embedded server that stopped starts again on its port.</summary>
     private async Task RestartServerIfStoppedAsync()

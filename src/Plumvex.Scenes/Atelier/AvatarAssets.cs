@@ -20,20 +20,24 @@ public static class AvatarAssets
 {
     public const int Version = 1;
 
-    private static readonly Lazy<FigureModel> Figure = new(FigureGenerator.Build, LazyThreadSafetyMode.ExecutionAndPublication);
-
     /// <summary>The figure every avatar of this run is made from (built once, on first use).</summary>
-    public static FigureModel Model => Figure.Value;
+    public static FigureModel Model => SharedFigure.Model;
 
     /// <summary>
-    /// Makes the figure, the template's own pictures and the default hair style (a new player's) now, on
-    /// the calling thread, so the first avatar is built without waiting for them.
+    /// Makes the figure, the body scan that garments are fitted to, the template's own pictures and the
+    /// default hair style (a new player's) now, on the calling thread, so the first avatar and its first
+    /// garments are built without waiting for them.
     /// </summary>
     public static void Prepare()
     {
-        _ = Figure.Value;
-        FigurePrefab.Prepare();
-        if (HairStyles.TryParse(Protocol.Constants.StringImmutables.DefaultHair, out var style, out _)) HairRenderer.Model(style);
+        _ = SharedFigure.Model;
+        Parallel.Invoke(
+            () => _ = BodyScan.Shared,
+            () => FigurePrefab.Prepare(),
+            () =>
+            {
+                if (HairStyles.TryParse(Protocol.Constants.StringImmutables.DefaultHair, out var style, out _)) HairRenderer.Model(style);
+            });
     }
 
     private static readonly Lazy<RecipeBook> Recipes = new(() =>

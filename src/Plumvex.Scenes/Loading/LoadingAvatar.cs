@@ -51,9 +51,6 @@ public sealed class LoadingAvatar : Component
         return root;
     }
 
-    // The figure every avatar is made from, and the template's pictures, take a while to make; they are
-    // made on a worker while the start-up talks to the server, so she can step in as soon as the account is read.
-
     protected override void Update()
     {
         // Under the closed cloud cover she cannot be seen: the camera rests until the next scene takes over.
