@@ -162,44 +162,23 @@ public sealed class BodyScan
 
     public ReadOnlySpan<Vector3> Positions(int corner, bool heels = false) => heels ? heeled[corner] : corners[corner];
 
-    private readonly ConcurrentDictionary<int, Lazy<NearestTriangle>> hipTriangles = new();
+    // The triangles about the hips and crotch of each corner: the torso's and the thighs', each in its own
+    // tree, made once per corner (and once only when garments ask side by side).
+    private readonly ConcurrentDictionary<int, Lazy<NearestTriangle[]>> hipTriangles = new();
 
-    /// <summary>
-    /// The body's skin weights at the point of its surface nearest <paramref name="point"/>, about the
-    /// hips and crotch of one corner: blended across that point's triangle. There the body's weights
-    /// turn from the hips to the thighs within a ring or two, and a shell whose rings fall elsewhere
-    /// bends with the body only if it takes the weights of the surface under it, not of a vertex beside it.
-    /// </summary>
-    public BoneWeights SkinAtHips(int corner, Vector3 point)
+    private NearestTriangle[] HipTriangles(int corner) => hipTriangles.GetOrAdd(corner, c => new Lazy<NearestTriangle[]>(() =>
     {
-        // The triangles about the hips, made once per corner (and once only when garments ask side by side).
-        var tris = hipTriangles.GetOrAdd(corner, c => new Lazy<NearestTriangle>(() =>
-        {
-            var bc = BodyCorner.All[c];
-            float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
-            var ix = Model.Body.Indices;
-            var q = corners[c];
-            bool In(int v) => parts[v] is Limb.Torso or Limb.LegL or Limb.LegR && q[v].Y > low && q[v].Y < high;
-            var list = new List<int>();
-            for (int t = 0; t + 2 < ix.Length; t += 3)
-                if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
-            return new NearestTriangle(q, ix, [.. list]);
-        })).Value;
-        var indices = Model.Body.Indices;
-        var (bt, bary) = tris.Find(point);
-        if (bt < 0) return Skin[0];
-        var sum = new WeightTally();
-        for (int c = 0; c < 3; c++)
-        {
-            var w = Skin[indices[bt + c]];
-            float share = c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z;
-            if (w.W0 > 0) sum.Add(w.B0, w.W0 * share);
-            if (w.W1 > 0) sum.Add(w.B1, w.W1 * share);
-            if (w.W2 > 0) sum.Add(w.B2, w.W2 * share);
-            if (w.W3 > 0) sum.Add(w.B3, w.W3 * share);
-        }
-        return sum.Strongest();
-    }
+        var bc = BodyCorner.All[c];
+        float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
+        var ix = Model.Body.Indices;
+        var q = corners[c];
+        bool In(int v) => parts[v] is Limb.Torso or Limb.LegL or Limb.LegR && q[v].Y > low && q[v].Y < high;
+        var torso = new List<int>();
+        var thighs = new List<int>();
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+            if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) (parts[ix[t]] == Limb.Torso ? torso : thighs).Add(t);
+        return [new NearestTriangle(q, ix, [.. torso]), new NearestTriangle(q, ix, [.. thighs])];
+    })).Value;
 
     /// <summary>
     /// The body's skin weights about the hips and crotch as a shell over it bends: those of the torso's
@@ -213,34 +192,18 @@ public sealed class BodyScan
     public BoneWeights SkinAcrossHips(int corner, Vector3 point)
     {
         var p = corners[corner];
-        var tris = hipTriangles.GetOrAdd(corner, c =>
-        {
-            var bc = BodyCorner.All[c];
-            float low = (bc.CrotchY - 0.8f) * BodyCorner.HeadUnit, high = (bc.HighHipY + 0.3f) * BodyCorner.HeadUnit;
-            var ix = Model.Body.Indices;
-            var q = corners[c];
-            bool In(int v) => parts[v] is Limb.Torso or Limb.LegL or Limb.LegR && q[v].Y > low && q[v].Y < high;
-            var list = new List<int>();
-            for (int t = 0; t + 2 < ix.Length; t += 3)
-                if (In(ix[t]) && In(ix[t + 1]) && In(ix[t + 2])) list.Add(t);
-            return [.. list];
-        });
         var indices = Model.Body.Indices;
+        var trees = HipTriangles(corner);
         // The nearest triangle of the torso (0) and of either thigh (1).
         var best = new[] { float.MaxValue, float.MaxValue };
         var found = new (int T, Vector3 Bary)[] { (-1, default), (-1, default) };
-        foreach (int t in tris)
+        for (int side = 0; side < 2; side++)
         {
-            int side = parts[indices[t]] == Limb.Torso ? 0 : 1;
-            var a = p[indices[t]];
-            var b = p[indices[t + 1]];
-            var c = p[indices[t + 2]];
-            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(a, c))));
-            float far = Vector3.Distance(a, point) - reach;
-            if (far > 0 && far * far > best[side]) continue;
-            var (q, w) = Closest(point, a, b, c);
-            float d = Vector3.DistanceSquared(q, point);
-            if (d < best[side]) { best[side] = d; found[side] = (t, w); }
+            var (t, _) = trees[side].Find(point);
+            if (t < 0) continue;
+            var (q, w) = Closest(point, p[indices[t]], p[indices[t + 1]], p[indices[t + 2]]);
+            best[side] = Vector3.DistanceSquared(q, point);
+            found[side] = (t, w);
         }
         if (found[0].T < 0 && found[1].T < 0) return Skin[0];
         // The share of the thighs' weights: a half where the two surfaces are equally near, all of them
@@ -248,7 +211,7 @@ public sealed class BodyScan
         float leg = found[1].T < 0 ? 0 : found[0].T < 0 ? 1
             : Math.Clamp(0.5f + (MathF.Sqrt(best[0]) - MathF.Sqrt(best[1])) / (2 * HipBlend), 0, 1);
         leg = leg * leg * (3 - 2 * leg);
-        var sum = new Dictionary<int, float>();
+        var sum = new WeightTally();
         for (int side = 0; side < 2; side++)
         {
             var (bt, bary) = found[side];
@@ -258,15 +221,13 @@ public sealed class BodyScan
             {
                 var w = Skin[indices[bt + c]];
                 float share = part * (c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z);
-                foreach (var (b, x) in new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) })
-                    if (x > 0) sum[b] = sum.GetValueOrDefault(b) + x * share;
+                if (w.W0 > 0) sum.Add(w.B0, w.W0 * share);
+                if (w.W1 > 0) sum.Add(w.B1, w.W1 * share);
+                if (w.W2 > 0) sum.Add(w.B2, w.W2 * share);
+                if (w.W3 > 0) sum.Add(w.B3, w.W3 * share);
             }
         }
-        var top = sum.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Take(4).ToArray();
-        float total = top.Sum(kv => kv.Value);
-        (int B, float W) At(int i) => i < top.Length ? (top[i].Key, top[i].Value / total) : (0, 0);
-        var (b0, w0) = At(0); var (b1, w1) = At(1); var (b2, w2) = At(2); var (b3, w3) = At(3);
-        return new BoneWeights(b0, b1, b2, b3, w0, w1, w2, w3);
+        return sum.Strongest();
     }
 
     /// <summary>Over how much nearer (metres) one of the torso's and the thighs' surfaces lies than the other its weights take over a shell's wholly.</summary>

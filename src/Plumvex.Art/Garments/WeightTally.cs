@@ -5,11 +5,11 @@ namespace Plumvex.Art.Garments;
 /// <summary>
 /// Bone weights summed bone by bone and kept to the four largest (of equal ones the lower bone),
 /// scaled to sum to one: how a garment vertex blends the weights of the body points it follows.
-/// Holds at most twelve bones and makes no garbage, as it runs for every vertex of every target.
+/// Holds at most 24 bones (two triangles of four-bone corners) and makes no garbage, as it runs for every vertex of every target.
 /// </summary>
 public struct WeightTally
 {
-    private const int Capacity = 12;
+    private const int Capacity = 24;
 
     private Bones bones;
     private Weights weights;
@@ -24,7 +24,7 @@ public struct WeightTally
             weights[i] += weight;
             return;
         }
-        if (count == Capacity) throw new InvalidOperationException("A weight tally holds at most twelve bones.");
+        if (count == Capacity) throw new InvalidOperationException("A weight tally holds at most 24 bones.");
         bones[count] = bone;
         weights[count] = weight;
         count++;
