@@ -88,10 +88,13 @@ public static class GarmentCuts
             case "Dresses":
             {
                 // A dress is worn over the torso shells of lower layers, and crushed under those of higher ones.
+                // Crushed, it keeps to their chords about its sleeves' sockets as well: at the top of a full
+                // shoulder the envelope bends by more than a layer's step between two of the torso's columns,
+                // and a dress column on its own round there stood out through the faces of the top over it.
                 var dress = Skirt(r, Necklines.Of(r.Neckline, r.Top, r.Sleeve <= 0)) with
                 {
                     TorsoChords = r.Crushed ? TorsoChords.Under : TorsoChords.Over,
-                    HoldsSleeves = r.Sleeve > 0,
+                    HoldsSleeves = r.Sleeve > 0 && !r.Crushed,
                     OverSockets = r.Sleeve <= 0 && !r.Crushed,
                 };
                 yield return dress;

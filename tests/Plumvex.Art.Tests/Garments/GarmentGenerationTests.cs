@@ -240,6 +240,27 @@ public sealed class PokeThroughTests
         }
     }
 
+    [Theory]
+    // A dress with sleeves crushed under a top: at the top of a full shoulder the envelope bends by more
+    // than a layer's step between two of the torso's columns, and the bodice kept its own round about its
+    // sockets there, through the faces of the bodysuit, crop or knit over it in patches of up to 140 mm².
+    [InlineData("Dress_Sundress_001_Coral", 1, "Top_Bodysuit_001_Sage", 2)]
+    [InlineData("Dress_Knit_001_Black", 1, "Top_Bodysuit_001_Grey", 2)]
+    [InlineData("Dress_Sundress_001_Coral", 2, "Top_Crop_001_Black", 3)]
+    [InlineData("Dress_Knit_001_Black", 1, "Top_Knit_001_Emerald", 3)]
+    public void A_crushed_dress_keeps_inside_the_top_over_its_sleeves_sockets(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var cases = from body in new[] { (0f, 0f), (0f, 1f), (1f, 0f), (1f, 1f) } from clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn } select (body, clip);
+        var faults = cases.AsParallel().Select(c =>
+        {
+            var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), c.body, c.clip);
+            return r.Percent > 0 ? $"{c.body} {c.clip ?? "rest"}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm²" : null;
+        }).Where(f => f != null).ToArray();
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void A_skirt_keeps_room_over_a_bodysuit_brief_at_the_seat()
     {
