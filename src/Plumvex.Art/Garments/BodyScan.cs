@@ -230,6 +230,65 @@ public sealed class BodyScan
         return sum.Strongest();
     }
 
+    // The triangles about the shoulders of each corner: the torso's and each arm's, each in its own tree,
+    // made once per corner (and once only when garments ask side by side).
+    private readonly ConcurrentDictionary<int, Lazy<NearestTriangle[]>> shoulderTriangles = new();
+
+    private NearestTriangle[] ShoulderTriangles(int corner) => shoulderTriangles.GetOrAdd(corner, c => new Lazy<NearestTriangle[]>(() =>
+    {
+        float low = (BodyCorner.All[c].BustY - 0.3f) * BodyCorner.HeadUnit;
+        var ix = Model.Body.Indices;
+        var q = corners[c];
+        var lists = new[] { new List<int>(), new List<int>(), new List<int>() };
+        int Tree(int v) => q[v].Y <= low ? -1 : parts[v] switch { Limb.Torso => 0, Limb.ArmL => 1, Limb.ArmR => 2, _ => -1 };
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+            if (Tree(ix[t]) is >= 0 and int k && Tree(ix[t + 1]) == k && Tree(ix[t + 2]) == k) lists[k].Add(t);
+        return [.. lists.Select(list => new NearestTriangle(q, ix, [.. list]))];
+    })).Value;
+
+    /// <summary>
+    /// The body's skin weights over the top of the shoulder as a sleeve's cap over it bends: those of the
+    /// torso's surface nearest <paramref name="point"/> and the sleeve's own <paramref name="arm"/> weights,
+    /// blended by how much nearer the torso's surface or the arm's on the point's side lies. The cap lies
+    /// over the torso's skin beside the socket as well as the arm's, and a cap copying the arm's vertex
+    /// there swung with the arm while the skin under it kept to the chest and clavicle, so its faces cut
+    /// into the shoulder in the turn. The arm's cap sinks into the torso, so the two surfaces cross;
+    /// blended rather than taken from the nearer, the weights do not jump between neighbouring columns.
+    /// The blend is the body's alone at the point, so caps of every layer over one place bend alike.
+    /// </summary>
+    public BoneWeights SkinAcrossShoulders(int corner, Vector3 point, BoneWeights arm)
+    {
+        var p = corners[corner];
+        var indices = Model.Body.Indices;
+        var trees = ShoulderTriangles(corner);
+        var (torso, bary) = trees[0].Find(point);
+        if (torso < 0) return arm;
+        var (limb, _) = trees[point.X > 0 ? 1 : 2].Find(point);
+        float toTorso = Vector3.Distance(Closest(point, p[indices[torso]], p[indices[torso + 1]], p[indices[torso + 2]]).Point, point);
+        // The share of the arm's weights: a half where the two surfaces are equally near, all of them
+        // where the torso lies ShoulderBlend further off than the arm, none the other way round.
+        float share = limb < 0 ? 0
+            : Math.Clamp(0.5f + (toTorso - Vector3.Distance(Closest(point, p[indices[limb]], p[indices[limb + 1]], p[indices[limb + 2]]).Point, point)) / (2 * ShoulderBlend), 0, 1);
+        share = share * share * (3 - 2 * share);
+        var sum = new WeightTally();
+        void Add(BoneWeights w, float part)
+        {
+            if (w.W0 > 0) sum.Add(w.B0, w.W0 * part);
+            if (w.W1 > 0) sum.Add(w.B1, w.W1 * part);
+            if (w.W2 > 0) sum.Add(w.B2, w.W2 * part);
+            if (w.W3 > 0) sum.Add(w.B3, w.W3 * part);
+        }
+        if (share > 0) Add(arm, share);
+        // The torso's side is blended across its triangle.
+        if (share < 1)
+            for (int c = 0; c < 3; c++)
+                Add(Skin[indices[torso + c]], (1 - share) * (c == 0 ? bary.X : c == 1 ? bary.Y : bary.Z));
+        return sum.Strongest();
+    }
+
+    /// <summary>Over how much nearer (metres) one of the torso's and the arm's surfaces lies than the other its weights take over a sleeve's cap wholly.</summary>
+    private const float ShoulderBlend = 0.02f;
+
     /// <summary>Over how much nearer (metres) one of the torso's and the thighs' surfaces lies than the other its weights take over a shell's wholly.</summary>
     private const float HipBlend = 0.02f;
 

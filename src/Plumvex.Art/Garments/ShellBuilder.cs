@@ -227,6 +227,13 @@ public static class ShellBuilder
             var w = skirt ? SkirtWeights(u, theta)
                 : AtHips(piece, u) && !target.Heels ? scan.SkinAcrossHips(target.Corner, env.Point(s, theta, 0))
                 : skinFrom >= 0 ? scan.Skin[skinFrom] : new BoneWeights(Bones.Hips, 0, 0, 0, 1, 0, 0, 0);
+            // Over the shoulder cap a sleeve bends as the skin under it does, the torso's beside the socket
+            // as well as the arm's, fading to the arm's own vertex by the shoulder joint.
+            if (piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder && !skirt && !target.Heels)
+            {
+                var dome = axis.At(s, theta, ShoulderCap.Radius(scan, piece.Limb, target.Corner, target.Heels, segments, u, theta));
+                w = Mix(w, scan.SkinAcrossShoulders(target.Corner, dome, w), 1 - u / Landmarks.ArmShoulder);
+            }
             // On a chord between two of the torso's columns, it bends as the torso shells' chord does.
             if (onChord > 0 && !skirt)
             {

@@ -531,6 +531,21 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Over the top of the shoulder a sleeve's cap lies over the torso's skin beside the socket, which bends
+    // with the chest and the clavicle. Copying the arm's weights, the cap swung down with the arm at the
+    // runway turn and its faces cut into the shoulder under them, in patches of 20–55 mm².
+    [InlineData("Dress_Sundress_001_Mint", 3, 1f, 1f)]
+    [InlineData("Top_Bodysuit_001_Grey", 1, 0f, 0f)]
+    public void A_sleeve_cap_bends_with_the_shoulder_under_it_when_the_arm_swings(string outer, int slot, float gender, float weight)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var r = PokeThrough.Pair(null, (over, slot), (gender, weight), Plumvex.Art.Motion.FigureClips.RunwayTurn, 20000);
+        // Above the armpit of every body; the figure has turned, so its sides are not told apart here.
+        var high = r.PokePoints.Where(p => p.Y >= 1.38f).ToArray();
+        Assert.True(high.Length == 0, $"the shoulder pokes through {outer}: patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", high.Take(3))}");
+    }
+
+    [Theory]
     // A long coat crushed under a jumpsuit or a romper is tucked in as a shell to the crotch. With short
     // legs tucked under its seat, the seat's last rings took their shading, which faced up into the
     // crotch, and showed through the seat over it in patches of up to 870 mm².
