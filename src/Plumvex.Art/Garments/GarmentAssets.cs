@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 22, IconVersion = 22;
+    public const int ModelVersion = 23, IconVersion = 23;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {
