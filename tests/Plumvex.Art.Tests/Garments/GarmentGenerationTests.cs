@@ -544,6 +544,18 @@ public sealed class PokeThroughTests
         Assert.True(r.MaxPatchMm2 < 4, $"the arm pokes through {outer} in front of the armpit: patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
     }
 
+    [Fact]
+    public void A_flared_sleeve_keeps_within_reach_of_the_close_sleeve_under_it_at_the_turn()
+    {
+        // The right forearm swings across the hips at the turn, and a blazer's sleeve there crosses the
+        // peasant top's hips over it; a flare opening a whole unit above the hem had put the top's
+        // sleeve 3 cm off the blazer's about the elbow, and the blazer showed in a 15 mm² patch.
+        var blazer = GarmentGenerator.Build(Book.Value.Recipes["Top_Blazer_001_Black"]);
+        var peasant = GarmentGenerator.Build(Book.Value.Recipes["Top_Peasant_001_Ivory"]);
+        var r = PokeThrough.Pair((blazer, 1), (peasant, 3), (0f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn, 160000);
+        Assert.True(r.PokePoints.Length == 0, $"the blazer pokes through the peasant top: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+    }
+
     [Theory]
     // Over the top of the shoulder a sleeve's cap lies over the torso's skin beside the socket, which bends
     // with the chest and the clavicle. Copying the arm's weights, the cap swung down with the arm at the
