@@ -398,6 +398,9 @@ public static class GarmentCuts
 
     private const float ElbowRoom = 8;
 
+    /// <summary>How far up the arm's grid from a sleeve's hem its flare opens.</summary>
+    private const float SleeveFlareReach = 0.6f;
+
     /// <param name="socket">The garment's torso piece, whose shell the sleeves are set into.</param>
     private static IEnumerable<TubePiece> Sleeves(GarmentRecipe r, TubePiece socket)
     {
@@ -411,7 +414,10 @@ public static class GarmentCuts
                 Segments = 20,
                 // Room over the elbow, crushed or not: the round of a full arm's elbow stands out of a straight tube.
                 Ease = (u, t) => r.Ease * 0.6f + ElbowRoom * MathF.Exp(-MathF.Pow((u - Landmarks.Elbow) / 0.4f, 2)),
-                Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + 1) / 1, 0, 1),
+                // The flare opens near the hem: opening from a whole unit above it, a loose three-quarter
+                // sleeve stood beyond a cloth's reach off the close sleeve under it about the elbow, where
+                // that sleeve's forearm crosses the top's hips as the arm swings at the turn.
+                Spread = (u, t) => r.HemFlare * Math.Clamp((u - r.Sleeve + SleeveFlareReach) / SleeveFlareReach, 0, 1),
                 CloseStart = true,
                 // A short sleeve's hem ends between two rings of the arm's grid, where a full arm's
                 // pressed inner side falls steeply: on the grid's faces it stays outside the sleeve

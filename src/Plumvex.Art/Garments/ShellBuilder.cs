@@ -496,8 +496,17 @@ public static class ShellBuilder
         /// <summary>How far under the torso shell the set-in part lies (metres).</summary>
         private const float Tuck = 0.001f;
 
-        /// <summary>Over how deep (metres) the arm's surface sinks into the torso before the sleeve is set in wholly.</summary>
-        private const float Depth = 0.005f;
+        /// <summary>
+        /// Over how deep (metres) the arm's surface sinks into the torso before the sleeve is set in wholly.
+        /// In front of a full figure's armpit the chest swells forward beside the arm, so a line out of the
+        /// arm's front there may only graze the torso and still leave it centimetres short of the shell of
+        /// a high layer, while the skin a little lower comes out through that shell: set in wholly after a
+        /// few millimetres, the sleeve's faces between the two stood three centimetres off the arm there.
+        /// The ramp stays short all the same: set in partly over the top of the shoulder, a close sleeve
+        /// lies between the arm and its shell and bends only partly with the torso, and the shoulder's
+        /// skin came out through it as the arm swung.
+        /// </summary>
+        private const float Depth = 0.0075f;
 
         /// <summary>
         /// How far (metres) beyond the arm's surface its line may run through the torso and still be set

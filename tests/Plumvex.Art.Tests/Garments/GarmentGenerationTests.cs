@@ -531,6 +531,32 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // In front of the full male armpit the chest swells forward beside the arm. A line out of the arm's
+    // front that barely grazed it was set in wholly, up to the high layer's shell centimetres out, while
+    // the skin just below came out through that shell: the sleeve stood 3 cm off it, beyond the cloth's
+    // reach, in patches of 10–37 mm². Sampled densely, as one such patch is a few points wide.
+    [InlineData("Top_Coat_001_Cream", true)]
+    [InlineData("Top_Sweatshirt_001_Cobalt", false)]
+    public void A_set_in_sleeve_keeps_to_the_front_of_a_full_arm_at_the_armpit(string outer, bool turn)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var r = PokeThrough.Pair(null, (over, 3), (1f, 1f), turn ? Plumvex.Art.Motion.FigureClips.RunwayTurn : null, 160000);
+        Assert.True(r.MaxPatchMm2 < 4, $"the arm pokes through {outer} in front of the armpit: patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+    }
+
+    [Fact]
+    public void A_flared_sleeve_keeps_within_reach_of_the_close_sleeve_under_it_at_the_turn()
+    {
+        // The right forearm swings across the hips at the turn, and a blazer's sleeve there crosses the
+        // peasant top's hips over it; a flare opening a whole unit above the hem had put the top's
+        // sleeve 3 cm off the blazer's about the elbow, and the blazer showed in a 15 mm² patch.
+        var blazer = GarmentGenerator.Build(Book.Value.Recipes["Top_Blazer_001_Black"]);
+        var peasant = GarmentGenerator.Build(Book.Value.Recipes["Top_Peasant_001_Ivory"]);
+        var r = PokeThrough.Pair((blazer, 1), (peasant, 3), (0f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn, 160000);
+        Assert.True(r.PokePoints.Length == 0, $"the blazer pokes through the peasant top: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+    }
+
+    [Theory]
     // Over the top of the shoulder a sleeve's cap lies over the torso's skin beside the socket, which bends
     // with the chest and the clavicle. Copying the arm's weights, the cap swung down with the arm at the
     // runway turn and its faces cut into the shoulder under them, in patches of 20–55 mm².
