@@ -3,8 +3,8 @@ namespace Plumvex.Art.Garments;
 /// <summary>
 /// In front of and behind the armpit the chest and the back fold in against the hanging arm, and a
 /// torso shell offset from the envelope would bridge that fold, standing off the skin there by its
-/// whole offset and the fold's depth besides. Cloth falls into it: from the bust up over the front
-/// and back of the shoulder's socket, what a torso shell stands off beyond the first layer shrinks by
+/// whole offset and the fold's depth besides. Cloth falls into it: from the bust up over the front of
+/// the shoulder's socket, and from below it behind, what a torso shell stands off beyond the first layer shrinks by
 /// a share, the same on every layer and garment. So the shells keep their order, the sleeves set
 /// into them are raised to them as they lie there, and underwear and the first layer keep their offset.
 /// </summary>
@@ -21,6 +21,15 @@ public static class Crease
     /// to the shoulder and fades out just over it, short of the top of the shoulder.
     /// </summary>
     private const float From = Landmarks.Bust, Full = Landmarks.Bust + 0.5f, FullTo = Landmarks.Shoulder, To = Landmarks.Shoulder + 0.2f;
+
+    /// <summary>
+    /// Where the fold behind the socket starts and deepens wholly: lower than the front's, as the back
+    /// folds against the arm further down than the chest does. A full arm hangs against the flank down
+    /// past the bust, and the underside of a sleeve round it crosses the back's side there; a shell
+    /// bridging the fold at its whole offset stood further off the skin by the crossing than a coat's
+    /// offset, over a sleeve's outside running just under it.
+    /// </summary>
+    private const float BackFrom = Landmarks.Underbust + 0.5f, BackFull = Landmarks.Bust;
 
     private const float Column = 7.5f;
     private const int Columns = 48;
@@ -48,7 +57,7 @@ public static class Crease
     /// </summary>
     public static float Share(Limb limb, float u, float theta)
     {
-        if (limb is not (Limb.Torso or Limb.Skirt) || u <= From || u >= To) return 1;
+        if (limb is not (Limb.Torso or Limb.Skirt) || u <= BackFrom || u >= To) return 1;
         var grid = Landmarks.TorsoGrid;
         int i = 0;
         while (i + 2 < grid.Length && grid[i + 1] <= u) i++;
@@ -67,12 +76,15 @@ public static class Crease
         var table = new float[grid.Length, Columns + 1];
         for (int i = 0; i < grid.Length; i++)
         {
-            float reach = Ramp(grid[i], From, Full) * (1 - Ramp(grid[i], FullTo, To));
+            float fade = 1 - Ramp(grid[i], FullTo, To);
             for (int j = 0; j <= Columns; j++)
             {
+                // The two heights meet at the side, where the fold has no share, so the share stays continuous.
+                float theta = -180 + j * Column;
+                float reach = (MathF.Abs(theta) > 90 ? Ramp(grid[i], BackFrom, BackFull) : Ramp(grid[i], From, Full)) * fade;
                 // The folds lie at the front and the back of the socket, not at its side under the arm
                 // (pressed flat there instead) nor toward the middle of the chest and back.
-                float across = MathF.Abs(MathF.Cos((-180 + j * Column) * MathF.PI / 180));
+                float across = MathF.Abs(MathF.Cos(theta * MathF.PI / 180));
                 float fold = Ramp(across, 0.2f, 0.4f) * (1 - Ramp(across, 0.65f, 0.85f));
                 table[i, j] = 1 - reach * fold * Depth;
             }

@@ -370,6 +370,17 @@ public static class ShellBuilder
             float pressed = Underarm.Share(scan, piece.Limb, u, theta, target.Corner, target.Heels);
             // In front of and behind the armpit it falls into the fold between chest or back and arm.
             float own = Crease.Offset(piece.Limb, u, theta, target.Layer * (piece.LayerShare?.Invoke(u, theta) ?? 1) + ease);
+            // At the top of the shoulder cap, the ring its closed end rises from, a sleeve's line that runs
+            // through the torso (the cap's side toward the neck) lies deep inside the shoulder, where its
+            // offset covers nothing: there it keeps only a share of it, the same on every layer, so the
+            // cap's top and its closed end stay well under the skin a wide neckline leaves bare beside
+            // the neck. Layers still nest, a share of a layer's step apart.
+            if (socket != null && u <= Landmarks.ArmCap + 1e-4f)
+            {
+                var centre = axis.At(s, theta, 0);
+                float crossing = socket.Crossing(centre, Vector3.Normalize(axis.At(s, theta, 1) - centre), env.Radius(s, theta), (piece.Limb, u, theta));
+                own *= 1 - (1 - ThroughTorso) * crossing;
+            }
             float offset = own * pressed + Room(u, theta);
             // Over the shoulder cap a sleeve is offset from the body's own dome, not the envelope's bands.
             float surface = piece.Limb is Limb.ArmL or Limb.ArmR && u < Landmarks.ArmShoulder
@@ -546,21 +557,32 @@ public static class ShellBuilder
         }
 
         /// <summary>
-        /// How wholly a sleeve's line is set in (0 to 1), and how far out along it the body ends: the
-        /// body's to say, the same on every layer and garment, so worked out once a line and body corner.
+        /// How wholly a sleeve's line is set in (0 to 1), how far out along it the body ends, and how
+        /// wholly it runs through the torso instead (0 to 1): the body's to say, the same on every layer
+        /// and garment, so worked out once a line and body corner.
         /// </summary>
-        private (float Share, float Body) Line(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) =>
+        private (float Share, float Body, float Crosses) Line(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) =>
             Lines.GetValue(scan, _ => new()).GetOrAdd((torso.Limb, at.Arm, target.Corner, target.Heels, at.U, at.Theta), _ =>
             {
                 var surface = centre + line * arm;
                 float sunk = Inside(surface, 0);
-                if (sunk <= 0 || Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (0, arm);
+                if (sunk <= 0) return (0, arm, 0);
+                float deep = Math.Clamp(sunk / Depth, 0, 1);
+                if (Exit(centre, line, arm, Through + ThroughBlend, 0) is not { } body) return (0, arm, deep);
                 // Below the armpit the cloth between arm and torso is pressed instead: the socket gives way to it.
                 float socket = Underarm.Socket(Landmarks.Unmap(env.Axis.HeightAt(env.Axis.Project(surface).S), Landmarks.Floor, marks));
-                return (socket * Math.Clamp(sunk / Depth, 0, 1) * (1 - Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1))), body);
+                float through = Smooth(Math.Clamp((body - arm - Through) / ThroughBlend, 0, 1));
+                return (socket * deep * (1 - through), body, deep * through);
             });
 
-        private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float)>> Lines = new();
+        private static readonly ConditionalWeakTable<BodyScan, ConcurrentDictionary<(Limb, Limb, int, bool, float, float), (float, float, float)>> Lines = new();
+
+        /// <summary>
+        /// How wholly a sleeve's line runs through the torso (0 to 1): its arm's surface lies inside the
+        /// torso and the line does not come out again within the reach of a set-in line. The body's to
+        /// say, the same on every layer and garment.
+        /// </summary>
+        public float Crossing(Vector3 centre, Vector3 line, float arm, (Limb Arm, float U, float Theta) at) => Line(centre, line, arm, at).Crosses;
 
         /// <summary>
         /// The distance from the arm's axis a sleeve's vertex takes along its line: <paramref name="r"/>
@@ -573,7 +595,7 @@ public static class ShellBuilder
         /// <returns>The distance, and how wholly the vertex is set in (0 to 1, the same on every layer).</returns>
         public (float R, float Share) Raise(Vector3 centre, Vector3 line, float arm, float r, (Limb Arm, float U, float Theta) at)
         {
-            var (share, body) = Line(centre, line, arm, at);
+            var (share, body, _) = Line(centre, line, arm, at);
             if (share <= 0) return (r, 0);
             // The shell of the layer lies outside the body, so its line leaves the shell no nearer than it leaves the body.
             float shell = Exit(centre, line, MathF.Max(r, body), ShellReach, target.Layer) ?? r;
@@ -682,6 +704,13 @@ public static class ShellBuilder
     /// their tuck (1 mm) further in, less what posing bends the two apart.
     /// </summary>
     private const float SocketAllowance = 0.004f;
+
+    /// <summary>
+    /// The share of its offset the top ring of a sleeve's cap keeps where its line runs through the
+    /// torso. Much less and the caps of two layers, a share of a layer's step apart there, fold
+    /// through each other as the arm swings.
+    /// </summary>
+    private const float ThroughTorso = 0.65f;
 
     /// <summary>The distance (metres) between two layers' offsets, of which a fold keeps only its share.</summary>
     private const float LayerStep = 0.005f;

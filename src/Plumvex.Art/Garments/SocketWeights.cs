@@ -11,21 +11,27 @@ namespace Plumvex.Art.Garments;
 /// the torso's shells: the cap sinks into the torso, and below the armpit a full arm's side rests on the
 /// flank, a little off it. That skin bends with the arm, and the torso's vertex a shell copies bends with
 /// the chest, so when the arm swings out in the turn the skin came out through the shell. Where the
-/// arm's envelope lies within <see cref="Reach"/> of the torso's surface under a shell, the shell takes
-/// the arm's weights there as well, more the nearer the arm, as the skin under it does. The share
+/// arm's envelope lies near the torso's surface under a shell, the shell takes the arm's weights there
+/// as well: wholly within <see cref="Whole"/> of it, as the skin there does, and less further off, none
+/// <see cref="Reach"/> beyond that. At the front and back of the armpit the arm's skin lies inside the
+/// shells that close over it; bending partly with the chest there, a shell lagged the arm as it swung
+/// back, and the skin it had covered came out through it under the sleeve. The share
 /// depends on the body alone, the same for every layer and garment, so the torso shells still nest.
 /// </summary>
 public static class SocketWeights
 {
-    /// <summary>How far (metres) outside the arm's envelope the torso's surface may lie and still bend partly with the arm.</summary>
+    /// <summary>How far (metres) outside the arm's envelope the torso's surface may lie and still bend wholly with the arm.</summary>
+    private const float Whole = 0.01f;
+
+    /// <summary>Over how far (metres) beyond <see cref="Whole"/> the arm's share runs out.</summary>
     private const float Reach = 0.03f;
 
     /// <summary>
     /// Torso grid values where the shells take the arm's weights: rising in below the armpit, whole up to it,
     /// running out above it, where the skin over the cap is the torso's. The rise spans the two ring
-    /// intervals of the grid below the ring between the bust and the armpit, where it is whole. Risen within one, from none at the bust ring to
-    /// whole half a ring above, the faces of that interval bent as a hinge when the arm swung back at the
-    /// turn, and two shells that cross it on different columns (a dress's and a top's) or end in it at
+    /// intervals of the grid below the ring between the bust and the armpit, where it is whole. Risen
+    /// within one, from none at the bust ring to whole half a ring above, the faces of that interval bent
+    /// as a hinge when the arm swung back at the turn, and two shells that cross it on different columns (a dress's and a top's) or end in it at
     /// different heights (a strapless edge under a sleeve's socket) folded apart by more than the two
     /// millimetres the pressed cloth behind the socket leaves between them.
     /// </summary>
@@ -95,7 +101,7 @@ public static class SocketWeights
                 var arm = q.X > 0 ? left : right;
                 var (a, t, r) = arm.Axis.Project(q);
                 if (a < 0 || a > arm.Axis.Length) continue;
-                table[i, j] = band * Math.Clamp(1 - (r - arm.Radius(a, t)) / Reach, 0, 1);
+                table[i, j] = band * Math.Clamp(1 - (r - arm.Radius(a, t) - Whole) / Reach, 0, 1);
             }
         }
         return table;

@@ -562,6 +562,24 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // A boat neckline leaves the top of a full shoulder bare beside the neck, over the cap's side toward
+    // the neck, which runs through the torso: the skin there lay within a ray's reach above the cap's top
+    // ring and closed end and showed as poking in patches of 20–35 mm², at rest and at the turn.
+    [InlineData("Top_Tee_001_Teal", 3)]
+    public void The_bare_shoulder_beside_a_wide_neckline_stays_clear_of_the_sleeve_cap(string outer, int slot)
+    {
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        foreach (var body in new[] { (0f, 1f), (1f, 1f) })
+            foreach (var clip in new[] { null, Plumvex.Art.Motion.FigureClips.RunwayTurn })
+            {
+                var r = PokeThrough.Pair(null, (over, slot), body, clip, 20000);
+                // The shoulder's top, from beside the neck out over the socket.
+                bool OnShoulder(System.Numerics.Vector3 p) => p.Y >= 1.38f;
+                Assert.True(!r.PokePoints.Any(OnShoulder), $"the shoulder pokes through {outer} on {body} {clip ?? "rest"} at {string.Join(", ", r.PokePoints.Where(OnShoulder).Take(3))}");
+            }
+    }
+
+    [Theory]
     // A long coat crushed under a jumpsuit or a romper is tucked in as a shell to the crotch. With short
     // legs tucked under its seat, the seat's last rings took their shading, which faced up into the
     // crotch, and showed through the seat over it in patches of up to 870 mm².

@@ -11,8 +11,9 @@ namespace Plumvex.Tools.Poke;
 
 /// <summary>
 /// <c>poke --explain</c>: one pair on one body and pose, point by point. For every poking point it
-/// names the region, bones and normal of the nearest inner vertex and of the nearest outer vertex
-/// (with its distance), which tells a seam from a hem, a strap from a sleeve, an arm from the torso.
+/// names the region, bones and normal of the inner vertex nearest it on its own triangle and of the
+/// nearest outer vertex (with its distance), which tells a seam from a hem, a strap from a sleeve, an
+/// arm from the torso.
 /// </summary>
 public static class PokeExplain
 {
@@ -55,7 +56,7 @@ public static class PokeExplain
         foreach (var (label, points) in new[] { ("poke", result.PokePoints), ("hole", result.HolePoints) })
             foreach (var p in points)
             {
-                int iv = Nearest(ip, p), ov = Nearest(op, p);
+                int iv = label == "poke" ? CornerOf(innerMesh.Indices, ip, p) : Nearest(ip, p), ov = Nearest(op, p);
                 Console.WriteLine($"{label} ({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000}) bearing {MathF.Atan2(p.X, p.Z) * 180 / MathF.PI:0}"
                     + $" | inner v{iv} at rest {P(ir[iv])} region {Region(innerMesh, iv)} {Bones(innerMesh.Skin[iv])} n {N(inn[iv])}"
                     + $" | outer v{ov} at {Vector3.Distance(op[ov], p) * 1000:0.0} mm, at rest {P(or[ov])} region {Region(outer.Mesh, ov)} {Bones(outer.Mesh.Skin[ov])} n {N(on[ov])}");
@@ -88,6 +89,38 @@ public static class PokeExplain
         {
             float d = Vector3.DistanceSquared(points[v], p);
             if (d < distance) (distance, best) = (d, v);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The nearest corner of the triangle a sampled point lies on. Where two surfaces of the body press
+    /// together (the thighs by the crotch, an arm against the flank) the nearest vertex is often the
+    /// other surface's, which names the wrong leg or the arm for a point on the torso.
+    /// </summary>
+    private static int CornerOf(int[] indices, Vector3[] positions, Vector3 p)
+    {
+        int best = Nearest(positions, p);
+        float bestDistance = float.MaxValue;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = positions[indices[t]];
+            var b = positions[indices[t + 1]];
+            var c = positions[indices[t + 2]];
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-16f) continue;
+            normal = Vector3.Normalize(normal);
+            float off = MathF.Abs(Vector3.Dot(p - a, normal));
+            if (off > 1e-4f || off >= bestDistance) continue;
+            var q = p - normal * Vector3.Dot(p - a, normal);
+            // Barycentric coordinates of the point's foot on the triangle's plane.
+            Vector3 e0 = b - a, e1 = c - a, e2 = q - a;
+            float d00 = Vector3.Dot(e0, e0), d01 = Vector3.Dot(e0, e1), d11 = Vector3.Dot(e1, e1);
+            float d20 = Vector3.Dot(e2, e0), d21 = Vector3.Dot(e2, e1), den = d00 * d11 - d01 * d01;
+            float v = (d11 * d20 - d01 * d21) / den, w = (d00 * d21 - d01 * d20) / den;
+            if (v < -1e-3f || w < -1e-3f || v + w > 1 + 1e-3f) continue;
+            bestDistance = off;
+            best = new[] { indices[t], indices[t + 1], indices[t + 2] }.MinBy(i => Vector3.DistanceSquared(positions[i], p));
         }
         return best;
     }
