@@ -26,8 +26,16 @@ public static class SocketWeights
     /// <summary>Over how far (metres) beyond <see cref="Whole"/> the arm's share runs out.</summary>
     private const float Reach = 0.03f;
 
-    /// <summary>Torso grid values where the shells take the arm's weights: rising in below the armpit, whole up to it, running out above it, where the skin over the cap is the torso's.</summary>
-    private const float From = Landmarks.Underbust + 1, Full = Landmarks.Bust + 0.4f, FullTo = Landmarks.Armpit, To = Landmarks.Armpit + 0.5f;
+    /// <summary>
+    /// Torso grid values where the shells take the arm's weights: rising in below the armpit, whole up to it,
+    /// running out above it, where the skin over the cap is the torso's. The rise spans the two ring
+    /// intervals of the grid below the ring between the bust and the armpit, where it is whole. Risen
+    /// within one, from none at the bust ring to whole half a ring above, the faces of that interval bent
+    /// as a hinge when the arm swung back at the turn, and two shells that cross it on different columns (a dress's and a top's) or end in it at
+    /// different heights (a strapless edge under a sleeve's socket) folded apart by more than the two
+    /// millimetres the pressed cloth behind the socket leaves between them.
+    /// </summary>
+    private const float From = Landmarks.Underbust + 2f / 3, Full = Landmarks.Bust + 0.5f, FullTo = Landmarks.Armpit, To = Landmarks.Armpit + 0.5f;
 
     /// <summary>
     /// Weights <paramref name="w"/> of a torso shell's (or a dress's bodice's) vertex at landmark value

@@ -515,6 +515,22 @@ public sealed class PokeThroughTests
     }
 
     [Theory]
+    // Behind the socket a crushed dress's bodice lies two millimetres under a tight sleeved top. While the
+    // arm's share of its weights rose within one ring interval, the faces there bent as a hinge when the
+    // arm swung back at the turn, and a strapless edge or a dress's other columns folded out through the
+    // top in patches of 20–100 mm² on the full female body.
+    [InlineData("Dress_Gown_001_Lavender", 2, "Top_Bodysuit_001_Sage", 3)]
+    [InlineData("Dress_Sundress_001_Grey", 2, "Top_Bodysuit_001_Plum", 3)]
+    [InlineData("Dress_Slip_001_Teal", 1, "Top_Bodysuit_001_Sage", 2)]
+    public void A_crushed_bodice_stays_inside_a_tight_top_behind_the_socket_when_the_arm_swings_back(string inner, int innerSlot, string outer, int outerSlot)
+    {
+        var under = GarmentGenerator.Build(Book.Value.Recipes[inner]);
+        var over = GarmentGenerator.Build(Book.Value.Recipes[outer]);
+        var r = PokeThrough.Pair((under, innerSlot), (over, outerSlot), (0f, 1f), Plumvex.Art.Motion.FigureClips.RunwayTurn, 20000);
+        Assert.True(r.PokePoints.Length == 0, $"{inner} pokes through {outer}: {r.Percent:0.###} %, patch {r.MaxPatchMm2:0.#} mm² at {string.Join(", ", r.PokePoints.Take(3))}");
+    }
+
+    [Theory]
     // The full male body's round shoulder cap under a loose coat and a sweatshirt: a sleeve cap that
     // stood off in a square corner left the top of the shoulder beyond the cloth's reach.
     [InlineData("Top_Coat_001_Cream", 3, 1f, 1f, false)]

@@ -48,13 +48,18 @@ public static class PokeExplain
             : GarmentShapes.Weights(inner.Recipe, c.Gender, c.Weight, c.InnerSlot);
         var (ip, inn) = FigureRenderer.Deform(innerMesh, innerWeights, poser, Vector3.Zero);
         var (op, on) = FigureRenderer.Deform(outer.Mesh, GarmentShapes.Weights(outer.Recipe, c.Gender, c.Weight, c.OuterSlot), poser, Vector3.Zero);
+        // The same vertices standing at rest, which places a point of a turning pose on the garment as it was cut.
+        var still = new Poser(FigureRenderer.Model);
+        still.Solve(c.Gender, c.Weight, heels, null, 0);
+        var (ir, _) = FigureRenderer.Deform(innerMesh, innerWeights, still, Vector3.Zero);
+        var (or, _) = FigureRenderer.Deform(outer.Mesh, GarmentShapes.Weights(outer.Recipe, c.Gender, c.Weight, c.OuterSlot), still, Vector3.Zero);
         foreach (var (label, points) in new[] { ("poke", result.PokePoints), ("hole", result.HolePoints) })
             foreach (var p in points)
             {
                 int iv = label == "poke" ? CornerOf(innerMesh.Indices, ip, p) : Nearest(ip, p), ov = Nearest(op, p);
                 Console.WriteLine($"{label} ({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000}) bearing {MathF.Atan2(p.X, p.Z) * 180 / MathF.PI:0}"
-                    + $" | inner v{iv} region {Region(innerMesh, iv)} {Bones(innerMesh.Skin[iv])} n {N(inn[iv])}"
-                    + $" | outer v{ov} at {Vector3.Distance(op[ov], p) * 1000:0.0} mm, region {Region(outer.Mesh, ov)} {Bones(outer.Mesh.Skin[ov])} n {N(on[ov])}");
+                    + $" | inner v{iv} at rest {P(ir[iv])} region {Region(innerMesh, iv)} {Bones(innerMesh.Skin[iv])} n {N(inn[iv])}"
+                    + $" | outer v{ov} at {Vector3.Distance(op[ov], p) * 1000:0.0} mm, at rest {P(or[ov])} region {Region(outer.Mesh, ov)} {Bones(outer.Mesh.Skin[ov])} n {N(on[ov])}");
             }
         return 0;
     }
@@ -124,6 +129,8 @@ public static class PokeExplain
 
     private static string Bones(BoneWeights w) => string.Join(" ",
         new[] { (w.B0, w.W0), (w.B1, w.W1), (w.B2, w.W2), (w.B3, w.W3) }.Where(b => b.Item2 > 0.005f).Select(b => $"{Plumvex.Art.Figure.Bones.Names[b.Item1]}:{b.Item2:0.00}"));
+
+    private static string P(Vector3 p) => $"({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000})";
 
     private static string N(Vector3 n) => $"({n.X:0.00}, {n.Y:0.00}, {n.Z:0.00})";
 }
