@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 26, IconVersion = 26;
+    public const int ModelVersion = 27, IconVersion = 27;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {
