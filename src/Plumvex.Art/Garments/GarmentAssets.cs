@@ -14,7 +14,7 @@ public static class GarmentAssets
 {
     public const string ModelPrefix = "Garments/Models/";
     public const string IconPrefix = "Garments/Icons/";
-    public const int ModelVersion = 28, IconVersion = 28;
+    public const int ModelVersion = 29, IconVersion = 29;
 
     public static void Register(AssetSystem assets, RecipeBook book)
     {

@@ -55,6 +55,10 @@ public static class ShellBuilder
         // the seat's at the outside of the thigh where the two meet.
         var legUv = seat != null ? SeatJoin.LegUv(env, marks, seat, across, piece.TileMetres) : default;
         var socket = piece.Socket is { } torso ? new Socket(torso, scan, target) : null;
+        // A leg tube keeps to its own side of the plane between the legs (see OwnSide).
+        var otherLeg = piece.Limb is Limb.LegL or Limb.LegR
+            ? scan.Envelope(piece.Limb == Limb.LegL ? Limb.LegR : Limb.LegL, target.Corner, target.Heels).Axis
+            : null;
 
         // The room a sleeveless shell keeps over set-in sleeves (see Room), taken once on first use.
         float[,]? room = null;
@@ -425,6 +429,7 @@ public static class ShellBuilder
             var p = alongNormal
                 ? env.Point(s, theta, 0) + Vector3.Lerp(Normal(env, s, theta), outward, radial) * offset + outward * (r - env.Radius(s, theta) - offset)
                 : axis.At(s, theta, r);
+            if (otherLeg != null) p = OwnSide(p, axis.At(s, 0, 0), otherLeg.At(s, 0, 0), (target.Layer + ease) * PastMiddle);
             if (piece.TuckUnderSeat && u < Landmarks.LegCrotch) p = UnderSeat(p, seat!, target.Layer + piece.SeatMillimetres / 1000);
             float setIn = 0;
             if (socket != null)
@@ -753,6 +758,37 @@ public static class ShellBuilder
         bool flip = Vector3.Dot(n, p[a] - inside) < 0;
         if (abc) { if (flip) g.Triangle(a, c, b); else g.Triangle(a, b, c); }
         if (acd) { if (flip) g.Triangle(a, d, c); else g.Triangle(a, c, d); }
+    }
+
+    /// <summary>
+    /// The share of its offset a leg tube may reach past the plane midway between the legs. Where a full
+    /// body's thighs press together their envelopes overlap, and a tube offset from its own leg's round
+    /// ran on through the other thigh and out of its skin in the fold under the crotch, over the other
+    /// leg's tube there. Kept to its own side, each tube's inner face lies flat against the plane, a
+    /// share of its offset beyond it, so the two legs of one garment meet there and a higher layer's
+    /// legs, standing further past it, still lie over a lower layer's.
+    /// </summary>
+    private const float PastMiddle = 0.25f;
+
+    /// <summary>Over how far (metres) a leg tube's face eases onto the plane between the legs, so no ridge shows where it does.</summary>
+    private const float MiddleBlend = 0.003f;
+
+    /// <summary>
+    /// <paramref name="p"/> on a leg tube kept to no more than <paramref name="past"/> (metres) beyond the
+    /// plane midway between its own leg's axis point <paramref name="own"/> and the other leg's
+    /// <paramref name="other"/>, square to the line between them across the body, easing onto it.
+    /// </summary>
+    private static Vector3 OwnSide(Vector3 p, Vector3 own, Vector3 other, float past)
+    {
+        var across = own - other;
+        across.Y = 0;
+        float apart = across.Length();
+        if (apart < 1e-4f) return p;
+        across /= apart;
+        float h = Vector3.Dot(p - (own + other) / 2, across) + past;
+        if (h >= MiddleBlend) return p;
+        float eased = h <= -MiddleBlend ? 0 : (h + MiddleBlend) * (h + MiddleBlend) / (4 * MiddleBlend);
+        return p + across * (eased - h);
     }
 
     /// <summary>A point moved in toward a part's axis, when it lies outside it, to 1 mm inside that part's shell at <paramref name="layer"/> (metres off the body).</summary>

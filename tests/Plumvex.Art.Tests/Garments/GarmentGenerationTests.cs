@@ -316,6 +316,31 @@ public sealed class PokeThroughTests
         Assert.Empty(faults);
     }
 
+    [Theory]
+    // Where a full body's thighs press together their envelopes overlap, and a leg tube offset from its own
+    // thigh's round ran on through the other thigh, out of its skin in the fold under the crotch, where the
+    // runway turn uncovered it. Each leg keeps to its side of the middle, but for a share of its layer.
+    [InlineData("Bottom_Leather_001_Chocolate", 1, 4f)]
+    [InlineData("Bottom_WideLeg_001_Plum", 3, 14f)]
+    public void A_trouser_leg_keeps_out_of_the_other_thigh_where_the_thighs_press_together(string uid, int slot, float layerMm)
+    {
+        var bottom = GarmentGenerator.Build(Book.Value.Recipes[uid]);
+        var poser = new Plumvex.Art.Motion.Poser(Plumvex.Art.Sheets.FigureRenderer.Model);
+        poser.Solve(0, 1, false, null, 0);
+        var (p, _) = Plumvex.Art.Sheets.FigureRenderer.Deform(bottom.Mesh, GarmentShapes.Weights(bottom.Recipe, 0, 1, slot), poser, Vector3.Zero);
+        var skin = bottom.Mesh.Skin;
+        var left = Enumerable.Range(0, p.Length).Where(v => skin[v].B0 == Plumvex.Art.Figure.Bones.UpperLegL && skin[v].W0 > 0.99f).ToArray();
+        var right = Enumerable.Range(0, p.Length).Where(v => skin[v].B0 == Plumvex.Art.Figure.Bones.UpperLegR && skin[v].W0 > 0.99f).ToArray();
+        Assert.NotEmpty(left);
+        Assert.NotEmpty(right);
+        // The body stands square at rest, so the plane between the legs is x = 0; each leg's side is where most of it lies.
+        float side = MathF.Sign(left.Average(v => p[v].X));
+        float past = layerMm / 2 / 1000;
+        float leftPast = left.Max(v => -side * p[v].X), rightPast = right.Max(v => side * p[v].X);
+        Assert.True(leftPast <= past && rightPast <= past,
+            $"{uid} reaches {leftPast * 1000:0.0} mm (left) and {rightPast * 1000:0.0} mm (right) past the middle; at most {past * 1000:0.0} mm");
+    }
+
     [Fact]
     public void A_wide_hem_keeps_off_the_other_leg()
     {
