@@ -112,14 +112,19 @@ public sealed class HostingTests
     }
 
     [Fact]
-    public async Task A_port_in_use_fails_the_start_and_leaves_the_folder_usable()
+    public async Task A_port_in_use_fails_the_start_naming_the_port_before_anything_is_written()
     {
         await using var first = await TestServer.StartAsync();
         var dataDir = TestFolders.New("data");
-        var taken = new ServerOptions { DataDir = dataDir, Port = first.Server.BaseUrl.Port, ContentDir = TestServer.FixtureContent };
+        var port = first.Server.BaseUrl.Port;
+        var taken = new ServerOptions { DataDir = dataDir, Port = port, ContentDir = TestServer.FixtureContent };
 
-        await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+        var refusal = await Assert.ThrowsAsync<ServerStartException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
+        Assert.Contains($"port {port}", refusal.Message);
+        Assert.Contains("in use", refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(dataDir));
         await using var second = await TestServer.StartAsync(dataDir);
         Assert.Equal(200, (await second.GetAsync("/health")).Status);
     }
