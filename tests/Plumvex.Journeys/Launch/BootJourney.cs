@@ -25,6 +25,8 @@ public sealed class BootJourney : IDisposable
 
         Assert.Equal("LoadingScene", app.World.ActiveScene.Name);
         Assert.Empty(app.Log.ErrorEntries);
+        // Nothing a player cannot act on, such as a scene without a camera for the developer overlay.
+        Assert.Empty(app.Log.Entries);
         Assert.True(app.ServerUrl.IsLoopback, $"the embedded server listens on {app.ServerUrl}");
         Assert.Equal(port, app.ServerUrl.Port);
         using var http = new HttpClient();
