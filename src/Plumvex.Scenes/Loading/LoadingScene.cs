@@ -1,7 +1,7 @@
-using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Game.Core.Utilities;
+using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 
@@ -24,9 +24,8 @@ public static class LoadingScene
         canvas.Root.Add(backdrop.Root);
         root.Add(new LoadingView { Backdrop = backdrop });
         root.Add(new VersionToTextLabel { label = backdrop.Version });
-        // The scene's own view of the screen, as every scene has: the page is all UI and the avatar is
-        // filmed into the cover by her own camera, so it sees no layer and clears nothing.
-        root.AddChild("Main Camera").Add(new Camera { IsMain = true, Clear = ClearMode.Nothing, CullingMask = 0 });
+        // The page is all UI; the avatar is filmed into the cover by her own camera.
+        FlatSceneCamera.AddTo(root);
         return root;
     }
 }
