@@ -1,6 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Tests.Core;
 

@@ -1,4 +1,4 @@
-namespace Plumvex.Game.Backend.Management;
+namespace Plumvex.Game.Telemetry;
 
 /// <summary>A scene component that turns game signals into analytics events; signed in after login.</summary>
 public interface IAnalyticsEventSender

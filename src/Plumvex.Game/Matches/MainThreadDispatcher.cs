@@ -1,6 +1,6 @@
 using Plumvex.Engine.Scenes;
 
-namespace Plumvex.Game.Backend.Realtime;
+namespace Plumvex.Game.Matches;
 
 /// <summary>
 /// Runs work queued from other threads (the realtime socket's) on the main thread, once a frame,

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
-using Plumvex.Game.Core;
+using Plumvex.Game;
 
-namespace Plumvex.Game.Backend.Loading;
+namespace Plumvex.Scenes.Loading;
 
 /// <summary>
 /// Eases the loading bar towards the published percentage at <see cref="lerpSpeed"/> bar widths a

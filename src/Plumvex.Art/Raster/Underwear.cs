@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 
-namespace Plumvex.Art.Sheets;
+namespace Plumvex.Art.Raster;
 
 /// <summary>
 /// The default lilac underwear drawn for previews: offset shells over the torso, 2.5 mm out, cut by

@@ -9,7 +9,7 @@ using Plumvex.Game.Shell.DeveloperTools;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 
-namespace Plumvex.Scenes.DeveloperTools;
+namespace Plumvex.Scenes.Shell.DeveloperTools;
 
 /// <summary>
 /// The developer overlay: a dark panel of read-outs and switches at the top and the log console

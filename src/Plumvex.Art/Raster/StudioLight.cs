@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 
-namespace Plumvex.Art.Sheets;
+namespace Plumvex.Art.Raster;
 
 /// <summary>
 /// The studio light rig and the shading models of the previews: wrapped skin with a warm terminator,

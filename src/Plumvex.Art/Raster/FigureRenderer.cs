@@ -6,7 +6,7 @@ using Plumvex.Art.Motion;
 using Plumvex.Art.Textures;
 using Plumvex.Engine.Graphics;
 
-namespace Plumvex.Art.Sheets;
+namespace Plumvex.Art.Raster;
 
 /// <summary>
 /// Draws a figure into a <see cref="SoftRaster"/>: blend shapes weighted as the avatar weights them,

@@ -1,8 +1,10 @@
+using Plumvex.Game.Backend;
+using Plumvex.Game.Backend.Management;
 using Plumvex.Game.Backend.Metagame;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Online.Metagame;
 
-namespace Plumvex.Game.Backend.Analytics;
+namespace Plumvex.Game.Telemetry;
 
 /// <summary>What the start-up waits for of the live-operations service.</summary>
 public static class LiveOpsAnalytics

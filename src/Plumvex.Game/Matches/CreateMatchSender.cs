@@ -1,7 +1,9 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Signals;
 
-namespace Plumvex.Game.Core.Signals;
+namespace Plumvex.Game.Matches;
 
 /// <summary>Starts a match or a campaign mission; sends only when asked, resolving its stream on the first send.</summary>
 public sealed class CreateMatchSender : Component

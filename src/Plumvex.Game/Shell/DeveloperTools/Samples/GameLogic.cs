@@ -1,11 +1,15 @@
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Matches;
 
-namespace Plumvex.Game.Core.Commands.Samples;
+namespace Plumvex.Game.Shell.DeveloperTools.Samples;
 
 /// <summary>
-/// A developer's sample of issuing commands from a component; no scene of the game carries it. On
-/// its first frame it adds 5 cash directly, 20 more through <see cref="ExampleCommand"/>, and
-/// submits an empty outfit to the running match without waiting.
+/// A developer's sample of issuing commands from a component, placed by the developer gallery's
+/// "Command sample" button; no scene of the game carries it. On its first frame it adds 5 cash
+/// directly, 20 more through <see cref="ExampleCommand"/>, and submits an empty outfit to the
+/// running match without waiting.
 /// </summary>
 public sealed class GameLogic : Component
 {

@@ -1,4 +1,4 @@
-namespace Plumvex.Game.Backend.Seams;
+namespace Plumvex.Game.Telemetry;
 
 /// <summary>The analytics context of this run: who is logged in and since when.</summary>
 public static class AnalyticsCache

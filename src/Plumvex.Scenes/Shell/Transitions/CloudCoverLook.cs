@@ -8,7 +8,7 @@ using Plumvex.Scenes.Widgets;
 using SkiaSharp;
 using Banks = Plumvex.Art.Places.CloudCover;
 
-namespace Plumvex.Scenes.Transitions;
+namespace Plumvex.Scenes.Shell.Transitions;
 
 /// <summary>
 /// What the cloud cover draws: a blush wash over the scene, the two banks and, once they have met,

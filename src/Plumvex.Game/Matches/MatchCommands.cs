@@ -1,4 +1,9 @@
-namespace Plumvex.Game.Core.Commands;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Commands;
+
+namespace Plumvex.Game.Matches;
+
+using Backend = Plumvex.Game.Core.Commands.Backend;
 
 /// <summary>
 /// A match command: sends its payload unchanged as one match-state message. The match layer

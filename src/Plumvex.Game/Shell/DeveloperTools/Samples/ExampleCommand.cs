@@ -1,4 +1,8 @@
-namespace Plumvex.Game.Core.Commands.Samples;
+using Plumvex.Game.Core;
+using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Matches;
+
+namespace Plumvex.Game.Shell.DeveloperTools.Samples;
 
 /// <summary>
 /// The command pattern at its smallest, for developers starting a new command: the local step

@@ -1,7 +1,6 @@
 using Plumvex.Game.Backend.Management;
-using Plumvex.Game.Core.Commands;
 
-namespace Plumvex.Game.Backend.Realtime;
+namespace Plumvex.Game.Matches;
 
 /// <summary>
 /// The realtime match layer, owned by the backend component: it holds the backend and the

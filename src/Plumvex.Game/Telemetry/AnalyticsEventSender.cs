@@ -5,9 +5,10 @@ using Newtonsoft.Json.Linq;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Backend.Management;
+using Plumvex.Game.Backend.Seams;
 using Plumvex.Online.LiveOps;
 
-namespace Plumvex.Game.Backend.Analytics;
+namespace Plumvex.Game.Telemetry;
 
 /// <summary>
 /// Turns the game's analytics signals into events for the live-operations intake: each text signal of

@@ -1,4 +1,4 @@
-namespace Plumvex.Game.Core.Commands;
+namespace Plumvex.Game.Matches;
 
 /// <summary>What the matchmaker is given: the match properties, and the callback run once when a match is formed.</summary>
 public sealed class MatchmakerPayload

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plumvex.Art.Sheets;
+namespace Plumvex.Art.Raster;
 
 /// <summary>What a fragment shader gets: interpolated position, normal, UV, vertex colour, and the item drawn.</summary>
 public struct Fragment

@@ -1,4 +1,6 @@
-namespace Plumvex.Game.Core.Signals;
+using Plumvex.Game.Core.Signals;
+
+namespace Plumvex.Game.Matches;
 
 // Typed senders, listeners and events for the match messages the match handlers pass on.
 

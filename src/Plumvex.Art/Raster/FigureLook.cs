@@ -1,6 +1,6 @@
 using Plumvex.Art.Figure;
 
-namespace Plumvex.Art.Sheets;
+namespace Plumvex.Art.Raster;
 
 /// <summary>Everything a preview needs to show one figure.</summary>
 public sealed record FigureLook

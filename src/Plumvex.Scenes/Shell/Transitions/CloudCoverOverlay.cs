@@ -6,7 +6,7 @@ using Plumvex.Engine.UI.Animation;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Scenes.Theme;
 
-namespace Plumvex.Scenes.Transitions;
+namespace Plumvex.Scenes.Shell.Transitions;
 
 /// <summary>
 /// The cloud cover between scenes: a persistent overlay whose two banks slide in from the sides until

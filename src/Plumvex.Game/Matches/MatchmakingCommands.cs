@@ -1,6 +1,9 @@
 using Newtonsoft.Json;
+using Plumvex.Game.Core.Commands;
 
-namespace Plumvex.Game.Core.Commands;
+namespace Plumvex.Game.Matches;
+
+using Backend = Plumvex.Game.Core.Commands.Backend;
 
 /// <summary>Queues for a styling-challenge match with the challenge and mission as matchmaking properties.</summary>
 public sealed class JoinZedizaMatchmaker : ICommand<JoinZedizaMatchmaker.Payload>
