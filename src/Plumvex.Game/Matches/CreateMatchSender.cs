@@ -30,7 +30,7 @@ public sealed class CreateMatchSender : Component
 /// <summary>Hears a create-match stream; its event comes from the scene's wiring, not from construction.</summary>
 public sealed class CreateMatchListener : TypedSignalListener<CreateMatchSender.Payload, CreateMatchSender.Event>
 {
-    public CreateMatchListener() => Event = null;
+    public CreateMatchListener() => OnEvent = null;
 
-    public CreateMatchSender.Event? onCreate { get => Event; set => Event = value; }
+    public CreateMatchSender.Event? onCreate { get => OnEvent; set => OnEvent = value; }
 }
