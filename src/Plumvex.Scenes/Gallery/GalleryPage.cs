@@ -51,7 +51,7 @@ internal static class GalleryPage
     /// <summary>The developer pages that open from the gallery.</summary>
     private static Element Pages(UiCanvas canvas)
     {
-        var row = new HStack(12);
+        var row = new HStack(12) { CacheAsImage = true };
         var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
         var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
