@@ -1,4 +1,5 @@
 using Plumvex.Engine.Graphics;
+using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Layers;
@@ -14,9 +15,9 @@ public static partial class Streams
     {
         public static readonly StreamId Enter = new(nameof(CharacterCustomization), nameof(Enter));
         public static readonly StreamId Exit = new(nameof(CharacterCustomization), nameof(Exit));
-        public static readonly StreamId ItemSelected = new(nameof(CharacterCustomization), nameof(ItemSelected));
-        public static readonly StreamId GenderValueChanged = new(nameof(CharacterCustomization), nameof(GenderValueChanged));
-        public static readonly StreamId WeightValueChanged = new(nameof(CharacterCustomization), nameof(WeightValueChanged));
+        public static readonly StreamId<CustomizationRequest> ItemSelected = new(nameof(CharacterCustomization), nameof(ItemSelected));
+        public static readonly StreamId<float> GenderValueChanged = new(nameof(CharacterCustomization), nameof(GenderValueChanged));
+        public static readonly StreamId<float> WeightValueChanged = new(nameof(CharacterCustomization), nameof(WeightValueChanged));
         public static readonly StreamId OnComplete = new(nameof(CharacterCustomization), nameof(OnComplete));
         public static readonly StreamId TimeSpent = new(nameof(CharacterCustomization), nameof(TimeSpent));
     }
@@ -45,7 +46,7 @@ public static partial class Streams
         public static readonly StreamId<OutfitTelegraph> OnOutfitTelegraph = new(nameof(SuperCharacters), nameof(OnOutfitTelegraph));
         public static readonly StreamId OnResetRotation = new(nameof(SuperCharacters), nameof(OnResetRotation));
         public static readonly StreamId<string> OnAnimationTrigger = new(nameof(SuperCharacters), nameof(OnAnimationTrigger));
-        public static readonly StreamId OnCharacterTransform = new(nameof(SuperCharacters), nameof(OnCharacterTransform));
+        public static readonly StreamId<Transform> OnCharacterTransform = new(nameof(SuperCharacters), nameof(OnCharacterTransform));
         public static readonly StreamId OnCharacterTransformRequest = new(nameof(SuperCharacters), nameof(OnCharacterTransformRequest));
         public static readonly StreamId OnLightingSwitch = new(nameof(SuperCharacters), nameof(OnLightingSwitch));
         public static readonly StreamId<float> OnRotate = new(nameof(SuperCharacters), nameof(OnRotate));
