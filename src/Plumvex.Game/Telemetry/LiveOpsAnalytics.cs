@@ -1,5 +1,4 @@
 using Plumvex.Game.Backend;
-using Plumvex.Game.Backend.Management;
 using Plumvex.Game.Backend.Metagame;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Online.Metagame;

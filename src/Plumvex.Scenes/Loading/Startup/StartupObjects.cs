@@ -10,7 +10,6 @@ using Plumvex.Online.LiveOps;
 using Plumvex.Online.Metagame;
 using Plumvex.Online.Social;
 using Plumvex.Game.Telemetry;
-using Plumvex.Scenes.Loading;
 
 namespace Plumvex.Scenes.Loading.Startup;
 

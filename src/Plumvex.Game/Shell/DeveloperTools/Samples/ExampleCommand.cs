@@ -1,6 +1,5 @@
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
-using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Shell.DeveloperTools.Samples;
 

@@ -1,6 +1,5 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
-using Plumvex.Game.Core.Commands;
 using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Shell.DeveloperTools.Samples;
