@@ -30,7 +30,7 @@ internal static class PlayerFixture
         if (fixture["wallet"] is JObject money)
             wallet = wallet with { Cash = (long?)money["Cash"] ?? wallet.Cash, Diamonds = (long?)money["Diamonds"] ?? wallet.Diamonds };
         if ((int?)fixture["level"] is { } level && catalog.LevelRow(level) is { } row)
-            wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, (long?)row["requiredXp"] ?? 0) };
+            wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, row.requiredXp) };
         WalletStore.Save(tx, userId, wallet);
 
         if (fixture["companions"] is JObject companions)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Challenges;
 using Plumvex.Server.Hosting;
 using Plumvex.Server.Meta;
 using Plumvex.Server.Players;
@@ -30,24 +31,15 @@ internal static class ProgressCalls
         var id = call.Payload.Text("playlistId").Trim();
         if (id.Length == 0)
             throw ApiError.BadPayload("\"playlistId\" is blank");
-        var playlist = call.Catalog.Playlists.GetValueOrDefault(id) ?? throw ApiError.UnknownId($"no playlist \"{id}\"");
+        var playlist = call.Catalog.Records.Playlists.FirstOrDefault(p => p.id == id) ?? throw ApiError.UnknownId($"no playlist \"{id}\"");
         var progression = new Progression(call.Tx, call.UserId);
         if (progression.Contains(PlaylistsCompleted, id))
             throw ApiError.Conflict("already_claimed", $"\"{id}\" is already claimed");
-        foreach (var challenge in playlist["challengeIds"]?.Values<string>() ?? [])
+        foreach (var challenge in playlist.challengeIds ?? [])
             if (challenge is not null && !progression.Contains(ZedizaCompleted, challenge))
                 throw ApiError.Conflict("not_completed", $"\"{challenge}\" is not completed yet");
 
-        // Split as the device does: exact kinds, the last of each kind wins.
-        long cash = 0, xp = 0;
-        var garment = "";
-        foreach (var reward in playlist["rewards"]?.OfType<JObject>() ?? [])
-            switch ((string?)reward["rewardType"])
-            {
-                case "cash": cash = (long?)reward["rewardAmount"] ?? 0; break;
-                case "xp": xp = (long?)reward["rewardAmount"] ?? 0; break;
-                case "garment": garment = (string?)reward["rewardId"] ?? ""; break;
-            }
+        var (cash, xp, garment) = playlist.rewards.Split();
 
         var grant = call.Grant();
         grant.Cash(cash);

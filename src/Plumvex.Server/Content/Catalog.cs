@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Content;
+using Plumvex.Protocol.Players;
 
 namespace Plumvex.Server.Content;
 
@@ -19,11 +21,11 @@ internal sealed class Catalog
         Shops = Index(Values("ShopsData", "ShopsData"), "ShopName");
         Companions = Index(Values("Companions"), "id");
         CompanionBonuses = Index(Values("CompanionBonuses"), "id");
-        Playlists = Index(Values("ZedizaPlaylists"), "id");
         ZedizaChallenges = Index(Values("ZedizaChallenges"), "id");
         SpreeChallenges = Index(Values("ShoppingSpreeChallenges"), "id");
         Tooltips = Index(Values("TutorialTooltips"), "id");
-        Levels = Values("PlayerLevelsData").OrderBy(row => (long?)row["requiredXp"] ?? 0).ToList();
+        Records = content.Records;
+        Levels = Records.Levels.OrderBy(l => l.level).ToList();
 
         foreach (var chapter in Values("CampaignMissions"))
             foreach (var mission in chapter["missions"]?.OfType<JObject>() ?? [])
@@ -54,7 +56,6 @@ internal sealed class Catalog
     public IReadOnlyDictionary<string, JObject> Shops { get; }
     public IReadOnlyDictionary<string, JObject> Companions { get; }
     public IReadOnlyDictionary<string, JObject> CompanionBonuses { get; }
-    public IReadOnlyDictionary<string, JObject> Playlists { get; }
     public IReadOnlyDictionary<string, JObject> ZedizaChallenges { get; }
     public IReadOnlyDictionary<string, JObject> SpreeChallenges { get; }
     public IReadOnlyDictionary<string, JObject> Tooltips { get; }
@@ -63,8 +64,11 @@ internal sealed class Catalog
     public IReadOnlyDictionary<string, JObject> Placements { get; }
     public Dictionary<string, JObject> Missions { get; } = new();
 
-    /// <summary>Level rows by "requiredXp", lowest first.</summary>
-    public IReadOnlyList<JObject> Levels { get; }
+    /// <summary>The content as the shared records.</summary>
+    public ContentSet Records { get; }
+
+    /// <summary>The level table as the hub keeps it: by level, lowest first.</summary>
+    public IReadOnlyList<PlayerLevelData> Levels { get; }
 
     /// <summary>Tutorial name → its highest step.</summary>
     public Dictionary<string, int> Tutorials { get; } = new();
@@ -83,17 +87,10 @@ internal sealed class Catalog
     public IEnumerable<JObject> Values(string key, string list = "Values") =>
         config.GetValueOrDefault(key)?[list]?.OfType<JObject>() ?? [];
 
-    /// <summary>The level rule: the highest row whose "requiredXp" the XP reaches; 1 without one.</summary>
-    public int LevelOf(long totalXp)
-    {
-        var level = 1;
-        foreach (var row in Levels)
-            if (((long?)row["requiredXp"] ?? 0) <= totalXp)
-                level = Math.Max(level, (int?)row["level"] ?? 1);
-        return level;
-    }
+    /// <summary>The level rule both ends apply (<see cref="PlayerLevels.LevelFor"/>).</summary>
+    public int LevelOf(long totalXp) => PlayerLevels.LevelFor(Levels, totalXp);
 
-    public JObject? LevelRow(int level) => Levels.FirstOrDefault(row => (int?)row["level"] == level);
+    public PlayerLevelData? LevelRow(int level) => Levels.FirstOrDefault(row => row.level == level);
 
     private static IEnumerable<string> FtueTutorialNames(JObject ftue)
     {
