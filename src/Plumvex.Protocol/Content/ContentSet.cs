@@ -47,7 +47,7 @@ public sealed class ContentSet
     public ServerContent Server { get; private set; } = new();
 
     /// <summary>The garment uids the recipe book (<c>recipes/*.json</c>) can generate art for.</summary>
-    public HashSet<string> RecipeUids { get; private set; } = new(StringComparer.Ordinal);
+    public HashSet<string> RecipeUids { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The faults met while reading: a document that is not its record.</summary>
     public List<ContentFault> ReadFaults { get; } = [];
@@ -64,20 +64,27 @@ public sealed class ContentSet
     public static ContentSet ReadFolder(string folder)
     {
         var set = Read(document => ContentFolder.ReadShared(document, folder), name => ReadServerFile(folder, name));
-        var recipes = System.IO.Path.Combine(folder, "recipes");
-        if (Directory.Exists(recipes))
-            foreach (var file in Directory.GetFiles(recipes, "*.json").Order(StringComparer.Ordinal))
-                try
-                {
-                    foreach (var recipe in DocumentJson.ReadRequired<RecipeBook>(File.ReadAllText(file)).Recipes ?? [])
-                        if (recipe.uid is { } uid)
-                            set.RecipeUids.Add(uid);
-                }
-                catch (DocumentReadException e)
-                {
-                    set.ReadFaults.Add(new ContentFault("recipes/" + System.IO.Path.GetFileName(file), null, e.JsonPath, e.Reason));
-                }
+        set.ReadRecipes(folder);
         return set;
+    }
+
+    /// <summary>Adds the garment uids of the recipe book under <c>{folder}/recipes</c>.</summary>
+    public void ReadRecipes(string folder)
+    {
+        var recipes = System.IO.Path.Combine(folder, "recipes");
+        if (!Directory.Exists(recipes))
+            return;
+        foreach (var file in Directory.GetFiles(recipes, "*.json").Order(StringComparer.Ordinal))
+            try
+            {
+                foreach (var recipe in DocumentJson.ReadRequired<RecipeBook>(File.ReadAllText(file)).Recipes ?? [])
+                    if (recipe.uid is { } uid)
+                        RecipeUids.Add(uid);
+            }
+            catch (DocumentReadException e)
+            {
+                ReadFaults.Add(new ContentFault("recipes/" + System.IO.Path.GetFileName(file), null, e.JsonPath, e.Reason));
+            }
     }
 
     private sealed class RecipeBook

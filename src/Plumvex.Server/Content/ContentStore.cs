@@ -23,6 +23,7 @@ internal sealed class ContentStore
         ServerFiles = server;
         Hash = hash;
         Records = ContentSet.Read(document => config.GetValueOrDefault(document.Key), name => server.GetValueOrDefault(name)?.ToString(Formatting.None));
+        Records.ReadRecipes(folder);
         Catalog = new Catalog(this);
     }
 
