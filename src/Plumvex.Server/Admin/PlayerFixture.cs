@@ -81,10 +81,10 @@ internal static class PlayerFixture
         var taken = new HashSet<string>();
         foreach (var garment in catalog.Garments.Values)
         {
-            if (!owned.Contains((string)garment["uid"]!) || (string?)garment["Type"] == "Hair")
+            if (!owned.Contains(garment.uid!) || garment.Type == "Hair")
                 continue;
             var key = Layers.KeyOf(garment);
-            var slot = key == "Underwear" ? key + ((string?)garment["Type"] == "Top" ? " top" : " bottom") : key;
+            var slot = key == "Underwear" ? key + (garment.Type == "Top" ? " top" : " bottom") : key;
             if (key is "Underwear" or "Torso" or "Legs" or "Feet" && taken.Add(slot))
                 pieces.Add(Layers.Piece(garment));
         }

@@ -53,10 +53,10 @@ internal static class ShopCalls
         var grant = call.Grant();
         var owned = grant.Roster.Find(id) ?? throw ApiError.Conflict("not_owned", $"\"{id}\" is not owned");
         var reputation = (int?)owned["reputation"] ?? 1;
-        var next = companion["levels"]?.OfType<JObject>().FirstOrDefault(l => (int?)l["level"] == reputation + 1);
+        var next = companion.Level(reputation + 1);
         if (reputation >= call.Catalog.CompanionMaxLevel || next is null)
             throw ApiError.Conflict("max_level", $"\"{id}\" is at its highest level");
-        var price = (long?)next["price"] ?? 0;
+        var price = next.price;
         if (grant.Wallet.Cash < price)
             throw ApiError.Conflict("insufficient_funds", $"cash {grant.Wallet.Cash} < price {price}");
 

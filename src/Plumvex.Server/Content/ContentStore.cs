@@ -48,7 +48,6 @@ internal sealed class ContentStore
 
     public JToken? ServerFile(string name) => ServerFiles.GetValueOrDefault(name);
 
-    public JObject? Config(string key) => Catalog.Config(key);
 
     public static ContentStore Load(string folder, ILogger log)
     {
