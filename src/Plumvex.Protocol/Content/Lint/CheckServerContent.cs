@@ -1,5 +1,4 @@
 using Plumvex.Protocol.Constants;
-using Plumvex.Protocol.Maps;
 
 namespace Plumvex.Protocol.Content.Lint;
 
