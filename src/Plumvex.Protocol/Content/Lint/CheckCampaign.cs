@@ -16,7 +16,7 @@ public sealed class CheckCampaign : ContentLintPass
         var byType = new Dictionary<string, HashSet<string?>>
         {
             [StringImmutables.CampaignStandardMissionType] = c.SpreeChallenges.Select(x => x.id).ToHashSet(),
-            [StringImmutables.CampaignStandardTutorialMissionType] = c.TutorialChallenges.Select(x => x.id).Concat(c.SpreeChallenges.Select(x => x.id)).ToHashSet(),
+            [StringImmutables.CampaignStandardTutorialMissionType] = c.TutorialChallenges.Select(x => x.id).ToHashSet(),
             [StringImmutables.CampaignBossMissionType] = c.ZedizaChallenges.Select(x => x.id).ToHashSet(),
             [StringImmutables.CampaignMiniBossMissionType] = c.ZedizaChallenges.Select(x => x.id).ToHashSet(),
         };
