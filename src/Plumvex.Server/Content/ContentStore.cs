@@ -48,7 +48,6 @@ internal sealed class ContentStore
 
     public JToken? ServerFile(string name) => ServerFiles.GetValueOrDefault(name);
 
-
     public static ContentStore Load(string folder, ILogger log)
     {
         var config = new Dictionary<string, string>();
@@ -56,9 +55,10 @@ internal sealed class ContentStore
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var faults = new List<string>();
 
-        foreach (var key in StorageDocuments.SharedDocuments.Select(d => d.Key))
+        foreach (var document in StorageDocuments.SharedDocuments)
         {
-            var path = Path.Combine(folder, key + ".json");
+            var key = document.Key;
+            var path = Path.Combine(folder, document.ContentFileName);
             if (!File.Exists(path))
             {
                 log.LogWarning("Content document {Key} is missing from {Folder}", key, folder);
