@@ -2,7 +2,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Scenes.Theme;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Gallery;
 

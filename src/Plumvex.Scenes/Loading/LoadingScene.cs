@@ -1,7 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Game.Core.Utilities;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 
