@@ -1,7 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Signals;
 using Plumvex.Game.Shell.SceneNavigation;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Loading.Startup;
 
