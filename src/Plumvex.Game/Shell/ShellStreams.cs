@@ -14,6 +14,9 @@ public static class ShellStreams
     /// <summary>The portrait in the top bar asks for the player's profile.</summary>
     public static readonly StreamId OpenProfile = new("UI", nameof(OpenProfile));
 
+    /// <summary>The player's name or picture changed (the profile screens announce it).</summary>
+    public static readonly StreamId ProfileChanged = new("UI", nameof(ProfileChanged));
+
     /// <summary>The campaign card's and the Play tab's request to open the campaign screen.</summary>
     public static readonly StreamId OpenCampaign = new("Campaign", nameof(OpenCampaign));
     public static readonly StreamId CloseCampaign = new("Campaign", nameof(CloseCampaign));

@@ -17,7 +17,10 @@ internal static class AvatarScreens
     {
         if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException($"The start-up did not reach the Atelier; it is in \"{s.ActiveScene}\".");
-        s.RunFor(2.0);
+        // The cover opens once the avatar is dressed.
+        if (!s.RunUntil(() => s.App.World.Find<CloudCoverOverlay>() is not { IsIdle: false }, TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException("The cloud cover did not open on the Atelier.");
+        s.RunFor(1.0);
     }
 
     /// <summary>The Atelier with the cloud cover half-way in, as on the way to the world map.</summary>

@@ -98,8 +98,8 @@ public sealed class SceneLoader : Component
         On<CreateMatchSender.Payload>(Streams.MainNavigation.LoadShoppingSpree, LoadShoppingSpree);
         On<CreateMatchSender.Payload>(Streams.MainNavigation.LoadZediza, LoadZediza);
         On(Streams.LoadingScreen.OnLoadStartingScene, OnLoadStartingScene);
-        On(Streams.LoadingScreen.ShowSplash, EnableSplash);
-        On(Streams.LoadingScreen.HideSplash, DisableSplash);
+        On(Streams.LoadingScreen.ShowSplash, OnShowSplash);
+        On(Streams.LoadingScreen.HideSplash, OnHideSplash);
         On(Streams.LoadingScreen.OnShownClouds, OnCloudsClosed);
         On(Streams.MainNavigation.OnAtelierLoaded, GiveBackStartingRaise);
     }
@@ -107,6 +107,24 @@ public sealed class SceneLoader : Component
     protected override void OnDestroy() => World.SceneLoaded -= OnSceneLoaded;
 
     public void EnableSplash() => EnableCloudsCount = _enableCloudsCount + 1;
+
+    /// <summary>
+    /// A raise heard on the stream. The loading scene shows its own progress, so the avatar's first model,
+    /// which loads there before the first scene is chosen, raises nothing; its lowering then lowers nothing.
+    /// </summary>
+    private void OnShowSplash()
+    {
+        if (World.ActiveScene?.Name == SceneNavigationStrings.LoadingScene && !startingRaiseHeld) raisesOutsideCover++;
+        else EnableSplash();
+    }
+
+    private void OnHideSplash()
+    {
+        if (raisesOutsideCover > 0) raisesOutsideCover--;
+        else if (World.ActiveScene?.Name != SceneNavigationStrings.LoadingScene || startingRaiseHeld || _enableCloudsCount > 0) DisableSplash();
+    }
+
+    private int raisesOutsideCover;
 
     public void DisableSplash() => EnableCloudsCount = _enableCloudsCount - 1;
 
