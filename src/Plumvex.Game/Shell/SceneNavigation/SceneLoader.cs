@@ -285,6 +285,7 @@ public sealed class SceneLoader : Component
             loadAfterCloudsClose = false;
             startingRaiseHeld = false;
             coveredRaiseFor = "";
+            cloudsShownWaiters.Clear();
             if (_enableCloudsCount > 0) EnableCloudsCount = 0;
         }
         if (name == SceneNavigationStrings.Atelier && coveredRaiseFor == name)

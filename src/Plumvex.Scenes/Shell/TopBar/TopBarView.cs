@@ -1,6 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Shell.Energy;
 using Plumvex.Game.Shell.Profile;
@@ -28,9 +29,13 @@ public static class TopBarView
         var profile = new Button { Name = ProfileKey, PressScale = 0.94f };
         profile.At(12, Top - 2, 52, 48);
         var circle = profile.Add(TopBarKit.ProfileCircle(1));
+        var portrait = (Image)circle.Children[0];
+        portrait.Fit = ImageFit.Cover;
         owner.Add(new PlayerProfileTopBarIcon
         {
-            playerProfileIcon = (Image)circle.Children[0],
+            playerProfileIcon = portrait,
+            placeholder = portrait.Children[0],
+            portraitFile = Path.Combine(SnapShotUtility.PersistentDataPath, SnapShotUtility.PortraitSnap),
             levelText = FindLabel(circle),
             button = profile,
         });
