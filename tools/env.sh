@@ -30,3 +30,12 @@ ensure_virtual_screen() {
   for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
   trap 'kill $PLUMVEX_XVFB_PID 2>/dev/null' EXIT
 }
+
+# Builds for this machine in Release and says nothing unless the build fails, then all it said.
+build_quietly() {
+  local out
+  if ! out=$(dotnet build "$@" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1); then
+    printf '%s\n' "$out" >&2
+    return 1
+  fi
+}
