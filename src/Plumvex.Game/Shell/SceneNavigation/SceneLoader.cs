@@ -40,9 +40,8 @@ public sealed class SceneLoader : Component
     public string storeKey = "";
 
     private int _enableCloudsCount;
-    private long stopwatchStart;
-    private bool stopwatchRunning;
-    private TimeSpan stopwatchElapsed;
+    /// <summary>Measures how long the cover stays up, on the game's clock.</summary>
+    private readonly ClockStopwatch stopwatch = new();
     private bool cloudsShown;
     private bool startingRaiseHeld;
     private string coveredRaiseFor = "";
@@ -59,21 +58,12 @@ public sealed class SceneLoader : Component
             _enableCloudsCount = Math.Max(0, value);
             if (_enableCloudsCount > 0)
             {
-                if (!stopwatchRunning)
-                {
-                    stopwatchRunning = true;
-                    stopwatchStart = host.Clock.GetTimestamp();
-                    stopwatchElapsed = TimeSpan.Zero;
-                }
+                if (!stopwatch.IsRunning) stopwatch.Restart(host.Clock);
                 cloudsContainer?.Show(levelReadyToLoad);
                 return;
             }
-            if (stopwatchRunning)
-            {
-                stopwatchRunning = false;
-                stopwatchElapsed = host.Clock.GetElapsedTime(stopwatchStart);
-            }
-            string seconds = DurationText(stopwatchElapsed);
+            stopwatch.Stop(host.Clock);
+            string seconds = DurationText(stopwatch.Elapsed);
             log.LogInformation("Clouds duration: {Seconds}", seconds);
             host.Signals.SendText(Streams.LoadingScreen.LoadingScreenDuration, "{\"duration\": \"" + seconds + "\"}");
             cloudsShown = false;
@@ -363,5 +353,28 @@ public sealed class SceneLoader : Component
             await shown.Task;
         }
         OnLoadScene(scene);
+    }
+
+    /// <summary>A stopwatch read from a <see cref="TimeProvider"/>; stopped, it keeps the time it last measured.</summary>
+    private sealed class ClockStopwatch
+    {
+        private long start;
+
+        public bool IsRunning { get; private set; }
+        public TimeSpan Elapsed { get; private set; }
+
+        public void Restart(TimeProvider clock)
+        {
+            start = clock.GetTimestamp();
+            Elapsed = TimeSpan.Zero;
+            IsRunning = true;
+        }
+
+        public void Stop(TimeProvider clock)
+        {
+            if (!IsRunning) return;
+            Elapsed = clock.GetElapsedTime(start);
+            IsRunning = false;
+        }
     }
 }
