@@ -45,6 +45,8 @@ public sealed class SceneLoader : Component
     private bool cloudsShown;
     private bool startingRaiseHeld;
     private string coveredRaiseFor = "";
+    /// <summary>Where the cover is taking the player, for its status line: a covered scene or a match scene.</summary>
+    private string coverDestination = "";
     private Task? sceneLoad;
     private ILogger log = null!;
     private readonly List<Action> cloudsShownWaiters = [];
@@ -59,7 +61,7 @@ public sealed class SceneLoader : Component
             if (_enableCloudsCount > 0)
             {
                 if (!stopwatch.IsRunning) stopwatch.Restart(host.Clock);
-                cloudsContainer?.Show(levelReadyToLoad);
+                cloudsContainer?.Show(coverDestination);
                 return;
             }
             stopwatch.Stop(host.Clock);
@@ -143,7 +145,7 @@ public sealed class SceneLoader : Component
         if (IsBusy(scene)) return;
         bool replaces = loadAfterCloudsClose;
         loadAfterCloudsClose = true;
-        levelReadyToLoad = scene;
+        levelReadyToLoad = coverDestination = scene;
         if (replaces) cloudsContainer?.Show(scene);
         else EnableSplash();
         host.Signals.SendText(onLoadSceneSignal, scene);
@@ -256,6 +258,7 @@ public sealed class SceneLoader : Component
             log.LogInformation("\"{Scene}\" was asked for while another scene is loading; ignored", scene);
             return;
         }
+        coverDestination = scene;
         EnableSplash();
         var load = sceneLoad = loadScene!(scene);
         try
