@@ -292,7 +292,12 @@ public sealed class SceneLoader : Component
             StartRoutine(LowerAtEndOfFrame());
         else if (startingRaiseHeld && name != SceneNavigationStrings.Atelier && name != SceneNavigationStrings.LoadingScene)
             StartRoutine(GiveBackStartingRaiseAtEndOfFrame());
-        if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial) EnableSplash();
+        if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial)
+        {
+            // The tutorial's match: its map loader lowers the cover once the district is placed.
+            coverDestination = SceneNavigationStrings.ShoppingSpree;
+            EnableSplash();
+        }
         if (name == SceneNavigationStrings.Store) host.Signals.SendText(signalStoreKey, storeKey);
         host.Signals.SendText(onSceneLoadedSignal, levelReadyToLoad);
     }
