@@ -12,8 +12,9 @@ public sealed class AnimationSet
 
     public AnimationLayer Layer(string name)
     {
-        foreach (var layer in Layers)
-            if (layer.Name == name) return layer;
+        // By index: a foreach over the interface boxes its enumerator, and this runs every frame.
+        for (int i = 0; i < Layers.Count; i++)
+            if (Layers[i].Name == name) return Layers[i];
         throw new KeyNotFoundException($"The figure has no animation layer \"{name}\".");
     }
 
