@@ -61,6 +61,8 @@ internal static class GalleryPage
             run.Add(new GameLogic());
             canvas.World.Instantiate(run);
         };
+        var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
+        shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
         return row;
     }
 
