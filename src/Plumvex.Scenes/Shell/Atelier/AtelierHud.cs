@@ -45,6 +45,9 @@ public static class AtelierHud
 
         root.Add(DragHint(hud));
         root.Add(CampaignCardView.Build(hud).At(16, CardTop, 508, CardHeight));
+        Settings.SettingsPopupView.Build(hud, canvas);
+        Profile.ProfileScreenView.Build(hud, canvas);
+        Social.SocialPanelView.Build(hud, canvas);
 
         hud.AddChild(new SceneObject("Footer Maker")).Add(new FooterMaker());
         return hud;
