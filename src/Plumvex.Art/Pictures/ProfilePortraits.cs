@@ -1,5 +1,4 @@
 using Plumvex.Art.Places;
-using Plumvex.Engine.Graphics;
 using SkiaSharp;
 
 namespace Plumvex.Art.Pictures;
@@ -32,11 +31,11 @@ public static class ProfilePortraits
     public static IEnumerable<string> Keys => Enumerable.Range(1, Looks.Length).Select(i => Prefix + i);
 
     /// <summary>The picture of "ProfileIcons/N"; null for any other key.</summary>
-    public static Texture2D? Portrait(string key)
+    public static SKImage? Portrait(string key)
     {
         if (!int.TryParse(key.AsSpan(Prefix.Length), out int n) || n < 1 || n > Looks.Length) return null;
         var look = Looks[n - 1];
-        return Painter.Paint(key, Size, Size, Size / 100f, c => Draw(c, look));
+        return Painter.PaintImage(key, Size, Size, Size / 100f, c => Draw(c, look));
     }
 
     private static void Draw(SKCanvas c, Look look)
