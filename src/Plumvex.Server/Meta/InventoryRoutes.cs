@@ -26,7 +26,7 @@ internal static class InventoryRoutes
             var items = new JArray();
             if (category is "" or InventoryStore.Garment)
                 foreach (var garment in catalog.Garments.Values)
-                    items.Add(new JObject { ["id"] = garment["uid"], ["name"] = garment["Name"] ?? "", ["category"] = InventoryStore.Garment, ["consumeRewards"] = null });
+                    items.Add(new JObject { ["id"] = garment.uid, ["name"] = garment.Name ?? "", ["category"] = InventoryStore.Garment, ["consumeRewards"] = null });
             if (category is "" or InventoryStore.Box)
                 foreach (var box in catalog.Items.Values)
                     items.Add(new JObject { ["id"] = box["id"], ["name"] = box["name"] ?? "", ["category"] = InventoryStore.Box, ["consumeRewards"] = box["consumeRewards"]?.DeepClone() });
@@ -38,7 +38,7 @@ internal static class InventoryRoutes
             var items = body.Object("items").Body;
             if (items.Count != 1 || items.Properties().First() is not { Value.Type: JTokenType.Integer } entry)
                 throw ApiError.BadPayload("consume exactly one item id with a count");
-            var count = (long)entry.Value;
+            var count = Payload.WholeNumber(entry.Value, "items")!.Value;
             if (count is < 1 or > 10)
                 throw ApiError.BadPayload("the count must be 1..10");
             if (body.OptionalObject("instances") is { Body.Count: > 0 } || body.Bool("overconsume"))

@@ -15,9 +15,15 @@ public class CustomMessage(SKImage? sprite, string? message)
 
 public sealed class CustomMessageEvent : SignalEvent<CustomMessage>;
 
-public sealed class SignalCustomMessageSender : TypedSignalSender<CustomMessage>;
+public sealed class SignalCustomMessageSender : TypedSignalSender<CustomMessage>
+{
+    public CustomMessage? CustomMessage { get => Value; set => Value = value; }
+}
 
-public sealed class SignalCustomMessageListener : TypedSignalListener<CustomMessage, CustomMessageEvent>;
+public sealed class SignalCustomMessageListener : TypedSignalListener<CustomMessage, CustomMessageEvent>
+{
+    public CustomMessageEvent? OnCustomMessageEvent { get => OnEvent; set => OnEvent = value; }
+}
 
 /// <summary>Shows the last diagnostic message it was handed: its picture in the image, its text in the label.</summary>
 public sealed class DebugListener : Component

@@ -164,6 +164,12 @@ public sealed class SceneLoader : Component
     private void LoadNow(string scene)
     {
         if (IsBusy(scene)) return;
+        if (loadAfterCloudsClose)
+        {
+            // The latest request wins: the covered scene still waiting for the cover gives its raise back.
+            loadAfterCloudsClose = false;
+            DisableSplash();
+        }
         Track(scene, loadScene!(scene), covered: false);
         host.Signals.SendText(onLoadSceneSignal, scene);
     }

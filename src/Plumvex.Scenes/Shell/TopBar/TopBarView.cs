@@ -6,6 +6,7 @@ using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Shell.Energy;
 using Plumvex.Game.Shell.Profile;
 using Plumvex.Game.Shell.TopBar;
+using Plumvex.Game.Shell.Widgets;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 using TopBarKit = Plumvex.Scenes.Widgets.TopBar;
@@ -77,6 +78,8 @@ public static class TopBarView
             diamondParticles = diamondBurst,
             energyParticles = energyBurst,
         });
+        // Each pill's amount is a button label others may set (a shop's price preview).
+        foreach (var pill in new[] { cash, diamonds, tickets }) owner.Add(new ButtonLabel { label = FindLabel(pill) });
         owner.Add(new EnergyObserver { _energyText = FindLabel(energy) });
         owner.Add(new EnergyTimer
         {
