@@ -56,6 +56,8 @@ internal static class GalleryPage
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
         var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
+        var screens = row.Add(Buttons.Secondary("Shell screens", size: ButtonSize.Small));
+        screens.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellScreensScene.Name);
         var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
         sample.Clicked += () =>
         {

@@ -27,8 +27,8 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     /// <summary>The table file: the shipped content's, next to the build.</summary>
     public string FILE_PATH = Path.Combine(ContentFolder.Default, FileName);
 
-    /// <summary>The device language; the run's user-interface culture unless a test sets it.</summary>
-    public Func<CultureInfo> systemLanguage = () => CultureInfo.CurrentUICulture;
+    /// <summary>The device language as a tag ("de-AT", "fr_FR.UTF-8"); <see cref="DeviceLanguage"/> unless a test sets it.</summary>
+    public Func<string> systemLanguage = DeviceLanguage;
 
     private ILogger Log => GameRuntime.Log("LocalizationManager");
 
@@ -65,7 +65,20 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
 
     public void ChangeToSystemLanguage() => ChangeLanguage(ForCulture(systemLanguage()));
 
-    public static Language ForCulture(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    /// <summary>
+    /// The desktop's language: the run's culture when it has one, else the locale the session names
+    /// (LC_ALL, LC_MESSAGES, LANG), as a game built without culture data sees only the invariant culture.
+    /// </summary>
+    public static string DeviceLanguage()
+    {
+        if (CultureInfo.CurrentUICulture.Name is { Length: > 0 } name) return name;
+        foreach (var variable in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+            if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } locale) return locale;
+        return "";
+    }
+
+    /// <summary>The language of a tag by its first part: "de-AT" and "de_DE.UTF-8" are German, anything unknown English.</summary>
+    public static Language ForCulture(string tag) => tag.Split('-', '_', '.')[0].ToLowerInvariant() switch
     {
         "fr" => Language.FR,
         "de" => Language.DE,

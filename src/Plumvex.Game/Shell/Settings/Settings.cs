@@ -85,6 +85,9 @@ public sealed class SettingsPopup : Component
     public Element? facebookLogoutRow;
     public string eulaUrl = "", privacyUrl = "";
 
+    /// <summary>Lays the popup out again after the logout row showed or hid (scene configuration).</summary>
+    public Action<bool>? logoutShown;
+
     protected override void Awake()
     {
         if (musicToggle != null) musicToggle.Changed += OnMusicToggled;
@@ -113,6 +116,7 @@ public sealed class SettingsPopup : Component
         bool shown = DataHolder.FacebookManager is { IsLoggedIn: true };
         if (facebookLogoutRow != null) facebookLogoutRow.Visible = shown;
         else if (facebookLogoutButton != null) facebookLogoutButton.Visible = shown;
+        logoutShown?.Invoke(shown);
     }
 }
 

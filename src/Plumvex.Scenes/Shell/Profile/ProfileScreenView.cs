@@ -58,15 +58,19 @@ public static class ProfileScreenView
         var levelNumber = new Label("1", TextStyles.NumeralXl, Palette.Inverse).At(16, 10);
         level.Add(levelNumber);
         level.Add(Texts.Kicker("Level", Palette.Gold1).At(80, 26));
-        var levelTitle = new Label("Level 1", TextStyles.Label, Palette.Inverse).At(80, 42);
+        var rank = new Label("", TextStyles.Label, Palette.Inverse).At(80, 42);
+        level.Add(rank);
+        var levelTitle = Texts.Micro("Level 1", Palette.Inverse.WithOpacity(0.8f)).At(16, 92);
         level.Add(levelTitle);
+        var nextLevel = Texts.Micro("", Palette.Inverse.WithOpacity(0.8f)).Wrapped(80, 1, Plumvex.Engine.UI.Text.TextAlign.Right).At(146, 92);
+        level.Add(nextLevel);
         var track = new Image { Fill = Palette.Inverse.WithOpacity(0.25f), Radius = 4 };
         track.At(16, 78, 210, 8);
         var fill = new Image { Fill = Fills.Gold, Radius = 4 };
         fill.At(0, 0, 0, 8);
         track.Add(fill);
         level.Add(track);
-        var xp = Texts.Micro("", Palette.Inverse.WithOpacity(0.8f)).At(16, 92);
+        var xp = Texts.Micro("", Palette.Inverse.WithOpacity(0.8f)).At(58, 92);
         level.Add(xp);
         card.Add(level);
 
@@ -86,32 +90,11 @@ public static class ProfileScreenView
         var grid = new Element { Name = "Pictures" };
         grid.At(24, 330, Width - 48, 2 * IconSize + 12);
         card.Add(grid);
-        var iconSelector = owner.Add(new PlayerProfileIconSelector());
-        int index = 0;
-        float gap = (Width - 48 - 4 * IconSize) / 3;
         var handlerRef = new PlayerProfileHandler[1];
-        foreach (var key in ProfilePortraits.Keys)
+        var iconSelector = PictureGrid(owner, grid, Width - 48, icon =>
         {
-            var cell = new Button { Name = key, PressScale = 0.94f };
-            cell.At(index % 4 * (IconSize + gap), index / 4 * (IconSize + 12), IconSize, IconSize);
-            var disc = new Image { Fit = ImageFit.Cover, Radius = IconSize / 2, Fill = Palette.Sunken, Shadow = Shadows.S1 };
-            disc.At(0, 0, IconSize, IconSize);
-            cell.Add(disc);
-            var mark = new Element { Visible = false };
-            mark.At(0, 0, IconSize, IconSize);
-            mark.Add(new Image { StrokeColor = Palette.Plum5, StrokeWidth = 3, Radius = IconSize / 2 }.At(0, 0, IconSize, IconSize));
-            mark.Add(Discs.CheckBadge(24, Palette.Plum5).At(IconSize - 24, 0));
-            cell.Add(mark);
-            grid.Add(cell);
-            var icon = owner.Add(new SelectableIcon { iconImage = disc, iconSelectedTransform = mark, iconImageFilePath = key });
-            iconSelector.selectableIcons.Add(icon);
-            cell.Clicked += () =>
-            {
-                if (!iconSelector.selectableIcons.Exists(i => i.GetIconSelected())) handlerRef[0].OnClick_EditIcon();
-                iconSelector.OnClick_SelectableIcon(icon);
-            };
-            index++;
-        }
+            if (!icon.Selector.selectableIcons.Exists(i => i.GetIconSelected())) handlerRef[0].OnClick_EditIcon();
+        });
 
         // The stylist name with its generator.
         var field = new Image { Fill = Palette.Tint, Radius = Radii.Md, StrokeColor = Palette.Hairline, StrokeWidth = 1, Name = "Stylist name" };
@@ -147,7 +130,7 @@ public static class ProfileScreenView
             playerProfileIconSelector = iconSelector,
             onOpened = () =>
             {
-                LevelCard(levelNumber, xp);
+                LevelCard(levelNumber, rank, levelTitle, xp, nextLevel);
                 canvas.Open(Name);
             },
             onClosed = () => canvas.Close(Name),
@@ -170,16 +153,57 @@ public static class ProfileScreenView
         return handler;
     }
 
-    /// <summary>The level card's big number and its XP line: total over the next level's requirement.</summary>
-    private static void LevelCard(Label number, Label xp)
+    /// <summary>
+    /// The grid of generated portraits, four a row, each a <see cref="SelectableIcon"/> of the returned
+    /// selector; <paramref name="beforeSelect"/> runs on a tap before the icon is selected.
+    /// </summary>
+    internal static PlayerProfileIconSelector PictureGrid(SceneObject owner, Element grid, float width, Action<(SelectableIcon Icon, PlayerProfileIconSelector Selector)>? beforeSelect = null)
+    {
+        var iconSelector = owner.Add(new PlayerProfileIconSelector());
+        int index = 0;
+        float gap = (width - 4 * IconSize) / 3;
+        foreach (var key in ProfilePortraits.Keys)
+        {
+            var cell = new Button { Name = key, PressScale = 0.94f };
+            cell.At(index % 4 * (IconSize + gap), index / 4 * (IconSize + 12), IconSize, IconSize);
+            var disc = new Image { Fit = ImageFit.Cover, Radius = IconSize / 2, Fill = Palette.Sunken, Shadow = Shadows.S1 };
+            disc.At(0, 0, IconSize, IconSize);
+            cell.Add(disc);
+            var mark = new Element { Visible = false };
+            mark.At(0, 0, IconSize, IconSize);
+            mark.Add(new Image { StrokeColor = Palette.Plum5, StrokeWidth = 3, Radius = IconSize / 2 }.At(0, 0, IconSize, IconSize));
+            mark.Add(Discs.CheckBadge(24, Palette.Plum5).At(IconSize - 24, 0));
+            cell.Add(mark);
+            grid.Add(cell);
+            var icon = owner.Add(new SelectableIcon { iconImage = disc, iconSelectedTransform = mark, iconImageFilePath = key });
+            iconSelector.selectableIcons.Add(icon);
+            cell.Clicked += () =>
+            {
+                beforeSelect?.Invoke((icon, iconSelector));
+                iconSelector.OnClick_SelectableIcon(icon);
+            };
+            index++;
+        }
+        return iconSelector;
+    }
+
+    /// <summary>
+    /// The level card's big number, the level's title, and under the bar the XP over the next level's
+    /// requirement with that level's number.
+    /// </summary>
+    private static void LevelCard(Label number, Label rank, Label levelText, Label xp, Label next)
     {
         var wallet = DataHolder.Wallet;
         long total = wallet?.TotalXp ?? 0;
-        number.Text = (wallet?.GetPlayerLevel() ?? 1).ToString(CultureInfo.InvariantCulture);
+        int level = wallet?.GetPlayerLevel() ?? 1;
+        number.Text = level.ToString(CultureInfo.InvariantCulture);
         if (DataHolder.PlayersLevelData is not { Count: > 0 } levels) return;
-        var (_, _, next) = levels.XpForNextLevel(total);
-        xp.Text = next > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{total:#,0} / {next:#,0} XP")
-            : string.Create(CultureInfo.InvariantCulture, $"{total:#,0} XP, top level");
+        rank.Text = levels.Find(l => l.level == level)?.playerTitle ?? "";
+        var (nextLevel, _, required) = levels.XpForNextLevel(total);
+        xp.At(16 + levelText.TextWidth + 4, xp.Y);
+        xp.Text = required > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"· {total:#,0} / {required:#,0} XP")
+            : string.Create(CultureInfo.InvariantCulture, $"· {total:#,0} XP, top level");
+        next.Text = nextLevel > 0 ? "Level " + nextLevel.ToString(CultureInfo.InvariantCulture) : "";
     }
 }

@@ -65,13 +65,14 @@ public static class SettingsPopupView
         column.At(24, 96, inner, 520);
         card.Add(column);
 
-        card.Add(new Label("PLUMVEX", TextStyles.Masthead, Palette.Plum3).Centered(Width).At(0, Height - 112));
+        card.Add(new Label("PLUMVEX", Wordmark, Palette.Plum3).Centered(Width).At(0, Height - 112));
         var supportId = Texts.Micro("").Centered(Width).At(0, Height - 54);
         card.Add(supportId);
         card.Add(Texts.Micro("Plumvex Version: v" + AppVersion.GetVersion()).Centered(Width).At(0, Height - 36));
 
         owner.Add(new SettingsPopup
         {
+            logoutShown = _ => help.Relayout(),
             musicToggle = music,
             sfxToggle = sfx,
             eulaButton = (Button)eulaRow,
@@ -83,13 +84,40 @@ public static class SettingsPopupView
         });
         var accordion = owner.Add(new UIAccordion());
         foreach (var section in new[] { legal, help })
-            owner.Add(new UIAccordionElement { toggle = section.Toggle, section = section.Section, accordion = accordion, m_MinHeight = 22, expandedHeight = section.Expanded });
+            owner.Add(new UIAccordionElement { toggle = section.Toggle, section = section.Section, accordion = accordion, m_MinHeight = 22, expandedHeight = () => section.Expanded });
         owner.Add(new SettingsRefresh { supportId = supportId, socialName = socialName });
 
         Widgets.Popups.Register(canvas, Name, card, X, Y, close);
     }
 
-    private sealed record SectionParts(Element Section, Toggle Toggle, Func<float> Expanded);
+    /// <summary>The wordmark over the support id: thin and widely spaced.</summary>
+    private static readonly TextStyle Wordmark = new(FontWeight.Thin, 46, 50, Tracking: 9);
+
+    /// <summary>A section: its heading and toggle, and the card of rows that <see cref="Relayout"/> stacks, hidden rows left out.</summary>
+    private sealed class SectionParts(Mask section, Toggle toggle, Image box, Element[] rows, Image[] rules)
+    {
+        public Element Section => section;
+        public Toggle Toggle => toggle;
+        public float Expanded { get; private set; }
+
+        public void Relayout()
+        {
+            float y = 0;
+            int shown = 0;
+            for (int i = 0; i < rows.Length; i++)
+            {
+                if (i > 0) rules[i - 1].Visible = false;
+                if (!rows[i].Visible) continue;
+                if (shown > 0 && i > 0) rules[i - 1].At(0, y, box.Width, 1).Visible = true;
+                rows[i].At(0, y, box.Width, RowHeight);
+                y += RowHeight;
+                shown++;
+            }
+            box.At(0, 24, box.Width, y);
+            Expanded = 24 + y;
+            if (toggle.IsOn) section.Height = Expanded;
+        }
+    }
 
     /// <summary>A heading over a white card of rows; the heading's toggle (open from the start) folds it.</summary>
     private static SectionParts Section(string title, float width, params Element[] rows)
@@ -102,19 +130,17 @@ public static class SettingsPopupView
         header.At(0, 0, width, 20);
         section.Add(header);
         var box = new Image { Fill = Palette.Card, Radius = Radii.Card, Shadow = Shadows.S1 };
-        float y = 0;
+        box.Width = width;
+        var rules = new Image[Math.Max(0, rows.Length - 1)];
         for (int i = 0; i < rows.Length; i++)
         {
-            if (i > 0) box.Add(new Image { Fill = Palette.Hairline }.At(0, y, width, 1));
-            rows[i].At(0, y, width, RowHeight);
+            if (i > 0) rules[i - 1] = box.Add(new Image { Fill = Palette.Hairline });
             box.Add(rows[i]);
-            y += RowHeight;
         }
-        box.At(0, 24, width, y);
         section.Add(box);
-        float expanded = 24 + y;
-        section.Height = expanded;
-        return new SectionParts(section, header, () => expanded);
+        var parts = new SectionParts(section, header, box, rows, rules);
+        parts.Relayout();
+        return parts;
     }
 
     private const float RowHeight = 60;
