@@ -76,8 +76,32 @@ public sealed class PlayerNameSelector : Component
         var name = playerName;
         if (string.IsNullOrWhiteSpace(name)) return;
         GameRuntime.Log("PlayerNameSelector").LogInformation("Clicked Confirm Name, name: {Name}", name);
-        new UpdateAccountMetadata().ExecuteAsync(new UpdateAccountMetadata.Payload { newDisplayName = name })
-            .Forget(GameRuntime.Log("PlayerNameSelector"), "update the account's name");
+        AccountUpdate.Send(new UpdateAccountMetadata.Payload { newDisplayName = name }, "PlayerNameSelector");
+    }
+}
+
+/// <summary>
+/// Sends a name or picture change ("UAM") without waiting for it. A link lost on the way is the lost
+/// connection: the player sees "Connection Lost", whose retry starts the game again, which then shows
+/// what the server holds rather than a change it never received.
+/// </summary>
+public static class AccountUpdate
+{
+    public static void Send(UpdateAccountMetadata.Payload payload, string category) =>
+        SendAsync(payload, category).Forget(GameRuntime.Log(category), "update the account");
+
+    private static async Task SendAsync(UpdateAccountMetadata.Payload payload, string category)
+    {
+        var signals = GameRuntime.Signals;
+        try
+        {
+            await new UpdateAccountMetadata().ExecuteAsync(payload);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException)
+        {
+            GameRuntime.Log(category).LogWarning("The link to the server was lost while updating the account: {Error}", e.Message);
+            signals.Send(Streams.BackendConnection.OnConnectionLost, "");
+        }
     }
 }
 
@@ -126,8 +150,7 @@ public sealed class PlayerProfileIconSelector : Component
         var icon = selectableIcons.Find(i => i.GetIconSelected());
         if (icon == null) return;
         log.LogInformation("Clicked Confirm Name, name: {Key}", icon.GetIconImageFilePath());
-        new UpdateAccountMetadata().ExecuteAsync(new UpdateAccountMetadata.Payload { newAvatarImage = icon.GetIconImageFilePath() })
-            .Forget(log, "update the account's picture");
+        AccountUpdate.Send(new UpdateAccountMetadata.Payload { newAvatarImage = icon.GetIconImageFilePath() }, "PlayerProfileIconSelector");
     }
 }
 
