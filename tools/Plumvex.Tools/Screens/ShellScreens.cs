@@ -18,11 +18,19 @@ internal static class ShellScreens
         s.RunFor(1.0);
     }
 
-    /// <summary>The no-energy popup as the energy manager fills it when a mission costs more than is left.</summary>
+    /// <summary>
+    /// The no-energy popup as the energy manager fills it when a mission costs more than is left: the
+    /// server first takes the player's energy down to nothing, and the game reads it again.
+    /// </summary>
     public static void NoEnergy(GameSession s)
     {
         AvatarScreens.Atelier(s);
         var energy = DataHolder.EnergyManager ?? throw new InvalidOperationException("The run has no energy manager.");
+        var user = (DataHolder.BackendManager as Plumvex.Game.Backend.Management.BackendManagement)?.SelfId ?? "";
+        ServerHooks.Post(s.App, $"players/{user}/grant", $$"""{"energy":{{-energy.MaxEnergy}}}""");
+        var refresh = energy.RefreshMetagameEnergyData();
+        if (!s.RunUntil(() => refresh.IsCompleted, TimeSpan.FromSeconds(30)) || energy.CurrentEnergy != 0)
+            throw new InvalidOperationException($"The energy did not drop to 0; it reads {energy.CurrentEnergy}.");
         energy.ShowPopupNoEnergy();
         s.RunFor(1.0);
     }

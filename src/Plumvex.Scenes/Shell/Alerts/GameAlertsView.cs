@@ -16,7 +16,7 @@ namespace Plumvex.Scenes.Shell.Alerts;
 /// </summary>
 public static class GameAlertsView
 {
-    public const float Top = 96, Height = 56;
+    public const float Top = 80, Height = 52;
 
     public static SceneObject Build()
     {
@@ -35,16 +35,16 @@ public static class GameAlertsView
         (GameAlertType.OutOfTime, MaterialIconKind.TimerAlertOutline, Palette.Warning),
         (GameAlertType.PlayersBasketFull, MaterialIconKind.BasketOutline, Palette.Rose),
         (GameAlertType.StylingTimeStartsNow, MaterialIconKind.AutoFix, Palette.Plum5),
-        (GameAlertType.TooltipUnlocked, MaterialIconKind.LightbulbOnOutline, Palette.Gold),
+        (GameAlertType.TooltipUnlocked, MaterialIconKind.InformationVariant, Palette.Info),
     ];
 
     private static (Element View, Label Text) Banner(MaterialIconKind icon, SKColor tint)
     {
-        var banner = new Image { Fill = Palette.Card, Radius = Height / 2, Shadow = Shadows.S3, Name = "Alert" };
-        banner.At(32, Top, 476, Height);
-        banner.Add(Discs.IconDisc(icon, tint.Lighten(0.86f), tint, 40, 22).At(8, 8));
-        var text = new Label("", TextStyles.Label, Palette.Ink);
-        text.At(60, 18);
+        var banner = new Image { Fill = Palette.Ink, Radius = 14, Shadow = Shadows.S3, Name = "Alert" };
+        banner.At(16, Top, 508, Height);
+        banner.Add(Discs.IconDisc(icon, tint, Palette.Inverse, 28, 16).At(14, 12));
+        var text = new Label("", TextStyles.Subtitle, Palette.Inverse);
+        text.At(54, 16);
         banner.Add(text);
         return (banner, text);
     }
