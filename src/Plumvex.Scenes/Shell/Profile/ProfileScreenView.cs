@@ -43,6 +43,7 @@ public static class ProfileScreenView
         var pictureImage = new Image { Fit = ImageFit.Cover, Radius = 58 };
         pictureImage.At(0, 0, 116, 116);
         picture.Add(pictureImage);
+        owner.Add(new GlyphUnderPicture { disc = picture, picture = pictureImage });
         var camera = new Button { Name = "Change picture", PressScale = 0.92f };
         camera.Add(Discs.IconDisc(MaterialIconKind.Camera, Fills.Rose, Palette.Inverse, 40, 20, Shadows.S2, Palette.Inverse, 3));
         camera.At(Width / 2 + 26, 28, 40, 40);
@@ -131,7 +132,7 @@ public static class ProfileScreenView
             onOpened = () =>
             {
                 LevelCard(levelNumber, rank, levelTitle, xp, nextLevel);
-                canvas.Open(Name);
+                if (!canvas.IsOpen(Name)) canvas.Open(Name);
             },
             onClosed = () => canvas.Close(Name),
         });
@@ -145,9 +146,9 @@ public static class ProfileScreenView
             bool picked = iconSelector.selectableIcons.Exists(i => i.GetIconSelected());
             if (!string.IsNullOrWhiteSpace(nameSelector.playerName)) handler.OnClick_ConfirmName();
             if (picked) handler.OnClick_ConfirmIcon();
+            // The profile stays open on the confirmed name and picture; a second tap sends nothing new.
             iconSelector.ResetIconSelection();
             nameSelector.randomizedFirstWord = nameSelector.randomizedSecondWord = null;
-            handler.HidePlayerProfile();
         };
         Widgets.Popups.Register(canvas, Name, card, X, Y);
         return handler;
@@ -205,5 +206,22 @@ public static class ProfileScreenView
             ? string.Create(CultureInfo.InvariantCulture, $"· {total:#,0} / {required:#,0} XP")
             : string.Create(CultureInfo.InvariantCulture, $"· {total:#,0} XP, top level");
         next.Text = nextLevel > 0 ? "Level " + nextLevel.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    /// <summary>The disc's drawn face shows only while no picture is loaded over it.</summary>
+    private sealed class GlyphUnderPicture : Component
+    {
+        public required Element disc;
+        public required Image picture;
+        private bool covered;
+
+        protected override void LateUpdate()
+        {
+            bool now = picture.Sprite != null;
+            if (now == covered) return;
+            covered = now;
+            foreach (var child in disc.Children)
+                if (child != picture) child.Visible = !now;
+        }
     }
 }
