@@ -142,25 +142,25 @@ public sealed class CityMap
         for (int c = 0; c + 1 < columns.Count; c++)
             for (int r = 0; r + 1 < rows.Count; r++)
             {
-                float x0 = columns[c] + 0.4f, x1 = columns[c + 1] - 0.4f;
-                float y0 = rows[r] + 0.4f, y1 = rows[r + 1] - 0.62f;
-                float rowHeight = 1.05f;
+                float x0 = columns[c] + 0.32f, x1 = columns[c + 1] - 0.32f;
+                float y0 = rows[r] + 0.34f, y1 = rows[r + 1] - 0.6f;
+                float rowHeight = 0.98f;
                 if (y1 - y0 < rowHeight) continue;
-                int rowCount = Math.Max(1, (int)((y1 - y0 + 0.5f) / (rowHeight + 0.5f)));
+                int rowCount = Math.Max(1, (int)((y1 - y0 + 0.42f) / (rowHeight + 0.42f)));
                 float rowStep = rowCount == 1 ? 0 : (y1 - y0 - rowHeight) / (rowCount - 1);
                 for (int k = 0; k < rowCount; k++)
                 {
                     float y = y0 + k * rowStep;
-                    for (float x = x0 + (float)random.NextDouble() * 0.3f; x + 1.0f <= x1;)
+                    for (float x = x0 + (float)random.NextDouble() * 0.2f; x + 0.9f <= x1;)
                     {
-                        float w = 1.2f + (float)random.NextDouble() * 0.7f;
-                        float h = 0.8f + (float)random.NextDouble() * 0.3f;
+                        float w = 1.05f + (float)random.NextDouble() * 0.75f;
+                        float h = 0.78f + (float)random.NextDouble() * 0.2f;
                         if (x + w > x1) w = x1 - x;
-                        if (w < 0.95f) break;
+                        if (w < 0.85f) break;
                         var plan = new MapRect(x, y + (rowHeight - h) / 2, w, h);
-                        if (IsClear(plan) && random.NextDouble() < 0.9)
+                        if (IsClear(plan) && random.NextDouble() < 0.92)
                             blocks.Add(new CityBlock(plan, 0.22f + (float)random.NextDouble() * 0.16f, random.Next(CityPalette.Blocks.Length)));
-                        x += w + 0.35f + (float)random.NextDouble() * 0.35f;
+                        x += w + 0.3f + (float)random.NextDouble() * 0.3f;
                     }
                 }
             }
@@ -196,6 +196,38 @@ public sealed class CityMap
                 return River[i].Y + (River[i + 1].Y - River[i].Y) * t;
             }
         return River[^1].Y;
+    }
+
+    /// <summary>Trees along the main roads, a step apart on both sides, where no block, park, pin or the river stands.</summary>
+    public IEnumerable<Vector2> StreetTrees()
+    {
+        foreach (var (from, to, width) in Roads)
+        {
+            if (width < MainRoadWidth) continue;
+            var along = Vector2.Normalize(to - from);
+            var side = new Vector2(-along.Y, along.X) * (width / 2 + 0.2f);
+            float length = Vector2.Distance(from, to);
+            for (float d = 1.1f; d < length; d += 2.3f)
+                foreach (float sign in Sides)
+                {
+                    var at = from + along * d + side * sign;
+                    var spot = new MapRect(at.X - 0.2f, at.Y - 0.2f, 0.4f, 0.4f);
+                    if (MathF.Abs(at.X) > HalfWidth - 0.3f || MathF.Abs(at.Y) > HalfHeight - 0.3f) continue;
+                    if (!IsClear(spot) || Blocks.Any(b => b.Plan.Overlaps(spot, 0.1f))) continue;
+                    if (Roads.Any(r => r.Width > 0 && OnRoad(at, r))) continue;
+                    yield return at;
+                }
+        }
+    }
+
+    private static readonly float[] Sides = [1, -1];
+
+    private static bool OnRoad(Vector2 at, (Vector2 From, Vector2 To, float Width) road)
+    {
+        float half = road.Width / 2 + 0.15f;
+        var min = Vector2.Min(road.From, road.To) - new Vector2(half);
+        var max = Vector2.Max(road.From, road.To) + new Vector2(half);
+        return at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y;
     }
 
     /// <summary>Tree places in a park: a loose ring and a few inside, the same on every run.</summary>

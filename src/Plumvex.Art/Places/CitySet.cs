@@ -37,7 +37,7 @@ public static class CitySet
         DrawRoads(c);
         DrawBridge(c);
         DrawShadows(c, city);
-        DrawTrees(c);
+        DrawTrees(c, city);
         DrawRailway(c);
         DrawLabels(c);
     }
@@ -175,16 +175,18 @@ public static class CitySet
         }
     }
 
-    private static void DrawTrees(SKCanvas c)
+    private static void DrawTrees(SKCanvas c, CityMap city)
     {
         using var shadow = new SKPaint { IsAntialias = true, Color = C(CityPalette.Shadow, 50), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f) };
         using var paint = new SKPaint { IsAntialias = true };
         int seed = 11;
+        var trees = new List<(Vector2 At, float Radius)>();
         foreach (var (centre, radii) in CityMap.Parks)
-            foreach (var tree in CityMap.TreesIn(centre, radii, seed++))
+            foreach (var tree in CityMap.TreesIn(centre, radii, seed++)) trees.Add((tree, 8.5f));
+        foreach (var tree in city.StreetTrees()) trees.Add((tree, 6.5f));
+        foreach (var (tree, r) in trees)
             {
                 var at = CityMap.ToPicture(tree);
-                float r = 8.5f;
                 c.DrawCircle(at.X + 2, at.Y + 4, r, shadow);
                 paint.Shader = SKShader.CreateRadialGradient(new SKPoint(at.X - 3, at.Y - 3), r * 1.6f,
                     [C(CityPalette.TreeLight), C(CityPalette.Tree), C(CityPalette.TreeShade)], [0, 0.5f, 1], SKShaderTileMode.Clamp);

@@ -11,6 +11,9 @@ public sealed class GoToShop : Component
 {
     public StreamId? loadWorldMapSignalSender;
 
+    /// <summary>The text the world-map request carries: the scene to load.</summary>
+    public string loadWorldMapText = "WorldMap";
+
     /// <summary>Raised with the shop's name to open it, and to open it with its companion panel.</summary>
     public Action<string>? openShopEvent;
     public Action<string>? openShopAndCompanionPanelEvent;
@@ -64,7 +67,7 @@ public sealed class GoToShop : Component
     private void Go(string shopName)
     {
         SetShopToGo(shopName);
-        if (loadWorldMapSignalSender is { } stream) World.Signals.Send(stream, null, shopName);
+        if (loadWorldMapSignalSender is { } stream) World.Signals.Send(stream, null, loadWorldMapText);
     }
 
     private async Task OpenLater(string shop, bool withPanel)

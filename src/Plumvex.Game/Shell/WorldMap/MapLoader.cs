@@ -65,7 +65,19 @@ public sealed class MapLoader : Component
 
     private async Task LoadAsync(string path)
     {
-        var loaded = await AssetLoader.LoadPrefabFromPathKeyAsync(path);
+        // The model is placed on a later frame even when it is at hand, so whoever started the load
+        // (the map start and its tutorial) acts before the map is in place.
+        var loading = AssetLoader.LoadPrefabFromPathKeyAsync(path);
+        try
+        {
+            await World.NextFrame(Lifetime);
+        }
+        catch (OperationCanceledException)
+        {
+            (await loading)?.Release();
+            return;
+        }
+        var loaded = await loading;
         if (IsDestroyed)
         {
             loaded?.Release();
