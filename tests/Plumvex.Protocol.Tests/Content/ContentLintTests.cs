@@ -90,6 +90,26 @@ public sealed class ContentLintTests
     }
 
     [Fact]
+    public void The_world_maps_runway_challenges_are_styling_challenges_and_name_known_ones_before_them()
+    {
+        var faults = new List<string>();
+        var repository = new ChallengeRepository(File.ReadAllText(Path.Combine(ContentFolder.Default, ChallengeRepository.ContentFileName)));
+        var zediza = C.ZedizaChallenges.Select(c => c.id).ToHashSet();
+        var listed = repository.All.Select(c => c.ChallengeID).ToHashSet();
+        if (repository.All.Count == 0)
+            faults.Add("the runway challenge list is empty");
+        foreach (var challenge in repository.All)
+        {
+            if (!zediza.Contains(challenge.ChallengeID))
+                faults.Add($"{challenge.ChallengeID}: not a styling challenge of ZedizaChallenges");
+            if (string.IsNullOrWhiteSpace(challenge.ChallengeName))
+                faults.Add($"{challenge.ChallengeID}: no name");
+            faults.AddRange((challenge.DependsOn ?? []).Where(d => !listed.Contains(d)).Select(d => $"{challenge.ChallengeID}: depends on {d}, which the list lacks"));
+        }
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Levels_and_placement_tables_start_at_level_one_and_grant_what_exists()
     {
         var faults = new List<string>();
