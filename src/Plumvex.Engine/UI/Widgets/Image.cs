@@ -19,6 +19,8 @@ public class Image : Element
     private Fill? fill;
     private Corners corners;
     private SKImage? sprite;
+    private SKColor? spriteTint;
+    private SKColorFilter? tintFilter;
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
@@ -40,6 +42,20 @@ public class Image : Element
 
     public SKImage? Sprite { get => sprite; set { sprite = value; Invalidate(); } }
     public ImageFit Fit { get; set; } = ImageFit.Contain;
+
+    /// <summary>Paints the sprite's shape in one colour (its alpha times the tint's), as icons take their colour.</summary>
+    public SKColor? SpriteTint
+    {
+        get => spriteTint;
+        set
+        {
+            if (spriteTint == value) return;
+            spriteTint = value;
+            tintFilter?.Dispose();
+            tintFilter = value is { } c ? SKColorFilter.CreateBlendMode(c, SKBlendMode.SrcIn) : null;
+            Invalidate();
+        }
+    }
 
     /// <summary>The sprite's unstretched centre, in sprite pixels, for nine-slicing.</summary>
     public SKRectI? NineSliceCentre { get; set; }
@@ -111,7 +127,9 @@ public class Image : Element
             if (fitted.IsUniform) canvas.ClipRoundRect(new SKRoundRect(box, fitted.TopLeft), antialias: true);
             else canvas.ClipRect(box);
         }
+        spritePaint.ColorFilter = tintFilter;
         canvas.DrawImage(s, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), spritePaint);
+        spritePaint.ColorFilter = null;
         if (clip) canvas.Restore();
     }
 }
