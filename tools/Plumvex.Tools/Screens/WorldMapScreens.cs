@@ -2,23 +2,23 @@ using System.Numerics;
 using Plumvex.Engine.Input;
 using Plumvex.Game.Shell.WorldMap;
 using Plumvex.Scenes.Shell.WorldMap;
+using Plumvex.Scenes.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;
 
 /// <summary>The world map reached from the Atelier, dragged as a player would, with an arrow toward a pin off the screen.</summary>
-internal static class WorldMapScreens
+public static class WorldMapScreens
 {
-    /// <summary>The Atelier, then the world map loaded and settled.</summary>
+    /// <summary>The Atelier, then the footer's Stores tab, until the map is placed and the clouds have parted.</summary>
     public static void Open(GameSession s)
     {
         AvatarScreens.Atelier(s);
-        var load = s.App.World.LoadSceneAsync(WorldMapScene.Name);
-        if (!s.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30)) || s.App.World.Find<MapLoader>()?.LoadedMap == null)
-            s.RunUntil(() => s.App.World.Find<MapLoader>()?.LoadedMap != null, TimeSpan.FromSeconds(30));
-        if (s.App.World.Find<MapLoader>()?.LoadedMap == null)
-            throw new InvalidOperationException("The world map's model was not placed.");
-        s.RunFor(0.5);
+        Tap(s, "Stores");
+        var cover = s.App.World.Find<CloudCoverOverlay>();
+        if (!s.RunUntil(() => s.ActiveScene == WorldMapScene.Name && s.App.World.Find<MapLoader>()?.LoadedMap != null && (cover?.IsIdle ?? true), TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException($"The world map did not open; the game is in \"{s.ActiveScene}\".");
+        s.RunFor(0.3);
     }
 
     /// <summary>The map dragged up by 300 pixels and settled, with an arrow toward the first shop, now above the screen.</summary>
@@ -34,6 +34,10 @@ internal static class WorldMapScreens
         helpers.CreateNavigationHelperPinForTarget(target);
         s.RunFor(0.6);
     }
+
+    /// <summary>Taps the visible, enabled widget showing <paramref name="label"/>.</summary>
+    public static void Tap(GameSession s, string label) =>
+        AvatarScreens.Tap(s, new UiProbe(s.App.World).FindTappable(label) ?? throw new InvalidOperationException($"Nothing shows \"{label}\" to tap."));
 
     public static void Drag(GameSession s, Vector2 from, Vector2 to, int moves = 12)
     {

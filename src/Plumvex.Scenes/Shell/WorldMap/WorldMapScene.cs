@@ -9,7 +9,11 @@ using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Registries;
+using Plumvex.Game.Shell;
+using Plumvex.Game.Shell.Motion;
+using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Game.Shell.WorldMap;
+using Plumvex.Scenes.Shell.TopBar;
 using Plumvex.Protocol.Maps;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
@@ -43,10 +47,20 @@ public static class WorldMapScene
     /// <summary>The tutorials keep the player near the river and the first streets.</summary>
     public static readonly Vector2[] TutorialBoundary = Rectangle(3, 4);
 
+    /// <summary>Registers the map, and "Store" as the map that opens the shop the store key names.</summary>
     public static void Register(World world)
     {
         if (GameRuntime.Assets is { } assets) CityModel.Register(assets);
         world.RegisterScene(Name, (_, w) => w.Instantiate(Build(w)));
+        world.RegisterScene(SceneNavigationStrings.Store, (_, w) => w.Instantiate(Build(w)));
+        var goToShop = new SceneObject("Go To Shop");
+        var go = goToShop.Add(new GoToShop { loadWorldMapSignalSender = Streams.MainNavigation.OnLoadScene, loadWorldMapText = Name });
+        go.OnSignal(Streams.MainNavigation.GoToShop, s => go.LoadMapAndGoToShop(ShellStreams.TextOf(s)));
+        go.OnSignal(Streams.MainNavigation.GoToShopOpenCompanionPanel, s => go.LoadMapAndGoToShopAndOpenCompanionPanel(ShellStreams.TextOf(s)));
+        go.OnSignal(Streams.Store.OnStoreKey, s => go.SetShopToGo(ShellStreams.TextOf(s)));
+        go.On(MapStreams.OnMapLoaded, go.OpenShop);
+        // The shop interiors bind the open events when they are built; until then a pending shop opens nothing.
+        world.MarkPersistent(world.Instantiate(goToShop));
     }
 
     public static SceneObject Build(World world)
@@ -89,8 +103,10 @@ public static class WorldMapScene
         root.AddChild("Map Handler").Add(new MapHandler { mapLoader = loader, worldMapFTUEHandler = tutorials });
 
         var canvas = root.Add(new UiCanvas());
+        root.Add(new RefreshUI());
         var pinsLayer = canvas.Root.Add(new Element { Name = "Pins" }.At(0, 0, 540, 960));
         var arrowsLayer = canvas.Root.Add(new Element { Name = "Arrows" }.At(0, 0, 540, 960));
+        TopBarView.Build(root, canvas.Root);
         canvas.Root.Add(CityChip());
         var recentre = canvas.Root.Add(Buttons.Icon(MaterialIconKind.Crosshairs));
         recentre.Width = recentre.Height = 48;
