@@ -49,7 +49,8 @@ public sealed class FooterPanelHander : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        // One for the run: a second bar gives way (a bar of another world, as in a restart of the tools, does not count).
+        if (Instance is { IsDestroyed: false } other && other != this && other.Object?.World == World)
         {
             Object.Destroy();
             return;
@@ -132,11 +133,11 @@ public sealed class FooterPanelHander : Component
         if (scene.Name == SceneNavigationStrings.WorldMap && storesToggleButton is { IsOn: false } stores) stores.TurnOn();
     }
 
-    public void OnAtelierLoaded() => HandleAtelierLoaded().Forget(GameRuntime.Log("FooterPanelHander"), "handle the loaded Atelier");
+    public void OnAtelierLoaded() => StartRoutine(HandleAtelierLoaded());
 
-    private async Task HandleAtelierLoaded()
+    private System.Collections.IEnumerator HandleAtelierLoaded()
     {
-        await World.EndOfFrame(Lifetime);
+        yield return Engine.Routines.Wait.EndOfFrame;
         if (CheckForAtelierTutorial())
         {
             if (atelierToggleButton is { IsOn: false } atelier) atelier.TurnOn();

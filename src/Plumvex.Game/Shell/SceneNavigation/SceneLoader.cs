@@ -288,24 +288,24 @@ public sealed class SceneLoader : Component
             if (_enableCloudsCount > 0) EnableCloudsCount = 0;
         }
         if (name == SceneNavigationStrings.Atelier && coveredRaiseFor == name)
-            LowerAtEndOfFrame().Forget(log, "lower the cover over the Atelier");
+            StartRoutine(LowerAtEndOfFrame());
         else if (startingRaiseHeld && name != SceneNavigationStrings.Atelier && name != SceneNavigationStrings.LoadingScene)
-            GiveBackStartingRaiseAtEndOfFrame().Forget(log, "lower the cover over the first scene");
+            StartRoutine(GiveBackStartingRaiseAtEndOfFrame());
         if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial) EnableSplash();
         if (name == SceneNavigationStrings.Store) host.Signals.SendText(signalStoreKey, storeKey);
         host.Signals.SendText(onSceneLoadedSignal, levelReadyToLoad);
     }
 
-    private async Task LowerAtEndOfFrame()
+    private System.Collections.IEnumerator LowerAtEndOfFrame()
     {
         coveredRaiseFor = "";
-        await World.EndOfFrame(Lifetime);
+        yield return Engine.Routines.Wait.EndOfFrame;
         DisableSplash();
     }
 
-    private async Task GiveBackStartingRaiseAtEndOfFrame()
+    private System.Collections.IEnumerator GiveBackStartingRaiseAtEndOfFrame()
     {
-        await World.EndOfFrame(Lifetime);
+        yield return Engine.Routines.Wait.EndOfFrame;
         GiveBackStartingRaise();
     }
 

@@ -79,7 +79,7 @@ public static class AtelierHud
     {
         protected override void Awake()
         {
-            if (FooterPanelHander.Instance is not { IsDestroyed: false }) World.Instantiate(FooterBar.Build());
+            if (FooterPanelHander.Instance is not { IsDestroyed: false } bar || bar.Object?.World != World) World.Instantiate(FooterBar.Build());
         }
     }
 }
