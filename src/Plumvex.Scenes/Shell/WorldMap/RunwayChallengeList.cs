@@ -60,9 +60,13 @@ public static class RunwayChallengeList
             matchAvailable = world.HasScene(MatchScene),
         });
         list.Add(new ListFitter { scroll = scroll, rows = rows });
-        list.AddChild("Scroll Buttons").Add(new ScrollButtonController
+        var scrolling = list.AddChild("Scroll Buttons");
+        scrolling.Add(new ScrollButtonController
         {
-            scrollView = scroll, scrollButtonUp = new ScrollButton(up), scrollButtonDown = new ScrollButton(down), scrollSpeed = 0.8f,
+            scrollView = scroll,
+            scrollButtonUp = scrolling.Add(new ScrollButton { button = up }),
+            scrollButtonDown = scrolling.Add(new ScrollButton { button = down }),
+            scrollSpeed = 0.8f,
         });
         list.On(MapStreams.OpenRunwayChallenges, () => canvas.Open(WorldMapScene.ChallengesView));
     }

@@ -12,6 +12,7 @@ using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Shell;
 using Plumvex.Game.Shell.Motion;
 using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Game.Shell.Widgets;
 using Plumvex.Game.Shell.WorldMap;
 using Plumvex.Scenes.Shell.TopBar;
 using Plumvex.Protocol.Maps;
@@ -193,6 +194,7 @@ public static class WorldMapScene
         var at = CityMap.Places.FirstOrDefault(p => p.Id == placeId).At;
         obj.Transform.Position = new Vector3(at, 0);
         obj.Add(new WorldAnchor { element = look, pivot = PinLook.Tip });
+        obj.Add(new TransformNotifier { entityKey = "MapPin" + placeId });
         return obj;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Tweens;
+using Plumvex.Engine.UI;
 using Plumvex.Game.Shell.WorldMap;
 
 namespace Plumvex.Game.Tests.Shell.WorldMap;
@@ -144,5 +145,31 @@ public sealed class MapPiecesTests
         Assert.All(seen, p => Assert.InRange(Vector2.Distance(new(p.X, p.Y), new(4, 5)), 0, MathF.Sqrt(2) + 1e-3f));
         Assert.All(seen, p => Assert.Equal(3, p.Z));
         Assert.True(seen.Select(p => p.X).Distinct().Count() > 100, "the cloud moves every frame");
+    }
+}
+
+public sealed class ScrollButtonTests
+{
+    [Theory]
+    [InlineData(true, false, 0.5f, 0.75f)]
+    [InlineData(false, true, 0.5f, 0.25f)]
+    [InlineData(true, true, 0.5f, 0.5f)]
+    [InlineData(false, true, 0f, 0f)]
+    public void Held_arrows_move_the_list_at_their_speed_and_both_held_cancel_out(bool up, bool down, float start, float after)
+    {
+        var driver = new HeadlessDriver(step: TimeSpan.FromSeconds(0.05));
+        var scroll = new Plumvex.Engine.UI.Widgets.ScrollView().At(0, 0, 100, 100);
+        scroll.Content.Height = 500;
+        var obj = new SceneObject("Arrows");
+        var upArrow = obj.Add(new Plumvex.Game.Shell.Motion.ScrollButton { button = new Plumvex.Engine.UI.Widgets.Button() });
+        var downArrow = obj.Add(new Plumvex.Game.Shell.Motion.ScrollButton { button = new Plumvex.Engine.UI.Widgets.Button() });
+        obj.Add(new Plumvex.Game.Shell.Motion.ScrollButtonController { scrollView = scroll, scrollButtonUp = upArrow, scrollButtonDown = downArrow, scrollSpeed = 0.5f });
+        driver.World.Instantiate(obj);
+        driver.Frames();
+        scroll.NormalizedPosition = start;
+        upArrow.IsDown = up;
+        downArrow.IsDown = down;
+        driver.RunFor(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(after, scroll.NormalizedPosition, 2);
     }
 }
