@@ -4,6 +4,7 @@ using Plumvex.Art.Places;
 using Plumvex.Engine.Assets;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game.Core.Assets;
 using Plumvex.Game.Shell.WorldMap;
 
 namespace Plumvex.Scenes.Shell.WorldMap;
@@ -25,13 +26,22 @@ public static class CityModel
     {
         var city = new Lazy<CityMap>(CityMap.Build);
         long ground = (long)(CityMap.HalfWidth * 2 * CityMap.PixelsPerUnit * CityMap.HalfHeight * 2 * CityMap.PixelsPerUnit * 4);
-        assets.Register(CitySet.GroundKey, PaintedCache.Of(Version, _ => CitySet.Ground(city.Value), ground));
-        assets.Register(CitySet.CloudKey, PaintedCache.Of(Version, _ => CitySet.Cloud(), 200 * 96 * 4));
-        assets.Register(CitySet.TrainKey, PaintedCache.Of(Version, _ => CitySet.Train(), 250 * 48 * 4));
+        assets.Register(CitySet.GroundKey, PaintedOnWorker(() => CitySet.Ground(city.Value), ground));
+        assets.Register(CitySet.CloudKey, PaintedOnWorker(() => CitySet.Cloud(), 200 * 96 * 4));
+        assets.Register(CitySet.TrainKey, PaintedOnWorker(() => CitySet.Train(), 250 * 48 * 4));
+        // The start-up's download makes them while the game loads, so the first flight to the map only reads them back.
+        assets.Label(AssetLoader.Keys[0], CitySet.GroundKey, CitySet.CloudKey, CitySet.TrainKey);
         var model = new ModelGenerator(assets, city);
         assets.Register(CityKey, model);
         assets.Register(TutorialKey, model);
     }
+
+    /// <summary>A picture painted on a worker the first time and read back from the disk cache afterwards.</summary>
+    private static CachedGenerator PaintedOnWorker(Func<Texture2D> paint, long bytes) => new(PaintedCache.VersionOf(Version),
+        (_, _) => Task.Run<object?>(paint),
+        texture => TextureBytes.Encode((Texture2D)texture),
+        data => TextureBytes.Decode(data),
+        _ => bytes);
 
     private sealed class ModelGenerator(AssetSystem assets, Lazy<CityMap> city) : AssetGenerator
     {
