@@ -56,7 +56,14 @@ internal static class GalleryPage
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
         var map = row.Add(Buttons.Secondary("World map", size: ButtonSize.Small));
         map.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.WorldMap.WorldMapScene.Name);
-        return row;
+        var column = new VStack(10);
+        column.Add(row);
+        var mapRow = column.Add(new HStack(8));
+        mapRow.Add(Buttons.Secondary("Map arrow", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ArrowToFarthestShop(canvas.World);
+        mapRow.Add(Buttons.Secondary("Map train", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.RunTrain(canvas.World);
+        mapRow.Add(Buttons.Secondary("Go to shop", size: ButtonSize.Xs)).Clicked += () => Shell.WorldMap.WorldMapDeveloper.GoToShop(canvas.World, "MaisonLilas");
+        mapRow.Add(Buttons.Secondary("Entry failed", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ShowEntryFailed(canvas.World);
+        return column;
     }
 
     private static Element Section(string title, Element body)

@@ -60,7 +60,9 @@ public static class WorldMapScene
         go.OnSignal(Streams.MainNavigation.GoToShopOpenCompanionPanel, s => go.LoadMapAndGoToShopAndOpenCompanionPanel(ShellStreams.TextOf(s)));
         go.OnSignal(Streams.Store.OnStoreKey, s => go.SetShopToGo(ShellStreams.TextOf(s)));
         go.On(MapStreams.OnMapLoaded, go.OpenShop);
-        // The shop interiors bind the open events when they are built; until then a pending shop opens nothing.
+        // Until the shop interiors are built, a pending shop brings its pin to the middle of the map.
+        go.openShopEvent = shop => WorldMapDeveloper.PanToShop(world, shop);
+        go.openShopAndCompanionPanelEvent = shop => WorldMapDeveloper.PanToShop(world, shop);
         world.MarkPersistent(world.Instantiate(goToShop));
     }
 
@@ -128,6 +130,7 @@ public static class WorldMapScene
 
         AddTrain(root);
         RunwayChallengeList.AddTo(root, canvas, world);
+        EntryFailedCard.AddTo(root, canvas);
         return root;
     }
 
