@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
+using Plumvex.Scenes.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Drive;
@@ -46,6 +47,9 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
             case "scene":
                 if (!session.RunUntil(() => session.ActiveScene == a[0], SceneTimeout))
                     throw new DriveException($"the scene is still \"{session.ActiveScene}\" after {SceneTimeout.TotalSeconds:0} s");
+                // The scene is shown once the clouds that covered its load have parted; input before that is lost.
+                if (!session.RunUntil(() => session.App.World.Find<CloudCoverOverlay>()?.IsIdle ?? true, SceneTimeout))
+                    throw new DriveException($"the clouds over \"{a[0]}\" have not parted after {SceneTimeout.TotalSeconds:0} s");
                 break;
             case "tap":
                 ScrollIntoView(a[0]);
