@@ -49,7 +49,7 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                     throw new DriveException($"the scene is still \"{session.ActiveScene}\" after {SceneTimeout.TotalSeconds:0} s");
                 // The scene is shown once the clouds that covered its load have parted; input before that is lost.
                 if (!session.RunUntil(() => session.App.World.Find<CloudCoverOverlay>()?.IsIdle ?? true, SceneTimeout))
-                    throw new DriveException($"the clouds over \"{a[0]}\" have not parted after {SceneTimeout.TotalSeconds:0} s");
+                    throw new DriveException($"the clouds over \"{a[0]}\" have not parted after {SceneTimeout.TotalSeconds:0} s (closed: {session.App.World.Find<CloudCoverOverlay>()?.IsClosed}, {session.App.World.FindAll<CloudCoverOverlay>().Count} covers, \"{session.App.World.Find<CloudCoverOverlay>()?.Status}\")");
                 break;
             case "tap":
                 ScrollIntoView(a[0]);
