@@ -11,6 +11,10 @@ public sealed class GoToShop : Component
 {
     public StreamId? loadWorldMapSignalSender;
 
+    /// <summary>Sent with the shop's name when the shop opens, plainly or with its companion panel.</summary>
+    public StreamId? loadShopSignalSender;
+    public StreamId? loadShopOpenCompanionPanelSignalSender;
+
     /// <summary>The text the world-map request carries: the scene to load.</summary>
     public string loadWorldMapText = "WorldMap";
 
@@ -73,6 +77,8 @@ public sealed class GoToShop : Component
     private async Task OpenLater(string shop, bool withPanel)
     {
         await World.WaitSeconds(openShopDelay / 1000f, Lifetime);
+        var sender = withPanel ? loadShopOpenCompanionPanelSignalSender : loadShopSignalSender;
+        if (sender is { } stream) World.Signals.Send(stream, null, shop);
         if (withPanel) openShopAndCompanionPanelEvent?.Invoke(shop);
         else openShopEvent?.Invoke(shop);
     }

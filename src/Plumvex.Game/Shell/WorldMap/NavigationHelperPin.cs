@@ -126,13 +126,24 @@ public sealed class NavigationHelperPin : Component
     /// <summary>The half extents of the view less the margins: x at each side, above and below the camera.</summary>
     public static (float X, float Top, float Bottom) Boundaries(Camera camera, Vector2 screen)
     {
-        float aspect = screen.X / screen.Y;
-        float worldHeight = 2 * camera.OrthographicSize;
-        float worldWidth = worldHeight * aspect;
-        float boundsX = worldWidth / 2, boundsY = worldHeight / 2;
-        return (boundsX - boundsX / 100 * boundaryPercentageX,
-            boundsY - boundsY / 100 * boundaryPercentageTop,
-            boundsY - boundsY / 100 * boundaryPercentageBottom);
+        var view = ViewMeasures.Of(camera, screen);
+        return (view.ScreenBoundaryX, view.ScreenBoundaryTop, view.ScreenBoundaryBottom);
+    }
+
+    /// <summary>The main camera's view in map units on a screen of the given size.</summary>
+    public readonly record struct ViewMeasures(float Aspect, float WorldHeight, float WorldWidth, float ScreenBoundsX, float ScreenBoundsY)
+    {
+        public float ScreenBoundaryX => ScreenBoundsX - ScreenBoundsX / 100 * boundaryPercentageX;
+        public float ScreenBoundaryTop => ScreenBoundsY - ScreenBoundsY / 100 * boundaryPercentageTop;
+        public float ScreenBoundaryBottom => ScreenBoundsY - ScreenBoundsY / 100 * boundaryPercentageBottom;
+
+        public static ViewMeasures Of(Camera camera, Vector2 screen)
+        {
+            float aspect = screen.X / screen.Y;
+            float worldHeight = 2 * camera.OrthographicSize;
+            float worldWidth = worldHeight * aspect;
+            return new ViewMeasures(aspect, worldHeight, worldWidth, worldWidth / 2, worldHeight / 2);
+        }
     }
 
     private static float DeltaAngle(float from, float to)
