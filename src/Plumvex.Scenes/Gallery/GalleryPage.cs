@@ -1,7 +1,9 @@
 using Material.Icons;
+using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Text;
 using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game.Shell.DeveloperTools.Samples;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 using SkiaSharp;
@@ -56,8 +58,15 @@ internal static class GalleryPage
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
         var map = row.Add(Buttons.Secondary("World map", size: ButtonSize.Small));
         map.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.WorldMap.WorldMapScene.Name);
-        var column = new VStack(10);
+        var column = new VStack(10) { CacheAsImage = true };
         column.Add(row);
+        var sample = column.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        sample.Clicked += () =>
+        {
+            var run = new SceneObject("Command sample");
+            run.Add(new GameLogic());
+            canvas.World.Instantiate(run);
+        };
         var mapRow = column.Add(new HStack(8));
         mapRow.Add(Buttons.Secondary("Map arrow", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ArrowToFarthestShop(canvas.World);
         mapRow.Add(Buttons.Secondary("Map train", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.RunTrain(canvas.World);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Drive;

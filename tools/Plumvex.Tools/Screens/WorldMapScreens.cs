@@ -2,7 +2,7 @@ using System.Numerics;
 using Plumvex.Engine.Input;
 using Plumvex.Game.Shell.WorldMap;
 using Plumvex.Scenes.Shell.WorldMap;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;

@@ -1,3 +1,4 @@
+using Plumvex.Game.Matches;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;

@@ -1,7 +1,8 @@
+using Plumvex.Game.Matches;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
-using Plumvex.Game.Core.Signals;
+
 
 namespace Plumvex.Game.Shell.WorldMap;
 
