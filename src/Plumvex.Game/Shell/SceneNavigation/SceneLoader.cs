@@ -164,6 +164,12 @@ public sealed class SceneLoader : Component
     private void LoadNow(string scene)
     {
         if (IsBusy(scene)) return;
+        if (loadAfterCloudsClose)
+        {
+            // The latest request wins: the covered scene still waiting for the cover gives its raise back.
+            loadAfterCloudsClose = false;
+            DisableSplash();
+        }
         Track(scene, loadScene!(scene), covered: false);
         host.Signals.SendText(onLoadSceneSignal, scene);
     }
@@ -286,6 +292,7 @@ public sealed class SceneLoader : Component
             loadAfterCloudsClose = false;
             startingRaiseHeld = false;
             coveredRaiseFor = "";
+            cloudsShownWaiters.Clear();
             if (_enableCloudsCount > 0) EnableCloudsCount = 0;
         }
         if (name == SceneNavigationStrings.Atelier && coveredRaiseFor == name)

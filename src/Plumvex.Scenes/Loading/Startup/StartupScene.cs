@@ -7,6 +7,7 @@ using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Game.Shell.Widgets;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Scenes.Theme;
@@ -40,6 +41,8 @@ public static class StartupScene
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
         var cover = CloudCoverOverlay.Create(world);
+        // The social flag is sent once while connecting; the login buttons of later screens take its last value.
+        FacebookButtonConditionalState.Record(world.Signals);
         var loadLog = engine.Logs.CreateLogger("Startup");
 
         var host = new StartupHost
