@@ -1,4 +1,3 @@
-using Plumvex.Game.Matches;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
@@ -8,6 +7,7 @@ using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Shell.SceneNavigation;
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Scenes;
+using Plumvex.Engine.Storage;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Progress;
 using Plumvex.Game.Backend;
@@ -121,9 +122,13 @@ public static class StartupScene
     private static string InstallationId(EngineContext engine)
     {
         var path = engine.Data.File(DeviceIdFile);
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 10 } saved) return saved;
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 10 } saved)
+        {
+            OwnerOnly.RestrictFile(path);
+            return saved;
+        }
         var id = Guid.NewGuid().ToString("N");
-        File.WriteAllText(path, id);
+        AtomicFile.WriteAllText(path, id, ownerOnly: true);
         return id;
     }
 

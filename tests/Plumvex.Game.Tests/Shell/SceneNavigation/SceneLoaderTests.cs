@@ -1,10 +1,10 @@
-using Plumvex.Game.Matches;
 using System.Globalization;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Game.Tests.Backend;
 using Plumvex.Game.Tests.Core;
