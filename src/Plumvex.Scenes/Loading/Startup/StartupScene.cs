@@ -42,8 +42,8 @@ public static class StartupScene
         var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
-        var twoButtons = popupObject.Add(new Shell.Popups.TwoButtonsPopupView(popupCanvas) { firstEnabled = AdsReady });
-        Popups.Register(Shell.Popups.TwoButtonsPopupView.Name, twoButtons);
+        var twoButtons = popupObject.Add(new Shell.Dialogs.TwoButtonsPopupView(popupCanvas) { firstEnabled = AdsReady });
+        Popups.Register(Shell.Dialogs.TwoButtonsPopupView.Name, twoButtons);
         ShellPlatform.OpenUrl = openUrl;
         var alerts = Shell.Alerts.GameAlertsView.Build();
         world.Instantiate(alerts);

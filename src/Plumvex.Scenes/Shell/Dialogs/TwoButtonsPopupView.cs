@@ -8,7 +8,7 @@ using Plumvex.Game.Core.EnergyManagement;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 
-namespace Plumvex.Scenes.Shell.Popups;
+namespace Plumvex.Scenes.Shell.Dialogs;
 
 /// <summary>
 /// "TwoButtonsPopup": the kit's popup card with a primary and a secondary button, over everything,
