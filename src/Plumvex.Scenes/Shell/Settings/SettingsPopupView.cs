@@ -38,8 +38,8 @@ public static class SettingsPopupView
         float inner = Width - 48;
         var music = Controls.Toggle();
         var sfx = Controls.Toggle();
-        music.Name = "Music";
-        sfx.Name = "Sound effects";
+        music.Name = "Music switch";
+        sfx.Name = "Sound effects switch";
         var audio = Section("Audio", inner,
             Row(MaterialIconKind.MusicNote, Palette.Plum5, "Music", "Atelier lounge playlist", music),
             Row(MaterialIconKind.VolumeHigh, Palette.Rose, "Sound effects", "Taps, rewards and runway cheers", sfx));
@@ -150,7 +150,9 @@ public static class SettingsPopupView
 
     private static Element Row(MaterialIconKind icon, SKColor tint, string title, Label subtitle, Element trailing, bool tappable = false)
     {
-        var row = tappable ? new Button { Name = title, PressScale = 0.98f } : new Element { Name = title + " row" };
+        // A switch's whole row flips it, as the switch itself does.
+        var row = tappable || trailing is Toggle ? new Button { Name = title, PressScale = 0.98f } : new Element { Name = title + " row" };
+        if (trailing is Toggle toggle) ((Button)row).Clicked += () => toggle.IsOn = !toggle.IsOn;
         row.Add(Discs.IconDisc(icon, tint.Lighten(0.86f), tint, 36, 20).At(16, 12));
         row.Add(Texts.LabelText(title).At(64, 10));
         row.Add(subtitle.At(64, 31));
