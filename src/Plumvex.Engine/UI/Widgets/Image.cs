@@ -22,6 +22,9 @@ public class Image : Element
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
+    private SKColor? tint;
+    private SKColorFilter? tintFilter;
+    private bool spriteAsked;
 
     public Fill? Fill { get => fill; set { fill = value; Invalidate(); } }
     public Corners Corners { get => corners; set { corners = value; Invalidate(); } }
@@ -40,6 +43,26 @@ public class Image : Element
 
     public SKImage? Sprite { get => sprite; set { sprite = value; Invalidate(); } }
     public ImageFit Fit { get; set; } = ImageFit.Contain;
+
+    /// <summary>Draws the sprite in this one colour, keeping its shape (an icon picture in a badge's colour).</summary>
+    public SKColor? Tint
+    {
+        get => tint;
+        set
+        {
+            if (tint == value) return;
+            tint = value;
+            tintFilter?.Dispose();
+            tintFilter = value is { } c ? SKColorFilter.CreateBlendMode(c, SKBlendMode.SrcIn) : null;
+            Invalidate();
+        }
+    }
+
+    /// <summary>
+    /// Raised once, the first time the image is drawn without a sprite: a long list asks for the pictures
+    /// of what scrolls into view only.
+    /// </summary>
+    public event Action? SpriteWanted;
 
     /// <summary>The sprite's unstretched centre, in sprite pixels, for nine-slicing.</summary>
     public SKRectI? NineSliceCentre { get; set; }
@@ -70,6 +93,11 @@ public class Image : Element
         }
 
         if (sprite != null) DrawSprite(canvas, box, fitted);
+        else if (!spriteAsked && SpriteWanted is { } wanted)
+        {
+            spriteAsked = true;
+            wanted();
+        }
 
         if (strokeWidth > 0 && strokeColor.Alpha > 0)
         {
@@ -111,7 +139,9 @@ public class Image : Element
             if (fitted.IsUniform) canvas.ClipRoundRect(new SKRoundRect(box, fitted.TopLeft), antialias: true);
             else canvas.ClipRect(box);
         }
+        spritePaint.ColorFilter = tintFilter;
         canvas.DrawImage(s, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), spritePaint);
+        spritePaint.ColorFilter = null;
         if (clip) canvas.Restore();
     }
 }
