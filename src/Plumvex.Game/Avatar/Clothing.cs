@@ -299,14 +299,28 @@ public sealed class Clothing : Component
     }
 
     /// <summary>
-    /// Saves the worn outfit; the callback runs once the command completes, also when it refused the
-    /// outfit. The save always ends after the call returns, so an announcement sent right after the
-    /// call precedes it even when the command refuses at once.
+    /// Saves the worn outfit; the callback runs once the command completes. A refused outfit or a
+    /// failed call runs no callback: <see cref="Styling.StylingStreams.OutfitNotSaved"/> says so instead,
+    /// naming the refused garments. The save always ends after the call returns, so an announcement
+    /// sent right after the call precedes it even when the command refuses at once.
     /// </summary>
     public async Task SaveOutfit(Action? callback)
     {
         await World.NextFrame(Lifetime);
-        await new SaveOutfit().ExecuteAsync(new SaveOutfit.Payload { outfit = BuildOutfit() });
+        try
+        {
+            await new SaveOutfit().ExecuteAsync(new SaveOutfit.Payload { outfit = BuildOutfit() });
+        }
+        catch (OutfitRefusedException refused)
+        {
+            World.Signals.Send(Styling.StylingStreams.OutfitNotSaved, new List<string>(refused.GarmentIds), "");
+            return;
+        }
+        catch (Exception) when (!IsDestroyed)
+        {
+            World.Signals.Send(Styling.StylingStreams.OutfitNotSaved, new List<string>(), "");
+            throw;
+        }
         callback?.Invoke();
     }
 

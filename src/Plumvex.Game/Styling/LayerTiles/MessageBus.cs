@@ -25,6 +25,9 @@ public class MessageBus : Component
     public SignalLayerDictionaryActionSender? LayersDictionary;
     public Elements? Elements;
 
+    /// <summary>Raised when a <see cref="Sort"/> has listed its garments; the scene recounts its lists.</summary>
+    public event Action? Sorted;
+
     /// <summary>Dictionaries received; for tools and tests.</summary>
     public int DictionariesDrawn { get; private set; }
 
@@ -44,7 +47,9 @@ public class MessageBus : Component
         foreach (var gd in data)
             if (gd != null && Elements?.Spawner is { } spawner) work.Add(spawner.Sort(gd));
         await Task.WhenAll(work);
-        if (!IsDestroyed) GetLayerDictionary();
+        if (IsDestroyed) return;
+        Sorted?.Invoke();
+        GetLayerDictionary();
     }
 
     public void GetLayerDictionary()

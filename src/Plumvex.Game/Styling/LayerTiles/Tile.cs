@@ -41,6 +41,9 @@ public sealed class Tile : Component, IGarmentSlot
     /// <summary>Raised when the tile starts or stops following the finger; the scene shows its lift.</summary>
     public event Action<bool>? LiftChanged;
 
+    /// <summary>Raised when the tile's garment changes, and when it locks or opens for a drag; the scene restyles it.</summary>
+    public event Action? Changed;
+
     private Elements? Board => Controller?.Elements;
 
     protected override void Awake()
@@ -65,12 +68,14 @@ public sealed class Tile : Component, IGarmentSlot
         GarmentData = gd;
         bool linked = gd != null && Rules.IsLinkedGarment(gd);
         foreach (var icon in linkedIcons) icon.Visible = linked;
+        Changed?.Invoke();
     }
 
     public void RemoveGarmentData()
     {
         GarmentData = null;
         foreach (var icon in linkedIcons) icon.Visible = false;
+        Changed?.Invoke();
     }
 
     public void SetSprite(SKImage? sprite)
@@ -99,6 +104,7 @@ public sealed class Tile : Component, IGarmentSlot
     {
         isLocked = true;
         highlight.Red();
+        Changed?.Invoke();
     }
 
     /// <summary>The unsaved caution of a hover, only on a garment that the pointer is not on.</summary>
@@ -112,9 +118,11 @@ public sealed class Tile : Component, IGarmentSlot
     /// <summary>The end of a drag: open again, border at rest, badge gone.</summary>
     public void Reset()
     {
+        bool was = isLocked;
         isLocked = false;
         highlight.Normal();
         warning.Clear();
+        if (was) Changed?.Invoke();
     }
 
     public void Move()
@@ -197,13 +205,18 @@ public sealed class Tile : Component, IGarmentSlot
         hovering = true;
         if (isLocked) return;
         var manager = Board?.Manager;
-        if (Manager.IsReplacing()) manager?.ConsideringReplacingOnLayer(index);
+        if (Manager.IsReplacing())
+        {
+            manager?.ConsideringReplacingOnLayer(index);
+            if (Controller != null) Board?.TileReplacer?.Hint($"Drop on {Controller.bodyPart} · layer {layer}");
+        }
         else if (Manager.IsSwitching()) manager?.ConsideringSwitchingOnLayer(index, GarmentData);
     }
 
     public void OnPointerExit()
     {
         hovering = false;
+        Board?.TileReplacer?.Hint(null);
         if (Manager.IsReplacing() || Manager.IsSwitching()) Board?.Manager?.FinishedConsideringReplacing();
     }
 }

@@ -27,6 +27,9 @@ public sealed class TileReplacer : Component
 
     public bool IsShown { get; private set; }
 
+    /// <summary>Raised as the ghost shows and hides; the scene dims what a list drag does not use.</summary>
+    public event Action<bool>? Shown;
+
     protected override void Start()
     {
         canvasGroup.BlocksPointer = false;
@@ -38,6 +41,7 @@ public sealed class TileReplacer : Component
     {
         IsShown = true;
         canvasGroup.Opacity = 0.75f;
+        Shown?.Invoke(true);
         var origin = canvasGroup.Parent?.CanvasBounds.Location ?? default;
         canvasGroup.X = pointer.X - origin.X - canvasGroup.Width / 2;
         canvasGroup.Y = pointer.Y - origin.Y - canvasGroup.Height / 2;
@@ -45,6 +49,7 @@ public sealed class TileReplacer : Component
 
     public void Hide()
     {
+        if (IsShown) Shown?.Invoke(false);
         IsShown = false;
         canvasGroup.Opacity = 0;
         Hint(null);
