@@ -16,8 +16,8 @@ namespace Plumvex.Scenes.Styling.Wardrobe;
 /// </summary>
 public sealed class BoardPanel
 {
-    public const float X = 12, Y = 76, Width = 214, Height = 430;
-    private const float RowTop = 64, RowStep = 60, LabelWidth = 36, Gap = 5;
+    public const float X = 12, Y = 76, Width = 232, Height = 430;
+    private const float RowTop = 64, RowStep = 60, LabelWidth = 46, Gap = 5;
 
     /// <summary>The body tab's rows, then the accessories tab's: part, label and number of slots.</summary>
     private static readonly (BodyPart Part, string Label, int Slots, bool Accessories)[] Rows =
@@ -91,14 +91,14 @@ public sealed class BoardPanel
         var numbers = new Image[slots];
         for (int i = 0; i < slots; i++)
         {
-            float x = 12 + LabelWidth + 4 + i * (BoardLooks.Slot + Gap);
+            float x = 12 + LabelWidth + i * (BoardLooks.Slot + Gap);
             var tile = BoardLooks.SlotTile(column.AddChild($"Slot {i + 1}"));
             row.Add(tile.rectT.At(x, 0));
             tiles[i] = tile;
         }
         for (int i = 0; i < slots; i++)
         {
-            float x = 12 + LabelWidth + 4 + i * (BoardLooks.Slot + Gap);
+            float x = 12 + LabelWidth + i * (BoardLooks.Slot + Gap);
             var number = new Image { Fill = Palette.Plum7, Radius = 8, StrokeColor = Palette.Inverse, StrokeWidth = 1.5f, Name = $"Layer {i + 1}" };
             number.At(x - 5, -5, 16, 16);
             number.Add(new Label((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TextStyles.MicroBold, Palette.Inverse).Centered(16).At(0, 2));

@@ -29,7 +29,7 @@ public static class WardrobeScene
     public const string Name = "Wardrobe";
 
     /// <summary>Farther and lower than the Atelier's camera and to the left, so the figure (412 px) stands right of the board.</summary>
-    public static readonly Vector3 CameraPosition = new(-0.36f, 0.07f, 6.9f);
+    public static readonly Vector3 CameraPosition = new(-0.36f, 0.15f, 6.9f);
 
     public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
 
@@ -63,7 +63,8 @@ public static class WardrobeScene
         var title = top.Add(Texts.Title("Wardrobe"));
         title.At((540 - title.Width) / 2, 30);
         var save = top.Add(Buttons.Primary("Save", MaterialIconKind.Check, ButtonSize.Xs));
-        save.At(540 - 12 - save.Width, 18);
+        var saveSize = save.Measure(0);
+        save.At(540 - 12 - saveSize.Width, 18, saveSize.Width, saveSize.Height);
 
         var board = ui.AddChild("Layering Board");
         var panel = BoardPanel.Build(top, board);
