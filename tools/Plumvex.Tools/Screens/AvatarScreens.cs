@@ -25,8 +25,7 @@ internal static class AvatarScreens
     {
         Atelier(s);
         var cover = s.App.World.Find<CloudCoverOverlay>() ?? throw new InvalidOperationException("The game has no cloud cover.");
-        // A load that never ends keeps the cover closed for the picture.
-        cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor("WorldMap"));
+        cover.Show("WorldMap");
         // The banks move in game time: step the close itself rather than wait on the wall clock, which a
         // busy machine (a frame of the Atelier can take a few hundred milliseconds) would run out of.
         // The picture catches them mid-way; the close eases in and out along a half cosine.

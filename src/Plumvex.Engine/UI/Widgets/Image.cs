@@ -19,11 +19,11 @@ public class Image : Element
     private Fill? fill;
     private Corners corners;
     private SKImage? sprite;
+    private SKColor? spriteTint;
+    private SKColorFilter? tintFilter;
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
-    private SKColor? tint;
-    private SKColorFilter? tintFilter;
     private bool spriteAsked;
 
     public Fill? Fill { get => fill; set { fill = value; Invalidate(); } }
@@ -44,14 +44,14 @@ public class Image : Element
     public SKImage? Sprite { get => sprite; set { sprite = value; Invalidate(); } }
     public ImageFit Fit { get; set; } = ImageFit.Contain;
 
-    /// <summary>Draws the sprite in this one colour, keeping its shape (an icon picture in a badge's colour).</summary>
-    public SKColor? Tint
+    /// <summary>Paints the sprite's shape in one colour (its alpha times the tint's), as icons take their colour.</summary>
+    public SKColor? SpriteTint
     {
-        get => tint;
+        get => spriteTint;
         set
         {
-            if (tint == value) return;
-            tint = value;
+            if (spriteTint == value) return;
+            spriteTint = value;
             tintFilter?.Dispose();
             tintFilter = value is { } c ? SKColorFilter.CreateBlendMode(c, SKBlendMode.SrcIn) : null;
             Invalidate();

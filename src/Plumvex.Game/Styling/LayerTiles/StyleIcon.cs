@@ -15,12 +15,12 @@ public class StyleIcon : Component
     public void SetIcon(SKImage sprite, SKColor colour)
     {
         icon.Sprite = sprite;
-        icon.Tint = colour;
+        icon.SpriteTint = colour;
     }
 
     public void SetBackgroundColour(SKColor colour) => background.Fill = colour;
     public SKColor GetBackgroundColour() => background.Fill is Engine.UI.Drawing.SolidFill solid ? solid.Color : SKColors.Transparent;
-    public (SKImage? Sprite, SKColor Tint) GetIconData() => (icon.Sprite, icon.Tint ?? SKColors.Transparent);
+    public (SKImage? Sprite, SKColor Tint) GetIconData() => (icon.Sprite, icon.SpriteTint ?? SKColors.Transparent);
     public void Show(bool show) => FadeGroup.Opacity = show ? 1 : 0;
 }
 
