@@ -13,8 +13,7 @@ internal static class WardrobeScreens
     public static void Open(GameSession s)
     {
         AvatarScreens.Atelier(s);
-        if (new UiProbe(s.App.World).FindTappable("Wardrobe") is { } button) AvatarScreens.Tap(s, button);
-        else s.App.World.Find<Plumvex.Game.Shell.SceneNavigation.SceneLoader>()?.OnLoadScene(WardrobeScene.Name);
+        AvatarScreens.Tap(s, new UiProbe(s.App.World).FindTappable("Wardrobe") ?? throw new InvalidOperationException("The Atelier has no Wardrobe button."));
         if (!s.RunUntil(() => s.ActiveScene == WardrobeScene.Name, TimeSpan.FromSeconds(30)))
             throw new InvalidOperationException($"The wardrobe did not open; the game is in \"{s.ActiveScene}\".");
         var bus = s.App.World.Find<MessageBus>() ?? throw new InvalidOperationException("The wardrobe has no board.");

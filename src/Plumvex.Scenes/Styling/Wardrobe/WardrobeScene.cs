@@ -120,8 +120,9 @@ public static class WardrobeScene
             signalToFirstSnap = senders.Add(new SignalActionSender { StreamId = Streams.SnapShotCamera.OnFirstSnap }),
             signalToSave = senders.Add(new SignalActionSender { StreamId = Streams.SuperCharacters.OnSaveOutfit }),
         });
-        var exit = ui.Add(new WardrobeExit());
-        exit.On(StylingStreams.ExitWardrobe, exit.ToAtelier);
+        // Back (the button or the back key) leaves unsaved; a confirmed look leaves the same way.
+        var backButton = ui.Add(new BackButton { button = back, hideOnStart = false });
+        backButton.On(StylingStreams.ExitWardrobe, backButton.ReturnToAtelier);
 
         save.Clicked += wardrobe.OnConfirmLook;
         wardrobe.SavingChanged += saving => save.IsLoading = saving;
@@ -133,7 +134,6 @@ public static class WardrobeScene
             toast.Visible = true;
             shown.Show();
         };
-        back.Clicked += exit.ToAtelier;
 
         // Replace mode: the legend shows and the bin dims; a tile drag wakes the bin instead.
         ghost.Shown += on =>
@@ -144,19 +144,5 @@ public static class WardrobeScene
         };
         bus.Sorted += sheet.Recount;
         return ui;
-    }
-}
-
-/// <summary>Leaves the wardrobe for the Atelier through the start-up's covered scene change, or straight when there is none.</summary>
-public sealed class WardrobeExit : Component
-{
-    private bool leaving;
-
-    public void ToAtelier()
-    {
-        if (leaving) return;
-        leaving = true;
-        if (World.Find<SceneLoader>() is { } loader) loader.OnLoadScene(StartingScene.Atelier);
-        else _ = World.LoadSceneAsync(StartingScene.Atelier);
     }
 }
