@@ -57,5 +57,20 @@ internal static class WardrobeScreens
         s.RunFor(0.5);
     }
 
+    /// <summary>The dressing room: the carousel's Tops with the layer pop-out open on one of them.</summary>
+    public static void Carousel(GameSession s)
+    {
+        Open(s);
+        var probe = new UiProbe(s.App.World);
+        AvatarScreens.Tap(s, probe.FindTappable("Garment types") ?? throw new InvalidOperationException("The wardrobe has no filter button."));
+        s.RunFor(0.5);
+        AvatarScreens.Tap(s, probe.FindTappable("Tops") ?? throw new InvalidOperationException("The carousel has no Tops filter."));
+        var carousel = s.App.World.Find<Plumvex.Game.Styling.Dressing.DisplayClothing>()!;
+        s.RunUntil(() => carousel.garmentButtons.Count > 2, TimeSpan.FromSeconds(60));
+        s.RunFor(1.0);
+        AvatarScreens.Tap(s, Centre(carousel.garmentButtons[1].area.CanvasBounds));
+        s.RunFor(1.0);
+    }
+
     private static Vector2 Centre(SkiaSharp.SKRect b) => new(b.MidX, b.MidY);
 }

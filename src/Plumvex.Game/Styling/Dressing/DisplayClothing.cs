@@ -59,6 +59,9 @@ public sealed class DisplayClothing : Component
 
     public bool PopoutOpen { get; private set; }
 
+    /// <summary>Raised when the source list is set; the scene counts its types.</summary>
+    public event Action? Displayed;
+
     public List<CarouselFilterButton> HorizontalFilters => horizontalFiltersParent;
 
     protected override void Awake()
@@ -77,6 +80,7 @@ public sealed class DisplayClothing : Component
         AddClothingItemToDisplay(DataHolder.AppearanceData.Body?.HairStyle);
         AddOutfitHair();
         ShowVerticalFilterView(true);
+        Displayed?.Invoke();
     }
 
     public void AddClothingItemToDisplay(string? id)

@@ -31,6 +31,9 @@ public static class WardrobeScene
     /// <summary>Farther and lower than the Atelier's camera and to the left, so the figure (412 px) stands right of the board.</summary>
     public static readonly Vector3 CameraPosition = new(-0.36f, 0.15f, 6.9f);
 
+    /// <summary>Nearer and to the right: the figure (560 px) stands left of the carousel.</summary>
+    public static readonly Vector3 DressingRoomCamera = new(0.37f, 0.73f, 5.1f);
+
     public static void Register(World world) => world.RegisterScene(Name, (_, w) => w.Instantiate(Build()));
 
     public static SceneObject Build()
@@ -44,11 +47,11 @@ public static class WardrobeScene
         root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(AtelierScene.Builder(Vector3.Zero));
         root.AddChild(AtelierScene.Snapshots());
-        root.AddChild(Screen());
+        root.AddChild(Screen(eye));
         return root;
     }
 
-    private static SceneObject Screen()
+    private static SceneObject Screen(SceneObject eye)
     {
         var ui = new SceneObject("Wardrobe UI");
         var canvas = ui.Add(new UiCanvas());
@@ -143,6 +146,38 @@ public static class WardrobeScene
             save.Opacity = on ? 0.45f : 1;
         };
         bus.Sorted += sheet.Recount;
+
+        // The dressing room: the sheet's filter button trades the board for the carousel; Back trades back.
+        var room = CarouselPanel.Build(top, ui.AddChild("Garment Carousel"), senders);
+        var tips = top.Add(Buttons.Icon(MaterialIconKind.InformationOutline));
+        tips.Name = "Tips";
+        tips.At(save.X - 8 - 44, 12, 44, 44);
+        // The tooltip menu belongs to the campaign's screens; until they come the button only counts.
+        tips.Enabled = false;
+        var badge = top.Add(Discs.CountBadge("0"));
+        badge.At(tips.X + 30, 8);
+        ui.Add(new Game.Styling.Dressing.TooltipNotificationCounter { notificationCounterContainer = badge, notificationCounterText = (Engine.UI.Widgets.Label)badge.Children[0] });
+        tips.Visible = false;
+        bool filled = false;
+        void DressingRoom(bool on)
+        {
+            panel.Panel.Visible = sheet.Sheet.Visible = !on;
+            room.Root.Visible = on;
+            tips.Visible = on;
+            if (!on) badge.Visible = false;
+            else ui.Get<Game.Styling.Dressing.TooltipNotificationCounter>()?.Recount();
+            kicker.Text = on ? "Dressing room" : "Layering board";
+            kicker.At((540 - kicker.Width) / 2, 16);
+            eye.Transform.LocalPosition = on ? DressingRoomCamera : CameraPosition;
+            if (on && !filled)
+            {
+                filled = true;
+                room.Carousel.Display(Game.Core.DataHolder.Wardrobe?.GetAllGarments() ?? []);
+            }
+            if (on) backButton.OnUpdateBackButtonAction(() => DressingRoom(false));
+            else backButton.SetDefaultBackButtonAction();
+        }
+        sheet.Filters.Clicked += () => DressingRoom(true);
         return ui;
     }
 }
