@@ -314,12 +314,14 @@ public sealed class UiCanvas : Component, IInputHandler
             ClearHover();
             return true;
         }
+        // What lies under the pointer is read before the release is handled, as the finger found it.
+        var under = wasDragging ? HitTest(p) : null;
         var local = owner.FromCanvas(p);
         owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
         if (wasDragging)
         {
             SetDrag(owner, p);
-            for (var e = HitTest(p); e != null; e = e.Parent)
+            for (var e = under; e != null; e = e.Parent)
                 if (e.EnabledInHierarchy && e.OnDrop(drag)) break;
             EndDrag(owner, p);
         }
