@@ -426,7 +426,7 @@ public class Element
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>
     internal Element? HitTestAny(Vector2 point)
     {
-        if (!visible || !enabled || opacity <= 0.01f) return null;
+        if (!visible || !enabled || !BlocksPointer || opacity <= 0.01f) return null;
         var local = FromParent(point);
         bool inside = Contains(local);
         if (ClipChildren && !inside) return null;

@@ -114,7 +114,9 @@ public sealed class UiLayer
                 {
                     if (!e.HitTestVisible) continue;
                     var b = e.CanvasBounds;
-                    var hit = canvas.HitTest(new Vector2(b.MidX, b.MidY));
+                    var centre = new Vector2(b.MidX, b.MidY);
+                    if (CoveredAbove(i, centre)) break;
+                    var hit = canvas.HitTest(centre);
                     for (var h = hit; h != null; h = h.Parent)
                         if (h == e) return e;
                     break;
@@ -122,6 +124,14 @@ public sealed class UiLayer
             }
         }
         return null;
+    }
+
+    /// <summary>Whether a canvas above the <paramref name="index"/>th would take a press at <paramref name="point"/> (a cover, a popup).</summary>
+    private bool CoveredAbove(int index, Vector2 point)
+    {
+        for (int j = index + 1; j < canvases.Count; j++)
+            if (canvases[j].HitTest(point) != null) return true;
+        return false;
     }
 
     /// <summary>Whether some visible element shows exactly this text.</summary>

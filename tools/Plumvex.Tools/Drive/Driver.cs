@@ -15,8 +15,8 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
 {
     public static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads).</summary>
-    public const double AppearSeconds = 3;
+    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads, a lifting cover).</summary>
+    public const double AppearSeconds = 15;
 
     public void Run(IEnumerable<DriveStep> steps)
     {

@@ -73,7 +73,8 @@ public static class WardrobeScene
         var panel = BoardPanel.Build(top, board);
         var sheet = BoardSheet.Build(top, board);
         var toast = top.Add(new Toast("", Palette.Error, MaterialIconKind.AlertCircleOutline) { Visible = false }.At(16, 76));
-        var dragLayer = top.Add(new Element { Name = "Drag layer" }.At(0, 0, 540, 960));
+        // Above everything and in nobody's way: it holds the lifted tile and the ghost, which let the pointer through.
+        var dragLayer = top.Add(new Element { Name = "Drag layer", BlocksPointer = false }.At(0, 0, 540, 960));
         var ghost = BoardLooks.Ghost(board.AddChild("Ghost"), dragLayer, dragLayer);
 
         var sprites = board.Add(new Sprites());
