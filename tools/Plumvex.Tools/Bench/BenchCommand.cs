@@ -62,7 +62,7 @@ public static class BenchCommand
     }
 
     /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar"];
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "wardrobe"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -85,12 +85,19 @@ public static class BenchCommand
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
         if (groups.Contains("garments")) ClothBench.Run(Print);
-        if (!groups.Contains("avatar")) return 0;
-        return ToolRun.WithSession(null, GameScenes.Loading, session =>
-        {
-            foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
-            return session.Errors.Count > 0 ? 1 : 0;
-        });
+        if (groups.Contains("avatar"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, session =>
+            {
+                foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        if (groups.Contains("wardrobe"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
+            {
+                foreach (var (name, value) in WardrobeBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        return rc;
     }
 
     private static int UiFigures(int frames) => ToolRun.WithSession(null, GalleryScene.Name, session =>
