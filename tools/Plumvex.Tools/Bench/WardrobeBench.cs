@@ -3,6 +3,7 @@ using System.Numerics;
 using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Game.Avatar;
+using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Styling.LayerTiles;
 using Plumvex.Protocol.Garments;
