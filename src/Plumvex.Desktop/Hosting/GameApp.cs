@@ -6,7 +6,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
-using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Shell.DeveloperTools;
 using Plumvex.Protocol.Storage;
 using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;

@@ -237,7 +237,7 @@ public sealed partial class SuperCharacter : Component
         await World.EndOfFrame(Lifetime);
         if (!characterLoaded && CharacterLoadedSender != null)
         {
-            CharacterLoadedSender.SuperCharacter = this;
+            CharacterLoadedSender.Value = this;
             CharacterLoadedSender.OnSendSignal();
         }
         characterLoaded = true;
@@ -291,7 +291,7 @@ public sealed partial class SuperCharacter : Component
         var telegraph = new OutfitTelegraph { Outfit = Clothing.GetSubmissionOutfit() };
         if (signalToSendOutfitSubmission != null)
         {
-            signalToSendOutfitSubmission.OutfitTelegraph = telegraph;
+            signalToSendOutfitSubmission.Value = telegraph;
             signalToSendOutfitSubmission.OnSendSignal();
         }
         else World.Signals.Send(Streams.SuperCharacters.OnOutfitTelegraph, telegraph, "");

@@ -13,7 +13,10 @@ internal static class WardrobeScreens
     public static void Open(GameSession s)
     {
         AvatarScreens.Atelier(s);
-        AvatarScreens.Tap(s, new UiProbe(s.App.World).FindTappable("Wardrobe") ?? throw new InvalidOperationException("The Atelier has no Wardrobe button."));
+        // The Atelier's buttons take taps once the cloud cover has lifted off the dressed avatar.
+        var probe = new UiProbe(s.App.World);
+        s.RunUntil(() => probe.FindTappable("Wardrobe") != null, TimeSpan.FromSeconds(90));
+        AvatarScreens.Tap(s, probe.FindTappable("Wardrobe") ?? throw new InvalidOperationException("The Atelier has no Wardrobe button."));
         if (!s.RunUntil(() => s.ActiveScene == WardrobeScene.Name, TimeSpan.FromSeconds(30)))
             throw new InvalidOperationException($"The wardrobe did not open; the game is in \"{s.ActiveScene}\".");
         var bus = s.App.World.Find<MessageBus>() ?? throw new InvalidOperationException("The wardrobe has no board.");

@@ -103,7 +103,7 @@ public sealed class Controller : Component
         foreach (int i in layers)
             if (i >= 0 && i < Data.Length && Rules.IsDoulbleLayerGarment(Data[i], bodyPart, out var other) && other != BodyPart.None)
                 parts.Add(other);
-        swap.Payload = new SwapLayersRequestMessage(parts, [layers[0], layers[1]]);
+        swap.Value = new SwapLayersRequestMessage(parts, [layers[0], layers[1]]);
         swap.OnSendSignal();
     }
 

@@ -55,7 +55,7 @@ public class MessageBus : Component
     public void GetLayerDictionary()
     {
         if (LayersDictionary == null) return;
-        LayersDictionary.Callback = OnLayerDictionary;
+        LayersDictionary.Value = OnLayerDictionary;
         LayersDictionary.OnSendSignal();
     }
 
