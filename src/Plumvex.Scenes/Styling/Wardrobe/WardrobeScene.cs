@@ -118,8 +118,21 @@ public static class WardrobeScene
             DragParent = dragLayer,
         });
 
+        // Photo mode: the body picture shared through the platform's sharing; shown once the wardrobe tutorial is done.
+        var photo = top.Add(Buttons.Icon(MaterialIconKind.CameraOutline));
+        photo.Name = "Photo mode";
+        photo.At(save.X - 2 * (8 + 44), 12, 44, 44);
+        var sharing = ui.Add(new Game.Avatar.Snapshots.SnapShotBehaviour
+        {
+            snapshotType = Game.Avatar.Snapshots.SnapshotType.Body,
+            signalBodySnapshot = senders.Add(new Game.Avatar.Snapshots.SnapshotSignalSender { StreamId = Streams.SnapShotCamera.SnapRenderTexture }),
+        });
+        sharing.On<Texture2D>(Streams.SnapShotCamera.OnRtTexture, sharing.OnBodyTexture);
+        photo.Clicked += sharing.OnCameraSnapshot;
+
         var wardrobe = ui.Add(new WardrobeManager
         {
+            photoModeButton = photo,
             messageBus = bus,
             signalToFirstSnap = senders.Add(new SignalActionSender { StreamId = Streams.SnapShotCamera.OnFirstSnap }),
             signalToSave = senders.Add(new SignalActionSender { StreamId = Streams.SuperCharacters.OnSaveOutfit }),
