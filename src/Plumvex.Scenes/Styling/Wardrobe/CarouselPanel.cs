@@ -65,7 +65,7 @@ public sealed class CarouselPanel
         var popout = root.Add(new Image { Fill = Palette.Card, Radius = Radii.Glass, Shadow = Shadows.S4, Name = "Layer pop-out", Visible = false });
         popout.At(72, 368, 272, 104);
         popout.HitTestVisible = true;
-        var popoutTitle = popout.Add(Texts.Kicker("Wear on layer", Palette.Ink4).At(14, 14));
+        var popoutTitle = popout.Add(Texts.Kicker("Wear on layer", Palette.Ink4).Wrapped(244, 1).At(14, 14));
         var bottom = LayerButton(owner, popout, "Bottom", MaterialIconKind.LayersTriple, 14);
         var middle = LayerButton(owner, popout, "Middle", MaterialIconKind.Layers, 72);
         var topLayer = LayerButton(owner, popout, "Top", MaterialIconKind.LayersOutline, 130);
