@@ -32,9 +32,9 @@ public static partial class Streams
         public static readonly StreamId HideBackButton = new(nameof(UI), nameof(HideBackButton));
         public static readonly StreamId UpdateBackButtonAction = new(nameof(UI), nameof(UpdateBackButtonAction));
         public static readonly StreamId OpelLevelUpScreen = new(nameof(UI), nameof(OpelLevelUpScreen));
-        public static readonly StreamId OnZoomCharacterCameraIn = new(nameof(UI), nameof(OnZoomCharacterCameraIn));
+        public static readonly StreamId<System.Numerics.Vector3> OnZoomCharacterCameraIn = new(nameof(UI), nameof(OnZoomCharacterCameraIn));
         public static readonly StreamId OnZoomCharacterCameraOut = new(nameof(UI), nameof(OnZoomCharacterCameraOut));
-        public static readonly StreamId UICurrencySourcePosition = new(nameof(UI), nameof(UICurrencySourcePosition));
+        public static readonly StreamId<System.Numerics.Vector3> UICurrencySourcePosition = new(nameof(UI), nameof(UICurrencySourcePosition));
         public static readonly StreamId UICurrencyType = new(nameof(UI), nameof(UICurrencyType));
     }
 

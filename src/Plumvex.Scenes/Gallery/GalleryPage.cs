@@ -54,6 +54,8 @@ internal static class GalleryPage
         var row = new HStack(12) { CacheAsImage = true };
         var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
+        var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
+        shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
         var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
         sample.Clicked += () =>
         {

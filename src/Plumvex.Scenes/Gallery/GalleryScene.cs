@@ -2,6 +2,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Scenes.Theme;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Gallery;
 
@@ -13,11 +14,16 @@ public static class GalleryScene
     /// <summary>The popup the gallery opens for real, by name, from its "Open popup" button.</summary>
     public const string PopupName = "Connection Lost";
 
-    public static void Register(World world) => world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
+        Shell.Gallery.ShellWidgetsScene.Register(world);
+    }
 
     public static SceneObject Build()
     {
         var root = new SceneObject("Gallery");
+        FlatSceneCamera.AddTo(root);
         var canvas = root.Add(new UiCanvas { Opaque = true });
         canvas.Root.Add(new Image { Fill = Palette.Paper }.At(0, 0, 540, 960));
         var scroll = canvas.Root.Add(new ScrollView { Name = "Gallery scroll" });

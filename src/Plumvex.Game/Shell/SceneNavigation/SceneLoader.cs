@@ -6,8 +6,8 @@ using Plumvex.Game.Avatar.Signals;
 using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
-using Plumvex.Game.Matches;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Shell.SceneNavigation;
 
@@ -99,8 +99,8 @@ public sealed class SceneLoader : Component
         On<CreateMatchSender.Payload>(Streams.MainNavigation.LoadShoppingSpree, LoadShoppingSpree);
         On<CreateMatchSender.Payload>(Streams.MainNavigation.LoadZediza, LoadZediza);
         On(Streams.LoadingScreen.OnLoadStartingScene, OnLoadStartingScene);
-        On(Streams.LoadingScreen.ShowSplash, EnableSplash);
-        On(Streams.LoadingScreen.HideSplash, DisableSplash);
+        On(Streams.LoadingScreen.ShowSplash, OnShowSplash);
+        On(Streams.LoadingScreen.HideSplash, OnHideSplash);
         On(Streams.LoadingScreen.OnShownClouds, OnCloudsClosed);
         On(Streams.MainNavigation.OnAtelierLoaded, GiveBackStartingRaise);
     }
@@ -108,6 +108,24 @@ public sealed class SceneLoader : Component
     protected override void OnDestroy() => World.SceneLoaded -= OnSceneLoaded;
 
     public void EnableSplash() => EnableCloudsCount = _enableCloudsCount + 1;
+
+    /// <summary>
+    /// A raise heard on the stream. The loading scene shows its own progress, so the avatar's first model,
+    /// which loads there before the first scene is chosen, raises nothing; its lowering then lowers nothing.
+    /// </summary>
+    private void OnShowSplash()
+    {
+        if (World.ActiveScene?.Name == SceneNavigationStrings.LoadingScene && !startingRaiseHeld) raisesOutsideCover++;
+        else EnableSplash();
+    }
+
+    private void OnHideSplash()
+    {
+        if (raisesOutsideCover > 0) raisesOutsideCover--;
+        else if (World.ActiveScene?.Name != SceneNavigationStrings.LoadingScene || startingRaiseHeld || _enableCloudsCount > 0) DisableSplash();
+    }
+
+    private int raisesOutsideCover;
 
     public void DisableSplash() => EnableCloudsCount = _enableCloudsCount - 1;
 
@@ -146,6 +164,12 @@ public sealed class SceneLoader : Component
     private void LoadNow(string scene)
     {
         if (IsBusy(scene)) return;
+        if (loadAfterCloudsClose)
+        {
+            // The latest request wins: the covered scene still waiting for the cover gives its raise back.
+            loadAfterCloudsClose = false;
+            DisableSplash();
+        }
         Track(scene, loadScene!(scene), covered: false);
         host.Signals.SendText(onLoadSceneSignal, scene);
     }
@@ -268,27 +292,28 @@ public sealed class SceneLoader : Component
             loadAfterCloudsClose = false;
             startingRaiseHeld = false;
             coveredRaiseFor = "";
+            cloudsShownWaiters.Clear();
             if (_enableCloudsCount > 0) EnableCloudsCount = 0;
         }
         if (name == SceneNavigationStrings.Atelier && coveredRaiseFor == name)
-            LowerAtEndOfFrame().Forget(log, "lower the cover over the Atelier");
+            StartRoutine(LowerAtEndOfFrame());
         else if (startingRaiseHeld && name != SceneNavigationStrings.Atelier && name != SceneNavigationStrings.LoadingScene)
-            GiveBackStartingRaiseAtEndOfFrame().Forget(log, "lower the cover over the first scene");
+            StartRoutine(GiveBackStartingRaiseAtEndOfFrame());
         if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial) EnableSplash();
         if (name == SceneNavigationStrings.Store) host.Signals.SendText(signalStoreKey, storeKey);
         host.Signals.SendText(onSceneLoadedSignal, levelReadyToLoad);
     }
 
-    private async Task LowerAtEndOfFrame()
+    private System.Collections.IEnumerator LowerAtEndOfFrame()
     {
         coveredRaiseFor = "";
-        await World.EndOfFrame(Lifetime);
+        yield return Engine.Routines.Wait.EndOfFrame;
         DisableSplash();
     }
 
-    private async Task GiveBackStartingRaiseAtEndOfFrame()
+    private System.Collections.IEnumerator GiveBackStartingRaiseAtEndOfFrame()
     {
-        await World.EndOfFrame(Lifetime);
+        yield return Engine.Routines.Wait.EndOfFrame;
         GiveBackStartingRaise();
     }
 
