@@ -40,6 +40,7 @@ public static class ScreenCatalog
         new("wardrobe", GameScenes.Loading, "the wardrobe's layering board over the avatar, the Tops list open", s => WardrobeScreens.Tops(s), Veteran: true),
         new("wardrobe-drag", GameScenes.Loading, "a garment pulled out of the Tops list over the third Torso slot", s => WardrobeScreens.Dragging(s), Veteran: true),
         new("wardrobe-carousel", GameScenes.Loading, "the wardrobe's dressing room: the carousel's tops with the layer pop-out open", s => WardrobeScreens.Carousel(s), Veteran: true),
+        new("wardrobe-carousel-filters", GameScenes.Loading, "the wardrobe's dressing room with the garment types to choose from", s => WardrobeScreens.CarouselFilters(s), Veteran: true),
         new("close-up-shoes", GameScenes.Loading, "the lab's camera rig cut to the shoes", s => AvatarScreens.CloseUpShoes(s), Veteran: true),
         new("snapshot", GameScenes.Loading, "the lab after taking the body and portrait pictures", s => AvatarScreens.Snapshot(s), Veteran: true),
         new("runway", GameScenes.Loading, "the lab's runway: the presenter mid-stride in her gown", s => RunwayScreens.Walking(s), Veteran: true),

@@ -60,6 +60,14 @@ internal static class WardrobeScreens
         s.RunFor(0.5);
     }
 
+    /// <summary>The dressing room with its vertical type filters open, before a type is chosen.</summary>
+    public static void CarouselFilters(GameSession s)
+    {
+        Open(s);
+        AvatarScreens.Tap(s, new UiProbe(s.App.World).FindTappable("Garment types") ?? throw new InvalidOperationException("The wardrobe has no filter button."));
+        s.RunFor(1.0);
+    }
+
     /// <summary>The dressing room: the carousel's Tops with the layer pop-out open on one of them.</summary>
     public static void Carousel(GameSession s)
     {

@@ -63,14 +63,16 @@ public sealed class CarouselPanel
 
         // The pop-out of layer buttons, left of the column.
         var popout = root.Add(new Image { Fill = Palette.Card, Radius = Radii.Glass, Shadow = Shadows.S4, Name = "Layer pop-out", Visible = false });
-        popout.At(72, 368, 272, 104);
+        popout.At(40, 368, 304, 104);
         popout.HitTestVisible = true;
-        var popoutTitle = popout.Add(Texts.Kicker("Wear on layer", Palette.Ink4).Wrapped(244, 1).At(14, 14));
-        var bottom = LayerButton(owner, popout, "Bottom", MaterialIconKind.LayersTriple, 14);
-        var middle = LayerButton(owner, popout, "Middle", MaterialIconKind.Layers, 72);
-        var topLayer = LayerButton(owner, popout, "Top", MaterialIconKind.LayersOutline, 130);
-        popout.Add(new Image { Fill = Palette.Hairline }.At(192, 40, 1, 48));
-        var remove = popout.Add(new Button { Name = "Remove" }.At(202, 36, 56, 62));
+        // The notch that points at the tapped tile.
+        popout.Add(new Image { Fill = Palette.Card, Radius = 2, Rotation = 45 }.At(297, 45, 14, 14));
+        var popoutTitle = popout.Add(Texts.Kicker("Wear on layer", Palette.Ink4).Wrapped(276, 1).At(14, 14));
+        var bottom = LayerButton(owner, popout, "Bottom", MaterialIconKind.LayersTriple, 16);
+        var middle = LayerButton(owner, popout, "Middle", MaterialIconKind.Layers, 80);
+        var topLayer = LayerButton(owner, popout, "Top", MaterialIconKind.LayersOutline, 144);
+        popout.Add(new Image { Fill = Palette.Hairline }.At(214, 40, 1, 48));
+        var remove = popout.Add(new Button { Name = "Remove" }.At(230, 36, 56, 62));
         remove.Add(new Image { Fill = Palette.Rose1, Radius = 21, StrokeColor = Palette.Error.WithOpacity(0.5f), StrokeWidth = 2 }.At(7, 0, 42, 42));
         remove.Add(new Icon(Icons.Path(MaterialIconKind.TrashCanOutline), 20, Palette.Error).At(18, 11));
         remove.Add(new Label("Remove", TextStyles.MicroBold, Palette.Error).Centered(56).At(0, 46));
