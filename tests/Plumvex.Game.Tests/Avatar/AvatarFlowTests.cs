@@ -228,6 +228,30 @@ public sealed class AvatarFlowTests : AvatarTest
         Assert.Contains(Logs.At(LogLevel.Error), l => l.Contains("item missing: 'Tee'"));
     }
 
+    [Theory]
+    [InlineData("answered", "saved")]
+    [InlineData("server error", "connection lost|not saved")]
+    [InlineData("no connection", "connection lost|not saved")]
+    public void A_save_calls_back_only_when_the_server_took_it(string call, string heard)
+    {
+        var order = new List<string>();
+        World.Signals.Listen(Streams.BackendConnection.OnConnectionLost, () => order.Add("connection lost"));
+        World.Signals.Listen(Plumvex.Game.Styling.StylingStreams.OutfitNotSaved, _ => order.Add("not saved"));
+        PlayerAvatar();
+        DataHolder.Wardrobe!.AddOrUpdateListItemsToFullCatalogue([G(UnderwearTop), G(UnderwearBottoms)]);
+        Frames(3);
+        // The backend answers a server error by opening "Connection Lost" and returning as if done.
+        if (call == "server error") Backend.During = op => { if (op == "SaveOutfit") World.Signals.Send(Streams.BackendConnection.OnConnectionLost, null, ""); };
+        if (call == "no connection") Backend.Failing = "SaveOutfit";
+
+        World.Signals.Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() => order.Add("saved")), "");
+        Frames(3);
+
+        Assert.Equal(heard.Split('|'), order);
+        Assert.Contains("SaveOutfit", Backend.Operations);
+        Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
     [Fact]
     public void Submission_comes_from_the_player_even_when_inactive_and_from_active_others()
     {
