@@ -3,6 +3,7 @@ using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery;
 using Plumvex.Scenes.Loading;
 using Plumvex.Scenes.Styling.Wardrobe;
+using Plumvex.Scenes.Shell.WorldMap;
 
 namespace Plumvex.Desktop.Hosting;
 
@@ -11,7 +12,7 @@ public static class GameScenes
 {
     public const string Loading = LoadingScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, AtelierScene.Name, WardrobeScene.Name, GalleryScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, AtelierScene.Name, WardrobeScene.Name, GalleryScene.Name, WorldMapScene.Name];
 
     public static void Register(World world)
     {
@@ -19,5 +20,6 @@ public static class GameScenes
         AtelierScene.Register(world);
         WardrobeScene.Register(world);
         GalleryScene.Register(world);
+        WorldMapScene.Register(world);
     }
 }
