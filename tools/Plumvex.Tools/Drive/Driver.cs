@@ -16,8 +16,8 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
 {
     public static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads).</summary>
-    public const double AppearSeconds = 3;
+    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads, a lifting cover).</summary>
+    public const double AppearSeconds = 15;
 
     /// <summary>A shot waits out the interface's open and close transitions (the longest takes 0.28 s), so it pictures a screen at rest.</summary>
     public const double ShotSettleSeconds = 0.3;
