@@ -12,7 +12,7 @@ public sealed class AnimationSet
 
     public AnimationLayer Layer(string name)
     {
-        // By index: a foreach over the interface boxes its enumerator, and this runs every frame.
+        // Indexed: the poser asks every frame, and an enumerator over the interface would be allocated.
         for (int i = 0; i < Layers.Count; i++)
             if (Layers[i].Name == name) return Layers[i];
         throw new KeyNotFoundException($"The figure has no animation layer \"{name}\".");

@@ -3,42 +3,39 @@ using Plumvex.Engine.UI.Widgets;
 
 namespace Plumvex.Game.Shell.Motion;
 
-/// <summary>One arrow of a hold-to-scroll pair: down while the finger presses its button.</summary>
+/// <summary>An arrow that scrolls a list while it is held: down from the press until the release.</summary>
 public sealed class ScrollButton : Component
 {
     public required Button button;
 
-    public bool IsDown { get; private set; }
+    /// <summary>Held: pressed on its button and not yet released.</summary>
+    public bool IsDown { get; set; }
 
-    protected override void Awake() => button.StateChanged += Follow;
+    protected override void Awake() => button.StateChanged += OnState;
 
-    protected override void OnDestroy() => button.StateChanged -= Follow;
+    protected override void OnDestroy() => button.StateChanged -= OnState;
 
-    private void Follow(ButtonState _) => IsDown = button.IsPressed && button.EnabledInHierarchy;
-
-    public void OnPointerDown() => IsDown = true;
-
-    public void OnPointerUp() => IsDown = false;
+    private void OnState(ButtonState _) => IsDown = button.IsPressed;
 }
 
-/// <summary>
-/// Scrolls a vertical list while one of its arrows is held, <see cref="scrollSpeed"/> of the list's
-/// length a second (1 is the top). Both arrows held cancel out.
-/// </summary>
+/// <summary>Moves a vertical list while one of its two arrows is held, at a fraction of the list a second.</summary>
 public sealed class ScrollButtonController : Component
 {
     public required ScrollView scrollView;
-    public ScrollButton? scrollButtonUp, scrollButtonDown;
-    public float scrollSpeed = 0.5f;
+    public required ScrollButton scrollButtonUp;
+    public required ScrollButton scrollButtonDown;
+
+    /// <summary>Normalised position per second (1 is the top of the list).</summary>
+    public float scrollSpeed = 0.6f;
 
     protected override void Update() => Step(World.DeltaTime);
 
     public void Step(float delta)
     {
-        bool up = scrollButtonUp is { IsDown: true }, down = scrollButtonDown is { IsDown: true };
-        if (up == down) return;
         float position = scrollView.NormalizedPosition;
-        if (up && position <= 1) scrollView.NormalizedPosition = position + scrollSpeed * delta;
-        else if (down && position >= 0) scrollView.NormalizedPosition = position - scrollSpeed * delta;
+        float start = position;
+        if (scrollButtonUp.IsDown && position <= 1) position += scrollSpeed * delta;
+        if (scrollButtonDown.IsDown && position >= 0) position -= scrollSpeed * delta;
+        if (position != start) scrollView.NormalizedPosition = position;
     }
 }

@@ -65,18 +65,18 @@ public sealed class MotionTests : HubTest
         canvas.Layout();
         Assert.Equal(1000, list.MaxScroll);
 
-        downArrow.OnPointerDown();
+        downArrow.IsDown = true;
         controller.Step(0.5f);
         Assert.Equal(0.75f, list.NormalizedPosition, 3);
-        upArrow.OnPointerDown();
+        upArrow.IsDown = true;
         controller.Step(0.5f);
         Assert.Equal(0.75f, list.NormalizedPosition, 3);
-        downArrow.OnPointerUp();
+        downArrow.IsDown = false;
         controller.Step(0.2f);
         Assert.Equal(0.85f, list.NormalizedPosition, 3);
         controller.Step(1);
         Assert.Equal(1, list.NormalizedPosition); // held at the top, it stays there
-        upArrow.OnPointerUp();
+        upArrow.IsDown = false;
         controller.Step(1);
         Assert.Equal(1, list.NormalizedPosition);
     }
