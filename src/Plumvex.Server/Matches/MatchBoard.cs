@@ -15,7 +15,7 @@ namespace Plumvex.Server.Matches;
 /// The running matches: made here (the row in <c>matches</c> in the maker's transaction), found by
 /// id, and dropped five seconds after their end. A player is in at most one running match.
 /// </summary>
-internal sealed class MatchBoard(Database database, ContentHolder content, TimeProvider time, Draws draws, ILogger<MatchBoard> log)
+internal sealed class MatchBoard(Database database, ContentHolder content, TimeProvider time, Draws draws, ILogger<MatchBoard> log) : IDisposable
 {
     private readonly ConcurrentDictionary<string, MatchRoom> rooms = new(StringComparer.Ordinal);
 
@@ -66,6 +66,14 @@ internal sealed class MatchBoard(Database database, ContentHolder content, TimeP
         room.Open();
         log.LogInformation("Match {MatchId} made for {Challenge} with {Humans} players and {Bots} bots", room.Id,
             room.Plan.Request.ChallengeId, room.Members.Count(m => !m.IsBot), room.Members.Count(m => m.IsBot));
+    }
+
+    /// <summary>The server stops: matches stop taking events (their rows stay "running" and are aborted at the next start).</summary>
+    public void Dispose()
+    {
+        foreach (var room in rooms.Values)
+            room.Stop();
+        rooms.Clear();
     }
 
     public void Remove(MatchRoom room) => rooms.TryRemove(new KeyValuePair<string, MatchRoom>(room.Id, room));

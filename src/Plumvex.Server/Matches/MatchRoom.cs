@@ -261,10 +261,15 @@ internal sealed class MatchRoom
 
     private void Close()
     {
-        tick?.Dispose();
-        tick = null;
-        inbox.Writer.TryComplete();
+        Stop();
         board.Remove(this);
+    }
+
+    /// <summary>No more ticks or events; whatever is being handled finishes.</summary>
+    public void Stop()
+    {
+        tick?.Dispose();
+        inbox.Writer.TryComplete();
     }
 
     // ---- messages ----
