@@ -181,12 +181,19 @@ public sealed class MatchTests
         Assert.Equal("""{"xp":0,"cash":0,"diamonds":0,"energy":0}""", ranked[^1].Value["Result"]!["reward"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
-    [Fact]
-    public async Task A_mission_match_nobody_joins_is_aborted_and_its_energy_refunded_once_also_after_a_restart()
+    /// <summary>The fixture content with a miniboss mission on "z_brunch" (5 energy, three objectives paying diamonds),
+    /// first-time and repeating rewards on that challenge, and a Glam score bonus on the starting companion.</summary>
+    private static string MissionContent()
     {
         var content = TestServer.CopyOfFixtureContent();
-        var campaign = JObject.Parse(File.ReadAllText(Path.Combine(content, "CampaignMissions.json")));
-        ((JArray)campaign["Values"]![0]!["missions"]!).Add(JObject.FromObject(new
+        JObject Edit(string file, Action<JObject> change)
+        {
+            var json = JObject.Parse(File.ReadAllText(Path.Combine(content, file)));
+            change(json);
+            File.WriteAllText(Path.Combine(content, file), json.ToString());
+            return json;
+        }
+        Edit("CampaignMissions.json", campaign => ((JArray)campaign["Values"]![0]!["missions"]!).Add(JObject.FromObject(new
         {
             id = "z_brunch", index = 9, type = "miniboss", playMissionRequirementType = "characterLevel", playMissionRequirementData = "1",
             bossId = "boss_mini", minibossAssetPath = "Bosses/mini", bossSpritePath = "", bossAvatar = "", energyCost = 5,
@@ -194,8 +201,65 @@ public sealed class MatchTests
             {
                 requirement = new { type, minScore = 1, maxSeconds = 60 }, rewards = new[] { new { type = "Diamonds", amount = 3, itemId = "" } },
             }),
-        }));
-        File.WriteAllText(Path.Combine(content, "CampaignMissions.json"), campaign.ToString());
+        })));
+        Edit("ZedizaChallenges.json", challenges =>
+        {
+            var brunch = challenges["Values"]!.First(c => (string?)c["id"] == "z_brunch");
+            brunch["rewardsFirstTime"] = JArray.FromObject(new[] { new { rewardType = "cash", rewardAmount = 50, rewardId = "" } });
+            brunch["rewardsRepeating"] = JArray.FromObject(new[] { new { rewardType = "cash", rewardAmount = 10, rewardId = "" } });
+        });
+        Edit("CompanionBonuses.json", bonuses => ((JArray)bonuses["Values"]!).Add(JObject.FromObject(new
+        {
+            id = "mira_glam_1", type = "Score", level = 1, value = 0.1, gameMode = "zediza", tags = new[] { "Glam" }, attachedToShop = false,
+        })));
+        Edit("Companions.json", companions => ((JArray)companions["Values"]![0]!["levels"]![0]!["bonuses"]!).Add("mira_glam_1"));
+        return content;
+    }
+
+    /// <summary>Joins a bot match, readies, submits the pieces and answers the end message's users in rank order.</summary>
+    private static async Task<List<JProperty>> PlayAsync(Player player, string matchId, params object[] pieces)
+    {
+        await using var client = await BareClient.ConnectAsync(player);
+        await client.JoinAsync(matchId);
+        await client.StateAsync(3);
+        await client.SendStateAsync(matchId, 1, new { });
+        await client.StateAsync(0);
+        await client.SendStateAsync(matchId, 0, new { Outfit = pieces });
+        return ((JObject)(await client.StateAsync(2))["Users"]!).Properties().ToList();
+    }
+
+    [Fact]
+    public async Task A_mission_pays_its_new_objectives_once_the_first_time_reward_once_and_boosts_the_equipped_companions_tags()
+    {
+        await using var server = await TestServer.StartAsync(contentDir: MissionContent());
+        var player = await server.LoginAsync();
+        await server.WriteAsync(tx =>
+        {
+            Players.InventoryStore.Add(tx, player.Id, Gown, "Garment");
+            Players.InventoryStore.Add(tx, player.Id, Heels, "Garment");
+        });
+        object[] look = [Piece(Gown, "Torso"), Piece(Heels, "Feet")];
+
+        var first = await PlayAsync(player, await BotMatchAsync(player, "z_brunch", "z_brunch"), look);
+        Assert.Equal(player.Id, first[0].Name);
+        // (16 + 12) × 1.1 in single precision is 30.800001, kept whole: 30.
+        Assert.Equal("""{"score":30,"reward":{"xp":42,"cash":135,"diamonds":9,"energy":0,"itemIds":[]}}""",
+            first[0].Value["Result"]!.ToString(Newtonsoft.Json.Formatting.None));
+
+        var again = await PlayAsync(player, await BotMatchAsync(player, "z_brunch", "z_brunch"), look);
+        Assert.Equal("""{"xp":42,"cash":95,"diamonds":0,"energy":0,"itemIds":[]}""", again[0].Value["Result"]!["reward"]!.ToString(Newtonsoft.Json.Formatting.None));
+
+        var wallet = await player.Wallet();
+        Assert.Equal((500 + 135 + 95, 20 + 9), ((long)wallet["Cash"]!, (long)wallet["Diamonds"]!));
+        var mission = (await player.Document("Player", "PlayerStats"))!["Progression"]!["Missions"]!.Single(m => (string?)m["missionId"] == "z_brunch");
+        Assert.Equal("""{"missionId":"z_brunch","maxScore":30,"claimedRewardIndices":[0,1,2]}""", mission.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(10, (long)(await player.Get("/meta/energies")).Body["energies"]!["Energy"]!["current"]!);   // spent twice, not refunded
+    }
+
+    [Fact]
+    public async Task A_mission_match_nobody_joins_is_aborted_and_its_energy_refunded_once_also_after_a_restart()
+    {
+        var content = MissionContent();
         var data = TestFolders.New("data");
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestServer.Start);
         string player;
