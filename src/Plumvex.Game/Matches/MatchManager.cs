@@ -51,6 +51,16 @@ public sealed class MatchManager
     /// <summary>The id of the match to join next.</summary>
     public string? MatchId => _matchId;
 
+    /// <summary>The rows of the last end message, best first; null before any match has ended in this run.</summary>
+    public IReadOnlyList<MatchStanding>? LastStandings { get; private set; }
+
+    /// <summary>Keeps an end message's rows (place, display name, score) in rank order.</summary>
+    public void RecordStandings<TUser>(Dictionary<string, TUser> users) where TUser : IMatchUser =>
+        LastStandings = users.Select((pair, index) => (User: pair.Value, index))
+            .OrderByDescending(u => u.User.Result.score).ThenBy(u => u.index)
+            .Select((u, place) => new MatchStanding(place + 1, u.User.Account.displayName ?? u.User.Id ?? "", u.User.Result.score))
+            .ToList();
+
     private ILogger Log => _backend.MatchLog;
 
     // ---- the socket ----
@@ -379,3 +389,6 @@ public sealed class MatchManager
 
     private void Report(string text) => _backend.Signals.Send(Streams.AnalyticsErrors.MatchIssues, null, text);
 }
+
+/// <summary>One row of a match's result: the place, the player's display name and the score.</summary>
+public sealed record MatchStanding(int Place, string DisplayName, long Score);

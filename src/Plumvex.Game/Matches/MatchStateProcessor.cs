@@ -120,6 +120,7 @@ public sealed class ZedizaMatch : MatchStateProcessor
         var end = Read<ZedizaMessage.End>(text);
         var users = end.Users ?? [];
         AssignSelf(users);
+        Manager.RecordStandings(users);
         var self = users.Values.FirstOrDefault(u => u.Id == Backend.SelfId);
         if (self is not null)
             Award(self.Result);
@@ -216,6 +217,7 @@ public sealed class ShoppingSpreeMatch : MatchStateProcessor
         var end = Read<ShoppingMessage.End>(text);
         var users = end.Users ?? [];
         AssignSelf(users);
+        Manager.RecordStandings(users);
         var self = users.Values.FirstOrDefault(u => u.IsSelf);
         if (self is not null)
             Award(self.Result);
