@@ -104,7 +104,8 @@ internal sealed class Realtime(Matchmaker matchmaker, MatchBoard board, ContentH
             switch (kind)
             {
                 case RealtimeFrames.MatchmakerAdd:
-                    limits.Take("mm-add:" + peer.UserId, 1, 1, "player " + peer.UserId);
+                    // One a second; a burst of two lets a player cancel and play again at once.
+                    limits.Take("mm-add:" + peer.Id, 1, 2, "player " + peer.UserId);
                     peer.Reply(rid, new JObject { ["ticket"] = AddTicket(peer, body) });
                     break;
                 case RealtimeFrames.MatchmakerRemove:

@@ -19,6 +19,9 @@ internal sealed class SocketPeer(WebSocket socket, string userId, string session
     private int closeCode;
     private string closeReason = "";
 
+    /// <summary>This connection, apart from any later one of the same player.</summary>
+    public string Id { get; } = Guid.NewGuid().ToString("N");
+
     public string UserId { get; } = userId;
     public string SessionId { get; } = sessionId;
 
