@@ -81,13 +81,22 @@ public sealed class ZedizaMatch : MatchStateProcessor
 {
     private readonly JoinZediza.Payload _payload;
 
+    /// <summary>The server's op codes of this mode.</summary>
+    public static class ServerOpCode
+    {
+        public const long StartOp = ZedizaServerOp.StartOp;
+        public const long UpdateOp = ZedizaServerOp.UpdateOp;
+        public const long EndOp = ZedizaServerOp.EndOp;
+        public const long MatchReadyOp = ZedizaServerOp.MatchReadyOp;
+    }
+
     public ZedizaMatch(IMatchBackend backend, MatchManager manager, JoinZediza.Payload? payload) : base(backend, manager)
     {
         _payload = payload ?? throw new ArgumentNullException(nameof(payload));
-        Callbacks[ZedizaServerOp.StartOp] = OnStart;
-        Callbacks[ZedizaServerOp.UpdateOp] = _ => { };
-        Callbacks[ZedizaServerOp.EndOp] = OnEnd;
-        Callbacks[ZedizaServerOp.MatchReadyOp] = OnReady;
+        Callbacks[ServerOpCode.StartOp] = OnStart;
+        Callbacks[ServerOpCode.UpdateOp] = _ => { };
+        Callbacks[ServerOpCode.EndOp] = OnEnd;
+        Callbacks[ServerOpCode.MatchReadyOp] = OnReady;
     }
 
     private void OnReady(string text)
@@ -150,17 +159,30 @@ public sealed class ShoppingSpreeMatch : MatchStateProcessor
     private string? winRules;
     private int shoppingSpreeBudget;
 
+    /// <summary>The server's op codes of this mode.</summary>
+    public static class ServerOpCode
+    {
+        public const long Start = ShoppingServerOp.Start;
+        public const long Update = ShoppingServerOp.Update;
+        public const long End = ShoppingServerOp.End;
+        public const long ShopEnterStatus = ShoppingServerOp.ShopEnterStatus;
+        public const long ShopLeaveStatus = ShoppingServerOp.ShopLeaveStatus;
+        public const long PurchaseStatus = ShoppingServerOp.PurchaseStatus;
+        public const long MatchReady = ShoppingServerOp.MatchReady;
+        public const long BasketStatus = ShoppingServerOp.BasketStatus;
+    }
+
     public ShoppingSpreeMatch(IMatchBackend backend, MatchManager manager, JoinShoppingSpree.Payload? payload) : base(backend, manager)
     {
         _payload = payload ?? throw new ArgumentNullException(nameof(payload));
-        Callbacks[ShoppingServerOp.Start] = OnStart;
-        Callbacks[ShoppingServerOp.Update] = text => Call(_payload.OnMatchUpdate, text);
-        Callbacks[ShoppingServerOp.End] = OnEnd;
-        Callbacks[ShoppingServerOp.ShopEnterStatus] = text => Status(_payload.OnShopEnterStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
-        Callbacks[ShoppingServerOp.ShopLeaveStatus] = text => Status(_payload.OnShopLeaveStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
-        Callbacks[ShoppingServerOp.PurchaseStatus] = text => Status(_payload.OnPurchaseStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
-        Callbacks[ShoppingServerOp.MatchReady] = OnReady;
-        Callbacks[ShoppingServerOp.BasketStatus] = text => Status(_payload.OnBasketUpdate, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
+        Callbacks[ServerOpCode.Start] = OnStart;
+        Callbacks[ServerOpCode.Update] = text => Call(_payload.OnMatchUpdate, text);
+        Callbacks[ServerOpCode.End] = OnEnd;
+        Callbacks[ServerOpCode.ShopEnterStatus] = text => Status(_payload.OnShopEnterStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
+        Callbacks[ServerOpCode.ShopLeaveStatus] = text => Status(_payload.OnShopLeaveStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
+        Callbacks[ServerOpCode.PurchaseStatus] = text => Status(_payload.OnPurchaseStatus, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
+        Callbacks[ServerOpCode.MatchReady] = OnReady;
+        Callbacks[ServerOpCode.BasketStatus] = text => Status(_payload.OnBasketUpdate, text, s => s.RefersToSelf = s.UserId == Backend.SelfId);
     }
 
     private static void Call<T>(Action<T>? callback, string text) where T : class

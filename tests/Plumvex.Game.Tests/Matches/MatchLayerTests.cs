@@ -202,6 +202,23 @@ public sealed class MatchLayerTests : IDisposable
             Assert.Single(reports));
     }
 
+    [Fact]
+    public void Status_messages_reach_only_the_callbacks_that_are_set_and_say_whether_they_are_about_this_player()
+    {
+        var baskets = new List<string>();
+        var payload = new JoinShoppingSpree.Payload { OnBasketUpdate = b => baskets.Add($"{b.UserId} {b.RefersToSelf} {string.Join(",", b.NewBasket ?? [])}") };
+        var processor = new ShoppingSpreeMatch(backend, manager, payload);
+        byte[] Body(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+        processor.ProcessMatchState(ShoppingSpreeMatch.ServerOpCode.BasketStatus, Body("""{"UserId":"me","ShopId":"s","NewBasket":["g1"],"RefersToSelf":false}"""));
+        processor.ProcessMatchState(ShoppingSpreeMatch.ServerOpCode.BasketStatus, Body("""{"UserId":"you","ShopId":"s","NewBasket":[],"RefersToSelf":true}"""));
+        processor.ProcessMatchState(ShoppingSpreeMatch.ServerOpCode.PurchaseStatus, Body("not json at all"));   // no callback: not even read
+        processor.ProcessMatchState(42, Body("{}"));
+
+        Assert.Equal(["me True g1", "you False "], baskets);
+        Assert.Throws<ArgumentNullException>(() => new ZedizaMatch(backend, manager, null));
+    }
+
     [Theory]
     [InlineData("me", 2)]
     [InlineData("missing", 0)]
