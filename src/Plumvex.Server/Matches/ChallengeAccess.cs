@@ -1,6 +1,7 @@
 using Plumvex.Protocol.Campaign;
 using Plumvex.Protocol.Challenges;
 using Plumvex.Protocol.Matches;
+using Plumvex.Protocol.Rules;
 using Plumvex.Server.Calls;
 using Plumvex.Server.Content;
 using Plumvex.Server.Hosting;
@@ -24,7 +25,7 @@ internal sealed record MatchPlan(MatchRequest Request, ChallengesData Challenge,
 /// <summary>
 /// Whether a player may start a match: the same rules for a matchmaker ticket and for a bot match.
 /// A mission must be in the campaign, fit the mode and have its requirement met; a plain challenge
-/// must be unlocked by level and by the challenge it depends on.
+/// must be open by <see cref="ChallengeUnlocks"/>, the rule the world map's challenge list shows.
 /// </summary>
 internal static class ChallengeAccess
 {
@@ -58,13 +59,16 @@ internal static class ChallengeAccess
             return new MatchPlan(request, challenge, mission);
         }
 
+        var zediza = request.MatchType == MatchProps.ZedizaMatchType;
+        var catalogue = zediza ? catalog.Records.ZedizaChallenges : catalog.Records.SpreeChallenges;
+        var completed = new Progression(tx, userId).List(zediza ? ProgressCalls.ZedizaCompleted : ProgressCalls.SpreeCompleted)
+            .Values<string>().OfType<string>().ToHashSet(StringComparer.Ordinal);
         var plain = challenges.GetValueOrDefault(request.ChallengeId) ?? throw ApiError.UnknownId($"no challenge \"{request.ChallengeId}\"");
-        if (plain.unlockAtLevel > level)
-            throw ApiError.Conflict("locked", $"challenge \"{request.ChallengeId}\" opens at level {plain.unlockAtLevel}");
-        if (plain.HasPrerequisite && challenges.ContainsKey(plain.dependsOn!))
+        switch (ChallengeUnlocks.Check(request.ChallengeId, catalogue, level, completed))
         {
-            var completed = request.MatchType == MatchProps.ZedizaMatchType ? ProgressCalls.ZedizaCompleted : ProgressCalls.SpreeCompleted;
-            if (!new Progression(tx, userId).Contains(completed, plain.dependsOn!))
+            case ChallengeLock.Level:
+                throw ApiError.Conflict("locked", $"challenge \"{request.ChallengeId}\" opens at level {plain.unlockAtLevel}");
+            case ChallengeLock.Previous:
                 throw ApiError.Conflict("locked", $"challenge \"{request.ChallengeId}\" needs \"{plain.dependsOn}\" first");
         }
         return new MatchPlan(request, plain, null);
