@@ -11,7 +11,7 @@ public static class DriveCommand
         var player = new Option<string>("--player") { Description = "new: a fresh install; veteran: a fresh install the server then fills with its veteran account", DefaultValueFactory = _ => "new" };
         player.AcceptOnlyFromAmong("new", "veteran");
         var dataDir = new Option<string?>("--data-dir") { Description = "Play in this data folder instead of a fresh one", HelpName = "DIR" };
-        var server = new Option<Uri?>("--server") { Description = "Play against this server (./play.sh --server-only) instead of one started in-process; game time then follows the wall clock", HelpName = "URL" };
+        var server = new Option<Uri?>("--server") { Description = "Play against this server (./play.sh --server-only) instead of one started in-process; game time then follows the wall clock", HelpName = "URL", CustomParser = Plumvex.Desktop.GameCommandLine.ParseServer };
         var adminToken = new Option<string?>("--admin-token") { Description = "The server's admin-token file, for --player veteran against --server", HelpName = "FILE" };
         var shots = new Option<string>("--shots") { Description = "Where shot steps write their pictures", HelpName = "DIR", DefaultValueFactory = _ => "shots" };
         var command = new Command("drive", """
