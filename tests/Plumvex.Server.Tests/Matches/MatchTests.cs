@@ -302,6 +302,18 @@ public sealed class MatchTests
         await client.SendTextAsync("[1,2]");
         await client.Closed.Task.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(4000, (int?)client.CloseStatus);
+
+        await using var large = await BareClient.ConnectAsync(player);
+        await large.SendTextAsync("{\"t\":\"what\",\"pad\":\"" + new string('x', 17 * 1024) + "\"}");
+        await large.Closed.Task.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(4000, (int?)large.CloseStatus);
+
+        // Thirty frames a second with bursts of sixty: the sixty-first at one instant is over the rate.
+        await using var chatty = await BareClient.ConnectAsync(player);
+        for (var i = 0; i < 61; i++)
+            await chatty.SendTextAsync("""{"t":"what"}""");
+        await chatty.Closed.Task.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(4008, (int?)chatty.CloseStatus);
     }
 
     private static T Services<T>(TestServer server) where T : notnull =>
