@@ -169,7 +169,7 @@ public sealed class MatchTests
         await cb.JoinAsync(matchId);
         await ca.SendStateAsync(matchId, 1, new { });
         await cb.SendStateAsync(matchId, 1, new { });
-        await ca.StateAsync(0);
+        Assert.Equal(5, ((JObject)(await ca.StateAsync(0))["Users"]!).Count);   // two players and the challenge's three bots
         await cb.StateAsync(0);
 
         Assert.Equal(204, (await server.AdminAsync(HttpMethod.Post, "/admin/sockets/drop", new { userId = b.Id, mode = "abort" })).Status);
@@ -200,6 +200,15 @@ public sealed class MatchTests
             achievements = new[] { "MinScore", "MaxSeconds", "TopScore" }.Select(type => new
             {
                 requirement = new { type, minScore = 1, maxSeconds = 60 }, rewards = new[] { new { type = "Diamonds", amount = 3, itemId = "" } },
+            }),
+        })));
+        Edit("CampaignMissions.json", campaign => ((JArray)campaign["Values"]![0]!["missions"]!).Add(JObject.FromObject(new
+        {
+            id = "z_gala", index = 10, type = "boss", playMissionRequirementType = "garment", playMissionRequirementData = Gown,
+            bossId = "boss_big", minibossAssetPath = "", bossSpritePath = "", bossAvatar = "", energyCost = 5,
+            achievements = new[] { "MinScore", "MaxSeconds", "TopScore" }.Select(type => new
+            {
+                requirement = new { type, minScore = 1, maxSeconds = 60 }, rewards = new[] { new { type = "Cash", amount = 1, itemId = "" } },
             }),
         })));
         Edit("ZedizaChallenges.json", challenges =>
@@ -267,8 +276,16 @@ public sealed class MatchTests
         {
             var p = await server.LoginAsync();
             player = p.Id;
-            var (status, body) = await p.Rpc("JBM", new { matchType = "shopping_spree", challengeId = "z_brunch", missionId = "z_brunch" });
-            Assert.Equal((400, "bad_payload"), (status, (string)body["error"]!["code"]!));
+            async Task<(int, string)> Refusal(string matchType, string mission)
+            {
+                var (status, body) = await p.Rpc("JBM", new { matchType, challengeId = mission, missionId = mission });
+                return (status, (string?)body["error"]?["code"] ?? "");
+            }
+            Assert.Equal((400, "bad_payload"), await Refusal("shopping_spree", "z_brunch"));   // a miniboss is a styling challenge
+            Assert.Equal((409, "locked"), await Refusal("zediza", "z_gala"));                 // needs the gown
+            await server.WriteAsync(tx => tx.Execute("UPDATE energies SET current = 4 WHERE user_id = $u", ("$u", p.Id)));
+            Assert.Equal((409, "insufficient_energy"), await Refusal("zediza", "z_brunch"));
+            await server.WriteAsync(tx => tx.Execute("UPDATE energies SET current = 20 WHERE user_id = $u", ("$u", p.Id)));
             await BotMatchAsync(p, "z_brunch", "z_brunch");
             Assert.Equal(15, (long)(await p.Get("/meta/energies")).Body["energies"]!["Energy"]!["current"]!);
             await StepAsync(server, 16);
