@@ -60,7 +60,10 @@ internal static class GalleryPage
         map.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.WorldMap.WorldMapScene.Name);
         var column = new VStack(10) { CacheAsImage = true };
         column.Add(row);
-        var sample = column.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        var second = column.Add(new HStack(12));
+        var sample = second.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        var screens = second.Add(Buttons.Secondary("Shell screens", size: ButtonSize.Small));
+        screens.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellScreensScene.Name);
         sample.Clicked += () =>
         {
             var run = new SceneObject("Command sample");

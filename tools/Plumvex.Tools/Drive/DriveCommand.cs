@@ -25,7 +25,7 @@ public static class DriveCommand
               key NAME             press a key (Escape, Enter, F12, A, ...)
               wait SECONDS         let game time pass
               expect "text"        fail unless text is on screen
-              shot NAME            write the window to SHOTS/NAME.png
+              shot NAME            write the window to SHOTS/NAME.png once popups and panels have finished opening or closing
               board                wait until the match has ended and print "board: " and each row's place, name and score
             A step that cannot be done, or any error logged, fails the run naming the step.
             """) { player, dataDir, server, adminToken, shots };
