@@ -18,7 +18,7 @@ public sealed class ScreensJourney
     public async Task Each_named_screen_draws_a_full_picture_through_the_window(string name)
     {
         var screen = ScreenCatalog.Find(name)!;
-        await using var session = await GameSession.StartAsync(scene: screen.Scene, testHooks: screen.Prepare != null, beforeFirstScene: screen.Prepare);
+        await using var session = await GameSession.StartAsync(scene: screen.Scene, testHooks: screen.TestHooks, beforeFirstScene: screen.Prepare);
         screen.Reach(session);
         var picture = session.Screenshot();
 
