@@ -45,7 +45,7 @@ public sealed partial class CustomCharactersController : Component
     public SignalEmptySender? hideCloudsSender, loadNextSceneSignalSender, completeCharacterCustomizationSignalSender;
     public SignalTransformSender? cameraSwitchTransformSender, lightingSwitchSender;
     public Camera? snapshotCamera;
-    public Vector3 CameraOffset = new(0, 0.3f, 6.8f);
+    public Vector3 CameraOffset = new(0, 0.85f, 5.06f);
     public float height = 1.6f, zoom = 1.4f, zoomDuration = 0.5f;
     public Ease zoomIn = Ease.OutCubic, zoomOut = Ease.OutCubic;
     public List<UiImage> characterDisplays = [];
@@ -67,6 +67,9 @@ public sealed partial class CustomCharactersController : Component
     /// <summary>A save is running: true as it starts, false as it ends, whichever way.</summary>
     public event Action<bool>? SavingChanged;
 
+    /// <summary>A character's picture was taken: its index and the picture its image now shows.</summary>
+    public event Action<int, SkiaSharp.SKImage>? Pictured;
+
     /// <summary>The active character changed (a swap finished).</summary>
     public event Action<int>? ActiveChanged;
 
@@ -76,11 +79,14 @@ public sealed partial class CustomCharactersController : Component
     /// <summary>The last save started; for tools and tests.</summary>
     public Task Saving { get; private set; } = Task.CompletedTask;
 
+    /// <summary>Whether the screen shows the saved character alone: the customization-end tutorial is completed.</summary>
+    public static bool ShowsSavedCharacter() =>
+        DataHolder.FTUEConfig?.FTUE_CharacterCustomization_End is { Length: > 0 } end && DataHolder.FTUEManager?.IsTutorialCompleted(end) == true;
+
     protected override void Start()
     {
         snapTexture = RenderTextureUtilities.GetSnapTexture();
-        if (DataHolder.FTUEConfig?.FTUE_CharacterCustomization_End is { Length: > 0 } end && DataHolder.FTUEManager?.IsTutorialCompleted(end) == true)
-            LoadCharacterData();
+        if (ShowsSavedCharacter()) LoadCharacterData();
         customCharacters = new SuperCharacter?[customCharactersData.Count];
         SpawnCharacters();
     }
@@ -158,7 +164,10 @@ public sealed partial class CustomCharactersController : Component
         yield return Wait.EndOfFrame;
         var picture = Picture();
         avatar.SetVisibility(false);
-        if (image != null && picture != null) Show(image, ShowPlayerSnapShot.ToSprite(picture));
+        if (image == null || picture == null) yield break;
+        var sprite = ShowPlayerSnapShot.ToSprite(picture);
+        Show(image, sprite);
+        Pictured?.Invoke(characterDisplays.IndexOf(image), sprite);
     }
 
     /// <summary>The snapshot camera's view at the snapshot texture's size; nothing where no graphics context draws.</summary>
