@@ -87,7 +87,11 @@ public sealed class ImageSlider : Component
         for (int i = 0; i < characterImages.Count; i++)
         {
             var image = characterImages[i];
-            fades.Add(World.Tweens.Float(Lifetime, image.Opacity, alpha(i), tweenTime, a => image.Opacity = a));
+            float to = alpha(i);
+            // A picture faded out leaves the drawing altogether.
+            if (to > 0) image.Visible = true;
+            fades.Add(World.Tweens.Float(Lifetime, image.Opacity, to, tweenTime, a => image.Opacity = a)
+                .OnComplete(() => image.Visible = to > 0));
         }
     }
 }
