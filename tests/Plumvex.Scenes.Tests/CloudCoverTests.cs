@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
+using Plumvex.Game;
 using Plumvex.Scenes.Transitions;
 
 namespace Plumvex.Scenes.Tests;
@@ -13,12 +14,12 @@ public class CloudCoverTests
     {
         public readonly World World = new(new FakeTimeProvider());
         public readonly CloudCoverOverlay Cover;
-        public bool? ClosedWhenBuilt;
+        public int Announced;
 
         public Rig()
         {
             Cover = CloudCoverOverlay.Create(World);
-            World.RegisterScene("Next", (_, _) => ClosedWhenBuilt = Cover.IsClosed);
+            World.Signals.Listen(Streams.LoadingScreen.OnShownClouds, () => Announced++);
             World.Step(Frame);
         }
 
@@ -31,21 +32,22 @@ public class CloudCoverTests
     }
 
     [Fact]
-    public void The_scene_loads_once_the_cover_has_closed_and_the_cover_opens_after_its_hold()
+    public void The_cover_announces_once_closed_and_opens_after_its_hold()
     {
         var rig = new Rig();
-        rig.Cover.LoadBehind(() => rig.World.LoadSceneAsync("Next"), CloudCoverOverlay.StatusFor("WorldMap"));
+        rig.Cover.Show("WorldMap");
         Assert.Equal("Flying to the world map…", rig.Cover.Status);
 
         rig.Run(0.4);
-        Assert.Null(rig.ClosedWhenBuilt);
+        Assert.Equal(0, rig.Announced);
         Assert.False(rig.Cover.IsClosed);
 
         rig.Run(0.1);
-        Assert.True(rig.ClosedWhenBuilt);
-        Assert.Equal("Next", rig.World.ActiveScene.Name);
+        Assert.True(rig.Cover.IsClosed);
+        Assert.Equal(1, rig.Announced);
 
-        // Loaded at once, yet the cover holds its 200 ms before it parts.
+        // Hidden at once, yet the cover holds its 200 ms before it parts.
+        rig.Cover.Hide();
         rig.Run(0.1);
         Assert.True(rig.Cover.IsClosed);
         rig.Run(0.15);
@@ -58,33 +60,25 @@ public class CloudCoverTests
     }
 
     [Fact]
-    public void A_scene_that_is_not_ready_keeps_the_cover_closed_and_a_failed_load_still_opens_it()
+    public void Showing_a_closed_cover_announces_again_and_a_hide_while_closing_opens_after_closing()
     {
         var rig = new Rig();
-        bool ready = false;
-        rig.Cover.LoadBehind(() => rig.World.LoadSceneAsync("Next"), "", () => ready);
-        rig.Run(2);
+        rig.Cover.Show("Atelier");
+        rig.Run(0.6);
+        rig.Cover.Show("WorldMap");
+        rig.Run(0.05);
+        Assert.Equal(2, rig.Announced);
         Assert.True(rig.Cover.IsClosed);
-        ready = true;
-        rig.Run(0.7);
+        rig.Cover.Hide();
+        rig.Run(1);
         Assert.True(rig.Cover.IsIdle);
 
-        // A load that throws is logged and the player is not left under the clouds.
-        rig.Cover.LoadBehind(() => throw new InvalidOperationException("no such scene"), "");
-        rig.Run(1.5);
-        Assert.True(rig.Cover.IsIdle);
-    }
-
-    [Fact]
-    public void A_second_request_while_closing_replaces_the_first()
-    {
-        var rig = new Rig();
-        var loaded = new List<string>();
-        rig.Cover.LoadBehind(() => { loaded.Add("first"); return Task.CompletedTask; }, "");
+        rig.Cover.Show("");
         rig.Run(0.2);
-        rig.Cover.LoadBehind(() => { loaded.Add("second"); return Task.CompletedTask; }, "");
-        rig.Run(1.5);
-        Assert.Equal(["second"], loaded);
+        rig.Cover.Hide();
+        rig.Run(0.3);
+        Assert.True(rig.Cover.IsClosed);
+        rig.Run(1);
         Assert.True(rig.Cover.IsIdle);
     }
 
@@ -92,8 +86,10 @@ public class CloudCoverTests
     public void Standing_open_it_allocates_nothing_per_frame()
     {
         var rig = new Rig();
-        rig.Cover.LoadBehind(() => Task.CompletedTask, "");
-        rig.Run(1.5);
+        rig.Cover.Show("");
+        rig.Run(0.6);
+        rig.Cover.Hide();
+        rig.Run(1);
         Assert.True(rig.Cover.IsIdle);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

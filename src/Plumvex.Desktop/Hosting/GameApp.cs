@@ -4,6 +4,7 @@ using Plumvex.Engine;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Avatar.Snapshots;
+using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.DeveloperTools;
@@ -87,6 +88,7 @@ public sealed class GameApp : IAsyncDisposable
         {
             whileServerStarts?.Invoke();
             GameRuntime.Attach(engine.World, engine.Assets);
+            GameRuntime.Settings = engine.Settings.AsKeyValueStore();
             GameAssets.Register(engine.Assets);
             SnapShotUtility.PersistentDataPath = engine.Data.Path;
             SnapShotUtility.TemporaryCachePath = Path.Combine(engine.Data.Path, "cache");

@@ -38,9 +38,6 @@ public sealed class StartupHost
     /// <summary>Loads a scene as the only scene.</summary>
     public required Action<string> LoadScene { get; init; }
 
-    /// <summary>Starts the scene-change cover before the next scene is chosen; the next <see cref="LoadScene"/> loads under it.</summary>
-    public Action CoverSceneChange { get; init; } = static () => { };
-
     public required Action<string> OpenUrl { get; init; }
 
     /// <summary>The store page the forced-update popup opens.</summary>

@@ -21,6 +21,9 @@ public static class GameRuntime
     public static AssetSystem? Assets { get; private set; }
     public static World? World { get; private set; }
 
+    /// <summary>The saved settings of the profile (the shell's switches and overrides); absent in tests that give none.</summary>
+    public static Backend.Seams.IKeyValueStore? Settings { get; set; }
+
     /// <summary>Attaches the world and assets of the engine's context; the start of the game calls it once.</summary>
     public static void Attach(EngineContext context) => Attach(context.World, context.Assets);
 
@@ -43,6 +46,7 @@ public static class GameRuntime
         Clock = TimeProvider.System;
         Logs = NullLoggerFactory.Instance;
         Assets = null;
+        Settings = null;
     }
 
     /// <summary>The current UTC time in whole Unix seconds.</summary>

@@ -41,6 +41,7 @@ public static class AtelierScene
         root.AddChild("Drag Rotate").Add(new DragRotate());
         root.AddChild(Builder(Vector3.Zero));
         root.AddChild(Snapshots());
+        root.AddChild(Shell.Atelier.AtelierHud.Build());
         return root;
     }
 

@@ -6,6 +6,7 @@ using Plumvex.Engine.UI.Drawing;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game;
 using Plumvex.Game.Shell.DeveloperTools;
+using Plumvex.Game.Shell.TopBar;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 
@@ -46,15 +47,22 @@ public static class DeveloperOverlay
         var consoleButton = Buttons.Secondary("Console", size: ButtonSize.Xs);
         var gallery = Buttons.Secondary("Gallery", size: ButtonSize.Xs);
         var deleteSettings = Buttons.Secondary("Delete settings", size: ButtonSize.Xs);
+        // Cash and diamonds on this device only, to watch the top bar's bursts; the server's wallet is untouched.
+        var addCash = Buttons.Secondary("+100 Cash", size: ButtonSize.Xs);
+        var addDiamonds = Buttons.Secondary("+100 Diamonds", size: ButtonSize.Xs);
+        var tester = root.Add(new CurrencyAddingTester { amountToAdd = 100, sourceTransform = addCash });
+        addCash.Clicked += () => { tester.sourceTransform = addCash; tester.addCash = true; };
+        addDiamonds.Clicked += () => { tester.sourceTransform = addDiamonds; tester.addDiamonts = true; };
 
-        var panel = Card(12, 12, 516, 330,
+        var panel = Card(12, 12, 516, 370,
             Row(Texts.Kicker("Developer", Palette.Rose), Spacer(), close),
             Row(fps, Spacer(), memory),
             Row(cycleFps, targetFps, Spacer(), msaa, msaaLabel),
             Row(cameraLabel, fovText, Spacer(), fovReset),
             Row(fov),
             Row(Switch("Avatar", avatar), Switch("Constraints", constraints), Switch("Runway", runway)),
-            Row(consoleButton, gallery, deleteSettings));
+            Row(consoleButton, gallery, deleteSettings),
+            Row(Texts.Small("Wallet (local)", Palette.Plum3), Spacer(), addCash, addDiamonds));
         panel.Visible = false;
 
         var importantOnly = new Toggle(SwitchLook, false, 44, 28);
@@ -63,7 +71,7 @@ public static class DeveloperOverlay
         var logScroll = new ScrollView { Name = "Log" };
         logScroll.At(0, 0, 484, 420);
         logScroll.Content.Add(logLabel);
-        var consolePanel = Card(12, 354, 516, 500,
+        var consolePanel = Card(12, 394, 516, 500,
             Row(Texts.Kicker("Log", Palette.Rose), Spacer(), Switch("Only zzz", importantOnly), clear),
             logScroll);
         consolePanel.Visible = false;

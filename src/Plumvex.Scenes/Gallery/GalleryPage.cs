@@ -52,6 +52,8 @@ internal static class GalleryPage
         var row = new HStack(12);
         var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
+        var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
+        shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
         return row;
     }
 

@@ -13,7 +13,11 @@ public static class GalleryScene
     /// <summary>The popup the gallery opens for real, by name, from its "Open popup" button.</summary>
     public const string PopupName = "Connection Lost";
 
-    public static void Register(World world) => world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
+    public static void Register(World world)
+    {
+        world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
+        Shell.Gallery.ShellWidgetsScene.Register(world);
+    }
 
     public static SceneObject Build()
     {

@@ -1,19 +1,20 @@
-using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Tweens;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Animation;
 using Plumvex.Engine.UI.Widgets;
-using Plumvex.Scenes.Theme;
+using Plumvex.Game;
+using Plumvex.Game.Shell.SceneNavigation;
 
 namespace Plumvex.Scenes.Transitions;
 
 /// <summary>
 /// The cloud cover between scenes: a persistent overlay whose two banks slide in from the sides until
 /// they meet over the middle, hold there while the next scene is built beneath them, and part again
-/// once it is ready. Open and still, the overlay shows nothing and costs nothing.
+/// when the scene loader's count of requests is back at 0. Open and still, the overlay shows nothing
+/// and costs nothing.
 /// </summary>
-public sealed class CloudCoverOverlay : Component
+public sealed class CloudCoverOverlay : Component, ICloudCover
 {
     /// <summary>Above every scene's UI, below the popups (900) and the developer overlay.</summary>
     public const int SortOrder = 800;
@@ -26,21 +27,14 @@ public sealed class CloudCoverOverlay : Component
     /// <summary>The shortest time the cover stays closed, so even a quick load reads as a transition.</summary>
     public const float HoldSeconds = 0.2f;
 
-    /// <summary>Longest wait for a loaded scene to say it is ready before the cover opens anyway.</summary>
-    public const float ReadyTimeoutSeconds = 20;
-
-    private static readonly Func<bool> AlwaysReady = () => true;
-
     private readonly Motion banks;
     private UiCanvas canvas = null!;
     private CloudCoverLook look = null!;
-    private ILogger log = null!;
 
     private Phase phase = Phase.Open;
     private float closedFor;
-    private Func<Task>? pendingLoad;
-    private Task? loading;
-    private Func<bool> ready = AlwaysReady;
+    private bool openWanted;
+    private bool announce;
 
     public CloudCoverOverlay() => banks = new Motion(t => look.Apply(t));
 
@@ -57,8 +51,13 @@ public sealed class CloudCoverOverlay : Component
     /// <summary>What the pill says on the way to <paramref name="scene"/>.</summary>
     public static string StatusFor(string scene) => scene switch
     {
-        "Atelier" => "Heading to the Atelier…",
-        "WorldMap" or "FTUE_IntroWorldMap" => "Flying to the world map…",
+        SceneNavigationStrings.Atelier => "Heading to the Atelier…",
+        SceneNavigationStrings.WorldMap or SceneNavigationStrings.FTUE_IntroWorldMap => "Flying to the world map…",
+        SceneNavigationStrings.Store => "Heading to the shop…",
+        SceneNavigationStrings.Wardrobe => "Opening the wardrobe…",
+        SceneNavigationStrings.CharacterCustomization or SceneNavigationStrings.NewCharacterCustomization => "Opening the mirror…",
+        SceneNavigationStrings.ShoppingSpree => "Off to the Doverido Videz…",
+        SceneNavigationStrings.Zediza => "Heading to the runway…",
         _ => "Getting things ready…",
     };
 
@@ -66,7 +65,7 @@ public sealed class CloudCoverOverlay : Component
     public bool IsIdle => phase == Phase.Open;
 
     /// <summary>Both banks have met and cover the screen.</summary>
-    public bool IsClosed => phase is Phase.Closed or Phase.Loading or Phase.Waiting;
+    public bool IsClosed => phase == Phase.Closed;
 
     /// <summary>What the status pill says while the cover is closed.</summary>
     public string Status => look.Status.Text;
@@ -74,23 +73,15 @@ public sealed class CloudCoverOverlay : Component
     protected override void Awake()
     {
         canvas = Object.Get<UiCanvas>()!;
-        log = World.Logs.CreateLogger("CloudCover");
         look = CloudCoverLook.Build();
         canvas.Root.Add(look.Root);
         look.Apply(0);
     }
 
-    /// <summary>
-    /// Closes the cover, then runs <paramref name="load"/> beneath it and opens again once the load has
-    /// finished, the cover has held <see cref="HoldSeconds"/> and <paramref name="isReady"/> holds (a scene
-    /// that finishes building after its load, like the avatar's first model). A request while one is
-    /// pending replaces the pending load if it has not started yet; otherwise it follows under the same cover.
-    /// </summary>
-    public void LoadBehind(Func<Task> load, string status, Func<bool>? isReady = null)
+    public void Show(string destination)
     {
-        pendingLoad = load;
-        ready = isReady ?? AlwaysReady;
-        look.Status.Text = status;
+        openWanted = false;
+        look.Status.Text = StatusFor(destination);
         switch (phase)
         {
             case Phase.Open:
@@ -99,11 +90,16 @@ public sealed class CloudCoverOverlay : Component
                 look.Root.Visible = true;
                 banks.Start(canvas, banks.IsRunning ? banks.Value : 0, 1, CloseSeconds, Ease.InOutSine, finished: OnClosed);
                 break;
-            case Phase.Waiting:
-                // Already closed and waiting for the last scene: the new one loads under the same cover.
-                phase = Phase.Closed;
+            case Phase.Closed:
+                // Already closed: whoever asks now still hears that the cover is up.
+                announce = true;
                 break;
         }
+    }
+
+    public void Hide()
+    {
+        if (phase is Phase.Closing or Phase.Closed) openWanted = true;
     }
 
     private void OnClosed()
@@ -111,46 +107,22 @@ public sealed class CloudCoverOverlay : Component
         if (phase != Phase.Closing) return;
         phase = Phase.Closed;
         closedFor = 0;
+        announce = true;
     }
 
     protected override void Update()
     {
-        switch (phase)
+        if (phase != Phase.Closed) return;
+        closedFor += World.DeltaTime;
+        if (announce)
         {
-            case Phase.Closed:
-                StartLoad();
-                break;
-            case Phase.Loading:
-                closedFor += World.DeltaTime;
-                if (!loading!.IsCompleted) return;
-                if (loading.IsFaulted)
-                    log.LogError("[CloudCover] The scene under the cover did not load: {Message}", loading.Exception!.GetBaseException().Message);
-                loading = null;
-                phase = pendingLoad != null ? Phase.Closed : Phase.Waiting;
-                break;
-            case Phase.Waiting:
-                closedFor += World.DeltaTime;
-                if (closedFor < HoldSeconds) return;
-                if (!ready() && closedFor < ReadyTimeoutSeconds) return;
-                phase = Phase.Opening;
-                banks.Start(canvas, 1, 0, OpenSeconds, Ease.OutCubic, finished: OnOpened);
-                break;
+            announce = false;
+            World.Signals.Send(Streams.LoadingScreen.OnShownClouds);
         }
-    }
-
-    private void StartLoad()
-    {
-        var load = pendingLoad!;
-        pendingLoad = null;
-        phase = Phase.Loading;
-        try
-        {
-            loading = load();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            loading = Task.FromException(e);
-        }
+        if (!openWanted || closedFor < HoldSeconds) return;
+        openWanted = false;
+        phase = Phase.Opening;
+        banks.Start(canvas, 1, 0, OpenSeconds, Ease.OutCubic, finished: OnOpened);
     }
 
     private void OnOpened()
@@ -160,5 +132,5 @@ public sealed class CloudCoverOverlay : Component
         look.Root.Visible = false;
     }
 
-    private enum Phase { Open, Closing, Closed, Loading, Waiting, Opening }
+    private enum Phase { Open, Closing, Closed, Opening }
 }

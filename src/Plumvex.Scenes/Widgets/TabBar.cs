@@ -25,7 +25,8 @@ public sealed class TabBar : Element
     private readonly List<Tab> items = [];
     private int selected;
 
-    public TabBar(int selected = 1)
+    /// <param name="slidingHighlight">One highlight bar that a motion slides between the tabs, instead of a bar per tab.</param>
+    public TabBar(int selected = 1, bool slidingHighlight = false)
     {
         Name = "Footer";
         Width = 540;
@@ -35,14 +36,25 @@ public sealed class TabBar : Element
         float w = 540f / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = Add(new Tab(tabs[i].Label, tabs[i].Icon, i == 2));
+            var tab = Add(new Tab(tabs[i].Label, tabs[i].Icon, i == 2, !slidingHighlight));
             tab.At(i * w, 36, w, BarHeight);
             int index = i;
             tab.Clicked += () => Select(index);
             items.Add(tab);
         }
+        if (slidingHighlight)
+        {
+            Highlight = Add(new Element { Name = "Highlight" });
+            Highlight.At(selected * w, 36, w, 3);
+            Highlight.Add(new Image { Fill = Palette.Plum5, Radius = 1.5f }.At(w / 2 - 14, 0, 28, 3));
+        }
         Select(selected);
     }
+
+    /// <summary>The sliding highlight, one tab wide; absent when each tab marks itself.</summary>
+    public Element? Highlight { get; }
+
+    public const int TabCount = 5;
 
     public int Selected => selected;
     public event Action<int>? TabSelected;
@@ -69,8 +81,11 @@ public sealed class TabBar : Element
         private readonly Image marker;
         private readonly Image? circle;
 
-        public Tab(string text, MaterialIconKind kind, bool raised)
+        private readonly bool ownMarker;
+
+        public Tab(string text, MaterialIconKind kind, bool raised, bool ownMarker)
         {
+            this.ownMarker = ownMarker;
             Name = text;
             PressScale = 0.96f;
             label = new Label(text, TextStyles.TabLabel, Palette.Ink4);
@@ -122,9 +137,14 @@ public sealed class TabBar : Element
 
         private void Restyle(ButtonState state)
         {
-            if (Raised) return;
+            if (Raised)
+            {
+                Opacity = state == ButtonState.Disabled ? 0.55f : 1;
+                return;
+            }
             bool on = IsSelected;
-            marker.Visible = on;
+            marker.Visible = on && ownMarker;
+            Opacity = state == ButtonState.Disabled ? 0.55f : 1;
             icon.Color = on ? Palette.Plum7 : Palette.Ink4;
             label.Color = on ? Palette.Plum7 : Palette.Ink4;
             label.Style = on ? SelectedLabel : TextStyles.TabLabel;

@@ -3,6 +3,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Core.Registries;
+using Plumvex.Scenes.Transitions;
 using Plumvex.Scenes.Widgets;
 using Plumvex.Tools.Drive;
 using Plumvex.Tools.Session;
@@ -24,7 +25,9 @@ public sealed class DriveJourney
         var session = await GameSession.StartAsync();
         var world = session.App.World;
         Assert.True(session.RunUntil(() => session.ActiveScene != "LoadingScene" && !world.IsLoadingScene, TimeSpan.FromSeconds(90)), $"the game is still loading, in {session.ActiveScene}");
-        session.RunFor(2);
+        // The cover opens on the Atelier once its avatar is dressed.
+        Assert.True(session.RunUntil(() => world.Find<CloudCoverOverlay>() is not { IsIdle: false }, TimeSpan.FromSeconds(60)), "the cloud cover stays closed");
+        session.RunFor(0.5);
         return session;
     }
 

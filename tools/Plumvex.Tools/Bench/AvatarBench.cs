@@ -28,6 +28,7 @@ internal static class AvatarBench
         var avatar = world.Find<SuperCharacter>() ?? throw new InvalidOperationException("The Atelier has no avatar.");
         yield return ("atelier_frame_ms", Frames(session, frames, () => { }));
         yield return ("avatar_raw_frame_ms", Raw(session, frames));
+        yield return ("shell_idle_bytes_per_frame", IdleBytes(session, frames));
 
         var garment = Candidate(avatar);
         if (garment != null)
@@ -55,6 +56,15 @@ internal static class AvatarBench
             if (i >= BenchCommand.WarmFrames) samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return samples.Median();
+    }
+
+    /// <summary>Bytes the main thread allocates per frame while the whole Atelier (room, avatar, top bar, footer) idles.</summary>
+    private static double IdleBytes(GameSession session, int frames)
+    {
+        for (int i = 0; i < BenchCommand.WarmFrames; i++) session.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) session.Frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 
     /// <summary>The scene's renderers, lights and camera drawn straight to the window: no world step, no UI.</summary>

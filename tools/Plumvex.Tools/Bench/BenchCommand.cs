@@ -42,6 +42,7 @@ public static class BenchCommand
               catalogue_lookup_ns   one catalogue lookup, by uid and by each index
               atelier_frame_ms      the Atelier idling: room, avatar and its UI
               avatar_raw_frame_ms   the same room and avatar drawn by a bare loop: no engine, scene or UI
+              shell_idle_bytes_per_frame  bytes allocated on the main thread per frame of the whole Atelier idling
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged

@@ -17,7 +17,10 @@ internal static class AvatarScreens
     {
         if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException($"The start-up did not reach the Atelier; it is in \"{s.ActiveScene}\".");
-        s.RunFor(2.0);
+        // The cover opens once the avatar is dressed.
+        if (!s.RunUntil(() => s.App.World.Find<CloudCoverOverlay>() is not { IsIdle: false }, TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException("The cloud cover did not open on the Atelier.");
+        s.RunFor(1.0);
     }
 
     /// <summary>The Atelier with the cloud cover half-way in, as on the way to the world map.</summary>
@@ -25,8 +28,7 @@ internal static class AvatarScreens
     {
         Atelier(s);
         var cover = s.App.World.Find<CloudCoverOverlay>() ?? throw new InvalidOperationException("The game has no cloud cover.");
-        // A load that never ends keeps the cover closed for the picture.
-        cover.LoadBehind(() => new TaskCompletionSource().Task, CloudCoverOverlay.StatusFor("WorldMap"));
+        cover.Show("WorldMap");
         // The banks move in game time: step the close itself rather than wait on the wall clock, which a
         // busy machine (a frame of the Atelier can take a few hundred milliseconds) would run out of.
         // The picture catches them mid-way; the close eases in and out along a half cosine.

@@ -21,6 +21,8 @@ public class Image : Element
     private Fill? fill;
     private Corners corners;
     private SKImage? sprite;
+    private SKColor? spriteTint;
+    private SKColorFilter? tintFilter;
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
@@ -42,6 +44,20 @@ public class Image : Element
 
     public SKImage? Sprite { get => sprite; set { sprite = value; Invalidate(); } }
     public ImageFit Fit { get; set; } = ImageFit.Contain;
+
+    /// <summary>Paints the sprite's shape in one colour (its alpha times the tint's), as icons take their colour.</summary>
+    public SKColor? SpriteTint
+    {
+        get => spriteTint;
+        set
+        {
+            if (spriteTint == value) return;
+            spriteTint = value;
+            tintFilter?.Dispose();
+            tintFilter = value is { } c ? SKColorFilter.CreateBlendMode(c, SKBlendMode.SrcIn) : null;
+            Invalidate();
+        }
+    }
 
     /// <summary>The sprite's unstretched centre, in sprite pixels, for nine-slicing.</summary>
     public SKRectI? NineSliceCentre { get; set; }
@@ -115,7 +131,9 @@ public class Image : Element
         }
         // A texture a camera draws into keeps its image while its pixels change, so mip levels made
         // from it once (and kept by the image's id) would show its first frame for ever.
+        spritePaint.ColorFilter = tintFilter;
         canvas.DrawImage(s, dest, s.IsTextureBacked ? LiveSampling : StillSampling, spritePaint);
+        spritePaint.ColorFilter = null;
         if (clip) canvas.Restore();
     }
 }

@@ -6,7 +6,7 @@ namespace Plumvex.Game.Shell.SceneNavigation;
 /// <summary>Which scene the player lands in after the loading scene, from the tutorial progress.</summary>
 public static class StartingScene
 {
-    public const string Atelier = "Atelier";
+    public const string Atelier = SceneNavigationStrings.Atelier;
 
     /// <summary>The intro's scene until it has started; else the first of the seven tutorial scenes
     /// that is ready to trigger; else the Atelier.</summary>

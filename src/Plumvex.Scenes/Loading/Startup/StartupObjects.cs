@@ -21,7 +21,10 @@ namespace Plumvex.Scenes.Loading.Startup;
 /// </summary>
 public static class StartupObjects
 {
-    public static void AddTo(World world, StartupHost host, ISocialLogin socialLogin, string dataFolder)
+    /// <param name="cover">The cloud cover the scene loader raises.</param>
+    /// <param name="loadScene">How the scene loader changes scenes.</param>
+    public static void AddTo(World world, StartupHost host, ISocialLogin socialLogin, string dataFolder,
+        ICloudCover? cover = null, Func<string, Task>? loadScene = null)
     {
         // A restart clears the hub's energy manager; the new one replaces the old, rather than joining it.
         foreach (var old in world.FindAll<EnergyManager>()) old.Object.Destroy();
@@ -54,7 +57,7 @@ public static class StartupObjects
 
         if (world.Find<SceneLoader>() == null)
         {
-            Keep(world, Make("SceneLoader", new SceneLoader { host = host }));
+            Keep(world, Make("SceneLoader", new SceneLoader { host = host, cloudsContainer = cover, loadScene = loadScene }));
         }
     }
 

@@ -39,7 +39,7 @@ public static class StartupScene
         var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
-        var sceneChange = new CoveredSceneChange(world, CloudCoverOverlay.Create(world));
+        var cover = CloudCoverOverlay.Create(world);
         var loadLog = engine.Logs.CreateLogger("Startup");
 
         var host = new StartupHost
@@ -55,8 +55,7 @@ public static class StartupScene
             Credentials = engine.Protected.AsKeyValueStore(),
             FindOneButtonPopup = () => Popups.Get<IOneButtonPopup>("OneButtonPopup"),
             ActiveSceneName = () => world.ActiveScene.Name,
-            LoadScene = name => sceneChange.Load(name, () => LoadAsync(world, name, beforeRetry, loadLog)),
-            CoverSceneChange = sceneChange.CoverAhead,
+            LoadScene = name => LoadNow(world, name, () => LoadAsync(world, name, beforeRetry, loadLog)),
             OpenUrl = openUrl,
             StorePageUrl = engine.Settings.GetString(StorePageSetting, DefaultStorePage)!,
             DeviceUniqueIdentifier = () => InstallationId(engine),
@@ -73,7 +72,7 @@ public static class StartupScene
             AddBootBar(root, backdrop);
             w.Instantiate(root);
             w.Instantiate(LoadingAvatar.Build(backdrop));
-            StartupObjects.AddTo(w, host, social, engine.Data.Path);
+            StartupObjects.AddTo(w, host, social, engine.Data.Path, cover, name => LoadAsync(w, name, beforeRetry, loadLog));
         });
         return host;
     }
@@ -89,6 +88,13 @@ public static class StartupScene
         animator.progressTargets.Add(bar);
         animator.progressTargets.Add(root.Add(new LoadingStatusView { backdrop = backdrop }));
         root.Add(new LoadingHandler { barProgressor = animator });
+    }
+
+    /// <summary>Loads a scene at once, from the main thread.</summary>
+    private static void LoadNow(World world, string name, Func<Task> load)
+    {
+        if (world.IsMainThread) _ = load();
+        else world.MainThread.Post(() => _ = load());
     }
 
     private static async Task LoadAsync(World world, string name, Func<Task>? beforeRetry, ILogger log)
