@@ -51,6 +51,9 @@ public sealed partial class CustomCharactersController : Component
     public List<UiImage> characterDisplays = [];
     public float spawnGap = 5;
 
+    /// <summary>The snapshot camera's field of view for a look's picture, whatever the live view is framed on.</summary>
+    public float snapshotFieldOfView = 32;
+
     public int index;
     public SuperCharacter?[] customCharacters = [];
     public RenderTexture? snapTexture;
@@ -162,7 +165,10 @@ public sealed partial class CustomCharactersController : Component
             snapshotCamera.TargetTexture = null;
         }
         yield return Wait.EndOfFrame;
+        float live = snapshotCamera?.FieldOfView ?? snapshotFieldOfView;
+        if (snapshotCamera != null) snapshotCamera.FieldOfView = snapshotFieldOfView;
         var picture = Picture();
+        if (snapshotCamera != null) snapshotCamera.FieldOfView = live;
         avatar.SetVisibility(false);
         if (image == null || picture == null) yield break;
         var sprite = ShowPlayerSnapShot.ToSprite(picture);

@@ -8,7 +8,9 @@ using Plumvex.Game;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Customization;
 using Plumvex.Game.Core;
+using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Shell.CharacterCamera;
 using Plumvex.Game.Styling.Customization;
 using Plumvex.Game.Styling.LayerTiles;
 using Plumvex.Protocol.Constants;
@@ -37,6 +39,7 @@ public sealed class CreationScreen : Component
     public required CustomizationSheet sheet;
     public required ToggleGroup tabs;
     public required Transform roomEye;
+    public required CameraController framing;
     public CarouselScroll? carousel;
     public Element? portraits;
     public Element? arrows, dots;
@@ -74,11 +77,36 @@ public sealed class CreationScreen : Component
         sheet.ZoomIn.Y = zoomTop;
         sheet.ZoomOut.Y = zoomTop + 54;
         MoveSheet(CustomizationSheet.TopOf(tab));
+        framing.OnChangeCameraView(ViewOf(tab));
         if (fromOverview)
         {
             slider.OnHideUnusedCharacters();
             Blend(1);
         }
+    }
+
+    public const int WholeFigure = 0, Head = 1, UpperBody = 2;
+
+    /// <summary>The camera's view of a tab: the whole figure for the body, the head for the face and eyes, the upper body for the hair.</summary>
+    public static int ViewOf(CreationTab tab) => tab switch
+    {
+        CreationTab.Face or CreationTab.Eyes => Head,
+        CreationTab.Hair => UpperBody,
+        _ => WholeFigure,
+    };
+
+    /// <summary>"+": the face close-up of the zoom, from the whole figure's lens.</summary>
+    public void ZoomIn()
+    {
+        framing.SnapTo(WholeFigure);
+        controller.OnZoomInCamera();
+    }
+
+    /// <summary>"−": back to the whole figure.</summary>
+    public void ZoomOut()
+    {
+        framing.SnapTo(WholeFigure);
+        controller.OnZoomOutCamera();
     }
 
     public void ShowOverview()
@@ -94,7 +122,7 @@ public sealed class CreationScreen : Component
         sheet.ZoomIn.Visible = sheet.ZoomOut.Visible = false;
         MoveSheet(CustomizationSheet.OverviewTop);
         slider.OnShowAllCharacters();
-        controller.OnZoomOutCamera();
+        framing.OnChangeCameraView(WholeFigure);
         Blend(0);
     }
 
@@ -197,7 +225,7 @@ public sealed class CreationScreen : Component
         d <= 1 ? a + (b - a) * d : d <= 2 ? b + (c - b) * (d - 1) : c;
 
     /// <summary>The screen's UI and its controllers, wired to the avatar streams.</summary>
-    public static SceneObject Build(World world, List<CustomCharactersController.CustomCharacter> characters, Camera snapCamera, SceneObject roomEye)
+    public static SceneObject Build(World world, List<CustomCharactersController.CustomCharacter> characters, Camera snapCamera, CameraController framing, SceneObject roomEye)
     {
         var ui = new SceneObject("Creation UI");
         var canvas = ui.Add(new UiCanvas());
@@ -264,7 +292,7 @@ public sealed class CreationScreen : Component
             characterDisplays = images,
         });
         controller.On<SuperCharacter>(Streams.SuperCharacters.OnCharacterLoaded, controller.OnCharacterSpawned);
-        controller.On(CustomizationStreams.LoadNextScene, () => world.LoadSceneAsync(Atelier.AtelierScene.Name));
+        controller.On(CustomizationStreams.LoadNextScene, () => world.Signals.SendText(Streams.MainNavigation.OnLoadScene, Atelier.AtelierScene.Name));
         var slider = ui.Add(new ImageSlider { characterSetup = controller, strip = strip, characterImages = images, gapBetweenCharacters = Gap });
         var tabs = new ToggleGroup();
         foreach (var t in sheet.TabToggles) tabs.RegisterToggle(t);
@@ -276,7 +304,7 @@ public sealed class CreationScreen : Component
 
         var screen = ui.Add(new CreationScreen
         {
-            controller = controller, slider = slider, view = view, sheet = sheet, tabs = tabs, roomEye = roomEye.Transform,
+            controller = controller, slider = slider, view = view, sheet = sheet, tabs = tabs, roomEye = roomEye.Transform, framing = framing,
             arrows = arrows, dots = dots,
         });
         if (characters.Count > 1) AddPortraits(ui, canvas, screen, characters.Count);
@@ -328,15 +356,18 @@ public sealed class CreationScreen : Component
             };
             sheet.TabCards[i].Clicked += () => tabs.SetFirst(toggle);
         }
-        sheet.Back.Clicked += () =>
+        void Back()
         {
             if (screen.Open != null)
             {
                 view.OnTabsView();
                 screen.ShowOverview();
             }
-            else world.LoadSceneAsync(Atelier.AtelierScene.Name);
-        };
+            else world.Signals.SendText(Streams.MainNavigation.OnLoadScene, Atelier.AtelierScene.Name);
+        }
+        sheet.Back.Clicked += Back;
+        // The back key does what the back arrow does.
+        senders.Add(new SignalActionSender { StreamId = Streams.UI.UpdateBackButtonAction, Action = Back, SendOnStart = true });
         left.Clicked += slider.OnMoveLeft;
         right.Clicked += slider.OnMoveRight;
         swipe.Swiped += toLeft =>
@@ -345,8 +376,8 @@ public sealed class CreationScreen : Component
             if (toLeft) slider.OnMoveRight();
             else slider.OnMoveLeft();
         };
-        sheet.ZoomIn.Clicked += controller.OnZoomInCamera;
-        sheet.ZoomOut.Clicked += controller.OnZoomOutCamera;
+        sheet.ZoomIn.Clicked += screen.ZoomIn;
+        sheet.ZoomOut.Clicked += screen.ZoomOut;
         sheet.Save.Clicked += controller.SaveLook;
         controller.SavingChanged += saving => sheet.Save.IsLoading = saving;
         return ui;

@@ -11,6 +11,7 @@ using Plumvex.Game.Avatar.Signals;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Shell.CharacterCamera;
 using Plumvex.Game.Styling.Customization;
 using Plumvex.Game.Styling.LayerTiles;
 using Plumvex.Protocol.Constants;
@@ -38,6 +39,9 @@ public static class CustomizationScene
 
     /// <summary>The room camera's height over the floor with the strip on show and with a tab open.</summary>
     public const float OverviewEyeHeight = 0.43f, TabEyeHeight = 0.16f;
+
+    /// <summary>How far in front of a character the snapshot camera stands.</summary>
+    public const float ViewDistance = 5.06f;
 
     private static ILogger Log => GameRuntime.Log(nameof(CustomizationScene));
 
@@ -84,11 +88,25 @@ public static class CustomizationScene
         var snapEye = root.AddChild("Snapshot Camera");
         var snapCamera = snapEye.Add(new Camera { FieldOfView = AtelierScene.FieldOfView, FarClip = 40, CullingMask = ControllerSnapShot.RenderTextureLayer, Background = new Color32(0, 0, 0, 0) });
         snapCamera.Enabled = false;
+        // The views of the tabs: the whole figure, the head, the upper body (height seen, offsets from the feet).
+        var framing = snapEye.Add(new CameraController
+        {
+            cam = snapCamera,
+            distance = ViewDistance,
+            options = [new(2.9f, 0, 0.85f), new(0.62f, 0, 1.56f), new(1.05f, 0, 1.32f)],
+            animationCurve = static _ => 0.1f,
+            animationSpeed = 2.5f,
+        });
+        framing.On<Transform>(CustomizationStreams.ActiveCharacterTransform, t =>
+        {
+            framing.targetTransform = t;
+            framing.SnapTo(framing.index);
+        });
 
         var characters = CustomCharactersController.ShowsSavedCharacter()
             ? [new CustomCharactersController.CustomCharacter()]
             : Presets().Select(p => new CustomCharactersController.CustomCharacter { Bodydata = p.Bodydata, Clothes = p.Clothes }).ToList();
-        root.AddChild(CreationScreen.Build(world, characters, snapCamera, eye));
+        root.AddChild(CreationScreen.Build(world, characters, snapCamera, framing, eye));
         return root;
     }
 }
