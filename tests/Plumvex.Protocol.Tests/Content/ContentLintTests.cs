@@ -1,6 +1,7 @@
 using Plumvex.Protocol.Campaign;
 using Plumvex.Protocol.Challenges;
 using Plumvex.Protocol.Constants;
+using Plumvex.Protocol.Customization;
 using Plumvex.Protocol.Cutscenes;
 using Plumvex.Protocol.Maps;
 using Plumvex.Protocol.Players;
@@ -300,6 +301,47 @@ public sealed class ContentLintTests
         faults.AddRange((options.BlendshapeOptions ?? []).Where(b => b.VariantIndex is < 1 or > 9).Select(b => "face option " + b.Name));
         if (!(options.SkinOptions ?? []).Any() || !(options.TextureOptions ?? []).Any())
             faults.Add("no skin or eye colour options");
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Character_creation_has_a_digit_for_every_face_shape_every_colour_for_every_hair_style_and_presets_of_known_options()
+    {
+        var faults = new List<string>();
+        var options = C.Customization[0];
+        foreach (var area in (options.BlendshapeOptions ?? []).GroupBy(b => b.Area))
+        {
+            faults.AddRange(area.Where(b => b.Name is not { Length: > 0 } n || !char.IsAsciiDigit(n[^1])).Select(b => $"face option \"{b.Name}\" does not end in a digit"));
+            faults.AddRange(area.GroupBy(b => b.VariantIndex).Where(g => g.Count() > 1).Select(g => $"{area.Key}: two shapes numbered {g.Key}"));
+        }
+        var hair = (options.ModelOptions ?? []).Where(o => o.Area == StringImmutables.Hair).ToList();
+        faults.AddRange(hair.Where(o => HairIds.Split(o.Name) is null).Select(o => $"hair option {o.Name} is not Hair_<Style>_<NNN>_<Colour>"));
+        var styles = hair.Select(o => HairIds.Split(o.Name)).OfType<(string Style, string Colour)>().GroupBy(p => p.Style).ToList();
+        var colours = styles.SelectMany(s => s.Select(p => p.Colour)).ToHashSet();
+        foreach (var style in styles)
+            faults.AddRange(colours.Except(style.Select(p => p.Colour)).Select(c => $"hair style {style.Key} has no {c}"));
+
+        var presets = CharacterPresets.Load().Presets;
+        if (presets.Count != 5) faults.Add($"{presets.Count} character presets, not 5");
+        var skins = (options.SkinOptions ?? []).Select(o => o.Name).ToHashSet();
+        var eyes = (options.TextureOptions ?? []).Where(o => o.Area == StringImmutables.EyeColour).Select(o => o.Name).ToHashSet();
+        var shapes = (options.BlendshapeOptions ?? []).Select(b => (b.Area, b.VariantIndex)).ToHashSet();
+        foreach (var preset in presets)
+        {
+            var b = preset.Bodydata;
+            string who = "preset " + preset.Name;
+            if (!skins.Contains(b.SkinTone)) faults.Add($"{who}: skin tone {b.SkinTone}");
+            if (!eyes.Contains(b.EyeColour)) faults.Add($"{who}: eye colour {b.EyeColour}");
+            if (!hair.Any(o => o.Name == b.HairStyle)) faults.Add($"{who}: hair {b.HairStyle}");
+            if (!colours.Contains(b.EyebrowColour ?? "")) faults.Add($"{who}: brow colour {b.EyebrowColour}");
+            if (b.GenderValue is < 0 or > 1 || b.WeightValue is < 0 or > 1) faults.Add($"{who}: gender or weight outside 0..1");
+            foreach (var (area, index) in new[] { (StringImmutables.Eyes, b.EyesIndex), (StringImmutables.Nose, b.NoseIndex), (StringImmutables.Lips, b.LipsIndex),
+                (StringImmutables.Jaw, b.JawIndex), (StringImmutables.Ears, b.EarsIndex), (StringImmutables.Cheekbones, b.CheekbonesIndex) })
+                if (!shapes.Contains((area, index))) faults.Add($"{who}: no {area} shape {index}");
+            foreach (var id in preset.Clothes ?? [])
+                if (C.Garments.GetGarmentById(id) is not { } g) faults.Add($"{who}: garment {id}");
+                else if (g.SubType is StringImmutables.HairGarment or StringImmutables.Underwear) faults.Add($"{who}: {id} is hair or underwear, which the body brings");
+        }
         Assert.Empty(faults);
     }
 

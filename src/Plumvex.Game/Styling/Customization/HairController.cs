@@ -34,8 +34,7 @@ public sealed class HairController : Component
     private Task? spawning;
 
     /// <summary>The style and colour a hair id names, or null when it has fewer than four parts.</summary>
-    public static (string Style, string Colour)? Split(string? hairId) =>
-        hairId?.Split('_') is { Length: >= 4 } parts ? (parts[1], parts[3]) : null;
+    public static (string Style, string Colour)? Split(string? hairId) => HairIds.Split(hairId);
 
     /// <summary>The catalogue's hair styles grouped by style, in order of first appearance; for the buttons and the content lint alike.</summary>
     public static Dictionary<string, List<ModelOption>> Styles(IEnumerable<ModelOption> options)
