@@ -212,7 +212,7 @@ public sealed class CreationScreen : Component
         {
             var image = images[i];
             float d = MathF.Abs(slider.strip.X + image.X) / Gap;
-            float scale = Lerp3(d, 1.02f, 0.74f, 0.65f);
+            float scale = Lerp3(d, 0.97f, 0.72f, 0.64f);
             float feet = Lerp3(d, 640, 586, 590);
             scale += (0.8f - scale) * mode;
             feet += (540 - feet) * mode;

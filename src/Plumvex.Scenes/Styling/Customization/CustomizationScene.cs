@@ -93,7 +93,7 @@ public static class CustomizationScene
         {
             cam = snapCamera,
             distance = ViewDistance,
-            options = [new(2.9f, 0, 0.85f), new(0.62f, 0, 1.56f), new(1.05f, 0, 1.32f)],
+            options = [new(2.9f, 0, 0.85f), new(0.72f, 0, 1.5f), new(1.6f, 0, 1.12f)],
             animationCurve = static _ => 0.1f,
             animationSpeed = 2.5f,
         });
