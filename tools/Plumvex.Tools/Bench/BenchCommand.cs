@@ -46,6 +46,7 @@ public static class BenchCommand
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
+              create_open_ms        the Atelier's "Customize" tap to the cover gone, every starting look pictured
 
             """ + GarmentBench.Help + ClothBench.Help) { frames, only };
         command.SetAction(parse =>
