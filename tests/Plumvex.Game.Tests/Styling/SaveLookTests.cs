@@ -3,6 +3,7 @@ using Plumvex.Engine.Signals;
 using Plumvex.Game.Avatar.Customization;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Core.Signals;
 using Plumvex.Game.Core.Tutorial;
 using Plumvex.Game.Styling.Customization;
 using Plumvex.Game.Tests.Core;
@@ -37,11 +38,12 @@ public sealed class SaveLookTests : HubTest
         DataHolder.FTUEManager = manager;
     }
 
-    private CustomCharactersController Controller()
+    private CustomCharactersController Controller(bool spawn = false)
     {
         var obj = new SceneObject("Creation");
         var controller = obj.Add(new CustomCharactersController
         {
+            buildCharacterSender = spawn ? obj.Add(new BuildCharacterRequestSender { StreamId = Streams.SuperCharacters.OnBuildRequest }) : null,
             customCharactersData = [new() { Bodydata = new BodyData() }, new() { Bodydata = chosen }],
             loadNextSceneSignalSender = obj.Add(new SignalEmptySender { StreamId = Next }),
             completeCharacterCustomizationSignalSender = obj.Add(new SignalEmptySender { StreamId = Complete }),
@@ -143,5 +145,41 @@ public sealed class SaveLookTests : HubTest
         Save(controller);
         Assert.Equal(["SaveOutfit", "SaveBodyDataAsync"], Backend.Operations);
         Assert.Single(next);
+    }
+
+    [Fact]
+    public void After_the_customization_tutorial_the_saved_character_stands_alone_in_its_outfit_and_last_hair()
+    {
+        tutorials.With(Intro, TutorialState.Completed).With(End, TutorialState.Completed);
+        DataHolder.CharacterOutfit.Pieces!.Add(new OutfitPiece { GarmentId = "Hair_SleekBob_001_Red", LayerKey = "Head", LayerIndex = "1" });
+        var builds = new List<BuildCharacterRequest>();
+        World.Signals.Listen(Streams.SuperCharacters.OnBuildRequest, s => builds.Add((BuildCharacterRequest)s.Value!));
+
+        var controller = Controller(spawn: true);
+
+        var only = Assert.Single(controller.customCharactersData);
+        Assert.Same(DataHolder.Body, only.Bodydata);
+        Assert.Equal(["Top_A"], only.Clothes);
+        Assert.Equal("Hair_SleekBob_001_Red", DataHolder.Body.HairStyle);
+        var build = Assert.Single(builds);
+        Assert.Same(DataHolder.Body, build.AppearanceData!.Body);
+        Assert.Equal(["Top_A"], build.CustomClothes!);
+        Assert.True(build.IsCustomMadePlayer);
+    }
+
+    [Fact]
+    public void The_looks_are_built_five_metres_apart_in_their_own_clothes()
+    {
+        tutorials.With(End, TutorialState.None);
+        var builds = new List<BuildCharacterRequest>();
+        World.Signals.Listen(Streams.SuperCharacters.OnBuildRequest, s => builds.Add((BuildCharacterRequest)s.Value!));
+        var controller = Controller(spawn: true);
+        Assert.Equal([0f, 5f], builds.Select(b => b.Position.X));
+        Assert.All(builds, b => Assert.Empty(b.CustomClothes!));
+        Assert.Same(chosen, builds[1].AppearanceData!.Body);
+
+        // Zooming before the active character is reported does nothing.
+        controller.OnZoomInCamera();
+        Assert.False(controller.TryGetCurrentCustomCharacter(out _));
     }
 }
