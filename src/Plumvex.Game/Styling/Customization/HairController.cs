@@ -102,10 +102,14 @@ public sealed class HairController : Component
     /// <summary>Shows a body's hair on the buttons (its colour on every one, its style as chosen); sends nothing.</summary>
     public async Task SetHairColour(string? hairId)
     {
+        // The body's hair is current at once, so a colour chosen while the buttons still load goes to it.
+        if (Split(hairId) is { } parts)
+        {
+            currentStyle = parts.Style;
+            currentColour = parts.Colour;
+        }
         if (!initialised) await SpawnButtons();
-        if (Split(hairId) is not { } parts) return;
-        currentStyle = parts.Style;
-        currentColour = parts.Colour;
+        if (Split(hairId) is null) return;
         foreach (var b in buttons)
         {
             b.OnColourPicked(currentColour);
