@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Motion;
+using Plumvex.Art.Raster;
 using Plumvex.Art.Sheets;
 using Plumvex.Engine.Graphics;
 

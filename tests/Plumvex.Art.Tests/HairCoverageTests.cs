@@ -3,6 +3,7 @@ using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
 using Plumvex.Art.Measure;
 using Plumvex.Art.Motion;
+using Plumvex.Art.Raster;
 using Plumvex.Art.Sheets;
 
 namespace Plumvex.Art.Tests;

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Game;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Tests;
 

@@ -6,11 +6,15 @@ namespace Plumvex.Server.Tests;
 public sealed class ContentLintTests
 {
     [Fact]
+    public void The_fixture_content_holds_together() =>
+        Assert.Equal([], ContentStore.Load(TestServer.FixtureContent, NullLogger.Instance).Lint().Select(f => f.ToString()));
+
+    [Fact]
     public void The_games_own_content_holds_together()
     {
         var content = ContentStore.Load(Path.Combine(AppContext.BaseDirectory, "content"), NullLogger.Instance);
 
-        Assert.Empty(ContentLint.Check(content));
+        Assert.Equal([], content.Lint().Select(f => f.ToString()));
         Assert.Equal(20, content.ConfigText.Count);
         Assert.True(content.Catalog.Garments.Count >= 60);
     }
@@ -28,7 +32,7 @@ public sealed class ContentLintTests
             new ServerOptions { DataDir = TestFolders.New("data"), ContentDir = folder },
             NullLoggerFactory.Instance));
 
-        Assert.Contains(error.Faults, f => f.Contains("ShopsData Boutique: no garment \"Bottom_Ghost_001\""));
-        Assert.Contains(error.Faults, f => f.Contains("default garment \"Briefs_002_Basic_002\""));
+        Assert.Contains(error.Faults, f => f == "ShopsData.json \"Boutique\" StockItems[0].Uid: no garment \"Bottom_Ghost_001\"");
+        Assert.Contains(error.Faults, f => f == "server/NewPlayer.json garments: the default garment \"Briefs_002_Basic_002\" is not granted");
     }
 }

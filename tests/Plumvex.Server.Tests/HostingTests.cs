@@ -66,13 +66,13 @@ public sealed class HostingTests
         var content = TestServer.CopyOfFixtureContent();
         await using (await TestServer.StartAsync(dataDir, contentDir: content)) { }
         var tags = Path.Combine(content, "StyleTags.json");
-        File.WriteAllText(tags, File.ReadAllText(tags).Replace("Glam", "Gloss"));
+        File.WriteAllText(tags, File.ReadAllText(tags).Replace("#000", "#111"));
 
         await using var server = await TestServer.StartAsync(dataDir, contentDir: content);
         var player = await server.LoginAsync();
         var stored = Assert.Single(await player.Read(("LiveOps", "StyleTags", null)));
 
-        Assert.Contains("Gloss", (string?)stored["value"]);
+        Assert.Contains("#111", (string?)stored["value"]);
         Assert.Equal("2", (string?)stored["version"]);
     }
 

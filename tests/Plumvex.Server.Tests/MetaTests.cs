@@ -147,7 +147,7 @@ public sealed class MetaTests
         var all = (await player.Get("/meta/items")).Body["items"]!;
         var boxes = (await player.Get("/meta/items?category=Gacha")).Body["items"]!;
 
-        Assert.Equal(10, all.Count());
+        Assert.Equal(11, all.Count());
         Assert.Equal("box_glam", (string?)Assert.Single(boxes)["id"]);
     }
 

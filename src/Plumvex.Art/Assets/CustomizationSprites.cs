@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
-using Plumvex.Art.Sheets;
+using Plumvex.Art.Raster;
 using SkiaSharp;
 
 namespace Plumvex.Art.Assets;

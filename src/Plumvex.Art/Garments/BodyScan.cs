@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
-using Plumvex.Art.Sheets;
 using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Garments;

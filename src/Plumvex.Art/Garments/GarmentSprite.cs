@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plumvex.Art.Sheets;
+using Plumvex.Art.Raster;
 using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Garments;

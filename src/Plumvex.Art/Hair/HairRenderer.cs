@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Motion;
-using Plumvex.Art.Sheets;
+using Plumvex.Art.Raster;
 
 namespace Plumvex.Art.Hair;
 

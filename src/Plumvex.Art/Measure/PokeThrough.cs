@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
-using Plumvex.Art.Sheets;
+using Plumvex.Art.Raster;
 using Plumvex.Engine.Graphics;
 
 namespace Plumvex.Art.Measure;

@@ -4,6 +4,8 @@ using Plumvex.Art.Hair;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Scenes;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>The figure template as the game draws it: through the engine's own renderer, front and three-quarter.</summary>

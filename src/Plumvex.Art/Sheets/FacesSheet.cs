@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>Every face-feature variant, every skin tone, every eye colour and every brow colour, as head close-ups.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Plumvex.Art.Figure;
 using Plumvex.Art.Hair;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>Every hair style, front and three-quarter back, and each style in every hair colour.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>One figure dressed step by step, inner to outer, in two body corners.</summary>

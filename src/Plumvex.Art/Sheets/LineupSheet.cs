@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plumvex.Art.Figure;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>The four body corners in underwear, front and side, with head-unit guides.</summary>

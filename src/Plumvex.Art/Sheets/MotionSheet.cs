@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plumvex.Art.Motion;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>Frames of the runway walk, the turn, the idle and the poses, side by side, for judging the clips.</summary>

@@ -5,6 +5,8 @@ using Plumvex.Art.Places;
 using Plumvex.Engine.Graphics;
 using SkiaSharp;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>The places of the first road with a dressed figure in them, the cloud cover half closed, and the icons.</summary>

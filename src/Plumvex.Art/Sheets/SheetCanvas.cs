@@ -2,6 +2,8 @@ using System.Numerics;
 using Plumvex.Engine.UI.Text;
 using SkiaSharp;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>Composes rendered panels with titles and labels into one PNG, on the pearl-to-lilac studio ground.</summary>

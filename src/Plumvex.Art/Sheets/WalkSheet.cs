@@ -1,6 +1,8 @@
 using Plumvex.Art.Garments;
 using Plumvex.Art.Motion;
 
+using Plumvex.Art.Raster;
+
 namespace Plumvex.Art.Sheets;
 
 /// <summary>A dressed figure through the runway walk, the turn and the idle, a row of frames each, so cloth can be checked in motion.</summary>

@@ -10,7 +10,7 @@ using Plumvex.Game.Avatar;
 using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Rendering;
 using Plumvex.Scenes.Atelier;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 using SDL;
 using static SDL.SDL3;
 

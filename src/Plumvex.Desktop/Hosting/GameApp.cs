@@ -7,7 +7,7 @@ using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
-using Plumvex.Scenes.DeveloperTools;
+using Plumvex.Scenes.Shell.DeveloperTools;
 using Plumvex.Protocol.Storage;
 using Plumvex.Scenes.Loading.Startup;
 using Plumvex.Server;

@@ -76,12 +76,18 @@ public abstract class Component
     /// <summary>Hears the stream while this component lives.</summary>
     public Subscription On(StreamId stream, Action handler) => Object.Listen(stream, _ => handler(), Lifetime);
 
-    /// <summary>Hears signals whose value is exactly a <typeparamref name="T"/> while this component lives.</summary>
-    public Subscription On<T>(StreamId stream, Action<T> handler) where T : notnull =>
-        Object.Listen(stream, signal => { if (signal.Carries<T>()) handler((T)signal.Value!); }, Lifetime);
+    /// <summary>Hears the values of a typed stream while this component lives.</summary>
+    public Subscription On<T>(StreamId<T> stream, Action<T> handler) where T : notnull =>
+        Object.Listen(stream, SignalHub.Typed(handler), Lifetime);
 
     /// <summary>Hears every signal of the stream, with its value and message, while this component lives.</summary>
     public Subscription OnSignal(StreamId stream, Action<Signal> handler) => Object.Listen(stream, handler, Lifetime);
+
+    protected void Send<T>(StreamId<T> stream, T value, string message = "") where T : notnull => World.Signals.Send(stream, value, message);
+
+    [Obsolete("A typed stream carries only its own type.", error: true)]
+    protected void Send<T>(StreamId<T> stream, object? value = null, string message = "") where T : notnull =>
+        throw new InvalidOperationException();
 
     protected void Send(StreamId stream, object? value = null, string message = "") => World.Signals.Send(stream, value, message);
 

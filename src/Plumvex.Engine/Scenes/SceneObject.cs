@@ -128,9 +128,9 @@ public sealed class SceneObject
     /// <summary>Hears the stream while this object lives; an object not yet in a world starts hearing once placed.</summary>
     public Subscription On(StreamId stream, Action handler) => Listen(stream, _ => handler(), Lifetime);
 
-    /// <summary>Hears signals whose value is exactly a <typeparamref name="T"/> while this object lives.</summary>
-    public Subscription On<T>(StreamId stream, Action<T> handler) where T : notnull =>
-        Listen(stream, signal => { if (signal.Carries<T>()) handler((T)signal.Value!); }, Lifetime);
+    /// <summary>Hears the values of a typed stream while this object lives.</summary>
+    public Subscription On<T>(StreamId<T> stream, Action<T> handler) where T : notnull =>
+        Listen(stream, SignalHub.Typed(handler), Lifetime);
 
     internal Subscription Listen(StreamId stream, Action<Signal> handler, Lifetime owner)
     {

@@ -22,14 +22,24 @@ public sealed class SignalHub(ILogger? log = null)
     public Subscription Listen(StreamId stream, Action<Signal> handler, Lifetime? owner = null) =>
         Attach(new Subscription(stream, handler), owner);
 
-    /// <summary>Hears only signals whose value is exactly a <typeparamref name="T"/>; others are passed over.</summary>
-    public Subscription Listen<T>(StreamId stream, Action<T> handler, Lifetime? owner = null) where T : notnull =>
-        Listen(stream, signal => { if (signal.Carries<T>()) handler((T)signal.Value!); }, owner);
+    /// <summary>Hears the values of a typed stream; a signal whose value is not exactly a <typeparamref name="T"/> (a derived type does not match) is passed over.</summary>
+    public Subscription Listen<T>(StreamId<T> stream, Action<T> handler, Lifetime? owner = null) where T : notnull =>
+        Listen(stream, Typed(handler), owner);
 
     /// <summary>Hears every signal of the stream, whatever it carries.</summary>
     public Subscription Listen(StreamId stream, Action handler, Lifetime? owner = null) =>
         Listen(stream, _ => handler(), owner);
 
+    /// <summary>Sends a value on a typed stream.</summary>
+    public void Send<T>(StreamId<T> stream, T value, string message = "") where T : notnull =>
+        Send((StreamId)stream, value, message);
+
+    /// <summary>Refuses, at compile time, a value of another type on a typed stream.</summary>
+    [Obsolete("A typed stream carries only its own type.", error: true)]
+    public void Send<T>(StreamId<T> stream, object? value = null, string message = "") where T : notnull =>
+        throw new InvalidOperationException();
+
+    /// <summary>Sends on an untyped stream; the value, if any, reaches raw listeners only.</summary>
     public void Send(StreamId stream, object? value = null, string message = "")
     {
         if (!streams.TryGetValue(stream, out var listeners)) return;
@@ -41,6 +51,9 @@ public sealed class SignalHub(ILogger? log = null)
             catch (Exception e) { log.LogError(e, "[Signals] A listener of {Stream} failed", stream); }
         }
     }
+
+    internal static Action<Signal> Typed<T>(Action<T> handler) where T : notnull =>
+        signal => { if (signal.Carries<T>()) handler((T)signal.Value!); };
 
     public int ListenerCount(StreamId stream) => streams.TryGetValue(stream, out var l) ? l.Count : 0;
 

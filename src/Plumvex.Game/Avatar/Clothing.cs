@@ -260,7 +260,7 @@ public sealed class Clothing : Component
         if (superCharacter?.IsThePlayer != true) return;
         if (onGarmentWornSignalSender != null)
         {
-            onGarmentWornSignalSender.List = GetWornGarmentsIds();
+            onGarmentWornSignalSender.Value = GetWornGarmentsIds();
             onGarmentWornSignalSender.OnSendSignal();
         }
         SendLayerDictionary();
@@ -269,7 +269,7 @@ public sealed class Clothing : Component
     private void SendLayerDictionary()
     {
         if (LayerDictionarySender == null) return;
-        LayerDictionarySender.LayerDictionary = Layers;
+        LayerDictionarySender.Value = Layers;
         LayerDictionarySender.OnSendSignal();
     }
 

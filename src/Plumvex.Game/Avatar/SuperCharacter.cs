@@ -238,7 +238,7 @@ public sealed partial class SuperCharacter : Component
         await World.EndOfFrame(Lifetime);
         if (!characterLoaded && CharacterLoadedSender != null)
         {
-            CharacterLoadedSender.SuperCharacter = this;
+            CharacterLoadedSender.Value = this;
             CharacterLoadedSender.OnSendSignal();
         }
         characterLoaded = true;
@@ -292,7 +292,7 @@ public sealed partial class SuperCharacter : Component
         var telegraph = new OutfitTelegraph { Outfit = Clothing.GetSubmissionOutfit() };
         if (signalToSendOutfitSubmission != null)
         {
-            signalToSendOutfitSubmission.OutfitTelegraph = telegraph;
+            signalToSendOutfitSubmission.Value = telegraph;
             signalToSendOutfitSubmission.OnSendSignal();
         }
         else World.Signals.Send(Streams.SuperCharacters.OnOutfitTelegraph, telegraph, "");

@@ -100,12 +100,12 @@ public sealed class SuperCharacterBuilder : Component
         message.CharacterID = data.CharacterID;
         if (characterObjectSignal != null)
         {
-            characterObjectSignal.Message = message;
+            characterObjectSignal.Value = message;
             characterObjectSignal.OnSendSignal();
         }
         if (SuperCharacterSignal != null)
         {
-            SuperCharacterSignal.SuperCharacter = avatar;
+            SuperCharacterSignal.Value = avatar;
             SuperCharacterSignal.OnSendSignal();
         }
         if (DataHolder.Initialised)

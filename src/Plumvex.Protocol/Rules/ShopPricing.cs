@@ -12,15 +12,21 @@ public static class ShopPricing
 {
     /// <summary>
     /// The item's own discount first; then, for cash only, the companion's percentage off that
-    /// cost. Both steps truncate toward zero.
+    /// cost. Both steps truncate toward zero; a percentage of 0 or less takes nothing off.
     /// </summary>
     public static int PriceFor(ShopInventoryItem item, int companionDiscountPercent)
     {
         var cost = item.CalculateTotalCost();
-        if (item.Currency != StringImmutables.Cash || companionDiscountPercent == 0)
+        if (item.Currency != StringImmutables.Cash || companionDiscountPercent <= 0)
             return cost;
         return cost - cost * companionDiscountPercent / 100;
     }
+
+    /// <summary>
+    /// A discount bonus's fraction as the whole percent a price takes off: the fraction times 100 in
+    /// single precision, truncated toward zero (0.15 is 15, 0.075 is 7, 0.29 is 29).
+    /// </summary>
+    public static int WholePercent(float fraction) => (int)(float)(fraction * 100f);
 
     /// <summary>
     /// The whole percent off of the companion's first discount bonus at its current level; 0 when
@@ -34,8 +40,7 @@ public static class ShopPricing
         foreach (var bonusId in row?.bonuses ?? [])
             foreach (var bonus in bonuses)
                 if (bonus.id == bonusId && bonus.type == CompanionBonusTypes.Discount)
-                    // A float 0.15 is 14.99999…; the nudge keeps the percent the author wrote.
-                    return (int)MathF.Floor(bonus.value * 100 + 1e-4f);
+                    return WholePercent(bonus.value);
         return 0;
     }
 

@@ -1,7 +1,9 @@
 using Material.Icons;
+using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Text;
 using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game.Shell.DeveloperTools.Samples;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 using SkiaSharp;
@@ -49,11 +51,18 @@ internal static class GalleryPage
     /// <summary>The developer pages that open from the gallery.</summary>
     private static Element Pages(UiCanvas canvas)
     {
-        var row = new HStack(12);
+        var row = new HStack(12) { CacheAsImage = true };
         var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
         var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
+        var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        sample.Clicked += () =>
+        {
+            var run = new SceneObject("Command sample");
+            run.Add(new GameLogic());
+            canvas.World.Instantiate(run);
+        };
         return row;
     }
 

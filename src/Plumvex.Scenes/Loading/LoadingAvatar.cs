@@ -6,7 +6,7 @@ using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Atelier;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 

@@ -30,7 +30,7 @@ internal static class PlayerFixture
         if (fixture["wallet"] is JObject money)
             wallet = wallet with { Cash = (long?)money["Cash"] ?? wallet.Cash, Diamonds = (long?)money["Diamonds"] ?? wallet.Diamonds };
         if ((int?)fixture["level"] is { } level && catalog.LevelRow(level) is { } row)
-            wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, (long?)row["requiredXp"] ?? 0) };
+            wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, row.requiredXp) };
         WalletStore.Save(tx, userId, wallet);
 
         if (fixture["companions"] is JObject companions)
@@ -81,10 +81,10 @@ internal static class PlayerFixture
         var taken = new HashSet<string>();
         foreach (var garment in catalog.Garments.Values)
         {
-            if (!owned.Contains((string)garment["uid"]!) || (string?)garment["Type"] == "Hair")
+            if (!owned.Contains(garment.uid!) || garment.Type == "Hair")
                 continue;
             var key = Layers.KeyOf(garment);
-            var slot = key == "Underwear" ? key + ((string?)garment["Type"] == "Top" ? " top" : " bottom") : key;
+            var slot = key == "Underwear" ? key + (garment.Type == "Top" ? " top" : " bottom") : key;
             if (key is "Underwear" or "Torso" or "Legs" or "Feet" && taken.Add(slot))
                 pieces.Add(Layers.Piece(garment));
         }

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Campaign;
+using Plumvex.Protocol.Challenges;
+using Plumvex.Protocol.Players;
 using Plumvex.Server.Hosting;
 using Plumvex.Server.Meta;
 using Plumvex.Server.Players;
@@ -30,24 +33,15 @@ internal static class ProgressCalls
         var id = call.Payload.Text("playlistId").Trim();
         if (id.Length == 0)
             throw ApiError.BadPayload("\"playlistId\" is blank");
-        var playlist = call.Catalog.Playlists.GetValueOrDefault(id) ?? throw ApiError.UnknownId($"no playlist \"{id}\"");
+        var playlist = call.Catalog.Records.Playlists.FirstOrDefault(p => p.id == id) ?? throw ApiError.UnknownId($"no playlist \"{id}\"");
         var progression = new Progression(call.Tx, call.UserId);
         if (progression.Contains(PlaylistsCompleted, id))
             throw ApiError.Conflict("already_claimed", $"\"{id}\" is already claimed");
-        foreach (var challenge in playlist["challengeIds"]?.Values<string>() ?? [])
+        foreach (var challenge in playlist.challengeIds ?? [])
             if (challenge is not null && !progression.Contains(ZedizaCompleted, challenge))
                 throw ApiError.Conflict("not_completed", $"\"{challenge}\" is not completed yet");
 
-        // Split as the device does: exact kinds, the last of each kind wins.
-        long cash = 0, xp = 0;
-        var garment = "";
-        foreach (var reward in playlist["rewards"]?.OfType<JObject>() ?? [])
-            switch ((string?)reward["rewardType"])
-            {
-                case "cash": cash = (long?)reward["rewardAmount"] ?? 0; break;
-                case "xp": xp = (long?)reward["rewardAmount"] ?? 0; break;
-                case "garment": garment = (string?)reward["rewardId"] ?? ""; break;
-            }
+        var (cash, xp, garment) = playlist.rewards.Split();
 
         var grant = call.Grant();
         grant.Cash(cash);
@@ -66,22 +60,22 @@ internal static class ProgressCalls
     /// </summary>
     public static JObject CompleteSpreeTutorial(Call call)
     {
-        var missionId = (string?)call.Catalog.FtueConfig["ShoppingSpreeTutorialMissionId"] ?? "";
-        var achievements = call.Catalog.Missions.GetValueOrDefault(missionId)?["achievements"]?.OfType<JObject>().ToList() ?? [];
+        var missionId = call.Catalog.FtueConfig.ShoppingSpreeTutorialMissionId ?? "";
+        var achievements = call.Catalog.Missions.GetValueOrDefault(missionId)?.achievements ?? [];
         var grant = call.Grant();
         var day = call.Tx.Now.UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var granted = new JObject { ["cash"] = 0, ["xp"] = 0, ["itemIds"] = new JArray() };
 
-        void Give(JObject? achievement)
+        void Give(MissionAchievement achievement)
         {
-            if (achievement?["rewards"]?.FirstOrDefault() is not JObject reward)
+            if (achievement.rewards is not [var reward, ..])
                 return;
-            var amount = (long?)reward["amount"] ?? 0;
-            switch ((string?)reward["type"])
+            var amount = reward.amount;
+            switch (reward.type)
             {
-                case "Cash": grant.Cash(amount); granted["cash"] = (long)granted["cash"]! + amount; break;
-                case "Xp": grant.Xp(amount); granted["xp"] = (long)granted["xp"]! + amount; break;
-                case "Item" when (string?)reward["itemId"] is { Length: > 0 } item && call.Catalog.Garments.ContainsKey(item):
+                case Reward.Type.Cash: grant.Cash(amount); granted["cash"] = (long)granted["cash"]! + amount; break;
+                case Reward.Type.Xp: grant.Xp(amount); granted["xp"] = (long)granted["xp"]! + amount; break;
+                case Reward.Type.Item when reward.itemId is { Length: > 0 } item && call.Catalog.Garments.ContainsKey(item):
                     grant.Item(item);
                     ((JArray)granted["itemIds"]!).Add(item);
                     break;

@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Constants;
+using Plumvex.Protocol.Rules;
 using Plumvex.Server.Hosting;
 using Plumvex.Server.Players;
 
@@ -12,43 +14,36 @@ internal static class ShopCalls
     {
         var shopName = call.Payload.Text("shop");
         var uid = call.Payload.Text("garment");
-        var shop = call.Catalog.Shops.GetValueOrDefault(shopName) ?? throw ApiError.UnknownId($"no shop \"{shopName}\"");
-        var stock = shop["StockItems"]?.OfType<JObject>().FirstOrDefault(s => (string?)s["Uid"] == uid)
-            ?? throw ApiError.UnknownId($"\"{uid}\" is not sold in \"{shopName}\"");
-        if (!call.Catalog.Garments.ContainsKey(uid))
+        var content = call.Catalog.Records;
+        var shop = content.Shops.GetShopByName(shopName) ?? throw ApiError.UnknownId($"no shop \"{shopName}\"");
+        var stock = shop.GetShopInventoryItemByUid(uid) ?? throw ApiError.UnknownId($"\"{uid}\" is not sold in \"{shopName}\"");
+        if (!content.Garments.IsUIdPresentInRepo(uid))
             throw ApiError.UnknownId($"no garment \"{uid}\"");
         if (InventoryStore.Owns(call.Tx, call.UserId, uid))
             throw ApiError.Conflict("already_owned", $"\"{uid}\" is already owned");
 
         var grant = call.Grant();
-        var companion = (string?)shop["CompanionName"] ?? "";
-        var reputation = grant.Roster.Reputation(companion);
-        if (reputation > 0 && reputation < ((int?)stock["CompanionLevelToUnlock"] ?? 0))
-            throw ApiError.Conflict("locked", $"\"{uid}\" unlocks at {companion} level {stock["CompanionLevelToUnlock"]}");
+        var companionId = shop.CompanionName ?? "";
+        var owned = grant.Roster.OwnedRecord(companionId);
+        if (ShopPricing.IsLocked(stock, owned))
+            throw ApiError.Conflict("locked", $"\"{uid}\" unlocks at {companionId} level {stock.CompanionLevelToUnlock}");
 
-        var currency = (string?)stock["Currency"];
-        if (currency is not ("Cash" or "Diamonds"))
+        var currency = stock.Currency;
+        if (currency is not (StringImmutables.Cash or StringImmutables.Diamonds))
             throw ApiError.BadPayload($"\"{uid}\" has no price in cash or diamonds");
-        var price = PriceAfterDeal((long?)stock["Price"] ?? 0, (long?)stock["Discount"] ?? 0);
-        if (currency == "Cash")
-        {
-            var p = CompanionRoster.DiscountPercent(call.Catalog, companion, reputation);
-            price -= price * p / 100;
-        }
-        var balance = currency == "Cash" ? grant.Wallet.Cash : grant.Wallet.Diamonds;
+        var companion = content.Companions.FirstOrDefault(c => c.id == companionId);
+        var price = ShopPricing.PriceFor(stock, ShopPricing.CompanionDiscountPercent(companion, owned, content.Bonuses));
+        var balance = currency == StringImmutables.Cash ? grant.Wallet.Cash : grant.Wallet.Diamonds;
         if (balance < price)
             throw ApiError.Conflict("insufficient_funds", $"{currency.ToLowerInvariant()} {balance} < price {price}");
 
         grant.Pay(currency, price);
         grant.Item(uid);
-        grant.Xp((long?)stock["XpReward"] ?? 0);
+        grant.Xp(stock.XpReward);
         grant.Note("shop", shopName);
         grant.Save();
         return new JObject { ["Cash"] = grant.Wallet.Cash, ["Diamonds"] = grant.Wallet.Diamonds, ["TotalXp"] = grant.Wallet.TotalXp };
     }
-
-    /// <summary>The stock price after the shop's deal: <c>Price − Price×Discount/100</c>, truncated.</summary>
-    public static long PriceAfterDeal(long price, long discountPercent) => price - price * discountPercent / 100;
 
     /// <summary>"LUC": raises an owned companion one level, paid in cash at the next level's price.</summary>
     public static JObject LevelUpCompanion(Call call)
@@ -58,10 +53,10 @@ internal static class ShopCalls
         var grant = call.Grant();
         var owned = grant.Roster.Find(id) ?? throw ApiError.Conflict("not_owned", $"\"{id}\" is not owned");
         var reputation = (int?)owned["reputation"] ?? 1;
-        var next = companion["levels"]?.OfType<JObject>().FirstOrDefault(l => (int?)l["level"] == reputation + 1);
+        var next = companion.Level(reputation + 1);
         if (reputation >= call.Catalog.CompanionMaxLevel || next is null)
             throw ApiError.Conflict("max_level", $"\"{id}\" is at its highest level");
-        var price = (long?)next["price"] ?? 0;
+        var price = next.price;
         if (grant.Wallet.Cash < price)
             throw ApiError.Conflict("insufficient_funds", $"cash {grant.Wallet.Cash} < price {price}");
 

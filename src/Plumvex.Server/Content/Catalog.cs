@@ -1,45 +1,41 @@
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Campaign;
+using Plumvex.Protocol.Challenges;
+using Plumvex.Protocol.Companions;
+using Plumvex.Protocol.Content;
+using Plumvex.Protocol.Garments;
+using Plumvex.Protocol.Players;
+using Plumvex.Protocol.Tutorials;
 
 namespace Plumvex.Server.Content;
 
 /// <summary>
 /// Lookups over the content by id: what the server consults instead of anything a client says about
-/// prices, rewards or ownership. Absent documents read as empty catalogues.
+/// prices, rewards or ownership. The shared documents are the records the game reads (through
+/// <see cref="ContentSet"/>); the server-only files stay JSON. Absent documents read as empty catalogues.
 /// </summary>
 internal sealed class Catalog
 {
-    private readonly Dictionary<string, JObject> config = new();
-
     public Catalog(ContentStore content)
     {
-        foreach (var (key, text) in content.ConfigText)
-            config[key] = JObject.Parse(text);
+        Records = content.Records;
+        Levels = Records.Levels.OrderBy(l => l.level).ToList();
+        Garments = Index(Records.Garments.GetAllGarments(), g => g.uid);
+        Companions = Index(Records.Companions, c => c.id);
+        ZedizaChallenges = Index(Records.ZedizaChallenges, c => c.id);
+        SpreeChallenges = Index(Records.SpreeChallenges, c => c.id);
+        Tooltips = Index(Records.Tooltips, t => t.id);
+        Missions = Index(Records.Missions, m => m.id);
+        FtueConfig = Records.Tutorial;
 
-        Garments = Index(Values("GarmentData", "GarmentData"), "uid");
-        Shops = Index(Values("ShopsData", "ShopsData"), "ShopName");
-        Companions = Index(Values("Companions"), "id");
-        CompanionBonuses = Index(Values("CompanionBonuses"), "id");
-        Playlists = Index(Values("ZedizaPlaylists"), "id");
-        ZedizaChallenges = Index(Values("ZedizaChallenges"), "id");
-        SpreeChallenges = Index(Values("ShoppingSpreeChallenges"), "id");
-        Tooltips = Index(Values("TutorialTooltips"), "id");
-        Levels = Values("PlayerLevelsData").OrderBy(row => (long?)row["requiredXp"] ?? 0).ToList();
-
-        foreach (var chapter in Values("CampaignMissions"))
-            foreach (var mission in chapter["missions"]?.OfType<JObject>() ?? [])
-                if ((string?)mission["id"] is { } id)
-                    Missions[id] = mission;
-
-        FtueConfig = Values("FTUEConfig").FirstOrDefault() ?? new JObject();
-        foreach (var tutorial in Values("TutorialSteps"))
-            if ((string?)tutorial["tutorialId"] is { } id)
-                Tutorials[id] = Math.Max(0, ((tutorial["tutorialSteps"] as JArray)?.Count ?? 1) - 1);
+        foreach (var tutorial in Records.Tutorials)
+            if (tutorial.tutorialId is { } id)
+                Tutorials[id] = Math.Max(0, (tutorial.tutorialSteps?.Count ?? 1) - 1);
         foreach (var name in FtueTutorialNames(FtueConfig))
             Tutorials.TryAdd(name, 0);
 
-        var customization = Values("AvatarCustomizationData").FirstOrDefault();
-        foreach (var option in customization?["PrefabOptions"]?.OfType<JObject>() ?? [])
-            if ((string?)option["Area"] == "hair" && (string?)option["Name"] is { } name)
+        foreach (var option in Records.Customization.FirstOrDefault()?.ModelOptions ?? [])
+            if (option.Area == "hair" && option.Name is { } name)
                 HairOptions.Add(name);
 
         NewPlayer = content.ServerFile("NewPlayer") as JObject ?? new JObject();
@@ -50,27 +46,27 @@ internal sealed class Catalog
         MatchSettings = content.ServerFile("MatchSettings") as JObject ?? new JObject();
     }
 
-    public IReadOnlyDictionary<string, JObject> Garments { get; }
-    public IReadOnlyDictionary<string, JObject> Shops { get; }
-    public IReadOnlyDictionary<string, JObject> Companions { get; }
-    public IReadOnlyDictionary<string, JObject> CompanionBonuses { get; }
-    public IReadOnlyDictionary<string, JObject> Playlists { get; }
-    public IReadOnlyDictionary<string, JObject> ZedizaChallenges { get; }
-    public IReadOnlyDictionary<string, JObject> SpreeChallenges { get; }
-    public IReadOnlyDictionary<string, JObject> Tooltips { get; }
+    public IReadOnlyDictionary<string, GarmentData> Garments { get; }
+    public IReadOnlyDictionary<string, CompanionData> Companions { get; }
+    public IReadOnlyDictionary<string, ChallengesData> ZedizaChallenges { get; }
+    public IReadOnlyDictionary<string, ChallengesData> SpreeChallenges { get; }
+    public IReadOnlyDictionary<string, TutorialTooltipData> Tooltips { get; }
+    public IReadOnlyDictionary<string, CampaignMission> Missions { get; }
     public IReadOnlyDictionary<string, JObject> Achievements { get; }
     public IReadOnlyDictionary<string, JObject> Items { get; }
     public IReadOnlyDictionary<string, JObject> Placements { get; }
-    public Dictionary<string, JObject> Missions { get; } = new();
 
-    /// <summary>Level rows by "requiredXp", lowest first.</summary>
-    public IReadOnlyList<JObject> Levels { get; }
+    /// <summary>The content as the shared records.</summary>
+    public ContentSet Records { get; }
+
+    /// <summary>The level table as the hub keeps it: by level, lowest first.</summary>
+    public IReadOnlyList<PlayerLevelData> Levels { get; }
 
     /// <summary>Tutorial name → its highest step.</summary>
     public Dictionary<string, int> Tutorials { get; } = new();
 
     public HashSet<string> HairOptions { get; } = new();
-    public JObject FtueConfig { get; }
+    public FTUEConfigData FtueConfig { get; }
     public JObject NewPlayer { get; }
     public JObject Energy { get; }
     public JObject MatchSettings { get; }
@@ -78,38 +74,32 @@ internal sealed class Catalog
     public int MaxEquipped => (int?)MatchSettings["maxEquipped"] ?? 5;
     public int CompanionMaxLevel => (int?)MatchSettings["companionMaxLevel"] ?? 10;
 
-    public JObject? Config(string key) => config.GetValueOrDefault(key);
+    /// <summary>The level rule both ends apply (<see cref="PlayerLevels.LevelFor"/>).</summary>
+    public int LevelOf(long totalXp) => PlayerLevels.LevelFor(Levels, totalXp);
 
-    public IEnumerable<JObject> Values(string key, string list = "Values") =>
-        config.GetValueOrDefault(key)?[list]?.OfType<JObject>() ?? [];
+    public PlayerLevelData? LevelRow(int level) => Levels.FirstOrDefault(row => row.level == level);
 
-    /// <summary>The level rule: the highest row whose "requiredXp" the XP reaches; 1 without one.</summary>
-    public int LevelOf(long totalXp)
+    // The members that name tutorials: the mappings and the named tutorials of the configuration.
+    private static IEnumerable<string> FtueTutorialNames(FTUEConfigData ftue)
     {
-        var level = 1;
-        foreach (var row in Levels)
-            if (((long?)row["requiredXp"] ?? 0) <= totalXp)
-                level = Math.Max(level, (int?)row["level"] ?? 1);
-        return level;
-    }
-
-    public JObject? LevelRow(int level) => Levels.FirstOrDefault(row => (int?)row["level"] == level);
-
-    private static IEnumerable<string> FtueTutorialNames(JObject ftue)
-    {
-        foreach (var mapping in ftue["FTUEMappings"]?.OfType<JObject>() ?? [])
-            if ((string?)mapping["FTUEName"] is { Length: > 0 } name)
+        foreach (var mapping in ftue.FTUEMappings ?? [])
+            if (mapping.FTUEName is { Length: > 0 } name)
                 yield return name;
-        foreach (var (key, value) in ftue)
-            if (value is { Type: JTokenType.String } && IsTutorialName(key) && (string?)value is { Length: > 0 } name)
+        var named = ftue.FirstPartTutorialNames
+            .Concat([ftue.CampaignIntroTutorialName, ftue.CompanionsIntroTutorialName, ftue.DressingWardrobeTutorialName]);
+        foreach (var name in named)
+            if (name is { Length: > 0 })
                 yield return name;
     }
 
-    // "FTUE_IntroName", "FTUE_Part1_Complete", "CampaignIntroTutorialName", ... name tutorials; the
-    // "...Id" members name tooltips, maps and missions.
-    private static bool IsTutorialName(string key) =>
-        (key.StartsWith("FTUE_", StringComparison.Ordinal) || key.EndsWith("TutorialName", StringComparison.Ordinal))
-        && !key.EndsWith("Id", StringComparison.Ordinal);
+    private static Dictionary<string, T> Index<T>(IEnumerable<T> rows, Func<T, string?> id)
+    {
+        var index = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var row in rows)
+            if (id(row) is { } key)
+                index.TryAdd(key, row);
+        return index;
+    }
 
     private static Dictionary<string, JObject> Index(IEnumerable<JObject> rows, string idKey)
     {

@@ -16,8 +16,8 @@ internal sealed class ContentHolder(ContentStore initial, string folder)
     public async Task<ContentStore> ReloadAsync(Database db, ILogger log)
     {
         var fresh = ContentStore.Load(folder, log);
-        if (ContentLint.Check(fresh) is { Count: > 0 } faults)
-            throw new ContentFaultException(faults);
+        if (fresh.Lint() is { Count: > 0 } faults)
+            throw new ContentFaultException(faults.Select(f => f.ToString()).ToList());
         await ContentSeeder.SeedAsync(db, fresh, log);
         current = fresh;
         return fresh;

@@ -2,6 +2,9 @@ using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Content;
+using Plumvex.Protocol.Content.Lint;
+using Plumvex.Protocol.Storage;
 
 namespace Plumvex.Server.Content;
 
@@ -11,16 +14,7 @@ namespace Plumvex.Server.Content;
 /// </summary>
 internal sealed class ContentStore
 {
-    /// <summary>The twenty shared documents of the start-up read.</summary>
-    public static readonly string[] ConfigKeys =
-    [
-        "GarmentData", "ShopsData", "AvatarCustomizationData", "PlayerLevelsData", "ChallengeRewards_ZEDIZA",
-        "ChallengeRewards_ShoppingSpree", "ShoppingSpreeChallenges", "ZedizaChallenges", "ZedizaPlaylists",
-        "FTUEDialogueContent", "FTUEChallenges", "Companions", "CampaignMissions", "StyleTags", "CutsceneConfig",
-        "CompanionBonuses", "MapsData", "TutorialSteps", "TutorialTooltips", "FTUEConfig",
-    ];
-
-    public const string SharedCollection = "LiveOps";
+    public const string SharedCollection = StorageDocuments.LiveOps;
 
     private ContentStore(string folder, Dictionary<string, string> config, Dictionary<string, JToken> server, string hash)
     {
@@ -28,6 +22,8 @@ internal sealed class ContentStore
         ConfigText = config;
         ServerFiles = server;
         Hash = hash;
+        Records = ContentSet.Read(document => config.GetValueOrDefault(document.Key), name => server.GetValueOrDefault(name)?.ToString(Formatting.None));
+        Records.ReadRecipes(folder);
         Catalog = new Catalog(this);
     }
 
@@ -44,9 +40,13 @@ internal sealed class ContentStore
 
     public Catalog Catalog { get; }
 
-    public JToken? ServerFile(string name) => ServerFiles.GetValueOrDefault(name);
+    /// <summary>The content as the shared records, read with the parsers the game uses.</summary>
+    public ContentSet Records { get; }
 
-    public JObject? Config(string key) => Catalog.Config(key);
+    /// <summary>Every fault of the content lint; the server serves no content that has one.</summary>
+    public List<ContentFault> Lint() => ContentLint.Check(Records);
+
+    public JToken? ServerFile(string name) => ServerFiles.GetValueOrDefault(name);
 
     public static ContentStore Load(string folder, ILogger log)
     {
@@ -55,9 +55,10 @@ internal sealed class ContentStore
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var faults = new List<string>();
 
-        foreach (var key in ConfigKeys)
+        foreach (var document in StorageDocuments.SharedDocuments)
         {
-            var path = Path.Combine(folder, key + ".json");
+            var key = document.Key;
+            var path = Path.Combine(folder, document.ContentFileName);
             if (!File.Exists(path))
             {
                 log.LogWarning("Content document {Key} is missing from {Folder}", key, folder);

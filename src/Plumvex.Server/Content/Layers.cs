@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Constants;
+using Plumvex.Protocol.Garments;
 
 namespace Plumvex.Server.Content;
 
@@ -7,10 +9,10 @@ internal static class Layers
 {
     public static readonly HashSet<string> Keys = ["Head", "Torso", "Legs", "Feet", "Ears", "Glasses", "Underwear"];
 
-    public static string KeyOf(JObject garment)
+    public static string KeyOf(GarmentData garment)
     {
-        var type = (string?)garment["Type"];
-        var subType = (string?)garment["SubType"];
+        var type = garment.Type;
+        var subType = garment.SubType;
         if (subType == "Underwear")
             return "Underwear";
         return type switch
@@ -22,16 +24,10 @@ internal static class Layers
         };
     }
 
-    public static int DefaultIndexOf(JObject garment) => (string?)garment["SubType"] switch
+    /// <summary>The piece at the garment's default slot: its body part's key and the default layer both ends use.</summary>
+    public static JObject Piece(GarmentData garment) => new()
     {
-        "Outer" or "Belts" => 3,
-        "Mid" or "Pants" or "Boots" or "Heels" or "Trainers" or "Dresses" or "Skirt" or "Bodice" => 2,
-        _ => 1,
-    };
-
-    public static JObject Piece(JObject garment) => new()
-    {
-        ["GarmentId"] = garment["uid"], ["LayerKey"] = KeyOf(garment),
-        ["LayerIndex"] = DefaultIndexOf(garment).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["GarmentId"] = garment.uid, ["LayerKey"] = KeyOf(garment),
+        ["LayerIndex"] = GarmentLayerFinder.Find(garment.SubType).ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 }

@@ -26,8 +26,8 @@ internal static class ServerApp
             log.LogWarning("Listening on {Address}, which is not loopback: other machines can reach this server", options.Bind);
 
         var content = ContentStore.Load(options.ResolvedContentDir, log);
-        if (ContentLint.Check(content) is { Count: > 0 } faults)
-            throw new ContentFaultException(faults);
+        if (content.Lint() is { Count: > 0 } faults)
+            throw new ContentFaultException(faults.Select(f => f.ToString()).ToList());
 
         var db = Database.Open(options.DataDir, options.Time, log);
         try

@@ -26,7 +26,7 @@ internal static class InventoryRoutes
             var items = new JArray();
             if (category is "" or InventoryStore.Garment)
                 foreach (var garment in catalog.Garments.Values)
-                    items.Add(new JObject { ["id"] = garment["uid"], ["name"] = garment["Name"] ?? "", ["category"] = InventoryStore.Garment, ["consumeRewards"] = null });
+                    items.Add(new JObject { ["id"] = garment.uid, ["name"] = garment.Name ?? "", ["category"] = InventoryStore.Garment, ["consumeRewards"] = null });
             if (category is "" or InventoryStore.Box)
                 foreach (var box in catalog.Items.Values)
                     items.Add(new JObject { ["id"] = box["id"], ["name"] = box["name"] ?? "", ["category"] = InventoryStore.Box, ["consumeRewards"] = box["consumeRewards"]?.DeepClone() });

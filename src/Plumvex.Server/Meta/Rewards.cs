@@ -79,7 +79,7 @@ internal static class Rewards
     private static string? PickFromSet(Catalog catalog, JObject set, Random random, HashSet<string> owned)
     {
         var rarities = set["set"]?.Values<string>().Select(r => int.TryParse(r, out var value) ? value : -1).ToHashSet() ?? [];
-        var candidates = catalog.Garments.Values.Where(g => rarities.Contains((int?)g["Rarity"] ?? 0)).Select(g => (string)g["uid"]!).Order(StringComparer.Ordinal).ToList();
+        var candidates = catalog.Garments.Values.Where(g => rarities.Contains(g.Rarity)).Select(g => g.uid!).Order(StringComparer.Ordinal).ToList();
         var fresh = candidates.Where(c => !owned.Contains(c)).ToList();
         var pool = fresh.Count > 0 ? fresh : candidates;
         return pool.Count == 0 ? null : pool[random.Next(pool.Count)];

@@ -82,7 +82,7 @@ internal static class Tutorials
             INSERT INTO tutorials(user_id, tutorial_id, state, step, updated_at) VALUES ($u, $t, $s, $p, $n)
             ON CONFLICT(user_id, tutorial_id) DO UPDATE SET state = excluded.state, step = excluded.step, updated_at = excluded.updated_at
             """, ("$u", userId), ("$t", state.Id), ("$s", state.Value), ("$p", state.Step), ("$n", tx.NowSeconds));
-        if (state.Id == (string?)catalog.FtueConfig["FTUE_Part1_Complete"] && (before == Completed) != (state.Value == Completed))
+        if (state.Id == catalog.FtueConfig.FTUE_Part1_Complete && (before == Completed) != (state.Value == Completed))
         {
             var progression = new Progression(tx, userId);
             progression.Body["CompletedFtue"] = state.Value == Completed;

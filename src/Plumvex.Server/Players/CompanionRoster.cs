@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Plumvex.Server.Content;
+using Plumvex.Protocol.Companions;
 using Plumvex.Server.Persistence;
 using Plumvex.Server.Storage;
 
@@ -50,17 +50,9 @@ internal sealed class CompanionRoster
         return true;
     }
 
-    /// <summary>p of the first "Discount" bonus of the companion's current level; 0 without one.</summary>
-    public static int DiscountPercent(Catalog catalog, string companionId, int reputation)
-    {
-        if (reputation <= 0 || !catalog.Companions.TryGetValue(companionId, out var companion))
-            return 0;
-        var row = companion["levels"]?.OfType<JObject>().FirstOrDefault(l => (int?)l["level"] == reputation);
-        foreach (var bonusId in row?["bonuses"]?.Values<string>() ?? [])
-            if (bonusId is not null && catalog.CompanionBonuses.TryGetValue(bonusId, out var bonus) && (string?)bonus["type"] == "Discount")
-                return (int)Math.Floor(((double?)bonus["value"] ?? 0) * 100);
-        return 0;
-    }
+    /// <summary>The owned companion as the shared record, for the rules both ends apply; null when not owned.</summary>
+    public Companion? OwnedRecord(string id) =>
+        Find(id) is { } found ? new Companion { id = id, reputation = (int?)found["reputation"] ?? 0 } : null;
 
     public void Save()
     {

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Players;
 using Plumvex.Server.Content;
 using Plumvex.Server.Persistence;
 
@@ -63,12 +64,11 @@ internal sealed class Grant
     {
         if (amount <= 0)
             return;
-        var before = catalog.LevelOf(Wallet.TotalXp);
+        var before = Wallet.TotalXp;
         Wallet = Wallet with { TotalXp = Wallet.Clamp(Wallet.TotalXp + amount) };
         Add("xp", amount);
-        var after = catalog.LevelOf(Wallet.TotalXp);
-        if (after > before && catalog.LevelRow(after)?["rewards"]?.FirstOrDefault() is JObject reward)
-            Reward((string?)reward["type"], (long?)reward["amount"] ?? 0, (string?)reward["itemId"]);
+        if (PlayerLevels.LevelUp(catalog.Levels, before, Wallet.TotalXp).Reward is { } reward)
+            Reward(reward.type.ToString(), reward.amount, reward.itemId);
     }
 
     public void Energy(long amount)

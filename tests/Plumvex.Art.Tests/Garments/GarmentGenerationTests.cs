@@ -325,9 +325,9 @@ public sealed class PokeThroughTests
     public void A_trouser_leg_keeps_out_of_the_other_thigh_where_the_thighs_press_together(string uid, int slot, float layerMm)
     {
         var bottom = GarmentGenerator.Build(Book.Value.Recipes[uid]);
-        var poser = new Plumvex.Art.Motion.Poser(Plumvex.Art.Sheets.FigureRenderer.Model);
+        var poser = new Plumvex.Art.Motion.Poser(Plumvex.Art.Raster.FigureRenderer.Model);
         poser.Solve(0, 1, false, null, 0);
-        var (p, _) = Plumvex.Art.Sheets.FigureRenderer.Deform(bottom.Mesh, GarmentShapes.Weights(bottom.Recipe, 0, 1, slot), poser, Vector3.Zero);
+        var (p, _) = Plumvex.Art.Raster.FigureRenderer.Deform(bottom.Mesh, GarmentShapes.Weights(bottom.Recipe, 0, 1, slot), poser, Vector3.Zero);
         var skin = bottom.Mesh.Skin;
         var left = Enumerable.Range(0, p.Length).Where(v => skin[v].B0 == Plumvex.Art.Figure.Bones.UpperLegL && skin[v].W0 > 0.99f).ToArray();
         var right = Enumerable.Range(0, p.Length).Where(v => skin[v].B0 == Plumvex.Art.Figure.Bones.UpperLegR && skin[v].W0 > 0.99f).ToArray();
@@ -777,10 +777,10 @@ public sealed class PokeThroughTests
     public void A_heel_stands_on_the_floor_of_the_heel_pose_with_the_ball_of_the_foot(string uid, float gender)
     {
         var model = GarmentGenerator.Build(Book.Value.Recipes[uid]);
-        var figure = Plumvex.Art.Sheets.FigureRenderer.Model;
+        var figure = Plumvex.Art.Raster.FigureRenderer.Model;
         var poser = new Plumvex.Art.Motion.Poser(figure);
         poser.Solve(gender, 0, true, null, 0);
-        var (p, _) = Plumvex.Art.Sheets.FigureRenderer.Deform(model.Mesh, GarmentShapes.Weights(model.Recipe, gender, 0, 2), poser, Vector3.Zero);
+        var (p, _) = Plumvex.Art.Raster.FigureRenderer.Deform(model.Mesh, GarmentShapes.Weights(model.Recipe, gender, 0, 2), poser, Vector3.Zero);
         var trim = model.Mesh.Indices.Skip(model.Mesh.SubMeshes[1].Start).Take(model.Mesh.SubMeshes[1].Count).Select(i => p[i]).ToArray();
         // The heel's tip reaches the floor, and the sole under the toes is on it too, not hanging above or sunk below.
         Assert.InRange(trim.Where(q => q.Z < 0).Min(q => q.Y), -0.004f, 0.004f);

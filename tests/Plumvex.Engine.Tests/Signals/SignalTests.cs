@@ -10,6 +10,7 @@ public class SignalTests
     private static class Streams
     {
         public static readonly StreamId Wear = new("Avatar", "Wear");
+        public static readonly StreamId<Request> WearRequest = new("Avatar", "Wear");
         public static readonly StreamId Other = new("Avatar", "Other");
     }
 
@@ -21,7 +22,7 @@ public class SignalTests
         public readonly List<string> heard = [];
         protected override void Awake()
         {
-            On<Request>(Streams.Wear, r => heard.Add(r.Id));
+            On(Streams.WearRequest, r => heard.Add(r.Id));
             On(Streams.Wear, () => heard.Add("any"));
         }
     }
@@ -33,13 +34,16 @@ public class SignalTests
         var hearer = driver.World.Instantiate(new SceneObject()).Add(new Hearer());
         var hub = driver.World.Signals;
 
-        hub.Send(Streams.Wear, new Request { Id = "a" });
-        hub.Send(Streams.Wear, new SpecialRequest { Id = "derived" });
+        hub.Send(Streams.WearRequest, new Request { Id = "a" });
+        hub.Send(Streams.WearRequest, new SpecialRequest { Id = "derived" });
+        hub.Send(Streams.Wear, new Request { Id = "untyped" });
         hub.Send(Streams.Wear);
         hub.Send(Streams.Wear, "text");
         hub.Send(Streams.Other, new Request { Id = "elsewhere" });
 
-        Assert.Equal(["a", "any", "any", "any", "any"], hearer.heard);
+        // A typed stream is its (category, name): the untyped address reaches the same listeners.
+        Assert.Equal(Streams.Wear, (StreamId)Streams.WearRequest);
+        Assert.Equal(["a", "any", "any", "untyped", "any", "any", "any"], hearer.heard);
     }
 
     [Fact]

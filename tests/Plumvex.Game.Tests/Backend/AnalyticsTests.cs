@@ -4,10 +4,10 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Scenes;
-using Plumvex.Game.Backend.Analytics;
 using Plumvex.Game.Tests.Backend.Online;
 using Plumvex.Online.GameServer;
 using Plumvex.Online.LiveOps;
+using Plumvex.Game.Telemetry;
 
 namespace Plumvex.Game.Tests.Backend;
 

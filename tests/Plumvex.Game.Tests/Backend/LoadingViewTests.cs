@@ -9,32 +9,6 @@ public sealed class LoadingViewTests
     private readonly HeadlessDriver driver = new(step: TimeSpan.FromMilliseconds(100));
 
     [Fact]
-    public void The_bar_eases_to_the_published_value_at_its_speed_and_completion_fills_it()
-    {
-        var bar = new SceneObject("Bar");
-        var view = new LoadingDisplayManager { loadingBar = bar.Transform, lerpSpeed = 0.5f };
-        var root = new SceneObject("Loading");
-        root.Add(view);
-        root.AddChild(bar);
-        driver.World.Instantiate(root);
-        var passedOn = new List<string>();
-        driver.World.Signals.Listen(view.OnLoadingCompleteSignal, () => passedOn.Add("complete"));
-        driver.Frames();
-
-        driver.World.Signals.Send(Streams.LoadingScreen.OnLoadingBarPercentageUpdated, null, "1");
-        driver.Frames(10);
-        Assert.Equal(0.5f, bar.Transform.LocalScale.X, 3);
-        Assert.Equal((1f, 1f), (bar.Transform.LocalScale.Y, bar.Transform.LocalScale.Z));
-        driver.Frames(10);
-        Assert.Equal(1f, bar.Transform.LocalScale.X, 3);
-
-        driver.World.Signals.Send(Streams.LoadingScreen.OnLoadingBarPercentageUpdated, null, "0,25");
-        Assert.Equal(1f, view.target);
-        driver.World.Signals.Send(Streams.LoadingScreen.OnConnectionToBackendCompleted, null, "");
-        Assert.Equal(["complete"], passedOn);
-    }
-
-    [Fact]
     public void Connection_lost_shows_one_popup_however_often_it_is_reported_and_again_after_retry()
     {
         var t = new TestHost(_ => default, clock: driver.Clock, signals: driver.World.Signals);

@@ -3,6 +3,7 @@ using Plumvex.Game.Backend.Management;
 using Plumvex.Game.Core;
 using Plumvex.Game.Tests.Core;
 using Plumvex.Online.GameServer;
+using Plumvex.Protocol.Storage;
 
 namespace Plumvex.Game.Tests.Backend;
 
@@ -129,5 +130,12 @@ public sealed class StorageParseTests : HubTest
         Assert.Equal(["CurrentOutfit", "CurrentAppearance", "PlayerAtelierData", "PlayerStats", "CompanionInventory",
             "DailyLogin", "EquippedCompanions", "achievements"], ids.Where(i => i.UserId == "u1").Select(i => i.Key));
         Assert.Equal(("Outfits", "FTUEConfig"), (ids[0].Collection, ids[^1].Key));
+    }
+
+    [Fact]
+    public void Every_document_of_the_table_has_its_place_in_the_hub_and_is_filled_in_the_tables_order()
+    {
+        Assert.Empty(HubDocuments.Unplaced);
+        Assert.Equal(StorageDocuments.All, HubDocuments.Places.Select(p => p.Document));
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Tests.Core;
 

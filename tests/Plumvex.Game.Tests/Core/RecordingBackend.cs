@@ -1,6 +1,7 @@
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Online.GameServer;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Tests.Core;
 

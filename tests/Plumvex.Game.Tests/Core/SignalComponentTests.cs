@@ -1,6 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Tests.Core;
 
@@ -35,7 +36,7 @@ public sealed class SignalComponentTests : HubTest
     {
         var heard = Heard(Dressing);
         var host = new SceneObject("Sender");
-        var sender = host.Add(new SignalGarmentDataSender { StreamId = Dressing, SendOnEnable = true, SendOnStart = true, GarmentData = new() { uid = "coat" } });
+        var sender = host.Add(new SignalGarmentDataSender { StreamId = Dressing, SendOnEnable = true, SendOnStart = true, Value = new() { uid = "coat" } });
         World.Instantiate(host);
         Assert.Single(heard);
 
@@ -44,7 +45,7 @@ public sealed class SignalComponentTests : HubTest
         host.ActiveSelf = true;
 
         Assert.Equal(3, heard.Count);
-        Assert.All(heard, s => Assert.Same(sender.GarmentData, s.Value));
+        Assert.All(heard, s => Assert.Same(sender.Value, s.Value));
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public sealed class SignalComponentTests : HubTest
     {
         var heard = Heard(Dressing);
         var host = new SceneObject("Sender");
-        var sender = host.Add(new SignalListStringSender { StreamId = Dressing, List = ["a"] });
+        var sender = host.Add(new SignalListStringSender { StreamId = Dressing, Value = ["a"] });
         World.Instantiate(host);
         host.ActiveSelf = false;
 

@@ -1,6 +1,7 @@
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Game.Core.Commands;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Tests.Core;
 

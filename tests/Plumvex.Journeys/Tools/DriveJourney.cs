@@ -3,7 +3,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Core.Registries;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 using Plumvex.Scenes.Widgets;
 using Plumvex.Tools.Drive;
 using Plumvex.Tools.Session;

@@ -23,6 +23,12 @@ public sealed class StorageDocumentTests
         Assert.All(StorageDocuments.All, d => Assert.Equal(d.Collection == StorageDocuments.LiveOps, d.IsShared));
     }
 
+    private static readonly HashSet<string> MayBeNull =
+    [
+        "PlayerStats", "AvatarCustomizationData", "EquippedCompanions", "CampaignMissions", "StyleTags", "MapsData",
+        "CompanionInventory", "TutorialSteps", "FTUEConfig",
+    ];
+
     public static TheoryData<string> Keys() => [.. StorageDocuments.All.Select(d => d.Key)];
 
     /// <summary>
@@ -49,8 +55,8 @@ public sealed class StorageDocumentTests
             }
         }
 
-        // Only the customization options may be JSON null; every other document must be there.
-        if (key == "AvatarCustomizationData")
+        // A document the hub takes as nothing when it is JSON null reads as nothing; every other must be there.
+        if (MayBeNull.Contains(key))
             Assert.Null(document.Parse("null"));
         else
             Assert.Throws<DocumentReadException>(() => document.Parse("null"));

@@ -54,7 +54,7 @@ internal static class AvatarBench
         session.RunUntil(() => back.IsCompleted, TimeSpan.FromSeconds(30));
         session.RunFor(3.0);
         var customize = new UiProbe(world).FindTappable("Customize") ?? throw new InvalidOperationException("The Atelier has no Customize button.");
-        var cover = world.Find<Plumvex.Scenes.Transitions.CloudCoverOverlay>();
+        var cover = world.Find<Plumvex.Scenes.Shell.Transitions.CloudCoverOverlay>();
         long start = Stopwatch.GetTimestamp();
         AvatarScreens.Tap(session, customize);
         bool done = session.RunUntil(() => world.Find<Plumvex.Game.Styling.Customization.CustomCharactersController>() is { IsReady: true }

@@ -4,6 +4,7 @@ using Plumvex.Art.Figure;
 using Plumvex.Art.Garments;
 using Plumvex.Art.Measure;
 using Plumvex.Art.Motion;
+using Plumvex.Art.Raster;
 using Plumvex.Art.Sheets;
 using Plumvex.Engine.Graphics;
 

@@ -4,7 +4,7 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.UI;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery.AvatarLab;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Screens;

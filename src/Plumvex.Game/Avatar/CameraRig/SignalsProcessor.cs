@@ -6,10 +6,7 @@ using Plumvex.Game.Core.Signals;
 namespace Plumvex.Game.Avatar.CameraRig;
 
 /// <summary>Sends a text on its stream; the rig's requests and the timeline's moments travel as text.</summary>
-public sealed class SignalTextSender : TypedSignalSender<string>
-{
-    public string? Text { get => Value; set => Value = value; }
-}
+public sealed class SignalTextSender : TypedSignalSender<string>;
 
 /// <summary>Turns the timeline's events into the text signals "Walk", "Pose" and "Idle".</summary>
 public sealed class SignalsProcessor : Component
@@ -36,7 +33,7 @@ public sealed class SignalsProcessor : Component
     private void SendText(string text)
     {
         if (signalSender == null) return;
-        signalSender.Text = text;
+        signalSender.Value = text;
         signalSender.OnSendSignal();
     }
 }
@@ -64,7 +61,7 @@ public sealed class CloseUpControllerTest : Component
     {
         Log.LogInformation("{Line}", line);
         if (signalSender == null) return;
-        signalSender.Text = request;
+        signalSender.Value = request;
         signalSender.OnSendSignal();
     }
 }

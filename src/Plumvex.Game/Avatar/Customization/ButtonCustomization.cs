@@ -61,7 +61,7 @@ public sealed class ButtonCustomization : Component
     public void SendSignal(SignalCustomizationSender? sender)
     {
         if (sender == null) return;
-        sender.CustomizationRequest = request;
+        sender.Value = request;
         sender.OnSendSignal();
     }
 

@@ -15,51 +15,28 @@ public sealed class SwapLayersRequestMessage(HashSet<BodyPart> bodyParts, int[] 
 }
 
 public sealed class SuperCharacterEvent : SignalEvent<SuperCharacter>;
-public sealed class SignalSuperCharacterSender : TypedSignalSender<SuperCharacter>
-{
-    public SuperCharacter? SuperCharacter { get => Value; set => Value = value; }
-}
-public sealed class SignalSuperCharacterListener : TypedSignalListener<SuperCharacter, SuperCharacterEvent>
-{
-    public SuperCharacterEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalSuperCharacterSender : TypedSignalSender<SuperCharacter>;
+public sealed class SignalSuperCharacterListener : TypedSignalListener<SuperCharacter, SuperCharacterEvent>;
 
 public sealed class LayerDictionaryEvent : SignalEvent<Dictionary<BodyPart, ClothingLayer>>;
 
 /// <summary>Sends the avatar's live layer map (never a copy); sends nothing while it has none.</summary>
 public sealed class SignalLayerDictionarySender : TypedSignalSender<Dictionary<BodyPart, ClothingLayer>>
 {
-    public Dictionary<BodyPart, ClothingLayer>? LayerDictionary { get => Value; set => Value = value; }
-
     public override void OnSendSignal()
     {
         if (Value is { Count: > 0 }) base.OnSendSignal();
     }
 }
-public sealed class SignalLayerDictionaryListener : TypedSignalListener<Dictionary<BodyPart, ClothingLayer>, LayerDictionaryEvent>
-{
-    public LayerDictionaryEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalLayerDictionaryListener : TypedSignalListener<Dictionary<BodyPart, ClothingLayer>, LayerDictionaryEvent>;
 
 public sealed class LayerDictionaryActionEvent : SignalEvent<Action<Dictionary<BodyPart, ClothingLayer>>>;
-public sealed class SignalLayerDictionaryActionSender : TypedSignalSender<Action<Dictionary<BodyPart, ClothingLayer>>>
-{
-    public Action<Dictionary<BodyPart, ClothingLayer>>? Callback { get => Value; set => Value = value; }
-}
-public sealed class SignalLayerDictionaryActionListener : TypedSignalListener<Action<Dictionary<BodyPart, ClothingLayer>>, LayerDictionaryActionEvent>
-{
-    public LayerDictionaryActionEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalLayerDictionaryActionSender : TypedSignalSender<Action<Dictionary<BodyPart, ClothingLayer>>>;
+public sealed class SignalLayerDictionaryActionListener : TypedSignalListener<Action<Dictionary<BodyPart, ClothingLayer>>, LayerDictionaryActionEvent>;
 
 public sealed class SwapLayersRequestEvent : SignalEvent<SwapLayersRequestMessage>;
-public sealed class SignalSwapLayersRequestSender : TypedSignalSender<SwapLayersRequestMessage>
-{
-    public SwapLayersRequestMessage? Payload { get => Value; set => Value = value; }
-}
-public sealed class SignalSwapLayersRequestListener : TypedSignalListener<SwapLayersRequestMessage, SwapLayersRequestEvent>
-{
-    public SwapLayersRequestEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalSwapLayersRequestSender : TypedSignalSender<SwapLayersRequestMessage>;
+public sealed class SignalSwapLayersRequestListener : TypedSignalListener<SwapLayersRequestMessage, SwapLayersRequestEvent>;
 
 /// <summary>Whether the first garment model of the run is being made, and whether it has arrived. Set once each per run.</summary>
 public static class CharacterModelLoadingTracker

@@ -71,7 +71,7 @@ public sealed class ControllerSnapShot : Component
     public void SnapRenderTexture() => StartRoutine(Capture(fullZoom, fullHeight, picture =>
     {
         if (rtSender == null) return;
-        rtSender.Texture = picture;
+        rtSender.Value = picture;
         rtSender.OnSendSignal();
     }));
 
@@ -138,7 +138,7 @@ public sealed class ControllerSnapShot : Component
         snapCam.Transform.Rotation = main.Transform.Rotation;
         if (Draw() is { } picture && mainCameraTextureSender != null)
         {
-            mainCameraTextureSender.Texture = picture;
+            mainCameraTextureSender.Value = picture;
             mainCameraTextureSender.OnSendSignal();
         }
         snapCam.Enabled = false;

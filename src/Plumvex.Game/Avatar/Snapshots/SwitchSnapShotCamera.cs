@@ -23,7 +23,7 @@ public sealed class SwitchSnapShotCamera : Component
             return;
         }
         if (cameraSender == null) return;
-        cameraSender.Camera = cam;
+        cameraSender.Value = cam;
         cameraSender.OnSendSignal();
     }
 }

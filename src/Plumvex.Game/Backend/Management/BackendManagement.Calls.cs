@@ -5,6 +5,7 @@ using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Online.GameServer;
 using Plumvex.Protocol.Outfits;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Backend.Management;
 

@@ -11,6 +11,7 @@ using Plumvex.Online.Metagame;
 using Plumvex.Protocol.Json;
 using Plumvex.Protocol.Outfits;
 using Plumvex.Protocol.Players;
+using Plumvex.Game.Telemetry;
 
 namespace Plumvex.Game.Backend.Management;
 

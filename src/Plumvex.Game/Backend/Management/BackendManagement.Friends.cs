@@ -3,6 +3,7 @@ using Plumvex.Game.Core;
 using Plumvex.Online.GameServer;
 using Plumvex.Protocol.Json;
 using Plumvex.Protocol.Progression;
+using Plumvex.Protocol.Storage;
 using static Plumvex.Game.Backend.Management.StorageReadList;
 
 namespace Plumvex.Game.Backend.Management;
@@ -63,7 +64,7 @@ public sealed partial class BackendManagement
     /// <summary>A friend's progress; empty when the friend has no stats yet, null when they are JSON null.</summary>
     public async Task<ProgressionData?> GetFriendsData(string friendUuid)
     {
-        var objects = await Client!.ReadStorageObjectsAsync(Session!, [new StorageObjectId(PlayerKey, PlayerStats, friendUuid)]);
+        var objects = await Client!.ReadStorageObjectsAsync(Session!, [Id(StorageDocuments.PlayerStats, friendUuid)]);
         foreach (var o in objects)
             if (o.Key == PlayerStats)
                 return DocumentJson.Read<PlayerData>(o.Value)?.Progression;

@@ -7,6 +7,7 @@ using Plumvex.Game.Core.Commands;
 using Plumvex.Online.GameServer;
 using Plumvex.Online.Metagame;
 using Plumvex.Protocol.Players;
+using Plumvex.Protocol.Storage;
 using static Plumvex.Game.Backend.Management.StorageReadList;
 
 namespace Plumvex.Game.Backend.Management;
@@ -74,7 +75,7 @@ public sealed partial class BackendManagement
         try
         {
             await Client!.RpcAsync(Session!, "LUC", PayloadJson.Write(payload));
-            var storage = Client.ReadStorageObjectsAsync(Session!, [new StorageObjectId(InventoryKey, CompanionInventoryKey, UserId)]);
+            var storage = Client.ReadStorageObjectsAsync(Session!, [Id(StorageDocuments.CompanionInventory, UserId)]);
             var account = Client.GetAccountAsync(Session!);
             await Task.WhenAll(storage, account);
             ParseAndAssignStorageData(await storage);
@@ -96,9 +97,9 @@ public sealed partial class BackendManagement
             var energy = DataHolder.EnergyManager?.RefreshMetagameEnergyData() ?? Task.CompletedTask;
             var storage = Client!.ReadStorageObjectsAsync(Session!,
             [
-                new StorageObjectId(AchievementsCollection, AchievementsKey, UserId),
-                new StorageObjectId(InventoryKey, EquippedCompanionsKey, UserId),
-                new StorageObjectId(PlayerKey, DailyLoginKey, UserId),
+                Id(StorageDocuments.Achievements, UserId),
+                Id(StorageDocuments.EquippedCompanions, UserId),
+                Id(StorageDocuments.DailyLogin, UserId),
             ]);
             var account = Client.GetAccountAsync(Session!);
             var inventory = RefreshInventoryAsync();
@@ -141,8 +142,8 @@ public sealed partial class BackendManagement
         {
             var storage = Client!.ReadStorageObjectsAsync(Session!,
             [
-                new StorageObjectId(PlayerKey, PlayerStats, UserId),
-                new StorageObjectId(InventoryKey, CompanionInventoryKey, UserId),
+                Id(StorageDocuments.PlayerStats, UserId),
+                Id(StorageDocuments.CompanionInventory, UserId),
             ]);
             var inventory = RefreshInventoryAsync();
             var energy = DataHolder.EnergyManager?.RefreshMetagameEnergyData() ?? Task.CompletedTask;

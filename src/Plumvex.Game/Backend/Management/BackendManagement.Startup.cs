@@ -1,13 +1,13 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core.Assets;
 using Plumvex.Game.Backend.Seams;
-using Plumvex.Game.Backend.Analytics;
 using Plumvex.Game.Backend.Discovery;
 using Plumvex.Game.Backend.Gates;
 using Plumvex.Game.Backend.Metagame;
 using Plumvex.Game.Core;
 using Plumvex.Online.Metagame;
 using Plumvex.Protocol.Constants;
+using Plumvex.Game.Telemetry;
 
 namespace Plumvex.Game.Backend.Management;
 

@@ -4,20 +4,9 @@ using Plumvex.Game.Core;
 using Plumvex.Game.Core.Achievements;
 using Plumvex.Online.GameServer;
 using Plumvex.Online.Metagame;
-using Plumvex.Protocol.Campaign;
-using Plumvex.Protocol.Challenges;
-using Plumvex.Protocol.Companions;
-using Plumvex.Protocol.Customization;
-using Plumvex.Protocol.Cutscenes;
 using Plumvex.Protocol.Garments;
 using Plumvex.Protocol.Json;
-using Plumvex.Protocol.Maps;
 using Plumvex.Protocol.Outfits;
-using Plumvex.Protocol.Players;
-using Plumvex.Protocol.Progression;
-using Plumvex.Protocol.Shops;
-using Plumvex.Protocol.Styles;
-using Plumvex.Protocol.Tutorials;
 using static Plumvex.Game.Backend.Management.StorageReadList;
 
 namespace Plumvex.Game.Backend.Management;
@@ -59,8 +48,8 @@ public sealed partial class BackendManagement
 
         try
         {
-            foreach (var (key, store) in Assignments)
-                if (byKey.TryGetValue(key, out var found)) Assign(found, store);
+            foreach (var place in HubDocuments.Places)
+                if (byKey.TryGetValue(place.Document.Key, out var found)) Assign(found, place);
         }
         catch (DocumentReadException)
         {
@@ -97,11 +86,11 @@ public sealed partial class BackendManagement
         return meant;
     }
 
-    private void Assign(StorageObject document, Action<string> store)
+    private void Assign(StorageObject document, HubPlace place)
     {
         try
         {
-            store(document.Value);
+            place.Store(document.Value);
         }
         catch (DocumentReadException e)
         {
@@ -112,47 +101,6 @@ public sealed partial class BackendManagement
             throw;
         }
     }
-
-    // The order the hub is filled in: the catalogue first, so the documents after it can refer to it.
-    private static readonly (string Key, Action<string> Store)[] Assignments =
-    [
-        ("GarmentData", json => DataHolder.GarmentRepo = JsonGarmentRepositoryParser.ParseFromJson(json, GameReporting.For("GarmentRepository"))),
-        (OutfitKey, json => DataHolder.CharacterOutfit = DocumentJson.ReadRequired<Outfit>(json)),
-        (AppearanceKey, json => DataHolder.Body = DocumentJson.ReadRequired<BodyData>(json)),
-        (AtelierKey, json => DataHolder.Atelier = JsonToPlayerAtelierParser.ParseFromJson(json)),
-        ("ShopsData", json => DataHolder.ShopsRepo = JsonShopRepositoryParser.ParseFromJson(json)),
-        (PlayerStats, json => DataHolder.ProgressionData = DocumentJson.Read<PlayerData>(json)?.Progression!),
-        ("AvatarCustomizationData", json => DataHolder.AvatarCustomizationStorage = First(JsonToAvatarCustomizationOptionsDataParser.ParseFromJson(json), "AvatarCustomizationData")),
-        ("PlayerLevelsData", json => DataHolder.PlayersLevelData = JsonToPlayerLevelsDataParser.ParseFromJson(json).OrderBy(l => l.level).ToList()),
-        ("ChallengeRewards_ShoppingSpree", json => DataHolder.ShoppingSpreeChallengeRewards = JsonToChallengeRewardsParser.ParseFromJson(json).OrderBy(r => r.level).ToList()),
-        ("ChallengeRewards_ZEDIZA", json => DataHolder.ZedizaChallengeRewards = JsonToChallengeRewardsParser.ParseFromJson(json).OrderBy(r => r.level).ToList()),
-        ("ShoppingSpreeChallenges", json => DataHolder.ShoppingSpreeChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
-        ("ZedizaChallenges", json => DataHolder.ZEdizaChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
-        ("ZedizaPlaylists", json => DataHolder.ChallengePlaylists = JsonToChallengePlaylistsDataParser.ParseFromJson(json)),
-        ("FTUEDialogueContent", json => DataHolder.FTUEDialogueDataList = JsonToFTUEDialogueDataParser.ParseFromJson(json)),
-        ("FTUEChallenges", json => DataHolder.FTUEChallenges = JsonToChallengesDataParser.ParseFromJson(json)),
-        (CompanionsKey, json => DataHolder.CompanionManager?.RefreshCompanionsCatalog(CollectionWrapper<CompanionData>.ReadValues(json))),
-        (EquippedCompanionsKey, json => DataHolder.CompanionManager?.RefreshEquippedCompanions(DocumentJson.Read<EquippedCompanions>(json))),
-        ("CampaignMissions", json => DataHolder.CampaignChapters = CollectionWrapper<CampaignChapter>.ReadValuesOrNothing(json)),
-        (StyleTags, json => DataHolder.StyleTags = CollectionWrapper<StyleTag>.ReadValuesOrNothing(json)!),
-        ("CutsceneConfig", json => DataHolder.CutsceneConfigs = JsonToCutsceneConfigParser.ParseFromJson<CutsceneConfig>(json)),
-        (CompanionBonuses, json => DataHolder.CompanionBonuses = CollectionWrapper<CompanionBonusData>.ReadValues(json)),
-        ("MapsData", json => DataHolder.MapsData = CollectionWrapper<MapData>.ReadValuesOrNothing(json)),
-        (CompanionInventoryKey, json => DataHolder.CompanionInventory = DocumentJson.Read<CompanionInventory>(json)),
-        (TutorialStepsKey, json =>
-        {
-            if (CollectionWrapper<TutorialStepsData>.ReadValuesOrNothing(json) is { } steps)
-                DataHolder.FTUEManager?.RefreshTutorialSteps(steps);
-        }),
-        (TutorialTooltipsKey, json => DataHolder.TutorialTooltips = JsonToTutorialTooltipDataParser.ParseFromJson<TutorialTooltipData>(json)),
-        (AchievementsKey, json => DataHolder.AchievementManager.AchievementProgress = AchievementsDocument.ParseFromJson(json)),
-        (DailyLoginKey, json => DataHolder.DailyLogin = DocumentJson.Read<DailyLogin?>(json) ?? throw new DocumentReadException("", "the document is null")),
-        (FTUEConfigKey, json => DataHolder.FTUEConfig = CollectionWrapper<FTUEConfigData>.ReadValuesOrNothing(json) is { } configs
-            ? First(configs, FTUEConfigKey) : null),
-    ];
-
-    private static T First<T>(List<T>? list, string key) =>
-        list is { Count: > 0 } ? list[0] : throw new DocumentReadException("Values", $"\"{key}\" holds no record");
 
     /// <summary>Refreshes the companion missions and the daily calendar from the metagame achievements.</summary>
     public async Task LoadAchievements()

@@ -2,11 +2,12 @@ using Microsoft.Extensions.Logging;
 using Plumvex.Game.Core.Assets;
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
-using Plumvex.Game.Backend.Realtime;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
 using Plumvex.Online.GameServer;
+using Plumvex.Game.Matches;
+using Plumvex.Game.Telemetry;
 
 namespace Plumvex.Game.Backend.Management;
 

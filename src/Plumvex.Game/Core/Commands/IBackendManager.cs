@@ -1,6 +1,7 @@
 using Plumvex.Game.Core.Metagame;
 using Plumvex.Online.GameServer;
 using Plumvex.Online.Metagame;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Core.Commands;
 

@@ -5,37 +5,29 @@ using Plumvex.Protocol.Garments;
 namespace Plumvex.Game.Core.Signals;
 
 // One sender, one listener and one event type per payload kind, so a scene can wire a stream
-// without code. Each sender's named member is the value it sends.
+// without code. A sender's `Value` is what it sends and a listener's `OnEvent` is what it calls; each
+// also answers to the name its payload kind gives them.
 
 public sealed class WearGarmentRequestEvent : SignalEvent<WearGarmentRequest>;
 public sealed class SignalWearGarmentRequestSender : TypedSignalSender<WearGarmentRequest>
 {
     public WearGarmentRequest? WearGarmentRequest { get => Value; set => Value = value; }
 }
-public sealed class SignalWearGarmentRequestListener : TypedSignalListener<WearGarmentRequest, WearGarmentRequestEvent>
-{
-    public WearGarmentRequestEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalWearGarmentRequestListener : TypedSignalListener<WearGarmentRequest, WearGarmentRequestEvent>;
 
 public sealed class RemoveGarmentRequestEvent : SignalEvent<RemoveGarmentRequest>;
 public sealed class SignalRemoveGarmentRequestSender : TypedSignalSender<RemoveGarmentRequest>
 {
     public RemoveGarmentRequest? RemoveGarmentRequest { get => Value; set => Value = value; }
 }
-public sealed class SignalRemoveGarmentRequestListener : TypedSignalListener<RemoveGarmentRequest, RemoveGarmentRequestEvent>
-{
-    public RemoveGarmentRequestEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalRemoveGarmentRequestListener : TypedSignalListener<RemoveGarmentRequest, RemoveGarmentRequestEvent>;
 
 public sealed class BuildCharacterRequestEvent : SignalEvent<BuildCharacterRequest>;
 public sealed class BuildCharacterRequestSender : TypedSignalSender<BuildCharacterRequest>
 {
     public BuildCharacterRequest? BuildCharacterRequest { get => Value; set => Value = value; }
 }
-public sealed class BuildCharacterRequestListener : TypedSignalListener<BuildCharacterRequest, BuildCharacterRequestEvent>
-{
-    public BuildCharacterRequestEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class BuildCharacterRequestListener : TypedSignalListener<BuildCharacterRequest, BuildCharacterRequestEvent>;
 
 public sealed class CustomizationEvent : SignalEvent<CustomizationRequest>;
 public sealed class SignalCustomizationSender : TypedSignalSender<CustomizationRequest>
@@ -44,7 +36,7 @@ public sealed class SignalCustomizationSender : TypedSignalSender<CustomizationR
 }
 public sealed class SignalCustomizationListener : TypedSignalListener<CustomizationRequest, CustomizationEvent>
 {
-    public CustomizationEvent? OnCustomizationEvent { get => Event; set => Event = value; }
+    public CustomizationEvent? OnCustomizationEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 public sealed class OutfitTelegraphEvent : SignalEvent<OutfitTelegraph>;
@@ -52,30 +44,21 @@ public sealed class SignalOutfitTelegraphSender : TypedSignalSender<OutfitTelegr
 {
     public OutfitTelegraph? OutfitTelegraph { get => Value; set => Value = value; }
 }
-public sealed class SignalOutfitTelegraphListener : TypedSignalListener<OutfitTelegraph, OutfitTelegraphEvent>
-{
-    public OutfitTelegraphEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalOutfitTelegraphListener : TypedSignalListener<OutfitTelegraph, OutfitTelegraphEvent>;
 
 public sealed class CharacterObjectEvent : SignalEvent<CharacterObjectMessage>;
 public sealed class SignalCharacterObjectSender : TypedSignalSender<CharacterObjectMessage>
 {
     public CharacterObjectMessage? Message { get => Value; set => Value = value; }
 }
-public sealed class SignalCharacterObjectListener : TypedSignalListener<CharacterObjectMessage, CharacterObjectEvent>
-{
-    public CharacterObjectEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalCharacterObjectListener : TypedSignalListener<CharacterObjectMessage, CharacterObjectEvent>;
 
 public sealed class CharacterTransformEvent : SignalEvent<CharacterTransformMessage>;
 public sealed class CharacterTransformSender : TypedSignalSender<CharacterTransformMessage>
 {
     public CharacterTransformMessage? Message { get => Value; set => Value = value; }
 }
-public sealed class CharacterTransformListener : TypedSignalListener<CharacterTransformMessage, CharacterTransformEvent>
-{
-    public CharacterTransformEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class CharacterTransformListener : TypedSignalListener<CharacterTransformMessage, CharacterTransformEvent>;
 
 public sealed class GarmentDataEvent : SignalEvent<GarmentData>;
 public sealed class SignalGarmentDataSender : TypedSignalSender<GarmentData>
@@ -84,7 +67,7 @@ public sealed class SignalGarmentDataSender : TypedSignalSender<GarmentData>
 }
 public sealed class SignalGarmentDataListener : TypedSignalListener<GarmentData, GarmentDataEvent>
 {
-    public GarmentDataEvent? OnGarmentDataEvent { get => Event; set => Event = value; }
+    public GarmentDataEvent? OnGarmentDataEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 public sealed class ListStringEvent : SignalEvent<List<string>>;
@@ -101,7 +84,7 @@ public sealed class SignalListStringSender : TypedSignalSender<List<string>>
 }
 public sealed class SignalListStringListener : TypedSignalListener<List<string>, ListStringEvent>
 {
-    public ListStringEvent? OnListStringEvent { get => Event; set => Event = value; }
+    public ListStringEvent? OnListStringEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 public sealed class TransformMessageEvent : SignalEvent<Transform>;
@@ -115,7 +98,7 @@ public sealed class SignalTransformSender : CustomSignalSender
 }
 public sealed class SignalTransformListener : TypedSignalListener<Transform, TransformMessageEvent>
 {
-    public TransformMessageEvent? OnTransformEvent { get => Event; set => Event = value; }
+    public TransformMessageEvent? OnTransformEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 public sealed class ActionEvent : SignalEvent<Action>;
@@ -125,7 +108,7 @@ public sealed class SignalActionSender : TypedSignalSender<Action>
 }
 public sealed class SignalActionListener : TypedSignalListener<Action, ActionEvent>
 {
-    public ActionEvent? OnActionEvent { get => Event; set => Event = value; }
+    public ActionEvent? OnActionEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 public sealed class CameraMessageEvent : SignalEvent<Camera>;
@@ -133,17 +116,11 @@ public sealed class SignalCameraSender : TypedSignalSender<Camera>
 {
     public Camera? Camera { get => Value; set => Value = value; }
 }
-public sealed class SignalCameraListener : TypedSignalListener<Camera, CameraMessageEvent>
-{
-    public CameraMessageEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalCameraListener : TypedSignalListener<Camera, CameraMessageEvent>;
 
 public sealed class TextureMessageEvent : SignalEvent<Texture2D>;
 public sealed class SignalTextureSender : TypedSignalSender<Texture2D>
 {
     public Texture2D? Texture { get => Value; set => Value = value; }
 }
-public sealed class SignalTextureListener : TypedSignalListener<Texture2D, TextureMessageEvent>
-{
-    public TextureMessageEvent? OnEvent { get => Event; set => Event = value; }
-}
+public sealed class SignalTextureListener : TypedSignalListener<Texture2D, TextureMessageEvent>;

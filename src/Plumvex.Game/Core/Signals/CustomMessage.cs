@@ -22,7 +22,7 @@ public sealed class SignalCustomMessageSender : TypedSignalSender<CustomMessage>
 
 public sealed class SignalCustomMessageListener : TypedSignalListener<CustomMessage, CustomMessageEvent>
 {
-    public CustomMessageEvent? OnCustomMessageEvent { get => Event; set => Event = value; }
+    public CustomMessageEvent? OnCustomMessageEvent { get => OnEvent; set => OnEvent = value; }
 }
 
 /// <summary>Shows the last diagnostic message it was handed: its picture in the image, its text in the label.</summary>

@@ -49,7 +49,8 @@ public abstract class CustomSignalSender : Component
 /// <summary>A sender of one payload kind; the field it holds belongs to it and is handed to every listener as is.</summary>
 public abstract class TypedSignalSender<T> : CustomSignalSender where T : class
 {
-    protected T? Value;
+    /// <summary>The value it sends, set in the scene or by code just before a send.</summary>
+    public T? Value { get; set; }
 
     public override void OnSendSignal() => SendValue(Value);
 
@@ -70,11 +71,12 @@ public abstract class TypedSignalSender<T> : CustomSignalSender where T : class
 /// </summary>
 public abstract class TypedSignalListener<T, TEvent> : SignalListener where TEvent : SignalEvent<T>, new()
 {
-    protected TEvent? Event = new();
+    /// <summary>The event the scene binds handlers to; made with the listener.</summary>
+    public TEvent? OnEvent { get; set; } = new();
 
     protected override void ProcessSignal(Signal signal)
     {
         if (!signal.Carries<T>()) return;
-        Event?.Invoke((T)signal.Value!);
+        OnEvent?.Invoke((T)signal.Value!);
     }
 }

@@ -53,11 +53,21 @@ public sealed class StreamCategoryDebugger : Component
         }
         foreach (var field in list.GetFields(BindingFlags.Public | BindingFlags.Static))
         {
-            if (field.GetValue(null) is not StreamId stream) continue;
+            if (Address(field.GetValue(null)) is not { } stream) continue;
             _signalStreams.Add(SignalHub.Stream(stream.Category, stream.Name));
             _signalReceivers.Add(null);
         }
     }
+
+    /// <summary>The (category, name) of a declared stream, typed or not; null for any other field.</summary>
+    private static StreamId? Address(object? field) => field switch
+    {
+        StreamId untyped => untyped,
+        not null when field.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(StreamId<>) =>
+            new StreamId((string)type.GetProperty(nameof(StreamId.Category))!.GetValue(field)!,
+                (string)type.GetProperty(nameof(StreamId.Name))!.GetValue(field)!),
+        _ => null,
+    };
 
     public void ConnectReceivers()
     {

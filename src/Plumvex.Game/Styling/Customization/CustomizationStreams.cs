@@ -1,3 +1,4 @@
+using Plumvex.Engine.Scenes;
 using Plumvex.Engine.Signals;
 
 namespace Plumvex.Game.Styling.Customization;
@@ -9,5 +10,8 @@ public static class CustomizationStreams
     public static readonly StreamId LoadNextScene = new("CharacterCustomization", nameof(LoadNextScene));
 
     /// <summary>The active character's transform, for the camera rig and the lighting to follow.</summary>
-    public static readonly StreamId ActiveCharacterTransform = new("CharacterCustomization", nameof(ActiveCharacterTransform));
+    public static readonly StreamId<Transform> ActiveCharacterTransform = new("CharacterCustomization", nameof(ActiveCharacterTransform));
+
+    /// <summary>The character the screen's light rig follows: the one being pictured or the active one.</summary>
+    public static readonly StreamId<Transform> LightingTarget = new("CharacterCustomization", nameof(LightingTarget));
 }

@@ -28,7 +28,7 @@ public static class AvatarLabCloseUps
     public const double WalkSeconds = 1.2, CloseUpSeconds = 3.6, SweepSeconds = 3.6, PoseSeconds = 1.6;
     private const int SweepPriority = 30;
 
-    private static readonly (string Request, StreamId Stream)[] Requests =
+    private static readonly (string Request, StreamId<string> Stream)[] Requests =
     [
         (LookAtGarmentSlots.FaceRequest, Streams.CameraRig.OnFace),
         (LookAtGarmentSlots.ShoesRequest, Streams.CameraRig.OnShoes),

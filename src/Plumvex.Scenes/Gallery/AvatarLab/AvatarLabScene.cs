@@ -72,7 +72,9 @@ public static class AvatarLabScene
         return root;
     }
 
-    private static void Send(StreamId stream, object? value = null) => GameRuntime.Signals.Send(stream, value, "");
+    private static void Send(StreamId stream) => GameRuntime.Signals.Send(stream);
+
+    private static void Send<T>(StreamId<T> stream, T value) where T : notnull => GameRuntime.Signals.Send(stream, value);
 
     private static void Panel(UiCanvas canvas, AvatarLabReadout readout, AvatarLabSnapshots pictures)
     {

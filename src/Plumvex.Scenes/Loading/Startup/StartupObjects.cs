@@ -1,6 +1,5 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Backend;
-using Plumvex.Game.Backend.Analytics;
 using Plumvex.Game.Backend.Loading;
 using Plumvex.Game.Backend.Management;
 using Plumvex.Game.Backend.Metagame;
@@ -10,6 +9,7 @@ using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.LiveOps;
 using Plumvex.Online.Metagame;
 using Plumvex.Online.Social;
+using Plumvex.Game.Telemetry;
 
 namespace Plumvex.Scenes.Loading.Startup;
 

@@ -10,7 +10,7 @@ using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Scenes.Theme;
-using Plumvex.Scenes.Transitions;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Loading.Startup;
 

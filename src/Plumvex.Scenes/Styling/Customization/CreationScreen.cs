@@ -286,7 +286,7 @@ public sealed class CreationScreen : Component
             hideCloudsSender = senders.Add(new SignalEmptySender { StreamId = Streams.LoadingScreen.HideSplash }),
             loadNextSceneSignalSender = senders.Add(new SignalEmptySender { StreamId = CustomizationStreams.LoadNextScene }),
             completeCharacterCustomizationSignalSender = senders.Add(new SignalEmptySender { StreamId = Streams.CharacterCustomization.OnComplete }),
-            lightingSwitchSender = senders.Add(new SignalTransformSender { StreamId = Streams.SuperCharacters.OnLightingSwitch }),
+            lightingSwitchSender = senders.Add(new SignalTransformSender { StreamId = CustomizationStreams.LightingTarget }),
             cameraSwitchTransformSender = senders.Add(new SignalTransformSender { StreamId = CustomizationStreams.ActiveCharacterTransform }),
             snapshotCamera = snapCamera,
             characterDisplays = images,

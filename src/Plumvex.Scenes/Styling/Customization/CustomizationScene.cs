@@ -83,7 +83,7 @@ public static class CustomizationScene
         var lighting = root.AddChild("Avatar Lighting");
         var follow = lighting.Add(new SuperCharacterLighting());
         StudioLights.AddTo(lighting);
-        follow.On<Transform>(Streams.SuperCharacters.OnLightingSwitch, follow.OnSetTarget);
+        follow.On(CustomizationStreams.LightingTarget, follow.OnSetTarget);
 
         var snapEye = root.AddChild("Snapshot Camera");
         var snapCamera = snapEye.Add(new Camera { FieldOfView = AtelierScene.FieldOfView, FarClip = 40, CullingMask = ControllerSnapShot.RenderTextureLayer, Background = new Color32(0, 0, 0, 0) });
@@ -97,7 +97,7 @@ public static class CustomizationScene
             animationCurve = static _ => 0.1f,
             animationSpeed = 2.5f,
         });
-        framing.On<Transform>(CustomizationStreams.ActiveCharacterTransform, t =>
+        framing.On(CustomizationStreams.ActiveCharacterTransform, t =>
         {
             framing.targetTransform = t;
             framing.SnapTo(framing.index);

@@ -7,11 +7,11 @@ using Plumvex.Game.Campaign.CampaignMissions;
 using Plumvex.Game.Campaign.FTUE;
 using Plumvex.Game.Core;
 using Plumvex.Game.Core.Commands;
-using Plumvex.Game.Core.Commands.Samples;
 using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Core.Tutorial;
 using Plumvex.Game.Meta.Store;
 using Plumvex.Online.Metagame;
+using Plumvex.Game.Shell.DeveloperTools.Samples;
 
 namespace Plumvex.Game.Tests.Core.Utilities;
 

@@ -51,7 +51,7 @@ public sealed class UtilityComponentTests : HubTest
     public void A_signal_trigger_sends_once_or_every_time(bool firstTimeOnly, int expected)
     {
         var heard = Heard(TimeSpent);
-        var sender = Place(new SignalListStringSender { StreamId = TimeSpent, List = ["shop"] });
+        var sender = Place(new SignalListStringSender { StreamId = TimeSpent, Value = ["shop"] });
         var trigger = Place(new SignalTrigger { signalToSend = sender, firstTimeOnly = firstTimeOnly });
         var unwired = Place(new SignalTrigger());
 
@@ -130,7 +130,7 @@ public sealed class UtilityComponentTests : HubTest
         var label = NewLabel();
         var debug = Place(new DebugListener { image = image, label = label });
         var listener = debug.Object.Add(new SignalCustomMessageListener { Stream = stream });
-        listener.OnCustomMessageEvent!.AddListener(debug.OnCustomMessage);
+        listener.OnEvent!.AddListener(debug.OnCustomMessage);
         var sender = Place(new SignalCustomMessageSender { StreamId = stream });
         using var picture = SKImage.Create(new SKImageInfo(2, 2));
 
@@ -140,7 +140,7 @@ public sealed class UtilityComponentTests : HubTest
 
         Assert.Same(picture, image.Sprite);
         Assert.Equal("47 draw calls", label.Text);
-        Assert.Equal("CustomMessage: 47 draw calls", sender.CustomMessage!.ToString());
+        Assert.Equal("CustomMessage: 47 draw calls", sender.Value!.ToString());
     }
 
     private sealed class Probe : Component

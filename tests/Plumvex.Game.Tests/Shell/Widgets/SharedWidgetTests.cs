@@ -1,3 +1,4 @@
+using Plumvex.Engine.Signals;
 using System.Numerics;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Logging;
@@ -105,9 +106,9 @@ public sealed class SharedWidgetTests : HubTest
         driver.Frames();
         Assert.True(button.Visible);
 
-        World.Signals.Send(Streams.FeatureFlags.FeatureFlagState, "yes"); // not a boolean: hidden
+        World.Signals.Send((StreamId)Streams.FeatureFlags.FeatureFlagState, "yes"); // not a boolean: hidden
         Assert.False(button.Visible);
-        World.Signals.Send(Streams.FeatureFlags.FeatureFlagState, null); // no value: ignored
+        World.Signals.Send((StreamId)Streams.FeatureFlags.FeatureFlagState, null); // no value: ignored
         Assert.False(button.Visible);
         World.Signals.Send(Streams.FeatureFlags.FeatureFlagState, true);
         Assert.True(button.Visible);
