@@ -6,5 +6,5 @@ cd "$(dirname "$0")"
 source tools/env.sh
 ensure_packages
 [[ " $* " == *" --server-only "* ]] || ensure_virtual_screen
-dotnet build src/Plumvex.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly
+build_quietly src/Plumvex.Desktop
 dotnet src/Plumvex.Desktop/bin/Release/net10.0/linux-x64/Plumvex.Desktop.dll "$@"

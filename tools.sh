@@ -5,5 +5,5 @@ cd "$(dirname "$0")"
 source tools/env.sh
 ensure_packages
 ensure_virtual_screen
-dotnet build tools/Plumvex.Tools -c Release -nologo -v quiet -clp:ErrorsOnly >&2
+build_quietly tools/Plumvex.Tools
 dotnet tools/Plumvex.Tools/bin/Release/net10.0/linux-x64/Plumvex.Tools.dll "$@"

@@ -22,11 +22,30 @@ ensure_virtual_screen() {
     mkdir -p "$XDG_RUNTIME_DIR" && chmod 700 "$XDG_RUNTIME_DIR"
   fi
   [ -n "${DISPLAY:-}" ] && xdpyinfo >/dev/null 2>&1 && return 0
-  local n=91
-  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  export PLUMVEX_XVFB_PID=$!
-  export DISPLAY=":$n"
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-  trap 'kill $PLUMVEX_XVFB_PID 2>/dev/null' EXIT
+  start_virtual_screen
+  export DISPLAY=$virtual_display
+}
+
+# Starts an Xvfb of its own and sets virtual_display (":93") once it is ready. The X server picks the
+# display number itself, so scripts started side by side never take the same one. Every screen
+# started so ends with the script.
+virtual_screen_pids=()
+start_virtual_screen() {
+  local number
+  number=$(mktemp)
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$number" >/dev/null 2>&1 &
+  virtual_screen_pids+=($!)
+  trap 'kill "${virtual_screen_pids[@]}" 2>/dev/null' EXIT
+  for _ in $(seq 100); do [ -s "$number" ] && break; sleep 0.1; done
+  virtual_display=":$(tr -d '[:space:]' <"$number")"
+  rm -f "$number"
+}
+
+# Builds for this machine in Release and says nothing unless the build fails, then all it said.
+build_quietly() {
+  local out
+  if ! out=$(dotnet build "$@" -c Release -nologo -v quiet -clp:ErrorsOnly 2>&1); then
+    printf '%s\n' "$out" >&2
+    return 1
+  fi
 }

@@ -17,7 +17,10 @@ public static class Program
         var root = new RootCommand("Plumvex: a 3D fashion game. Starts its own server on loopback unless --server names one.");
         GameCommandLine.AddTo(root);
         root.SetAction(parse => Run(GameCommandLine.Read(parse)));
-        return root.Parse(args).Invoke();
+        var parse = root.Parse(args);
+        // A mistake on the command line is told in a line of its own; --help lists the options.
+        if (parse.Action is System.CommandLine.Invocation.ParseErrorAction error) error.ShowHelp = false;
+        return parse.Invoke();
     }
 
     private static int Run(GameOptions options)
@@ -30,6 +33,11 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             return 2;
+        }
+        catch (ServerStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
         catch (SdlException e)
         {
@@ -70,11 +78,13 @@ public static class Program
 
     private static int RunServer(GameOptions options)
     {
-        var data = DataFolder.Resolve(options.DataDir);
-        using var logs = EngineLogging.Create(data.Path, TimeProvider.System);
         var bind = IPAddress.Loopback;
         if (options.Bind != null && !IPAddress.TryParse(options.Bind, out bind))
             throw new GameStartException($"--bind needs an IP address, not \"{options.Bind}\".");
+        // Before the data folder, its log and its database are made: a start that cannot listen writes nothing.
+        ServerHost.CheckPort(bind!, options.Port);
+        var data = DataFolder.Resolve(options.DataDir);
+        using var logs = EngineLogging.Create(data.Path, TimeProvider.System);
         using var stop = new CancellationTokenSource();
         void Stop(PosixSignalContext context)
         {

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -11,16 +13,24 @@ namespace Plumvex.Server;
 public static class ServerHost
 {
     /// <summary>Starts listening and returns once the port is bound; dispose the result to stop.</summary>
+    /// <remarks>A port that cannot be had fails with <see cref="ServerStartException"/> before the data folder is touched.</remarks>
     public static async Task<RunningServer> StartAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel = default)
     {
+        CheckPort(options.Bind, options.Port);
         var app = await ServerApp.BuildAsync(options, loggers);
         try
         {
             await app.StartAsync(cancel);
         }
+        catch (IOException e)
+        {
+            // Taken in the moment since the check: close the database before giving up.
+            await app.DisposeAsync();
+            throw new ServerStartException($"The server cannot listen on {Endpoint(options.Bind, options.Port)}: {e.Message}", e);
+        }
         catch
         {
-            // A port in use or a cancelled start: close the database before giving up.
+            // A cancelled start: close the database before giving up.
             await app.DisposeAsync();
             throw;
         }
@@ -31,6 +41,36 @@ public static class ServerHost
         loggers.CreateLogger("Plumvex.Server").LogInformation("Server listening on {Url}", baseUrl);
         return new RunningServer(app, baseUrl);
     }
+
+    /// <summary>
+    /// Fails with a message naming the port when the server could not listen on it (in use, reserved, or an
+    /// address this machine does not have), so that nothing is written for a start that cannot happen.
+    /// </summary>
+    public static void CheckPort(IPAddress bind, int port)
+    {
+        if (port is < 0 or > IPEndPoint.MaxPort)
+            throw new ServerStartException($"Port {port} is not a port: give 0 to 65535 (0 picks a free one).");
+        if (port == 0)
+            return;
+        using var probe = new Socket(bind.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            probe.Bind(new IPEndPoint(bind, port));
+        }
+        catch (SocketException e)
+        {
+            var why = e.SocketErrorCode switch
+            {
+                SocketError.AddressAlreadyInUse => "it is in use by another program",
+                SocketError.AccessDenied => "this user may not listen on it",
+                SocketError.AddressNotAvailable => "this machine has no such address",
+                _ => e.Message,
+            };
+            throw new ServerStartException($"The server cannot listen on port {port} of {bind}: {why}.", e);
+        }
+    }
+
+    private static string Endpoint(IPAddress bind, int port) => new IPEndPoint(bind, port).ToString();
 
     /// <summary>Runs until <paramref name="cancel"/> fires (the server-only mode).</summary>
     public static async Task RunAsync(ServerOptions options, ILoggerFactory loggers, CancellationToken cancel)
@@ -45,6 +85,9 @@ public static class ServerHost
         }
     }
 }
+
+/// <summary>The server could not start for a reason its message gives in one line (a port it cannot have).</summary>
+public sealed class ServerStartException(string message, Exception? inner = null) : IOException(message, inner);
 
 /// <summary>A started server; disposing it stops the listener and closes the database.</summary>
 public sealed class RunningServer : IAsyncDisposable

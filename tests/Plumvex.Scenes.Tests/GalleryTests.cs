@@ -10,6 +10,23 @@ namespace Plumvex.Scenes.Tests;
 public class GalleryTests
 {
     [Fact]
+    public async Task The_scenes_drawn_all_in_ui_have_a_main_camera_that_draws_nothing()
+    {
+        var world = new World(new FakeTimeProvider());
+        GalleryScene.Register(world);
+        Plumvex.Scenes.Loading.LoadingScene.Register(world);
+        foreach (var name in new[] { GalleryScene.Name, Plumvex.Scenes.Loading.LoadingScene.Name })
+        {
+            await world.LoadSceneAsync(name);
+            world.Step(TimeSpan.FromSeconds(1 / 60.0));
+
+            var main = Plumvex.Engine.Graphics.SceneGraphics.Of(world).MainCamera;
+            Assert.NotNull(main);
+            Assert.Equal((0u, Plumvex.Engine.Graphics.ClearMode.Nothing, null), (main.CullingMask, main.Clear, main.TargetTexture));
+        }
+    }
+
+    [Fact]
     public async Task Its_popup_opens_by_a_real_tap_blocks_the_page_and_closes_with_back()
     {
         var world = new World(new FakeTimeProvider());

@@ -44,4 +44,23 @@ public sealed class StartupSceneTests : IDisposable
         Assert.Equal(["https://store.test/plumvex"], opened);
         Assert.True(host.OneButtonPopup!.IsShowing);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_device_id_is_kept_owner_only_even_in_a_data_folder_open_to_all()
+    {
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
+        using var engine = EngineContext.Create(folder, new FakeTimeProvider(), console: false);
+        var host = StartupScene.Register(engine, new Uri("http://127.0.0.1:9/"), _ => { });
+        var path = Path.Combine(folder, StartupScene.DeviceIdFile);
+
+        var id = host.DeviceUniqueIdentifier();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+        // One an earlier build left readable to all keeps its id and is narrowed.
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+        Assert.Equal(id, host.DeviceUniqueIdentifier());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
 }

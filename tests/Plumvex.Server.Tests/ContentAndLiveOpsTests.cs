@@ -94,6 +94,6 @@ public sealed class ContentAndLiveOpsTests
 
         Assert.Equal(413, status);
         Assert.Equal("payload_too_large", (string?)body["error"]!["code"]);
-        Assert.Equal(404, (await player.Rpc("JBM", new { })).Status);
+        Assert.Equal(404, (await player.Rpc("NOPE", new { })).Status);
     }
 }

@@ -33,6 +33,26 @@ public sealed class HostingTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task The_database_and_its_journals_are_owner_only_even_in_a_folder_open_to_all()
+    {
+        var dataDir = TestFolders.New("data");
+        File.SetUnixFileMode(dataDir, (UnixFileMode)0b111_101_101);
+        // An older database left readable to all is narrowed too.
+        await using (var first = await TestServer.StartAsync(dataDir)) await first.LoginAsync();
+        foreach (var file in Directory.GetFiles(dataDir, "plumvex.db*"))
+            File.SetUnixFileMode(file, (UnixFileMode)0b110_100_100);
+
+        await using var server = await TestServer.StartAsync(dataDir);
+        await server.LoginAsync("device-0000-bbbb");
+
+        var files = Directory.GetFiles(dataDir, "plumvex.db*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(["plumvex.db", "plumvex.db-shm", "plumvex.db-wal"], files);
+        foreach (var file in files)
+            Assert.Equal((file, UnixFileMode.UserRead | UnixFileMode.UserWrite), (file, File.GetUnixFileMode(Path.Combine(dataDir, file!))));
+    }
+
+    [Fact]
     public async Task Unknown_routes_answer_the_error_shape()
     {
         await using var server = await TestServer.StartAsync();
@@ -92,14 +112,19 @@ public sealed class HostingTests
     }
 
     [Fact]
-    public async Task A_port_in_use_fails_the_start_and_leaves_the_folder_usable()
+    public async Task A_port_in_use_fails_the_start_naming_the_port_before_anything_is_written()
     {
         await using var first = await TestServer.StartAsync();
         var dataDir = TestFolders.New("data");
-        var taken = new ServerOptions { DataDir = dataDir, Port = first.Server.BaseUrl.Port, ContentDir = TestServer.FixtureContent };
+        var port = first.Server.BaseUrl.Port;
+        var taken = new ServerOptions { DataDir = dataDir, Port = port, ContentDir = TestServer.FixtureContent };
 
-        await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
+        var refusal = await Assert.ThrowsAsync<ServerStartException>(() => ServerHost.StartAsync(taken, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
 
+        Assert.Contains($"port {port}", refusal.Message);
+        Assert.Contains("in use", refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(dataDir));
         await using var second = await TestServer.StartAsync(dataDir);
         Assert.Equal(200, (await second.GetAsync("/health")).Status);
     }

@@ -75,7 +75,7 @@ public sealed class GameApp : IAsyncDisposable
             ? Task.Run(async () =>
             {
                 var server = await ServerHost.StartAsync(
-                    new ServerOptions { DataDir = engine.Data.Path, Port = 0, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel);
+                    new ServerOptions { DataDir = engine.Data.Path, Port = options.Port, ContentDir = options.ContentDir, Time = clock, TestHooks = options.TestHooks }, engine.Logs, cancel);
                 // A server's first request pays for its routes and connection handling; one asked now, while
                 // the window opens, spares the start-up's first call. Test servers plan their faults per
                 // request, so they are left alone.
@@ -191,7 +191,7 @@ public sealed class GameApp : IAsyncDisposable
             log.LogWarning("The stopped server could not be closed cleanly: {Message}", e.Message);
         }
         embedded = await ServerHost.StartAsync(
-            new ServerOptions { DataDir = Engine.Data.Path, Port = ServerUrl.Port, Time = World.Clock }, Engine.Logs);
+            new ServerOptions { DataDir = Engine.Data.Path, Port = ServerUrl.Port, ContentDir = Options.ContentDir, Time = World.Clock }, Engine.Logs);
     }
 
     private async Task<bool> AnswersAsync()

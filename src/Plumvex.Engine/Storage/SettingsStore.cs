@@ -49,7 +49,7 @@ public sealed class SettingsStore
         Read(key) is { Type: JTokenType.String } v ? (string?)v : fallback;
 
     public int GetInt(string key, int fallback = 0) =>
-        Read(key) is { Type: JTokenType.Integer } v && (long)v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
+        Read(key) is JValue { Type: JTokenType.Integer, Value: long v } && v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
 
     public float GetFloat(string key, float fallback = 0f) =>
         Read(key) is { Type: JTokenType.Float or JTokenType.Integer } v ? (float)v : fallback;
@@ -104,7 +104,8 @@ public sealed class SettingsStore
         foreach (var (key, value) in values) document[key] = value;
         try
         {
-            AtomicFile.WriteAllText(Path, document.ToString(Formatting.Indented));
+            // The settings hold the device's id: only their owner may read them.
+            AtomicFile.WriteAllText(Path, document.ToString(Formatting.Indented), ownerOnly: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,6 +120,8 @@ public sealed class SettingsStore
         try
         {
             text = File.ReadAllText(Path);
+            // A file an earlier build left readable to all is narrowed now, not at its next change.
+            OwnerOnly.RestrictFile(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -217,6 +217,12 @@ public sealed class UiCanvas : Component, IInputHandler
         return openPopups.Count > 0 ? openPopups[^1].Element.HitTest(point) : Root.HitTest(point);
     }
 
+    /// <summary>
+    /// What would keep a tap at <paramref name="point"/> from reaching the canvases below this one: the
+    /// element that takes it, or the open popup that blocks the rest; null when the tap passes through.
+    /// </summary>
+    public Element? Intercepts(Vector2 point) => HitTest(point) ?? (openPopups.Count > 0 ? openPopups[^1].Element : null);
+
     /// <summary>Places everything whose layout changed; drawing and hit-testing do it themselves.</summary>
     public void Layout() => Root.LayoutIfNeeded();
 

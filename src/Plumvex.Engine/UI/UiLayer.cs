@@ -76,11 +76,23 @@ public sealed class UiLayer
 
     /// <summary>
     /// For developer drivers: the visible, enabled element that a tap on the given text would reach —
-    /// a label's nearest ancestor that takes input, checked by hit-testing its centre; failing a label,
-    /// an element of that name (for widgets whose labels repeat). The game itself finds widgets only
-    /// through its tutorial key registry.
+    /// a label's nearest ancestor that takes input, checked by hit-testing its centre on its own canvas
+    /// and on every canvas above it; failing a label, an element of that name (for widgets whose labels
+    /// repeat). The game itself finds widgets only through its tutorial key registry.
     /// </summary>
-    public Element? FindTappable(string text) => FindTappable(text, byName: false) ?? FindTappable(text, byName: true);
+    public Element? FindTappable(string text) => FindTap(text).Target;
+
+    /// <summary>
+    /// As <see cref="FindTappable"/>, and when the widget is there but a canvas above takes the tap
+    /// first (an overlay, a popup), what covers it.
+    /// </summary>
+    public TapSearch FindTap(string text)
+    {
+        var byLabel = FindTap(text, byName: false);
+        if (byLabel.Target != null) return byLabel;
+        var byName = FindTap(text, byName: true);
+        return byName.Target != null || byLabel.CoveredBy == null ? byName : byLabel;
+    }
 
     /// <summary>
     /// For developer drivers: every visible element showing <paramref name="text"/>, or failing that named
@@ -99,8 +111,9 @@ public sealed class UiLayer
         return found;
     }
 
-    private Element? FindTappable(string text, bool byName)
+    private TapSearch FindTap(string text, bool byName)
     {
+        Element? covered = null;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -110,16 +123,38 @@ public sealed class UiLayer
             else Collect(canvas.Root, text, found);
             foreach (var label in found)
             {
-                for (var e = label; e != null; e = e.Parent)
-                {
-                    if (!e.HitTestVisible) continue;
-                    var b = e.CanvasBounds;
-                    var hit = canvas.HitTest(new Vector2(b.MidX, b.MidY));
-                    for (var h = hit; h != null; h = h.Parent)
-                        if (h == e) return e;
-                    break;
-                }
+                if (TapTarget(canvas, label) is not { } target) continue;
+                var b = target.CanvasBounds;
+                if (CoverAbove(i, new Vector2(b.MidX, b.MidY)) is { } cover) covered ??= cover;
+                else return new TapSearch(target, null);
             }
+        }
+        return new TapSearch(null, covered);
+    }
+
+    /// <summary>The label's nearest ancestor that takes input, if a tap on its centre reaches it on its canvas.</summary>
+    private static Element? TapTarget(UiCanvas canvas, Element label)
+    {
+        for (var e = label; e != null; e = e.Parent)
+        {
+            if (!e.HitTestVisible) continue;
+            var b = e.CanvasBounds;
+            for (var h = canvas.HitTest(new Vector2(b.MidX, b.MidY)); h != null; h = h.Parent)
+                if (h == e) return e;
+            return null;
+        }
+        return null;
+    }
+
+    /// <summary>What a canvas above <paramref name="canvas"/> puts in the way of a tap at <paramref name="point"/>, if anything.</summary>
+    public Element? CoverAbove(UiCanvas canvas, Vector2 point) => canvases.IndexOf(canvas) is >= 0 and var i ? CoverAbove(i, point) : null;
+
+    private Element? CoverAbove(int index, Vector2 point)
+    {
+        for (int j = canvases.Count - 1; j > index; j--)
+        {
+            canvases[j].Layout();
+            if (canvases[j].Intercepts(point) is { } cover) return cover;
         }
         return null;
     }
@@ -144,5 +179,22 @@ public sealed class UiLayer
         if (!e.Visible || e.Opacity <= 0.01f) return;
         if (e is Label label && label.Text == text) into.Add(e);
         foreach (var child in e.Children) Collect(child, text, into);
+    }
+}
+
+/// <summary>
+/// A driver's search for a widget to tap: <see cref="Target"/> when a tap would reach it, else, when it is
+/// there but covered, <see cref="CoveredBy"/>, the element on a canvas above that would take the tap.
+/// </summary>
+public readonly record struct TapSearch(Element? Target, Element? CoveredBy)
+{
+    /// <summary>Names a covering element for a message: its own or nearest named ancestor's name, and its canvas's object.</summary>
+    public static string Describe(Element cover)
+    {
+        var named = cover;
+        while (named.Parent != null && (named.Name is null || named.Name == "Root")) named = named.Parent;
+        var what = named.Name is { } name && name != "Root" ? $"\"{name}\"" : $"a {cover.GetType().Name}";
+        var canvas = cover.Canvas;
+        return canvas == null ? what : $"{what} on the canvas of \"{canvas.Object.Name}\" (sort order {canvas.SortOrder})";
     }
 }

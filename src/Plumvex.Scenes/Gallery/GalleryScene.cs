@@ -2,6 +2,7 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Scenes.Theme;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Gallery;
 
@@ -22,6 +23,7 @@ public static class GalleryScene
     public static SceneObject Build()
     {
         var root = new SceneObject("Gallery");
+        FlatSceneCamera.AddTo(root);
         var canvas = root.Add(new UiCanvas { Opaque = true });
         canvas.Root.Add(new Image { Fill = Palette.Paper }.At(0, 0, 540, 960));
         var scroll = canvas.Root.Add(new ScrollView { Name = "Gallery scroll" });

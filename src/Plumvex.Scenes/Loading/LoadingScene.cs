@@ -1,6 +1,7 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Game.Core.Utilities;
+using Plumvex.Scenes.Shell.Transitions;
 
 namespace Plumvex.Scenes.Loading;
 
@@ -23,6 +24,8 @@ public static class LoadingScene
         canvas.Root.Add(backdrop.Root);
         root.Add(new LoadingView { Backdrop = backdrop });
         root.Add(new VersionToTextLabel { label = backdrop.Version });
+        // The page is all UI; the avatar is filmed into the cover by her own camera.
+        FlatSceneCamera.AddTo(root);
         return root;
     }
 }

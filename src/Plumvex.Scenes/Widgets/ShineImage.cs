@@ -78,6 +78,6 @@ public sealed class ShineImage : Image, IMaterialTarget
         clip?.Dispose();
         band = SKShader.CreateLinearGradient(new SKPoint(-0.5f, 0), new SKPoint(0.5f, 0),
             [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-        clip = new SKRoundRect(SKRect.Create(0, 0, Width, Height), Math.Min(Width, Height) * 0.22f);
+        clip = new SKRoundRect(SKRect.Create(0, 0, Width, Height), Corners.Fit(Size).TopLeft);
     }
 }

@@ -61,6 +61,9 @@ public sealed class TabBar : Element
 
     public Button TabAt(int index) => items[index];
 
+    /// <summary>The raised Play tab's circle.</summary>
+    public ShineImage PlayCircle => items[2].Circle!;
+
     public void Select(int index)
     {
         selected = index;
@@ -79,7 +82,7 @@ public sealed class TabBar : Element
         private readonly Icon icon;
         private readonly Label label;
         private readonly Image marker;
-        private readonly Image? circle;
+        private readonly ShineImage? circle;
 
         private readonly bool ownMarker;
 
@@ -93,7 +96,7 @@ public sealed class TabBar : Element
             Add(marker);
             if (raised)
             {
-                circle = Add(new Image { Fill = Fills.Rose, Radius = 32, Shadow = Shadows.GlowRose });
+                circle = Add(new ShineImage { Fill = Fills.Rose, Radius = 32, Shadow = Shadows.GlowRose });
                 circle.At(0, -36, 64, 64);
                 var ring = circle.Add(new Image { StrokeColor = Palette.Inverse, StrokeWidth = 4, Radius = 32 });
                 ring.At(0, 0, 64, 64);
@@ -115,6 +118,9 @@ public sealed class TabBar : Element
 
         public bool Raised { get; }
         public Image Dot { get; }
+
+        /// <summary>The raised tab's circle, which can carry a sweep of light.</summary>
+        public ShineImage? Circle => circle;
 
         protected override bool ArrangesChildren => true;
 

@@ -125,7 +125,7 @@ internal static class AdminRoutes
                     if ((string?)companion["id"] is { } id && catalog.Companions.ContainsKey(id))
                     {
                         grant.Companion(id);
-                        grant.Roster.Find(id)!["reputation"] = (int?)companion["reputation"] ?? 1;
+                        grant.Roster.Find(id)!["reputation"] = new Payload(companion).OptionalInt("reputation", 1, 1000) ?? 1;
                     }
                 grant.Save();
             });
@@ -156,7 +156,7 @@ internal static class AdminRoutes
             var route = body.Text("route", 256);
             if (!route.StartsWith('/'))
                 throw ApiError.BadPayload("\"route\" must start with /");
-            context.Get<Faults>().FailNext(route, body.Int("status", 400, 599), body.Text("code"), (int)(body.OptionalLong("count") ?? 1));
+            context.Get<Faults>().FailNext(route, body.Int("status", 400, 599), body.Text("code"), body.OptionalInt("count", 1, 1000) ?? 1);
             return Task.FromResult<JToken?>(null);
         }));
 

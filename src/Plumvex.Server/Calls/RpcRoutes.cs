@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Newtonsoft.Json.Linq;
+using Plumvex.Protocol.Calls;
 using Plumvex.Server.Content;
 using Plumvex.Server.Hosting;
 using Plumvex.Server.Persistence;
@@ -37,6 +38,8 @@ internal static class RpcRoutes
         app.MapPost("/rpc/{id}", Api.Authed(async (context, session, payload) =>
         {
             var id = (string)context.Request.RouteValues["id"]!;
+            if (id == RpcIds.JoinBotMatch)
+                throw ApiError.NotAvailable("bot matches (\"JBM\") are not served yet: this server has no matches");
             if (!Calls.TryGetValue(id, out var call))
                 throw new ApiError(404, "unknown_rpc", $"no call \"{(id.Length > 16 ? id[..16] : id)}\"");
             context.Get<RateLimits>().Calls(session.UserId);

@@ -32,7 +32,7 @@ internal static partial class WardrobeCalls
             var one = new Payload(piece);
             var garment = one.Text("GarmentId");
             var layer = one.Text("LayerKey");
-            var index = one.Member("LayerIndex") is { Type: JTokenType.Integer } number ? ((long)number).ToString(CultureInfo.InvariantCulture) : one.Text("LayerIndex");
+            var index = one.Member("LayerIndex") is { Type: JTokenType.Integer } ? one.Long("LayerIndex").ToString(CultureInfo.InvariantCulture) : one.Text("LayerIndex");
             if (!Layers.Keys.Contains(layer))
                 throw ApiError.BadPayload($"unknown layer \"{layer}\"");
             if (index is not [>= '1' and <= '9'])

@@ -19,5 +19,7 @@ internal sealed class ApiError(int status, string code, string message) : Except
     public static ApiError UnknownId(string message) => new(404, "unknown_id", message);
     public static ApiError Conflict(string code, string message) => new(409, code, message);
     public static ApiError TooLarge(int limit) => new(413, "payload_too_large", $"body over {limit} bytes");
+    /// <summary>A route or call this server names but does not serve yet (the matches and their socket).</summary>
+    public static ApiError NotAvailable(string message) => new(501, "not_available", message);
     public static ApiError Maintenance() => new(503, "maintenance", "the server is under maintenance");
 }

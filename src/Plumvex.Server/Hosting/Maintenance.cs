@@ -29,6 +29,8 @@ internal sealed class Maintenance
 
     public async Task SetAsync(JObject value)
     {
+        // Checked before it is kept: the document is read again at every start.
+        new Payload(value).OptionalLong("maintenanceOn");
         var text = value.ToString(Newtonsoft.Json.Formatting.None);
         await settings.SetAsync(Settings.Maintenance, text);
         document = text;
@@ -36,7 +38,7 @@ internal sealed class Maintenance
     }
 
     private static bool IsOn(string text) =>
-        JObject.Parse(text)["maintenanceOn"] is { Type: JTokenType.Integer } on && (long)on == 1;
+        Payload.TryWholeNumber(JObject.Parse(text)["maintenanceOn"], out var on) && on == 1;
 
     public static bool Gated(PathString path) =>
         path.StartsWithSegments("/storage") || path.StartsWithSegments("/rpc") || path.StartsWithSegments("/friends")

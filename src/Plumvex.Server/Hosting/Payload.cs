@@ -49,26 +49,55 @@ internal readonly struct Payload(JObject body)
 
     public long Long(string name) => OptionalLong(name) ?? throw ApiError.BadPayload($"\"{name}\" is required");
 
-    public long? OptionalLong(string name)
+    public long? OptionalLong(string name) => WholeNumber(Member(name), name);
+
+    /// <summary>
+    /// The one reader of a payload's whole numbers: an integer, or an integer written as text; null when
+    /// absent. Anything else, and any number outside 64 bits, is <c>bad_payload</c>, never a 500.
+    /// </summary>
+    public static long? WholeNumber(JToken? token, string name) => token?.Type switch
     {
-        var token = Member(name);
-        switch (token?.Type)
+        null or JTokenType.Null => null,
+        _ when TryWholeNumber(token, out var value) => value,
+        JTokenType.Integer => throw ApiError.BadPayload($"\"{name}\" is out of range"),
+        JTokenType.String when ((string?)token)?.Trim() is { Length: > 0 } text && text.TrimStart('-', '+').All(char.IsAsciiDigit)
+            => throw ApiError.BadPayload($"\"{name}\" is out of range"),
+        _ => throw ApiError.BadPayload($"\"{name}\" must be an integer"),
+    };
+
+    /// <summary>A whole number within 64 bits (an integer, or one written as text), without throwing.</summary>
+    public static bool TryWholeNumber(JToken? token, out long value)
+    {
+        value = 0;
+        switch (token)
         {
-            case null or JTokenType.Null:
-                return null;
-            case JTokenType.Integer:
-                try { return (long)token; }
-                catch (OverflowException) { throw ApiError.BadPayload($"\"{name}\" is out of range"); }
-            case JTokenType.String when long.TryParse((string?)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed):
-                return parsed;
+            // Newtonsoft keeps integers beyond 64 bits as big integers of the same token type.
+            case JValue { Type: JTokenType.Integer, Value: long whole }:
+                value = whole;
+                return true;
+            case JValue { Type: JTokenType.Integer, Value: int or short or sbyte or uint or ushort or byte } small:
+                value = Convert.ToInt64(small.Value, CultureInfo.InvariantCulture);
+                return true;
+            case JValue { Type: JTokenType.Integer, Value: ulong unsigned } when unsigned <= long.MaxValue:
+                value = (long)unsigned;
+                return true;
+            case JValue { Type: JTokenType.Integer, Value: System.Numerics.BigInteger big } when big >= long.MinValue && big <= long.MaxValue:
+                value = (long)big;
+                return true;
+            case JValue { Type: JTokenType.String, Value: string text }:
+                return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
             default:
-                throw ApiError.BadPayload($"\"{name}\" must be an integer");
+                return false;
         }
     }
 
-    public int Int(string name, int min = int.MinValue, int max = int.MaxValue)
+    public int Int(string name, int min = int.MinValue, int max = int.MaxValue) =>
+        OptionalInt(name, min, max) ?? throw ApiError.BadPayload($"\"{name}\" is required");
+
+    public int? OptionalInt(string name, int min = int.MinValue, int max = int.MaxValue)
     {
-        var value = Long(name);
+        if (OptionalLong(name) is not { } value)
+            return null;
         if (value < min || value > max)
             throw ApiError.BadPayload($"\"{name}\" must be within {min}..{max}");
         return (int)value;
@@ -80,8 +109,8 @@ internal readonly struct Payload(JObject body)
         return token?.Type switch
         {
             null or JTokenType.Null => null,
-            JTokenType.Integer or JTokenType.Float => (double)token,
-            JTokenType.String when double.TryParse((string?)token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+            JTokenType.Integer or JTokenType.Float when double.IsFinite((double)token) => (double)token,
+            JTokenType.String when double.TryParse((string?)token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && double.IsFinite(parsed) => parsed,
             _ => throw ApiError.BadPayload($"\"{name}\" must be a number"),
         };
     }

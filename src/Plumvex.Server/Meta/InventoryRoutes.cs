@@ -38,7 +38,7 @@ internal static class InventoryRoutes
             var items = body.Object("items").Body;
             if (items.Count != 1 || items.Properties().First() is not { Value.Type: JTokenType.Integer } entry)
                 throw ApiError.BadPayload("consume exactly one item id with a count");
-            var count = (long)entry.Value;
+            var count = Payload.WholeNumber(entry.Value, "items")!.Value;
             if (count is < 1 or > 10)
                 throw ApiError.BadPayload("the count must be 1..10");
             if (body.OptionalObject("instances") is { Body.Count: > 0 } || body.Bool("overconsume"))

@@ -37,6 +37,7 @@ internal sealed class Database : IDisposable
         var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
         try
         {
+            OwnerOnly(path);
             return OpenAt(connectionString, time);
         }
         catch (SqliteException error)
@@ -49,8 +50,25 @@ internal sealed class Database : IDisposable
                     File.Move(path + suffix, aside + suffix, overwrite: true);
             log.LogError("The database {Path} could not be opened ({Reason}); kept it as {Aside} and started a fresh one",
                 path, error.Message, aside);
+            OwnerOnly(path);
             return OpenAt(connectionString, time);
         }
+    }
+
+    /// <summary>
+    /// The database holds the players' accounts: it is made readable by its owner only, and an older one
+    /// (and its journal files) narrowed to that, whatever the folder's mode. SQLite gives the journal files
+    /// it makes later the database's own mode.
+    /// </summary>
+    private static void OwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(path))
+            using (new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = owner })) { }
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix))
+                File.SetUnixFileMode(path + suffix, owner);
     }
 
     private static Database OpenAt(string connectionString, TimeProvider time)

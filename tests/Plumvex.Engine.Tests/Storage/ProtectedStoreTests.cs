@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Storage;
 
 namespace Plumvex.Engine.Tests.Storage;
@@ -36,6 +37,30 @@ public class ProtectedStoreTests
         var store = new ProtectedStore(folder);
         Assert.Null(store.Get("quorvane.AuthToken"));
         Assert.False(store.HasKey("quorvane.AuthToken"));
+    }
+
+    [Fact]
+    public void A_key_ring_cut_short_is_set_aside_and_a_fresh_one_started_dropping_what_it_sealed()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "protected");
+        new ProtectedStore(folder).Set("quorvane.AuthToken", "secret");
+        var ring = Assert.Single(Directory.GetFiles(Path.Combine(folder, "keys"), "*.xml"));
+        var xml = File.ReadAllText(ring);
+        File.WriteAllText(ring, xml[..(xml.Length / 2)]);
+        var watch = new Plumvex.Engine.Logging.LogWatch();
+        using var logs = LoggerFactory.Create(b => b.AddProvider(watch));
+
+        var store = new ProtectedStore(folder, logs.CreateLogger("test"));
+        Assert.Null(store.Get("quorvane.AuthToken"));
+        store.Set("quorvane.AuthToken", "fresh");
+
+        Assert.Equal("fresh", new ProtectedStore(folder).Get("quorvane.AuthToken"));
+        Assert.Equal(xml[..(xml.Length / 2)], File.ReadAllText(Path.Combine(store.DamagedRingPath, Path.GetFileName(ring))));
+        var warning = Assert.Single(watch.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.DoesNotContain("secret", warning.Message);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(folder, "keys")));
     }
 
     [Fact]

@@ -33,6 +33,33 @@ public class SettingsStoreTests
         Assert.Equal(["settings.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_file_is_owner_only_in_a_folder_open_to_all_and_an_older_one_is_narrowed()
+    {
+        using var temp = new TempFolder();
+        File.SetUnixFileMode(temp.Path, (UnixFileMode)0b111_101_101);
+        var path = temp.File("settings.json");
+        new SettingsStore(path, Clock).SetString("quorvane.DeviceId", "device-1");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+        Assert.Equal("device-1", new SettingsStore(path, Clock).GetString("quorvane.DeviceId"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void A_whole_number_beyond_64_bits_reads_as_the_fallback()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("settings.json");
+        File.WriteAllText(path, "{ \"MusicEnabled\": 18446744073709551616, \"Volume\": 1 }");
+
+        var store = new SettingsStore(path, Clock);
+        Assert.Equal(3, store.GetInt("MusicEnabled", 3));
+        Assert.Equal(1, store.GetInt("Volume"));
+    }
+
     [Theory]
     [InlineData("{ \"MusicEnabled\": 1, ")]
     [InlineData("[1, 2]")]

@@ -195,4 +195,33 @@ public class TapContinuationTests
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
+
+    [Fact]
+    public void A_driver_s_search_for_a_label_names_what_covers_it_on_a_canvas_above()
+    {
+        var ui = new UiFixture();
+        var style = new Plumvex.Engine.UI.Text.TextStyle(Plumvex.Engine.UI.Text.FontWeight.SemiBold, 14, 18);
+        var button = ui.Canvas.Root.Add(new Button()).At(100, 100, 200, 60);
+        button.Add(new Label("Keep Shopping", style, SkiaSharp.SKColors.Black)).At(0, 0, 200, 60);
+        var overlay = new SceneObject("Overlay");
+        var above = overlay.Add(new UiCanvas(sortOrder: 50));
+        var panel = above.Root.Add(new Element { Name = "Panel", HitTestVisible = true }).At(0, 0, 540, 300);
+        ui.World.Instantiate(overlay);
+        ui.Step();
+        var layer = UiLayer.For(ui.World);
+
+        var covered = layer.FindTap("Keep Shopping");
+        Assert.Equal((null, panel), (covered.Target, covered.CoveredBy));
+        Assert.Equal("\"Panel\" on the canvas of \"Overlay\" (sort order 50)", TapSearch.Describe(covered.CoveredBy!));
+
+        // Out of the way, or with nothing there to take the tap, the label is reached again.
+        panel.At(0, 400, 540, 300);
+        Assert.Equal((button, null), (layer.FindTap("Keep Shopping").Target, layer.FindTap("Keep Shopping").CoveredBy));
+        // An open popup takes every tap on its canvas, wherever its own frame lies.
+        above.AddPopup("Sheet", new Element { Name = "Sheet" }.At(0, 800, 540, 160));
+        above.Open("Sheet");
+        ui.Step();
+        Assert.Null(layer.FindTappable("Keep Shopping"));
+        Assert.Equal("Sheet", layer.FindTap("Keep Shopping").CoveredBy?.Name);
+    }
 }

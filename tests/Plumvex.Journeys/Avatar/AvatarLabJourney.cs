@@ -40,7 +40,7 @@ public sealed class AvatarLabJourney : IDisposable
 
         await using (var again = await GameSession.StartAsync(dataDir))
         {
-            Assert.True(again.RunUntil(() => again.ActiveScene == "Atelier", TimeSpan.FromSeconds(60)));
+            Assert.True(again.RunUntil(() => again.ActiveScene == "Atelier", VeteranPlayer.StartupTimeout));
             Assert.Equal(hair, DataHolder.AppearanceData.Body.HairStyle);
             var saved = DataHolder.CharacterOutfit.Pieces!.Select(p => p.GarmentId).ToList();
             Assert.Contains("Bottom_Jeans_001_Indigo", saved);

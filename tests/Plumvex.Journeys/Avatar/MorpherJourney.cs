@@ -50,7 +50,7 @@ public sealed class MorpherJourney : IDisposable
 
         await using (var again = await GameSession.StartAsync(dataDir))
         {
-            Assert.True(again.RunUntil(() => again.ActiveScene == "Atelier", TimeSpan.FromSeconds(60)));
+            Assert.True(again.RunUntil(() => again.ActiveScene == "Atelier", VeteranPlayer.StartupTimeout));
             var body = DataHolder.AppearanceData.Body;
             Assert.Equal(weight, body.WeightValue, 3);
             Assert.Equal(skin, body.SkinTone);

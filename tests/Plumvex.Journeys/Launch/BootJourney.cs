@@ -10,10 +10,14 @@ public sealed class BootJourney : IDisposable
     private readonly string dataDir = Directory.CreateTempSubdirectory("plumvex-journey-").FullName;
 
     [Fact]
-    public async Task A_first_launch_with_no_window_starts_its_server_and_opens_the_loading_scene()
+    public async Task A_first_launch_with_no_window_starts_its_server_on_the_port_asked_and_opens_the_loading_scene()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
-        await using var app = await GameApp.StartAsync(new GameOptions { DataDir = dataDir }, clock, console: false);
+        var free = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        free.Start();
+        var port = ((System.Net.IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        await using var app = await GameApp.StartAsync(new GameOptions { DataDir = dataDir, Port = port }, clock, console: false);
         var driver = new HeadlessDriver(app.World, app.Log);
 
         driver.Run(app.OpenFirstSceneAsync());
@@ -21,7 +25,10 @@ public sealed class BootJourney : IDisposable
 
         Assert.Equal("LoadingScene", app.World.ActiveScene.Name);
         Assert.Empty(app.Log.ErrorEntries);
+        // Nothing a player cannot act on, such as a scene without a camera for the developer overlay.
+        Assert.Empty(app.Log.Entries);
         Assert.True(app.ServerUrl.IsLoopback, $"the embedded server listens on {app.ServerUrl}");
+        Assert.Equal(port, app.ServerUrl.Port);
         using var http = new HttpClient();
         var health = await http.GetStringAsync(new Uri(app.ServerUrl, "health"));
         Assert.Contains("\"ok\":true", health);

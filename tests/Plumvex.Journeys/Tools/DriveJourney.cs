@@ -70,6 +70,18 @@ public sealed class DriveJourney
     }
 
     [Fact]
+    public async Task A_scene_step_returns_once_the_scene_is_loaded_and_the_cloud_cover_open_over_it()
+    {
+        await using var session = await GameSession.StartAsync();
+
+        new Driver(session, new UiProbe(session.App.World), Path.GetTempPath(), TextWriter.Null).Run(Script("scene Atelier"));
+
+        Assert.Equal("Atelier", session.ActiveScene);
+        Assert.False(session.App.World.IsLoadingScene);
+        Assert.True(session.App.World.Find<CloudCoverOverlay>()!.IsIdle, "the cloud cover still hides the scene");
+    }
+
+    [Fact]
     public async Task A_step_that_cannot_be_done_fails_the_run_naming_it()
     {
         var (output, failure) = await Drive("""
@@ -84,7 +96,7 @@ public sealed class DriveJourney
     }
 
     [Fact]
-    public async Task A_tap_by_tutorial_key_reaches_the_registered_button()
+    public async Task A_tap_by_tutorial_key_reaches_the_registered_button_and_neither_key_nor_label_reaches_it_under_a_cover()
     {
         await using var session = await Settled();
         var world = session.App.World;
@@ -102,6 +114,17 @@ public sealed class DriveJourney
         world.Instantiate(screen);
 
         new Driver(session, new UiProbe(world), Path.GetTempPath(), TextWriter.Null).Run(Script("tap \"Shop.KeepShopping\""));
+        Assert.Equal(1, taps);
+
+        // Laid under a sheet of a canvas above, the button is out of reach by key and by label alike.
+        var sheet = new SceneObject("Sheet");
+        sheet.Add(new UiCanvas(sortOrder: 20)).Root.Add(new Element { Name = "Settings Sheet", HitTestVisible = true }).At(0, 480, 540, 480);
+        world.Instantiate(sheet);
+        foreach (var step in new[] { "tap \"Shop.KeepShopping\"", "tap \"Keep Shopping\"" })
+        {
+            var failure = Assert.Throws<DriveException>(() => new Driver(session, new UiProbe(world), Path.GetTempPath(), TextWriter.Null).Run(Script(step)));
+            Assert.Contains("covered by \"Settings Sheet\" on the canvas of \"Sheet\"", failure.Message);
+        }
         Assert.Equal(1, taps);
     }
 

@@ -14,9 +14,10 @@ public static class DriveCommand
         var shots = new Option<string>("--shots") { Description = "Where shot steps write their pictures", HelpName = "DIR", DefaultValueFactory = _ => "shots" };
         var command = new Command("drive", """
             Plays the real game by steps read from standard input, one a line:
-              scene NAME           wait until NAME is the active scene
+              scene NAME           wait until NAME is the active scene, loaded, with the cloud cover open and drawn
               tap "Label"          tap the visible, enabled widget showing Label (or, failing that, named Label),
-                                   through real hit-testing; a widget scrolled out of its list is wheeled into view
+                                   through real hit-testing; a widget scrolled out of its list is wheeled into view;
+                                   one covered by something above it (an overlay, a popup) fails the step
               drag X1 Y1 X2 Y2     drag in the 540x960 reference frame
               type "text"          type text
               key NAME             press a key (Escape, Enter, F12, A, ...)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plumvex.Engine.Graphics;
 using Plumvex.Engine.Input;
+using Plumvex.Scenes.Shell.Transitions;
 using Plumvex.Tools.Session;
 
 namespace Plumvex.Tools.Drive;
@@ -44,13 +45,19 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
         switch (step.Verb)
         {
             case "scene":
-                if (!session.RunUntil(() => session.ActiveScene == a[0], SceneTimeout))
-                    throw new DriveException($"the scene is still \"{session.ActiveScene}\" after {SceneTimeout.TotalSeconds:0} s");
+                if (!session.RunUntil(() => session.ActiveScene == a[0] && Uncovered(), SceneTimeout))
+                    throw new DriveException(session.ActiveScene == a[0]
+                        ? $"\"{a[0]}\" is still loading or under the cloud cover after {SceneTimeout.TotalSeconds:0} s"
+                        : $"the scene is still \"{session.ActiveScene}\" after {SceneTimeout.TotalSeconds:0} s");
+                // One frame drawn with the cover open, so that a shot that follows pictures the scene.
+                session.Frame();
                 break;
             case "tap":
                 ScrollIntoView(a[0]);
                 var at = WaitFor(() => probe.FindTappable(a[0]))
-                    ?? throw new DriveException($"no visible, enabled widget shows \"{a[0]}\"");
+                    ?? throw new DriveException(probe.CoverOf(a[0]) is { } cover
+                        ? $"\"{a[0]}\" is covered by {cover}, which would take the tap"
+                        : $"no visible, enabled widget shows \"{a[0]}\"");
                 Tap(at);
                 break;
             case "drag":
@@ -86,6 +93,10 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 break;
         }
     }
+
+    /// <summary>The scene has finished loading and the cloud cover stands open over it.</summary>
+    private bool Uncovered() =>
+        !session.App.World.IsLoadingScene && session.App.World.Find<CloudCoverOverlay>() is null or { IsIdle: true };
 
     /// <summary>Turns the wheel over the list holding the widget, as a player would, until the widget is in view.</summary>
     private void ScrollIntoView(string label)

@@ -15,7 +15,7 @@ internal static class AvatarScreens
     /// <summary>Lets the start-up log in and land in the Atelier, then lets the avatar dress and settle.</summary>
     public static void Atelier(GameSession s)
     {
-        if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, TimeSpan.FromSeconds(60)))
+        if (!s.RunUntil(() => s.ActiveScene == AtelierScene.Name, VeteranPlayer.StartupTimeout))
             throw new InvalidOperationException($"The start-up did not reach the Atelier; it is in \"{s.ActiveScene}\".");
         // The cover opens once the avatar is dressed.
         if (!s.RunUntil(() => s.App.World.Find<CloudCoverOverlay>() is not { IsIdle: false }, TimeSpan.FromSeconds(60)))

@@ -5,10 +5,21 @@ using Plumvex.Tools.Session;
 namespace Plumvex.Tools.Screens;
 
 /// <summary>
-/// A named state of the real game: the scene it starts in, the script that reaches it, and whether
-/// it is pictured for the veteran player (a broad wardrobe, a saved outfit and body) or a new one.
+/// A named state of the real game: the scene it starts in, the script that reaches it, whether it is
+/// pictured for the veteran player (a broad wardrobe, a saved outfit and body) or a new one, and what the
+/// server is told through its test hooks before the game first asks it (<see cref="Prepare"/>), with the
+/// error the state itself logs, if any (<see cref="LoggedError"/>: a lost server is one).
 /// </summary>
-public sealed record ScreenScript(string Name, string Scene, string Description, Action<GameSession> Reach, bool Veteran = false);
+public sealed record ScreenScript(string Name, string Scene, string Description, Action<GameSession> Reach, bool Veteran = false,
+    Action<GameApp>? Prepare = null, string? LoggedError = null)
+{
+    /// <summary>Errors the session logged that are not the state's own.</summary>
+    public IEnumerable<Plumvex.Engine.Logging.LogEntry> Unexpected(IEnumerable<Plumvex.Engine.Logging.LogEntry> errors) =>
+        errors.Where(e => LoggedError is null || !e.Message.Contains(LoggedError, StringComparison.Ordinal));
+
+    /// <summary>The embedded server answers its test hooks: for the veteran's fixture and for <see cref="Prepare"/>.</summary>
+    public bool TestHooks => Veteran || Prepare != null;
+}
 
 /// <summary>Every screen <c>screens</c> can picture. Add a script here for each new screen.</summary>
 public static class ScreenCatalog
@@ -17,9 +28,10 @@ public static class ScreenCatalog
     [
         new("loading", GameScenes.Loading, "the loading backdrop as a first launch shows it", StartupScreens.Loading),
         new("gallery", GalleryScene.Name, "every widget of the kit in every state", s => s.RunFor(1.0)),
-        new("connection-lost", GameScenes.Loading, "the loading screen after the server was lost", s => StartupScreens.ConnectionLost(s)),
-        new("maintenance", GameScenes.Loading, "the maintenance popup over the loading screen", s => StartupScreens.Maintenance(s)),
-        new("forced-update", GameScenes.Loading, "the forced-update popup over the loading screen", s => StartupScreens.ForcedUpdate(s)),
+        new("connection-lost", GameScenes.Loading, "the loading screen of a first launch whose server cannot be reached", StartupScreens.PopupShown, Prepare: StartupScreens.ServerUnreachable,
+            LoggedError: "Failed to initialize systems"),
+        new("maintenance", GameScenes.Loading, "the maintenance popup of a launch while the server is under maintenance", StartupScreens.PopupShown, Prepare: StartupScreens.MaintenanceOn),
+        new("forced-update", GameScenes.Loading, "the forced-update popup of a launch below the server's minimum version", StartupScreens.PopupShown, Prepare: StartupScreens.VersionTooOld),
         new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s), Veteran: true),
         new("clouds", GameScenes.Loading, "the cloud cover half-way in over the Atelier, on the way to the world map", s => AvatarScreens.Clouds(s), Veteran: true),
         new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s), Veteran: true),

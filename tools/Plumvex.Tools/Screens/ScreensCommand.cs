@@ -36,15 +36,15 @@ public static class ScreensCommand
         Directory.CreateDirectory(dir);
         foreach (var screen in chosen)
         {
-            int rc = ToolRun.WithSession(null, screen.Scene, testHooks: screen.Veteran, work: session =>
+            int rc = ToolRun.WithSession(null, screen.Scene, testHooks: screen.TestHooks, beforeFirstScene: screen.Prepare, work: session =>
             {
                 if (screen.Veteran) VeteranPlayer.Make(session);
                 screen.Reach(session);
                 var path = Path.Combine(dir, screen.Name + ".png");
                 PngFile.Save(session.Screenshot(), path);
-                if (session.Errors.Count > 0)
+                if (screen.Unexpected(session.Errors).FirstOrDefault() is { } error)
                 {
-                    Console.Error.WriteLine($"screens: {screen.Name} logged an error: {session.Errors[0]}");
+                    Console.Error.WriteLine($"screens: {screen.Name} logged an error: {error}");
                     return 1;
                 }
                 Console.WriteLine($"wrote {path}");

@@ -37,7 +37,9 @@ public sealed class GameSession : IAsyncDisposable
     /// afterwards (a first launch). <paramref name="quiet"/> keeps information lines off the console.
     /// </summary>
     /// <param name="testHooks">Opens the embedded server's loopback-only admin routes (player fixtures).</param>
-    public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true, bool testHooks = false)
+    /// <param name="beforeFirstScene">Runs once the server is up and before the first scene opens (sets the server's state up through its hooks).</param>
+    public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true, bool testHooks = false,
+        Action<GameApp>? beforeFirstScene = null)
     {
         string? owned = null;
         if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
@@ -50,6 +52,15 @@ public sealed class GameSession : IAsyncDisposable
         var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);
         var session = new GameSession(app, host, clock, owned);
+        try
+        {
+            beforeFirstScene?.Invoke(app);
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
         var load = app.OpenFirstSceneAsync();
         session.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
         await load;

@@ -12,6 +12,12 @@ public interface IScreenProbe
     /// </summary>
     Vector2? FindTappable(string labelOrKey);
 
+    /// <summary>
+    /// When the widget showing <paramref name="labelOrKey"/> is there but something above it would take
+    /// a tap on it (an overlay, a popup): what, for a message; null otherwise.
+    /// </summary>
+    string? CoverOf(string labelOrKey);
+
     bool ShowsText(string text);
 
     /// <summary>

@@ -6,16 +6,21 @@ namespace Plumvex.Tools.Session;
 /// <summary>Runs a tool's work against a started game and turns start-up failures into messages.</summary>
 public static class ToolRun
 {
-    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work, bool testHooks = false)
+    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work, bool testHooks = false, Action<GameApp>? beforeFirstScene = null)
     {
         GameSession session;
         try
         {
-            session = GameSession.StartAsync(dataDir, scene, testHooks: testHooks).GetAwaiter().GetResult();
+            session = GameSession.StartAsync(dataDir, scene, testHooks: testHooks, beforeFirstScene: beforeFirstScene).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is GameStartException or SdlException)
+        catch (Exception e) when (e is GameStartException or SdlException or Plumvex.Server.ServerStartException)
         {
             Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The server could not be set up: {e.Message}");
             return 2;
         }
         try

@@ -18,14 +18,26 @@ public sealed class UiProbe(World world) : IScreenProbe
         return new Vector2(b.MidX, b.MidY);
     }
 
-    /// <summary>A widget registered under a tutorial key, if a tap on its centre would reach it.</summary>
-    private static Element? ByTutorialKey(string key)
+    public string? CoverOf(string labelOrKey)
+    {
+        var layer = UiLayer.For(world);
+        if (layer.FindTap(labelOrKey).CoveredBy is { } cover) return TapSearch.Describe(cover);
+        if (ByTutorialKey(labelOrKey, reachable: false) is { Canvas: { } canvas } element
+            && layer.CoverAbove(canvas, new Vector2(element.CanvasBounds.MidX, element.CanvasBounds.MidY)) is { } above)
+            return TapSearch.Describe(above);
+        return null;
+    }
+
+    /// <summary>A widget registered under a tutorial key whose centre its canvas gives it, and, when <paramref name="reachable"/>, that no canvas above covers.</summary>
+    private Element? ByTutorialKey(string key, bool reachable = true)
     {
         if (DataHolder.TutorialUIElementManager?.GetEntityTutorialElement(key) is not TutorialUIElement { ElementButton: { } element }) return null;
         if (element.Canvas is not { } canvas || !element.VisibleInHierarchy || !element.EnabledInHierarchy) return null;
         var b = element.CanvasBounds;
-        for (var hit = canvas.HitTest(new Vector2(b.MidX, b.MidY)); hit != null; hit = hit.Parent)
-            if (hit == element) return element;
+        var centre = new Vector2(b.MidX, b.MidY);
+        for (var hit = canvas.HitTest(centre); hit != null; hit = hit.Parent)
+            if (hit == element)
+                return reachable && UiLayer.For(world).CoverAbove(canvas, centre) != null ? null : element;
         return null;
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Plumvex.Game.Core;
 using Plumvex.Scenes.Loading;
 
@@ -21,16 +20,7 @@ public static class VeteranPlayer
         var userId = DataHolder.Account.accountId
             ?? throw new InvalidOperationException("the start-up finished without an account");
 
-        var token = File.ReadAllText(Path.Combine(session.App.Engine.Data.Path, "admin-token"));
-        using var http = new HttpClient();
-        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(session.App.ServerUrl, $"admin/players/{Uri.EscapeDataString(userId)}/fixture"))
-        {
-            Content = new StringContent("""{"name":"veteran"}""", Encoding.UTF8, "application/json"),
-        };
-        request.Headers.Add("X-Admin-Token", token.Trim());
-        using var response = http.Send(request);
-        if (!response.IsSuccessStatusCode)
-            throw new InvalidOperationException($"the server refused the veteran fixture: {(int)response.StatusCode}");
+        ServerHooks.Post(session.App, $"players/{Uri.EscapeDataString(userId)}/fixture", """{"name":"veteran"}""");
 
         var reload = session.App.World.LoadSceneAsync(LoadingScene.Name);
         if (!session.RunUntil(() => reload.IsCompleted, StartupTimeout) || !reload.IsCompletedSuccessfully)

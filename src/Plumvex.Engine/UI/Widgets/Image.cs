@@ -83,7 +83,7 @@ public class Image : Element
             fill.Apply(fillPaint, box);
             if (fitted == default) canvas.DrawRect(box, fillPaint);
             else if (fitted.IsUniform) canvas.DrawRoundRect(box, fitted.TopLeft, fitted.TopLeft, fillPaint);
-            else { using var rr = fitted.Shape(box); canvas.DrawRoundRect(rr, fillPaint); }
+            else canvas.DrawRoundRect(ShapeOf(fitted, box), fillPaint);
             fillPaint.Shader = null;
         }
 
@@ -104,6 +104,20 @@ public class Image : Element
                 canvas.DrawRoundRect(rr, strokePaint);
             }
         }
+    }
+
+    private SKRoundRect? shape;
+    private Corners shapeCorners;
+    private SKRect shapeBox;
+
+    /// <summary>The shape of unequal corners, kept while box and corners stay, so a redraw allocates nothing.</summary>
+    private SKRoundRect ShapeOf(Corners fitted, SKRect box)
+    {
+        if (shape != null && shapeCorners == fitted && shapeBox == box) return shape;
+        shape?.Dispose();
+        shapeCorners = fitted;
+        shapeBox = box;
+        return shape = fitted.Shape(box);
     }
 
     private void DrawSprite(SKCanvas canvas, SKRect box, Corners fitted)

@@ -124,6 +124,12 @@ public sealed class EnergyManager : Component, IEnergyManager
     {
         var system = MetagameEnergiesSystem;
         if (system == null) return null;
+        // The top bar reads this every frame: a dictionary's own enumerator allocates nothing.
+        if (system.Energies is Dictionary<string, Energy> map)
+        {
+            foreach (var energy in map.Values) return energy;
+            return null;
+        }
         foreach (var energy in system.Energies.Values) return energy;
         return null;
     }

@@ -32,8 +32,10 @@ public sealed class FTUEManager : IFTUEManager
     {
         get
         {
-            foreach (var t in MetagameTutorialsSystem.Tutorials)
-                if (t.State == TutorialState.InProgress) return true;
+            // Indexed, so the top bar's twice-a-second look allocates nothing.
+            var tutorials = MetagameTutorialsSystem.Tutorials;
+            for (int i = 0; i < tutorials.Count; i++)
+                if (tutorials[i].State == TutorialState.InProgress) return true;
             return false;
         }
     }

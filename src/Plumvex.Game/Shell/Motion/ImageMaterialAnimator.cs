@@ -53,10 +53,23 @@ public sealed class ShineClip : Component
     public float period = 4, sweepSeconds = 0.9f;
     public float outlineGlowLow = 0.8f, outlineGlowHigh = 1.6f;
 
+    /// <summary>Whether the clip plays; a picture whose button is disabled stays still.</summary>
+    public Func<bool>? isActive;
+
     private float time;
 
     protected override void Update()
     {
+        if (isActive != null && !isActive())
+        {
+            if (animator.shineLocation != -1)
+            {
+                animator.shineLocation = -1;
+                animator.OnDidApplyAnimationProperties();
+            }
+            time = 0;
+            return;
+        }
         time = (time + World.DeltaTime) % period;
         float t = time / sweepSeconds;
         float location = t >= 1 ? -1 : t;

@@ -21,6 +21,12 @@ public sealed class PlayerProfileTopBarIcon : Component
     public Label? levelText;
     public Button? button;
 
+    /// <summary>What the portrait shows until a picture has loaded (a drawn face); hidden once one has.</summary>
+    public Engine.UI.Element? placeholder;
+
+    /// <summary>The avatar's own portrait picture, shown when the player chose no picture.</summary>
+    public string? portraitFile;
+
     private LoadedAsset<SKImage>? picture;
 
     protected override void Awake()
@@ -28,6 +34,7 @@ public sealed class PlayerProfileTopBarIcon : Component
         if (button != null) button.Clicked += () => Send(Streams.MainNavigation.OpenPlayerProfile);
         On(ShellStreams.ProfileChanged, UpdateUIFromPlayerData);
         On(Streams.DataUpdates.OnXpUpdate, UpdateUIFromPlayerData);
+        On(Streams.SnapShotCamera.OnPortraitSnap, UpdateUIFromPlayerData);
     }
 
     protected override void Start() => UpdateUIFromPlayerData();
@@ -39,13 +46,16 @@ public sealed class PlayerProfileTopBarIcon : Component
             xpBar.Width = xpBarWidth * Math.Clamp(ProfileDisplay.LevelProgress(DataHolder.PlayersLevelData, wallet?.TotalXp ?? 0), 0, 1);
         if (levelText != null && wallet != null)
             levelText.Text = wallet.GetPlayerLevel().ToString(CultureInfo.InvariantCulture);
-        if (playerProfileIcon != null && DataHolder.Account.metadata.avatarImage is { Length: > 0 } key)
-            LoadPicture(key).Forget(GameRuntime.Log("PlayerProfileTopBarIcon"), "load the profile picture");
+        if (playerProfileIcon == null) return;
+        if (DataHolder.Account.metadata.avatarImage is { Length: > 0 } key)
+            LoadPicture(AssetLoader.LoadSpriteFromPathKeyAsync(key)).Forget(GameRuntime.Log("PlayerProfileTopBarIcon"), "load the profile picture");
+        else if (portraitFile != null && File.Exists(portraitFile))
+            LoadPicture(AssetLoader.LoadSpriteFromPersistentPath(portraitFile)).Forget(GameRuntime.Log("PlayerProfileTopBarIcon"), "load the portrait");
     }
 
-    private async Task LoadPicture(string key)
+    private async Task LoadPicture(Task<LoadedAsset<SKImage>?> load)
     {
-        var loaded = await AssetLoader.LoadSpriteFromPathKeyAsync(key);
+        var loaded = await load;
         if (loaded == null) return;
         if (IsDestroyed)
         {
@@ -55,6 +65,7 @@ public sealed class PlayerProfileTopBarIcon : Component
         picture?.Release();
         picture = loaded;
         playerProfileIcon!.Sprite = loaded.Asset;
+        if (placeholder != null) placeholder.Visible = false;
     }
 
     protected override void OnDestroy() => picture?.Release();

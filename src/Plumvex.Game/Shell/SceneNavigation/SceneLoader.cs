@@ -8,6 +8,7 @@ using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Matches;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 
 namespace Plumvex.Game.Shell.SceneNavigation;
 
@@ -164,6 +165,12 @@ public sealed class SceneLoader : Component
     private void LoadNow(string scene)
     {
         if (IsBusy(scene)) return;
+        if (loadAfterCloudsClose)
+        {
+            // The latest request wins: the covered scene still waiting for the cover gives its raise back.
+            loadAfterCloudsClose = false;
+            DisableSplash();
+        }
         Track(scene, loadScene!(scene), covered: false);
         host.Signals.SendText(onLoadSceneSignal, scene);
     }
@@ -286,6 +293,7 @@ public sealed class SceneLoader : Component
             loadAfterCloudsClose = false;
             startingRaiseHeld = false;
             coveredRaiseFor = "";
+            cloudsShownWaiters.Clear();
             if (_enableCloudsCount > 0) EnableCloudsCount = 0;
         }
         if (name == SceneNavigationStrings.Atelier && coveredRaiseFor == name)

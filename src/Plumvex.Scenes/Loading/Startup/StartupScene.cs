@@ -1,12 +1,14 @@
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine;
 using Plumvex.Engine.Scenes;
+using Plumvex.Engine.Storage;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Progress;
 using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Game.Shell.Widgets;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
 using Plumvex.Scenes.Theme;
@@ -40,6 +42,8 @@ public static class StartupScene
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
         var cover = CloudCoverOverlay.Create(world);
+        // The social flag is sent once while connecting; the login buttons of later screens take its last value.
+        FacebookButtonConditionalState.Record(world.Signals);
         var loadLog = engine.Logs.CreateLogger("Startup");
 
         var host = new StartupHost
@@ -118,9 +122,13 @@ public static class StartupScene
     private static string InstallationId(EngineContext engine)
     {
         var path = engine.Data.File(DeviceIdFile);
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 10 } saved) return saved;
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 10 } saved)
+        {
+            OwnerOnly.RestrictFile(path);
+            return saved;
+        }
         var id = Guid.NewGuid().ToString("N");
-        File.WriteAllText(path, id);
+        AtomicFile.WriteAllText(path, id, ownerOnly: true);
         return id;
     }
 

@@ -35,6 +35,10 @@ public static class FooterBar
         {
             highlight = bar.Highlight, tabsContainer = bar, numberOfTabs = TabBar.TabCount, moveCurve = Ease.OutCubic.Evaluate,
         });
+        // Light sweeps across the Play button now and then.
+        var shine = obj.Add(new ImageMaterialAnimator { image = bar.PlayCircle, shine = true, shineRotateAngle = 20, shineWidth = 0.3f, shineGlow = 0.8f });
+        var play = bar.TabAt(Play);
+        obj.Add(new ShineClip { animator = shine, period = 6, sweepSeconds = 1.1f, isActive = () => play.Enabled });
         var tabs = obj.Add(new FooterTabs { bar = bar, footer = footer, highlight = highlight });
         footer.storesToggleButton = tabs.Toggle(Stores);
         footer.atelierToggleButton = tabs.Toggle(Atelier);

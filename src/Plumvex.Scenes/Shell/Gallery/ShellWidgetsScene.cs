@@ -81,7 +81,8 @@ public static class ShellWidgetsScene
         var mover = root.AddChild(new SceneObject("Swivel"));
         mover.Add(new CameraSwivelController
         {
-            cameraMovementPoints = points, startingMovementPoint = points[1], moveLeftButton = left, moveRightButton = right,
+            cameraMovementPoints = points, startingMovementPoint = points[1], cameraPivotTransform = mover.Transform,
+            moveLeftButton = left, moveRightButton = right,
             cameraMovementSpeed = 200,
         });
         mover.Add(new FollowX { target = eye, y = 220 });

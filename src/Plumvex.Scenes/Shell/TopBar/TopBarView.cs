@@ -1,10 +1,12 @@
 using Plumvex.Engine.Scenes;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Widgets;
+using Plumvex.Game.Avatar.Snapshots;
 using Plumvex.Game.Core.Registries;
 using Plumvex.Game.Shell.Energy;
 using Plumvex.Game.Shell.Profile;
 using Plumvex.Game.Shell.TopBar;
+using Plumvex.Game.Shell.Widgets;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
 using TopBarKit = Plumvex.Scenes.Widgets.TopBar;
@@ -28,9 +30,13 @@ public static class TopBarView
         var profile = new Button { Name = ProfileKey, PressScale = 0.94f };
         profile.At(12, Top - 2, 52, 48);
         var circle = profile.Add(TopBarKit.ProfileCircle(1));
+        var portrait = (Image)circle.Children[0];
+        portrait.Fit = ImageFit.Cover;
         owner.Add(new PlayerProfileTopBarIcon
         {
-            playerProfileIcon = (Image)circle.Children[0],
+            playerProfileIcon = portrait,
+            placeholder = portrait.Children[0],
+            portraitFile = Path.Combine(SnapShotUtility.PersistentDataPath, SnapShotUtility.PortraitSnap),
             levelText = FindLabel(circle),
             button = profile,
         });
@@ -72,6 +78,8 @@ public static class TopBarView
             diamondParticles = diamondBurst,
             energyParticles = energyBurst,
         });
+        // Each pill's amount is a button label others may set (a shop's price preview).
+        foreach (var pill in new[] { cash, diamonds, tickets }) owner.Add(new ButtonLabel { label = FindLabel(pill) });
         owner.Add(new EnergyObserver { _energyText = FindLabel(energy) });
         owner.Add(new EnergyTimer
         {

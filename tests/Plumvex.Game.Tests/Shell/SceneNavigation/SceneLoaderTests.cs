@@ -5,6 +5,7 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core.Signals;
+using Plumvex.Game.Matches;
 using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Game.Tests.Backend;
 using Plumvex.Game.Tests.Core;
@@ -150,6 +151,15 @@ public sealed class SceneLoaderTests : HubTest
         Assert.Equal(0, loader.EnableCloudsCount);
         Assert.Empty(cover.Calls);
         Assert.Equal([""], loaded);
+
+        // A scene asked for at once while a covered one waits: the latest wins and the cover's raise goes back.
+        loader.OnLoadScene("WorldMap");
+        loader.OnLoadScene("Wardrobe");
+        Assert.Equal(0, loader.EnableCloudsCount);
+        driver.Frames(2);
+        loader.OnCloudsClosed();
+        driver.Frames(2);
+        Assert.Equal(["Atelier", "Wardrobe"], built);
     }
 
     [Fact]

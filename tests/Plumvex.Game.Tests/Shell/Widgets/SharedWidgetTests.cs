@@ -106,7 +106,7 @@ public sealed class SharedWidgetTests : HubTest
         driver.Frames();
         Assert.True(button.Visible);
 
-        World.Signals.Send((StreamId)Streams.FeatureFlags.FeatureFlagState, "yes"); // not a boolean: hidden
+        World.Signals.Send((StreamId)Streams.FeatureFlags.FeatureFlagState, "yes"); // not a boolean from an untyped sender: hidden
         Assert.False(button.Visible);
         World.Signals.Send((StreamId)Streams.FeatureFlags.FeatureFlagState, null); // no value: ignored
         Assert.False(button.Visible);
