@@ -207,8 +207,10 @@ public sealed partial class CustomCharactersController : Component
         liveVersion = -1;
         if (snapshotCamera != null)
         {
+            // Without the shared picture the camera would draw over the whole screen: the image keeps its snapshot.
             snapshotCamera.TargetTexture = live;
-            snapshotCamera.Enabled = true;
+            snapshotCamera.Enabled = live != null;
+            if (live == null) Log.LogWarning("No character picture to show the active character live in; its snapshot stands instead");
         }
         if (!TryGetCurrentCustomCharacter(out var avatar)) return;
         avatar.SetVisibility(true);
