@@ -148,6 +148,28 @@ public sealed class SaveLookTests : HubTest
     }
 
     [Fact]
+    public void A_save_pressed_while_the_strip_slides_saves_the_look_it_slides_to()
+    {
+        var controller = Controller();
+        controller.index = 0;
+        var strip = new Plumvex.Engine.UI.Element();
+        var images = new List<Plumvex.Engine.UI.Widgets.Image> { new(), new() };
+        var obj = new SceneObject("Strip");
+        var slider = obj.Add(new ImageSlider { characterSetup = controller, strip = strip, characterImages = images });
+        World.Instantiate(obj);
+        World.Step(TimeSpan.FromMilliseconds(16));
+
+        slider.OnMoveRight();
+        World.Step(TimeSpan.FromMilliseconds(16));
+        Assert.Equal(0, controller.index);
+        slider.FinishMove();
+        Save(controller);
+
+        Assert.Same(chosen, Backend.Calls[^1].Argument);
+        Assert.Equal(-slider.gapBetweenCharacters, strip.X);
+    }
+
+    [Fact]
     public void After_the_customization_tutorial_the_saved_character_stands_alone_in_its_outfit_and_last_hair()
     {
         tutorials.With(Intro, TutorialState.Completed).With(End, TutorialState.Completed);

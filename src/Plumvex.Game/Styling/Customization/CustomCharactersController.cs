@@ -58,7 +58,7 @@ public sealed partial class CustomCharactersController : Component
     public SuperCharacter?[] customCharacters = [];
     public RenderTexture? snapTexture;
 
-    private bool capturing, captured, saving;
+    private bool capturing, captured, saving, swapping;
     private RenderTexture? live;
     private int liveVersion;
     private Tween? zoomTween;
@@ -249,7 +249,7 @@ public sealed partial class CustomCharactersController : Component
     protected override void LateUpdate()
     {
         // The active image shows the live picture as the camera draws each new frame of it.
-        if (!captured || live?.Image is not { } latest || live.Version == liveVersion || index >= characterDisplays.Count) return;
+        if (!captured || swapping || live?.Image is not { } latest || live.Version == liveVersion || index >= characterDisplays.Count) return;
         liveVersion = live.Version;
         characterDisplays[index].Sprite = latest;
     }
@@ -263,11 +263,13 @@ public sealed partial class CustomCharactersController : Component
     /// <summary>Pictures the leaving character afresh, then makes <paramref name="newIndex"/> active.</summary>
     public IEnumerator CharacterSwap(int newIndex)
     {
-        if (TryGetCurrentCustomCharacter(out var leaving))
-        {
-            yield return CaptureCharacter(leaving, index < characterDisplays.Count ? characterDisplays[index] : null);
-        }
+        // The new look is the one a save names from the start of the swap, while the leaving one is pictured.
+        int from = index;
         index = newIndex;
+        swapping = true;
+        if (from < customCharacters.Length && customCharacters[from] is { IsDestroyed: false } leaving)
+            yield return CaptureCharacter(leaving, from < characterDisplays.Count ? characterDisplays[from] : null);
+        swapping = false;
         SetActiveCharacter();
     }
 

@@ -76,6 +76,9 @@ public sealed class ImageSlider : Component
         Moved?.Invoke(target);
     }
 
+    /// <summary>Ends a slide under way at once, so the look it goes to turns active before a control or the save reaches for it.</summary>
+    public void FinishMove() => slide?.Kill(complete: true);
+
     public void OnShowAllCharacters() => Fade(_ => 1);
 
     public void OnHideUnusedCharacters() => Fade(i => i == index ? 1 : 0);

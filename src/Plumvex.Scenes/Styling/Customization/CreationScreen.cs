@@ -63,6 +63,8 @@ public sealed class CreationScreen : Component
 
     public void OpenTab(CreationTab tab)
     {
+        // The controls reach the active look only: the look just swiped to becomes it first.
+        slider.FinishMove();
         bool fromOverview = Open == null;
         Open = tab;
         for (int i = 0; i < sheet.Pages.Length; i++) sheet.Pages[i].Visible = i == (int)tab;
@@ -214,7 +216,7 @@ public sealed class CreationScreen : Component
             float d = MathF.Abs(slider.strip.X + image.X) / Gap;
             float scale = Lerp3(d, 0.97f, 0.72f, 0.64f);
             float feet = Lerp3(d, 640, 586, 590);
-            scale += (0.8f - scale) * mode;
+            scale += (0.76f - scale) * mode;
             feet += (540 - feet) * mode;
             image.Scale = scale;
             image.OffsetY = feet - (ImageHeight / 2 + (FeetInImage - ImageHeight / 2) * scale);
@@ -378,7 +380,11 @@ public sealed class CreationScreen : Component
         };
         sheet.ZoomIn.Clicked += screen.ZoomIn;
         sheet.ZoomOut.Clicked += screen.ZoomOut;
-        sheet.Save.Clicked += controller.SaveLook;
+        sheet.Save.Clicked += () =>
+        {
+            slider.FinishMove();
+            controller.SaveLook();
+        };
         controller.SavingChanged += saving => sheet.Save.IsLoading = saving;
         return ui;
     }

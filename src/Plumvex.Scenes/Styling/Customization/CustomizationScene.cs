@@ -93,7 +93,7 @@ public static class CustomizationScene
         {
             cam = snapCamera,
             distance = ViewDistance,
-            options = [new(2.9f, 0, 0.85f), new(0.72f, 0, 1.5f), new(1.6f, 0, 1.12f)],
+            options = [new(3.0f, 0, 0.85f), new(0.72f, 0, 1.53f), new(1.5f, 0, 1.34f)],
             animationCurve = static _ => 0.1f,
             animationSpeed = 2.5f,
         });

@@ -2,6 +2,7 @@ using Material.Icons;
 using Plumvex.Art.Figure;
 using Plumvex.Engine.UI;
 using Plumvex.Engine.UI.Drawing;
+using Plumvex.Engine.UI.Text;
 using Plumvex.Engine.UI.Widgets;
 using Plumvex.Game.Avatar.Customization;
 using Plumvex.Protocol.Constants;
@@ -104,7 +105,7 @@ public sealed class CustomizationSheet
         var gender = SliderRow(body, 0, "Gender", "Gender slider", "Feminine", "Masculine");
         var weight = SliderRow(body, 76, "Weight", "Weight slider", "Slim", "Curvy");
         body.Add(Texts.LabelText("Skin tone").At(24, 156));
-        var skinName = body.Add(Texts.Small("", Palette.Ink6).At(400, 156));
+        var skinName = body.Add(Texts.Small("", Palette.Ink6).Wrapped(200, 1, TextAlign.Right).At(516 - 200, 156));
         var skin = body.Add(new SwatchSlider(Width - 16, [.. skinTones.Select(t => Hex(FigureColours.Skin(t)))]) { Name = "Skin slider" }.At(24, 176));
 
         var faceScroll = panel.Add(new ScrollView { Name = "Face page", Visible = false }.At(0, 78, 540, 364));

@@ -11,18 +11,19 @@ namespace Plumvex.Scenes.Styling.Customization;
 /// <summary>The option buttons of character creation: a face shape's "Type N" tile and a hair style's tile.</summary>
 public static class CustomizationTiles
 {
-    public const float FaceSize = 64;
+    /// <summary>A face option's tile: six fill the sheet's row.</summary>
+    public const float FaceWidth = 75, FaceSize = 64;
     public const float StyleWidth = 157, StyleHeight = 88;
 
     public static Prefab FaceOption() => new(() =>
     {
         var button = new Button { Name = "Face option" };
-        button.At(0, 0, FaceSize, FaceSize);
-        var well = button.Add(new Image { Fill = Palette.Card, Radius = Radii.Tile, Shadow = Shadows.S2 }.At(0, 0, FaceSize, FaceSize));
-        var picture = button.Add(new Image { Fit = ImageFit.Cover, Radius = 20 }.At(12, 6, 40, 40));
-        var label = button.Add(new Label("Type", TextStyles.Micro, Palette.Ink6).Centered(FaceSize).At(0, 48));
-        var ring = button.Add(new Image { StrokeColor = Palette.Plum5, StrokeWidth = 2.5f, Radius = Radii.Tile, Visible = false }.At(0, 0, FaceSize, FaceSize));
-        var check = button.Add(Discs.CheckBadge(20, Palette.Plum5).At(FaceSize - 14, -6));
+        button.At(0, 0, FaceWidth, FaceSize);
+        var well = button.Add(new Image { Fill = Palette.Card, Radius = Radii.Tile, Shadow = Shadows.S2 }.At(0, 0, FaceWidth, FaceSize));
+        var picture = button.Add(new Image { Fit = ImageFit.Cover, Radius = 20 }.At((FaceWidth - 40) / 2, 6, 40, 40));
+        var label = button.Add(new Label("Type", TextStyles.Micro, Palette.Ink6).Centered(FaceWidth).At(0, 48));
+        var ring = button.Add(new Image { StrokeColor = Palette.Plum5, StrokeWidth = 2.5f, Radius = Radii.Tile, Visible = false }.At(0, 0, FaceWidth, FaceSize));
+        var check = button.Add(Discs.CheckBadge(20, Palette.Plum5).At(FaceWidth - 14, -6));
         check.Visible = false;
 
         var obj = new SceneObject("Face Option");
