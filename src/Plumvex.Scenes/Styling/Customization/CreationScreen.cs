@@ -33,6 +33,9 @@ public sealed class CreationScreen : Component
     /// <summary>Where a figure's feet stand in its picture, and the strip's spacing.</summary>
     public const float FeetInImage = 714, Gap = 128;
 
+    /// <summary>How far from the middle the first and second neighbours of the active figure stand.</summary>
+    public const float NeighbourAt = 142, SecondNeighbourAt = 226;
+
     public required CustomCharactersController controller;
     public required ImageSlider slider;
     public required ViewController view;
@@ -43,6 +46,7 @@ public sealed class CreationScreen : Component
     public CarouselScroll? carousel;
     public Element? portraits;
     public Element? arrows, dots;
+    public Element? previous, next;
     public readonly List<(int Index, Image Picture, Image Ring)> portraitItems = [];
 
     /// <summary>The tab open, or null on the overview.</summary>
@@ -170,6 +174,9 @@ public sealed class CreationScreen : Component
         int n = controller.customCharactersData.Count;
         sheet.LookCount.Text = n > 1 ? $"Look {index + 1} of {n}" : "Your look";
         sheet.SwipeHint.Visible = n > 1;
+        // An arrow that leads nowhere is not shown.
+        if (previous != null) previous.Visible = index > 0;
+        if (next != null) next.Visible = index < n - 1;
         if (dots == null) return;
         for (int i = 0; i < dots.Children.Count; i++)
         {
@@ -213,12 +220,17 @@ public sealed class CreationScreen : Component
         for (int i = 0; i < images.Count; i++)
         {
             var image = images[i];
-            float d = MathF.Abs(slider.strip.X + image.X) / Gap;
+            float x = slider.strip.X + image.X;
+            float d = MathF.Abs(x) / Gap;
             float scale = Lerp3(d, 0.97f, 0.72f, 0.64f);
             float feet = Lerp3(d, 640, 586, 590);
+            // The first neighbours stand clear of the active figure, the next ones closer in, so two show on either side.
+            float across = Lerp3(d, 0, NeighbourAt, SecondNeighbourAt);
+            if (d > 2) across += (d - 2) * Gap;
             scale += (0.76f - scale) * mode;
             feet += (540 - feet) * mode;
             image.Scale = scale;
+            image.OffsetX = (MathF.Sign(x) * across - x) * (1 - mode);
             image.OffsetY = feet - (ImageHeight / 2 + (FeetInImage - ImageHeight / 2) * scale);
         }
     }
@@ -307,7 +319,7 @@ public sealed class CreationScreen : Component
         var screen = ui.Add(new CreationScreen
         {
             controller = controller, slider = slider, view = view, sheet = sheet, tabs = tabs, roomEye = roomEye.Transform, framing = framing,
-            arrows = arrows, dots = dots,
+            arrows = arrows, dots = dots, previous = left, next = right,
         });
         if (characters.Count > 1) AddPortraits(ui, canvas, screen, characters.Count);
 
