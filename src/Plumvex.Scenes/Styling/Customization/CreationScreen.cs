@@ -13,6 +13,7 @@ using Plumvex.Game.Core.Signals;
 using Plumvex.Game.Shell.CharacterCamera;
 using Plumvex.Game.Styling.Customization;
 using Plumvex.Game.Styling.LayerTiles;
+using Button = Plumvex.Engine.UI.Widgets.Button;
 using Plumvex.Protocol.Constants;
 using Plumvex.Scenes.Theme;
 using Plumvex.Scenes.Widgets;
