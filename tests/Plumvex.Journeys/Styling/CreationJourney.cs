@@ -30,11 +30,14 @@ public sealed class CreationJourney : IDisposable
             Tap(session, "Hair");
             var hair = session.App.World.Find<HairController>()!;
             Assert.True(session.RunUntil(() => hair.buttons.Count == 8, TimeSpan.FromSeconds(60)));
+            // The sheet rises to the tab first; a tap on a pill still moving would lift off it.
+            session.RunFor(0.6);
             Tap(session, "Ginger");
             session.RunFor(1);
             Tap(session, "Save & Continue");
             Assert.True(session.RunUntil(() => controller.Saving.IsCompleted, TimeSpan.FromSeconds(30)));
             Assert.True(session.RunUntil(() => session.ActiveScene == "Atelier", TimeSpan.FromSeconds(60)));
+            Assert.Equal("Hair_CloudCurls_001_Ginger", DataHolder.AppearanceData.Body.HairStyle);
             Assert.Empty(session.Errors);
         }
 

@@ -263,12 +263,10 @@ public sealed partial class CustomCharactersController : Component
     /// <summary>Pictures the leaving character afresh, then makes <paramref name="newIndex"/> active.</summary>
     public IEnumerator CharacterSwap(int newIndex)
     {
-        // The new look is the one a save names from the start of the swap, while the leaving one is pictured.
-        int from = index;
-        index = newIndex;
         swapping = true;
-        if (from < customCharacters.Length && customCharacters[from] is { IsDestroyed: false } leaving)
-            yield return CaptureCharacter(leaving, from < characterDisplays.Count ? characterDisplays[from] : null);
+        if (TryGetCurrentCustomCharacter(out var leaving))
+            yield return CaptureCharacter(leaving, index < characterDisplays.Count ? characterDisplays[index] : null);
+        index = newIndex;
         swapping = false;
         SetActiveCharacter();
     }
@@ -312,6 +310,18 @@ public sealed partial class CustomCharactersController : Component
         SavingChanged?.Invoke(true);
         try
         {
+            // A save pressed as a swap runs saves the look the swap makes active.
+            if (swapping)
+            {
+                try
+                {
+                    await World.WaitUntil(() => !swapping, Lifetime);
+                }
+                catch (OperationCanceledException)
+                {
+                    return; // the screen closed first
+                }
+            }
             await SaveSteps();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
