@@ -111,6 +111,8 @@ public sealed class ChallengePanelUI : BaseChallengePanelUI
 
     private bool started;
 
+    protected override void Awake() => this.Adopt(attributeLabelsHandler);
+
     public void SetupPlayButton(bool isCompleted)
     {
         if (playButton != null) playButton.Visible = !isCompleted;
