@@ -56,6 +56,9 @@ public sealed class LevelUpUI : Component
     public Action<float>? progressBar;
     public Label[] grades = [];
     public Label? lvlText, scoreText, trendSetterText;
+
+    /// <summary>The bar's two ends: the level before and the level reached.</summary>
+    public Label? fromLevelText, toLevelText;
     public Element? stage1, stage2, stage3, progressPanel, pointsContainer;
     public Image? glow;
     public Image? rewardsScreenBg;
@@ -101,6 +104,8 @@ public sealed class LevelUpUI : Component
         if (lvlText != null) lvlText.Text = level.ToString(CultureInfo.InvariantCulture);
         if (scoreText != null) scoreText.Text = string.Format(CultureInfo.InvariantCulture, "+ {0}", points);
         if (trendSetterText != null) trendSetterText.Text = title;
+        if (fromLevelText != null) fromLevelText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        if (toLevelText != null) toLevelText.Text = "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
         StartRoutine(Sequence());
     }
 
