@@ -56,6 +56,8 @@ internal static class GalleryPage
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
         var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
+        var rewards = row.Add(Buttons.Secondary("Match rewards", size: ButtonSize.Small));
+        rewards.Clicked += () => _ = canvas.World.LoadSceneAsync(Matches.Gallery.MatchRewardsScene.Name);
         var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
         sample.Clicked += () =>
         {

@@ -177,6 +177,8 @@ public static class RewardViews
             bgColorsRewardsTransition = [Palette.Magenta, Palette.Plum7, Palette.Hex(0x8E2F8C)],
             progressBar = v => fill.Width = 360 * v,
             CardParent = root,
+            // Below the level and its bar, as the garment card stands.
+            placeCard = card => card.currency?.At(CardLeft, 470),
         });
         screen.fromLevelText = from;
         screen.toLevelText = to;

@@ -177,6 +177,7 @@ public sealed class LevelUpUI : Component
             return;
         }
         Card = card;
+        placeCard?.Invoke(card);
         card.Setup(new RewardsPanel.Data
         {
             OnCollectClick = Close,
@@ -192,6 +193,9 @@ public sealed class LevelUpUI : Component
 
     /// <summary>The scene object the reward card is made under (its canvas sits above the screen's).</summary>
     public SceneObject? CardParent;
+
+    /// <summary>Places a new reward card on this screen.</summary>
+    public Action<RewardsPanel>? placeCard;
 
     private void Close() => Object.Root.Destroy();
 
