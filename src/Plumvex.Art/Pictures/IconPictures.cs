@@ -24,10 +24,10 @@ public static class IconPictures
     };
 
     /// <summary>A reward's icon is named by its currency or energy key and this suffix ("Cash.png").</summary>
-    public const string RewardIconSuffix = ".png";
+    public const string RewardIconSuffix = Protocol.Content.RewardIcons.Suffix;
 
     /// <summary>The icons of the rewards a box, a level or a match may give.</summary>
-    public static IEnumerable<string> RewardIconKeys => Currencies.Keys.Select(k => k + RewardIconSuffix);
+    public static IEnumerable<string> RewardIconKeys => Protocol.Content.RewardIcons.Keys.Select(Protocol.Content.RewardIcons.KeyOf);
 
     /// <summary>A style tag's glyph in the tag's icon colour on a clear ground; null when the key names no icon.</summary>
     public static Texture2D? StyleTag(string key, uint colour = 0x7B3FA0)

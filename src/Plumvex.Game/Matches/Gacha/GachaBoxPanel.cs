@@ -169,7 +169,7 @@ public sealed class GachaBoxPanel : Component
     }
 
     /// <summary>The asset key of a currency's or energy's icon.</summary>
-    public static string IconKey(string key) => key + ".png";
+    public static string IconKey(string key) => Protocol.Content.RewardIcons.KeyOf(key);
 
     /// <summary>Opens the box on the server, once.</summary>
     public void OnOpenBoxButtonClick()

@@ -30,6 +30,7 @@ public static class ContentLint
         new CheckMaps(),
         new CheckCustomization(),
         new CheckServerContent(),
+        new CheckRewardIcons(),
     ];
 
     /// <summary>Every fault of the content: those met while reading it, then each pass's, in pass order.</summary>
