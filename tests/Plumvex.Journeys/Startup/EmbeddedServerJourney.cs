@@ -11,11 +11,12 @@ namespace Plumvex.Journeys.Startup;
 [Collection(nameof(OneGameAtATime))]
 public sealed class EmbeddedServerJourney
 {
+    // The world belongs to this thread, so its start and the server's end are waited for here, not awaited.
+#pragma warning disable xUnit1031
     [Fact]
     public void The_game_lands_in_the_atelier_and_a_retry_starts_its_stopped_server_again()
     {
         var data = Directory.CreateTempSubdirectory("plumvex-journey-").FullName;
-        // Blocking, not awaiting: the world belongs to this thread.
         var app = GameApp.StartAsync(new GameOptions { DataDir = data }, new FakeTimeProvider(), console: false).GetAwaiter().GetResult();
         using var end = new Ending(app);
         var driver = new HeadlessDriver(app.World, app.Log);
@@ -43,6 +44,7 @@ public sealed class EmbeddedServerJourney
             string.Join("\n", app.Log.Entries));
         Assert.DoesNotContain(app.Log.ErrorEntries, e => e.Category.Contains("Backend") || e.Message.Contains("Connection"));
     }
+#pragma warning restore xUnit1031
 
     private sealed class Ending(GameApp app) : IDisposable
     {

@@ -21,7 +21,7 @@ public sealed class PlayerDocumentsJourney
         Assert.True(DataHolder.Initialised);
         Assert.NotEmpty(DataHolder.CharacterOutfit.Pieces!);
         Assert.True(DataHolder.Wardrobe!.GetGarmentCount() > 20);
-        Assert.Empty(session.App.Log.Entries.Where(e => e.Level >= LogLevel.Warning && !IsExpected(e.Message)));
+        Assert.DoesNotContain(session.App.Log.Entries, e => e.Level >= LogLevel.Warning && !IsExpected(e.Message));
     }
 
     /// <summary>The developer overlay asks for this one while the loading scene has no camera.</summary>

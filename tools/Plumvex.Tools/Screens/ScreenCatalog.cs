@@ -34,6 +34,7 @@ public static class ScreenCatalog
         new("forced-update", GameScenes.Loading, "the forced-update popup of a launch below the server's minimum version", StartupScreens.PopupShown, Prepare: StartupScreens.VersionTooOld),
         new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s), Veteran: true),
         new("clouds", GameScenes.Loading, "the cloud cover half-way in over the Atelier, on the way to the world map", s => AvatarScreens.Clouds(s), Veteran: true),
+        new("world-map", GameScenes.Loading, "the world map dragged up from the Atelier, an arrow toward a shop above the screen", s => WorldMapScreens.Dragged(s), Veteran: true),
         new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s), Veteran: true),
         new("morpher", GameScenes.Loading, "the morpher opened from the lab, after a drag of the weight slider and a skin tone chosen", s => MorpherScreens.Morpher(s), Veteran: true),
         new("morpher-face", GameScenes.Loading, "the morpher's face page with the hair styles and one worn, the avatar turned by the hold button", s => MorpherScreens.Face(s), Veteran: true),
