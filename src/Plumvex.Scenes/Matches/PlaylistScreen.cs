@@ -34,6 +34,29 @@ public static class PlaylistScreen
         (Palette.Hex(0xD5F2E3), Palette.Hex(0x9FDDBE)),
     ];
 
+    /// <summary>Where the playlists' pins stand on the city, in playlist order: the parks and the heights.</summary>
+    public static readonly System.Numerics.Vector2[] PinSpots = [new(-7.6f, -8.2f), new(5.2f, 10.2f), new(-2.2f, 16.9f), new(6.4f, -10.6f)];
+
+    /// <summary>
+    /// Adds the playlists to a map: the screen, a "Challenges" button on the map's canvas that opens the
+    /// first unfinished playlist, and a pin per playlist (<paramref name="pin"/> places one) that opens it by title.
+    /// </summary>
+    public static ZEDIZAChallengePlaylistHandler AddToMap(SceneObject map, Element mapCanvas, Func<string, MaterialIconKind, SKColor, System.Numerics.Vector2, Widgets.MapPin> pin)
+    {
+        var handler = Attach(map);
+        var challenges = mapCanvas.Add(Buttons.Secondary("Challenges", MaterialIconKind.FlagCheckered, ButtonSize.Small));
+        challenges.At(12, 800);
+        challenges.Clicked += handler.OnZedizaButtonClick;
+        var playlists = Game.Core.DataHolder.ChallengePlaylists ?? [];
+        for (int i = 0; i < playlists.Count && i < PinSpots.Length; i++)
+        {
+            var look = pin(playlists[i].title ?? "", MaterialIconKind.FlagCheckered, Palette.Rose, PinSpots[i]);
+            var tap = map.AddChild("Playlist pin " + i).Add(new ZEDIZAMapPinHandler { zedizaPlaylistTitle = playlists[i].title });
+            look.Clicked += tap.OnClick_MapPin;
+        }
+        return handler;
+    }
+
     /// <summary>Puts the screen, closed, under <paramref name="parent"/>; the handler it returns opens it.</summary>
     public static ZEDIZAChallengePlaylistHandler Attach(SceneObject parent)
     {
