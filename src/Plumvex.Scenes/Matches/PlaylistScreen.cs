@@ -166,14 +166,14 @@ public static class PlaylistScreen
         var again = card.Add(new Element { Name = "Done" }.At(CardWidth - 136, 14, 124, 76));
         var done = again.Add(Chips.Tag("Done", Palette.Success.WithOpacity(0.14f), Palette.Success, MaterialIconKind.Check));
         done.At(124 - done.Width, 0);
-        var replay = again.Add(Buttons.Secondary("Play again", MaterialIconKind.Replay, ButtonSize.Small));
+        var replay = again.Add(Buttons.Secondary("Play again", MaterialIconKind.Replay, ButtonSize.Small, 124));
         replay.At(124 - replay.Width, 36);
 
-        var glow = card.Add(new Image { StrokeColor = Palette.Rose, StrokeWidth = 2, Radius = 18, Shadow = Shadows.GlowRose, Name = "Up next" }.At(-2, -2, CardWidth + 4, CardHeight + 4));
+        var glow = card.Add(new Image { StrokeColor = Palette.Rose, StrokeWidth = 2, Radius = 17, Name = "Up next" }.At(-1, -1, CardWidth + 2, CardHeight + 2));
         var playGroup = card.Add(new Element { Name = "Play" }.At(CardWidth - 136, 14, 124, 76));
         var next = playGroup.Add(Chips.Tag("Up next", Palette.Rose.WithOpacity(0.12f), Palette.Rose));
         next.At(124 - next.Width, 0);
-        var play = playGroup.Add(Buttons.Primary("Play", MaterialIconKind.Play, ButtonSize.Small));
+        var play = playGroup.Add(Buttons.Primary("Play", MaterialIconKind.Play, ButtonSize.Small, 96));
         play.At(124 - play.Width, 36);
         // Play opens the styling challenge, whose scenes are not in the game yet.
         play.Enabled = false;

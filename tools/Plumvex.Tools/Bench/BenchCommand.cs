@@ -48,7 +48,7 @@ public static class BenchCommand
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
 
-            """ + WorldMapBench.Help + GarmentBench.Help + ClothBench.Help) { frames, only };
+            """ + WorldMapBench.Help + GachaBench.Help + GarmentBench.Help + ClothBench.Help) { frames, only };
         command.SetAction(parse =>
         {
             var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
@@ -64,7 +64,7 @@ public static class BenchCommand
     }
 
     /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map"];
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "gacha"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -87,7 +87,7 @@ public static class BenchCommand
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
         if (groups.Contains("garments")) ClothBench.Run(Print);
-        if (!groups.Contains("avatar") && !groups.Contains("map")) return 0;
+        if (!groups.Contains("avatar") && !groups.Contains("map") && !groups.Contains("gacha")) return 0;
         return ToolRun.WithSession(null, GameScenes.Loading, session =>
         {
             if (groups.Contains("avatar"))
@@ -98,6 +98,8 @@ public static class BenchCommand
                 if (session.ActiveScene != Plumvex.Scenes.Atelier.AtelierScene.Name) ReturnToAtelier(session);
                 foreach (var (name, value) in WorldMapBench.Measure(session, frames)) Print(name, value);
             }
+            if (groups.Contains("gacha"))
+                foreach (var (name, value) in GachaBench.Measure(session)) Print(name, value);
             return session.Errors.Count > 0 ? 1 : 0;
         });
     }
