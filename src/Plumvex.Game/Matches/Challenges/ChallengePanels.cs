@@ -253,7 +253,7 @@ public sealed class ZEDIZAMapPinHandler : Component
     public string? zedizaPlaylistTitle;
 
     /// <summary>The stream the playlist screen hears; the title travels as the signal's text.</summary>
-    public Engine.Signals.StreamId openChallengePlaylistSignal = Streams.ChallengePlaylists.OpenPlaylist;
+    public Engine.Signals.StreamId openChallengePlaylistSignalSender = Streams.ChallengePlaylists.OpenPlaylist;
 
-    public void OnClick_MapPin() => Send(openChallengePlaylistSignal, message: zedizaPlaylistTitle ?? "");
+    public void OnClick_MapPin() => Send(openChallengePlaylistSignalSender, message: zedizaPlaylistTitle ?? "");
 }
