@@ -6,6 +6,7 @@ using Plumvex.Game.Core.Signals;
 using Plumvex.Game.Matches.Gacha;
 using Plumvex.Game.Matches.Rewards;
 using Plumvex.Online.Metagame;
+using Plumvex.Scenes.Matches;
 using Plumvex.Scenes.Matches.Gallery;
 using Plumvex.Tools.Session;
 
