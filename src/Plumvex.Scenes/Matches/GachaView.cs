@@ -64,9 +64,9 @@ public static class GachaView
         garments.Add(Texts.Kicker("Gacha box", Palette.Plum5).Centered(PanelWidth).At(0, 26));
         garments.Add(new Label("Your new garments", TextStyles.Headline, Palette.Ink).Centered(PanelWidth).At(0, 44));
         var viewport = garments.Add(new Element { Name = "Carousel", ClipChildren = true }.At(0, 96, PanelWidth, SlotHeight + 20));
-        var strip = viewport.Add(new HStack(SlotGap) { Name = "Slots" });
+        var strip = viewport.Add(new Element { Name = "Slots" });
         strip.At((PanelWidth - SlotWidth) / 2, 10, SlotWidth * Slots + SlotGap * (Slots - 1), SlotHeight);
-        var slots = Enumerable.Range(0, Slots).Select(_ => Slot(strip)).ToList();
+        var slots = Enumerable.Range(0, Slots).Select(i => Slot(strip, i)).ToList();
         var controls = garments.Add(new Element { Name = "Browse", Visible = false }.At(0, 96 + SlotHeight / 2 - 10, PanelWidth, 44));
         var left = controls.Add(Buttons.Icon(MaterialIconKind.ChevronLeft));
         left.At(20, 0);
@@ -140,10 +140,10 @@ public static class GachaView
         return new GachaRewardSlot { root = row, icon = icon, titleText = title, amountText = amount };
     }
 
-    private static CarouselSlot Slot(HStack strip)
+    private static CarouselSlot Slot(Element strip, int index)
     {
         var slot = strip.Add(new Image { Fill = Fills.Vertical(Palette.Plum1, Palette.Tint), Radius = 22, StrokeColor = Palette.Plum5, StrokeWidth = 3, Shadow = Shadows.S3, Visible = false, Name = "Slot" });
-        slot.At(0, 0, SlotWidth, SlotHeight);
+        slot.At(index * (SlotWidth + SlotGap), 0, SlotWidth, SlotHeight);
         var image = slot.Add(new Image { Fit = ImageFit.Cover, Radius = 19, Visible = false }.At(3, 3, SlotWidth - 6, SlotHeight - 6));
         return new CarouselSlot { Rt = slot, Image = image };
     }

@@ -303,6 +303,7 @@ public sealed class GachaBoxPanel : Component
             slots[i].Image.Visible = true;
             slots[i].Image.Opacity = i == garmentIdx ? 1 : 0;
         }
+        CentreOn(garmentIdx);
         Show(carouselControls, continueButton);
         if (garmentLabels != null) StartRoutine(garmentLabels.ForceLayoutRebuild());
     }
@@ -357,6 +358,7 @@ public sealed class GachaBoxPanel : Component
         {
             var slot = slots[garmentIdx];
             slot.Rt.Visible = true;
+            CentreOn(garmentIdx);
             int index = garmentIdx;
             if (snapshotClone is { } clone)
             {
@@ -378,6 +380,15 @@ public sealed class GachaBoxPanel : Component
             scrollSequence = SlideCarousel(active, garmentIdx, direction, false);
         if (garmentNameText != null) garmentNameText.Text = garment.Name ?? "";
         garmentLabels?.ActivateHighestScoringAttributeLabels(garment.StyleTags, 2);
+    }
+
+    /// <summary>
+    /// Brings a slot to the carousel's middle: the slot a garment's picture flies into, and the last
+    /// one when the reveal ends, so the garment named below is the one in view.
+    /// </summary>
+    private void CentreOn(int index)
+    {
+        if (carousel != null) carousel.OffsetX = carouselDefaultX - carouselSlotSpacing * index;
     }
 
     private void Placed(CarouselSlot slot, int index)
