@@ -41,22 +41,6 @@ public static class IconPictures
         });
     }
 
-    /// <summary>A painted picture as the sprite the UI draws; null stays null.</summary>
-    public static SKImage? AsSprite(Texture2D? texture)
-    {
-        if (texture == null) return null;
-        var rgba = new byte[texture.Pixels.Length * 4];
-        for (int i = 0; i < texture.Pixels.Length; i++)
-        {
-            var p = texture.Pixels[i];
-            rgba[i * 4] = p.R;
-            rgba[i * 4 + 1] = p.G;
-            rgba[i * 4 + 2] = p.B;
-            rgba[i * 4 + 3] = p.A;
-        }
-        return SKImage.FromPixelCopy(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
-    }
-
     public static Texture2D? Currency(string key)
     {
         if (!Currencies.TryGetValue(key[CurrencyPrefix.Length..], out var style)) return null;

@@ -17,11 +17,10 @@ public static class PlaceAssets
         const long bank = 540 * 960 * 4;
         assets.Register(CloudCover.LeftKey, PaintedCache.Of(Version, _ => CloudCover.Bank(left: true), bank));
         assets.Register(CloudCover.RightKey, PaintedCache.Of(Version, _ => CloudCover.Bank(left: false), bank));
-        // Icons and portraits are drawn by the UI, so they are served as its sprites.
-        assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.AsSprite(IconPictures.StyleTag(key)));
-        assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.AsSprite(IconPictures.Currency(key)));
-        assets.Register(ChallengePortraits.Prefix + "*", Version, key => IconPictures.AsSprite(ChallengePortraits.Paint(key)));
+        assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.StyleTag(key));
+        assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
+        assets.Register(ChallengePortraits.Prefix + "*", Version, key => ChallengePortraits.Paint(key));
         foreach (var key in IconPictures.RewardIconKeys)
-            assets.Register(key, Version, k => IconPictures.AsSprite(IconPictures.Currency(IconPictures.CurrencyPrefix + k[..^IconPictures.RewardIconSuffix.Length])));
+            assets.Register(key, Version, k => IconPictures.Currency(IconPictures.CurrencyPrefix + k[..^IconPictures.RewardIconSuffix.Length]));
     }
 }

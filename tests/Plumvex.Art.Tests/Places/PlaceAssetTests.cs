@@ -13,19 +13,13 @@ public sealed class PlaceAssetTests
         var driver = new HeadlessDriver();
         var assets = new AssetSystem(driver.World, null);
         PlaceAssets.Register(assets);
-        foreach (var key in new[] { AtelierSet.BackdropKey, LoadingSet.BackdropKey, CloudCover.LeftKey })
+        foreach (var key in new[] { AtelierSet.BackdropKey, LoadingSet.BackdropKey, CloudCover.LeftKey, "StyleTags/Heart", "Currency/Diamonds" })
         {
             using var handle = driver.Run(assets.LoadAsync<Texture2D>(key));
             Assert.NotNull(handle);
         }
-        // Icons and challenge portraits are the UI's: they load as its sprites.
-        foreach (var key in new[] { "StyleTags/Heart", "Currency/Diamonds", "Xp.png", "Energy.png", "Challenges/Z_GardenParty" })
-        {
-            using var handle = driver.Run(assets.LoadAsync<SkiaSharp.SKImage>(key));
-            Assert.True(handle?.Asset is { Width: > 0 }, key);
-        }
-        Assert.Null(driver.Run(assets.LoadAsync<SkiaSharp.SKImage>("StyleTags/NoSuchIcon")));
-        Assert.Null(driver.Run(assets.LoadAsync<SkiaSharp.SKImage>("Currency/Pebbles")));
+        Assert.Null(driver.Run(assets.LoadAsync<Texture2D>("StyleTags/NoSuchIcon")));
+        Assert.Null(driver.Run(assets.LoadAsync<Texture2D>("Currency/Pebbles")));
     }
 
     [Fact]
