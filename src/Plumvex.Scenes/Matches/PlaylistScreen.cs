@@ -45,7 +45,7 @@ public static class PlaylistScreen
     {
         var handler = Attach(map);
         var challenges = mapCanvas.Add(Buttons.Secondary("Challenges", MaterialIconKind.FlagCheckered, ButtonSize.Small));
-        challenges.At(12, 800);
+        challenges.At(12, 122);
         challenges.Clicked += handler.OnZedizaButtonClick;
         var playlists = Game.Core.DataHolder.ChallengePlaylists ?? [];
         for (int i = 0; i < playlists.Count && i < PinSpots.Length; i++)
