@@ -64,7 +64,7 @@ public static class BenchCommand
     }
 
     /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "gacha"];
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "wardrobe", "gacha"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -87,21 +87,33 @@ public static class BenchCommand
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
         if (groups.Contains("garments")) ClothBench.Run(Print);
-        if (!groups.Contains("avatar") && !groups.Contains("map") && !groups.Contains("gacha")) return 0;
-        return ToolRun.WithSession(null, GameScenes.Loading, session =>
-        {
-            if (groups.Contains("avatar"))
-                foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
-            else AvatarScreens.Atelier(session);
-            if (groups.Contains("map"))
+        if (groups.Contains("avatar") || groups.Contains("map"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, session =>
             {
-                if (session.ActiveScene != Plumvex.Scenes.Atelier.AtelierScene.Name) ReturnToAtelier(session);
-                foreach (var (name, value) in WorldMapBench.Measure(session, frames)) Print(name, value);
-            }
-            if (groups.Contains("gacha"))
+                if (groups.Contains("avatar"))
+                    foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+                else AvatarScreens.Atelier(session);
+                if (groups.Contains("map"))
+                {
+                    if (session.ActiveScene != Plumvex.Scenes.Atelier.AtelierScene.Name) ReturnToAtelier(session);
+                    foreach (var (name, value) in WorldMapBench.Measure(session, frames)) Print(name, value);
+                }
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        if (groups.Contains("gacha"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, session =>
+            {
+                AvatarScreens.Atelier(session);
                 foreach (var (name, value) in GachaBench.Measure(session)) Print(name, value);
-            return session.Errors.Count > 0 ? 1 : 0;
-        });
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        if (groups.Contains("wardrobe"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
+            {
+                foreach (var (name, value) in WardrobeBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        return rc;
     }
 
     /// <summary>The avatar's figures end in the lab's morpher; the map's start from the Atelier.</summary>

@@ -23,7 +23,7 @@ public static class DriveCommand
               key NAME             press a key (Escape, Enter, F12, A, ...)
               wait SECONDS         let game time pass
               expect "text"        fail unless text is on screen
-              shot NAME            write the window to SHOTS/NAME.png
+              shot NAME            write the window to SHOTS/NAME.png once popups and panels have finished opening or closing
             A step that cannot be done, or any error logged, fails the run naming the step.
             """) { player, dataDir, shots };
         command.SetAction(parse => Run(parse.GetValue(player)!, parse.GetValue(dataDir), parse.GetValue(shots)!));

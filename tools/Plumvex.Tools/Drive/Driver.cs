@@ -16,8 +16,11 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
 {
     public static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads).</summary>
-    public const double AppearSeconds = 3;
+    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads, a lifting cover).</summary>
+    public const double AppearSeconds = 15;
+
+    /// <summary>A shot waits out the interface's open and close transitions (the longest takes 0.28 s), so it pictures a screen at rest.</summary>
+    public const double ShotSettleSeconds = 0.3;
 
     public void Run(IEnumerable<DriveStep> steps)
     {
@@ -88,6 +91,7 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 if (a[0].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || a[0].Contains("..", StringComparison.Ordinal))
                     throw new DriveException($"\"{a[0]}\" is not a plain file name");
                 var path = Path.Combine(shotsDir, a[0] + ".png");
+                session.RunFor(ShotSettleSeconds);
                 PngFile.Save(session.Screenshot(), path);
                 output.WriteLine($"     wrote {path}");
                 break;

@@ -24,6 +24,7 @@ public class Image : Element
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
+    private bool spriteAsked;
 
     public Fill? Fill { get => fill; set { fill = value; Invalidate(); } }
     public Corners Corners { get => corners; set { corners = value; Invalidate(); } }
@@ -57,6 +58,12 @@ public class Image : Element
         }
     }
 
+    /// <summary>
+    /// Raised once, the first time the image is drawn without a sprite: a long list asks for the pictures
+    /// of what scrolls into view only.
+    /// </summary>
+    public event Action? SpriteWanted;
+
     /// <summary>The sprite's unstretched centre, in sprite pixels, for nine-slicing.</summary>
     public SKRectI? NineSliceCentre { get; set; }
 
@@ -86,6 +93,11 @@ public class Image : Element
         }
 
         if (sprite != null) DrawSprite(canvas, box, fitted);
+        else if (!spriteAsked && SpriteWanted is { } wanted)
+        {
+            spriteAsked = true;
+            wanted();
+        }
 
         if (strokeWidth > 0 && strokeColor.Alpha > 0)
         {
