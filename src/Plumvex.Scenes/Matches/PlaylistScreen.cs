@@ -120,7 +120,7 @@ public static class PlaylistScreen
         if (completed)
         {
             claim = section.Add(Buttons.Primary("Claim", MaterialIconKind.GiftOutline, ButtonSize.Small));
-            claim.At(CardWidth - 16 - claim.Width, 40);
+            claim.At(CardWidth - 16 - 104, 40);
             notCollected.Add(claim);
         }
         else
@@ -157,7 +157,7 @@ public static class PlaylistScreen
         var gradients = card.Add(new Element { Name = "Gradients" }.At(0, 0, 96, CardHeight));
         foreach (var (top, bottom) in Gradients)
             gradients.Add(new Image { Fill = Fills.Vertical(top, bottom), Corners = new Corners(16, 0, 0, 16) }.At(0, 0, 96, CardHeight));
-        var character = Character(card, Palette.Rose1);
+        var character = Character(card);
         var title = card.Add(new Label("", TextStyles.Title.WithSize(17, 22), Palette.Ink).Wrapped(250, 1).At(110, 14));
         var description = card.Add(Texts.Small("", Palette.Ink6).Wrapped(250, 2).At(110, 38));
         var tags = card.Add(TagStrip.Row());
@@ -167,14 +167,14 @@ public static class PlaylistScreen
         var done = again.Add(Chips.Tag("Done", Palette.Success.WithOpacity(0.14f), Palette.Success, MaterialIconKind.Check));
         done.At(124 - done.Width, 0);
         var replay = again.Add(Buttons.Secondary("Play again", MaterialIconKind.Replay, ButtonSize.Small, 124));
-        replay.At(124 - replay.Width, 36);
+        replay.At(0, 36);
 
         var glow = card.Add(new Image { StrokeColor = Palette.Rose, StrokeWidth = 2, Radius = 17, Name = "Up next" }.At(-1, -1, CardWidth + 2, CardHeight + 2));
         var playGroup = card.Add(new Element { Name = "Play" }.At(CardWidth - 136, 14, 124, 76));
         var next = playGroup.Add(Chips.Tag("Up next", Palette.Rose.WithOpacity(0.12f), Palette.Rose));
         next.At(124 - next.Width, 0);
         var play = playGroup.Add(Buttons.Primary("Play", MaterialIconKind.Play, ButtonSize.Small, 96));
-        play.At(124 - play.Width, 36);
+        play.At(124 - 96, 36);
         // Play opens the styling challenge, whose scenes are not in the game yet.
         play.Enabled = false;
         replay.Enabled = false;
@@ -195,7 +195,7 @@ public static class PlaylistScreen
         var card = Frame("Locked challenge");
         card.Fill = Palette.Card.WithOpacity(0.7f);
         card.Add(new Image { Fill = Fills.Vertical(Palette.Sunken, Palette.Hex(0xD9D2DC)), Corners = new Corners(16, 0, 0, 16) }.At(0, 0, 96, CardHeight));
-        var character = Character(card, Palette.Ink4);
+        var character = Character(card);
         character.Opacity = 0.5f;
         var title = card.Add(new Label("", TextStyles.Title.WithSize(17, 22), Palette.Ink4).Wrapped(300, 1).At(110, 30));
         var description = card.Add(Texts.Small("", Palette.Ink4).Wrapped(300, 2).At(110, 54));
@@ -211,10 +211,9 @@ public static class PlaylistScreen
         return card;
     }
 
-    /// <summary>The challenge's character: a stand-in face until its picture loads over it.</summary>
-    private static Image Character(Image card, SKColor tint)
+    /// <summary>The challenge's character, over the card's gradient once its picture loads.</summary>
+    private static Image Character(Image card)
     {
-        card.Add(Portraits.Face(64, tint, Palette.Inverse, ring: 2).At(16, 20));
         return card.Add(new Image { Fit = ImageFit.Cover, Corners = new Corners(16, 0, 0, 16) }.At(0, 0, 96, CardHeight));
     }
 
