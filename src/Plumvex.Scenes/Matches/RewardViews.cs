@@ -63,40 +63,38 @@ public static class RewardViews
         return root;
     }
 
+    /// <summary>The currencies card: a row per currency the reward brings, the card as tall as its shown rows.</summary>
     private static Element CurrencyCard(out RewardUiElement cash, out RewardUiElement xp, out RewardUiElement diamonds, out RewardUiElement energy, out KitButton collect)
     {
-        var card = new Image { Fill = Fills.RewardCard, Radius = Radii.Popup, Shadow = Shadows.S4, Name = "Match rewards", ClipChildren = true, ClipRadius = Radii.Popup };
-        card.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.07f), Radius = 90 }.At(CardWidth - 150, -40, 180, 180));
-        card.Add(Texts.Kicker("Rewards", Palette.Peach).Centered(CardWidth).At(0, 30));
-        card.Add(new Label("Well styled!", TextStyles.Headline, Palette.Inverse).Centered(CardWidth).At(0, 50));
-        var rows = card.Add(new VStack(10) { Name = "Amounts" });
-        rows.At(28, 104, CardWidth - 56, 0);
-        cash = Row(rows, Currency.Cash, "Cash", "");
-        xp = Row(rows, null, "Experience", " XP");
-        diamonds = Row(rows, Currency.Diamonds, "Diamonds", "");
-        energy = Row(rows, Currency.Energy, "Energy", "");
+        var content = new VStack(10) { Padding = new Padding(28, 28, 28, 26), Name = "Match rewards" };
+        content.Width = CardWidth;
+        content.Add(Texts.Kicker("Rewards", Palette.Peach).Centered(CardWidth - 56));
+        content.Add(new Label("Well styled!", TextStyles.Headline, Palette.Inverse).Centered(CardWidth - 56));
+        content.Add(new Element().At(0, 0, 1, 6));
+        cash = Row(content, Currency.Cash, "Cash");
+        xp = Row(content, null, "Experience");
+        diamonds = Row(content, Currency.Diamonds, "Diamonds");
+        energy = Row(content, Currency.Energy, "Energy");
+        content.Add(new Element().At(0, 0, 1, 6));
         collect = new KitButton(ButtonKind.Primary, "Collect", null, ButtonSize.Regular, CardWidth - 56) { Inverted = true };
-        card.Add(collect).At(28, 356);
-        card.At(0, 0, CardWidth, 356 + collect.Height + 26);
-        return card;
+        content.Add(collect);
+        var background = new Image { Fill = Fills.RewardCard, Radius = Radii.Popup, Shadow = Shadows.S4, ClipChildren = true, ClipRadius = Radii.Popup };
+        background.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.07f), Radius = 90 }.At(CardWidth - 150, -40, 180, 180));
+        return Chips.Backed(content, background);
     }
 
-    private static RewardUiElement Row(VStack rows, Currency? currency, string title, string suffix)
+    private static RewardUiElement Row(VStack rows, Currency? currency, string title)
     {
+        const float width = CardWidth - 56;
         var row = rows.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.14f), Radius = 14, Name = title });
-        row.At(0, 0, CardWidth - 56, 54);
+        row.At(0, 0, width, 54);
         var disc = currency is { } c
             ? Discs.IconDisc(Discs.IconOf(c), Palette.Inverse, Discs.ColorOf(c), 36, 20)
             : Discs.IconDisc(MaterialIconKind.Star, Palette.Inverse, Palette.Energy, 36, 20);
         row.Add(disc.At(14, 9));
         row.Add(new Label(title, TextStyles.Label, Palette.Inverse).At(64, 18));
-        var amount = new Label("", TextStyles.NumberReward, Palette.Inverse);
-        var right = row.Add(new HStack(0) { CrossAlign = Align.Center, Name = "Amount" });
-        right.Add(new Label("+", TextStyles.NumberReward, Palette.Inverse));
-        right.Add(amount);
-        if (suffix.Length > 0) right.Add(new Label(suffix, TextStyles.NumberReward, Palette.Inverse));
-        right.At(0, 12, CardWidth - 56 - 16, 30);
-        right.MainAlign = Align.End;
+        var amount = row.Add(new Label("", TextStyles.NumberReward, Palette.Inverse).Wrapped(width - 180, 1, Engine.UI.Text.TextAlign.Right));
+        amount.At(164, 12);
         return new RewardUiElement { root = row, amountText = amount };
     }
 
@@ -134,7 +132,7 @@ public static class RewardViews
         var page = canvas.Root;
         var background = page.Add(new Image { Fill = Palette.Plum7, Name = "Level up" }.At(0, 0, 540, 960));
         page.Add(new Rays(new Vector2(270, 300), Palette.Inverse.WithOpacity(0.06f)).At(0, 0, 540, 960));
-        var glow = page.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.08f), Radius = 170 }.At(100, 130, 340, 340));
+        var glow = page.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.08f), Radius = 170, Opacity = 0.3f }.At(100, 130, 340, 340));
         page.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.07f), Radius = 110 }.At(160, 190, 220, 220));
         page.Add(Confetti.Build(540, 960));
         page.Add(Texts.Kicker("Level up", Palette.Peach).Centered(540).At(0, 92));

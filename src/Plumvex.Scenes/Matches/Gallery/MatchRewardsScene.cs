@@ -60,6 +60,9 @@ public static class MatchRewardsScene
             _ = ShowMatchRewards(canvas.World, root, stage, stageTitle, stageStep);
         Action(buttons, "Open a box", MaterialIconKind.PackageVariant).Clicked += () => _ = GachaBoxTestComponent.SpawnPanel(canvas.World);
 
+        // The stage of the match's cards stands above the page's buttons.
+        page.Remove(stage);
+        page.Add(stage);
         var back = page.Add(Buttons.Quiet("Back to the gallery", ButtonSize.Small).At(20, 880));
         back.Clicked += () => _ = canvas.World.LoadSceneAsync(Plumvex.Scenes.Gallery.GalleryScene.Name);
         return root;
