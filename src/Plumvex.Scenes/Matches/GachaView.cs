@@ -71,11 +71,11 @@ public static class GachaView
         var left = controls.Add(Buttons.Icon(MaterialIconKind.ChevronLeft));
         left.At(20, 0);
         var right = controls.Add(Buttons.Icon(MaterialIconKind.ChevronRight));
-        right.At(PanelWidth - 20 - right.Width, 0);
+        right.At(PanelWidth - 20 - 44, 0);
         var garmentName = garments.Add(new Label("", TextStyles.Title, Palette.Ink).Centered(PanelWidth).At(0, 448));
         var tags = garments.Add(TagStrip.Row());
-        tags.At(0, 482, PanelWidth, 22);
         tags.MainAlign = Align.Center;
+        tags.At(24, 482, Inner, 22);
         var clone = panel.Add(new Image { Fit = ImageFit.Cover, Radius = 18, Visible = false, Name = "Snapshot" });
         clone.At((PanelWidth - SlotWidth) / 2, 106, SlotWidth, SlotHeight);
 
