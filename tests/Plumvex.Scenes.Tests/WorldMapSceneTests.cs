@@ -105,4 +105,28 @@ public sealed class WorldMapSceneTests : IDisposable
         // No styling-challenge scene yet: even an open challenge cannot be played.
         Assert.All(items.Values, i => Assert.False(i.loadRunwayChallengeButton.Enabled));
     }
+
+    [Fact]
+    public void A_shop_asked_for_comes_to_the_middle_a_second_after_the_map_loads_and_the_next_map_load_stays_put()
+    {
+        WorldMapScene.Register(world);
+        var asked = new List<string>();
+        var destinations = new List<Vector3>();
+        world.Signals.Listen(Streams.MainNavigation.OnLoadScene, s => asked.Add(s.Message));
+        world.Signals.Listen(Streams.WorldMap.OnSetCameraDestination, destinations.Add);
+        var pin = world.FindAll<MapShopPin>().Single(p => p.shopName == "DenimRow");
+
+        world.Signals.Send(Streams.MainNavigation.GoToShop, null, "DenimRow");
+        Assert.Equal([WorldMapScene.Name], asked);
+        world.Signals.Send(MapStreams.OnMapLoaded, pin.Object);
+        Frames(54);
+        Assert.Empty(destinations);
+        Frames(12);
+        Assert.Equal([pin.Transform.Position], destinations);
+
+        // The request was met: flying to the map again opens on the city, not on that shop.
+        world.Signals.Send(MapStreams.OnMapLoaded, pin.Object);
+        Frames(120);
+        Assert.Single(destinations);
+    }
 }

@@ -93,7 +93,7 @@ public sealed class CityMap
     /// <summary>District labels: the text and its centre.</summary>
     public static readonly (string Text, Vector2 At)[] Districts =
     [
-        ("LILAC QUARTER", new(-3.6f, 7.75f)),
+        ("LILAC QUARTER", new(-4.3f, 7.75f)),
         ("RIVERSIDE", new(2.8f, 3.9f)),
         ("OLD TOWN", new(-3.6f, -7.0f)),
         ("VELVET HEIGHTS", new(5.6f, 11.2f)),
@@ -105,7 +105,7 @@ public sealed class CityMap
     /// <summary>Clouds drifting over the city: centre and scale.</summary>
     public static readonly (Vector2 At, float Scale)[] CloudPlaces =
     [
-        (new(-9.6f, 6.2f), 1.0f), (new(8.6f, -3.6f), 0.8f), (new(-8.2f, -14.4f), 1.1f), (new(9.0f, 15.0f), 0.9f), (new(1.8f, -18.6f), 0.8f),
+        (new(-9.6f, 6.2f), 1.0f), (new(5.0f, -4.9f), 0.8f), (new(-5.3f, 4.2f), 0.6f), (new(-8.2f, -14.4f), 1.1f), (new(9.0f, 15.0f), 0.9f), (new(1.8f, -18.6f), 0.8f),
     ];
 
     /// <summary>The railway along the city's south: the line's y, the station's plan.</summary>
@@ -158,8 +158,12 @@ public sealed class CityMap
                         if (x + w > x1) w = x1 - x;
                         if (w < 0.85f) break;
                         var plan = new MapRect(x, y + (rowHeight - h) / 2, w, h);
-                        if (IsClear(plan) && random.NextDouble() < 0.92)
-                            blocks.Add(new CityBlock(plan, 0.22f + (float)random.NextDouble() * 0.16f, random.Next(CityPalette.Blocks.Length)));
+                        // Every place draws the same numbers whether or not it is built on, so moving a
+                        // label or a pin leaves the rest of the city as it stood.
+                        bool keep = random.NextDouble() < 0.96;
+                        float height = 0.22f + (float)random.NextDouble() * 0.16f;
+                        int tint = random.Next(CityPalette.Blocks.Length);
+                        if (keep && IsClear(plan)) blocks.Add(new CityBlock(plan, height, tint));
                         x += w + 0.3f + (float)random.NextDouble() * 0.3f;
                     }
                 }

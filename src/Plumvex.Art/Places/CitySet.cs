@@ -252,7 +252,7 @@ public static class CitySet
         foreach (char ch in text)
         {
             var glyph = ch.ToString();
-            c.DrawText(glyph, x, centre.Y + size * 0.36f, font, paint);
+            c.DrawText(glyph, x, centre.Y + size * 0.36f, SKTextAlign.Left, font, paint);
             x += font.MeasureText(glyph) + tracking;
         }
     }

@@ -380,6 +380,8 @@ public class Element
         canvas.DrawPicture(picture);
     }
 
+    private SKRoundRect? clipShape;
+
     private void DrawContent(SKCanvas canvas)
     {
         pictureDirty = false;
@@ -389,7 +391,13 @@ public class Element
             if (ClipChildren)
             {
                 canvas.Save();
-                if (ClipRadius > 0) canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(0, 0, width, height), ClipRadius), antialias: true);
+                if (ClipRadius > 0)
+                {
+                    // One shape per element, reset each draw: a redraw of a mask allocates nothing.
+                    clipShape ??= new SKRoundRect();
+                    clipShape.SetRect(SKRect.Create(0, 0, width, height), ClipRadius, ClipRadius);
+                    canvas.ClipRoundRect(clipShape, antialias: true);
+                }
                 else canvas.ClipRect(SKRect.Create(0, 0, width, height));
             }
             for (int i = 0; i < children.Count; i++)

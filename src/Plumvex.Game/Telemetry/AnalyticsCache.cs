@@ -9,4 +9,13 @@ public static class AnalyticsCache
     public static string UserId { get; set; } = "";
 
     public static DateTime SessionCreateTimeUTC { get; set; }
+
+    /// <summary>The match joined last; the match reports name it.</summary>
+    public static string matchId { get; set; } = "";
+
+    /// <summary>When the player last entered matchmaking (or created a match); the start reports measure from it.</summary>
+    public static DateTime matchStartUtcTime { get; set; }
+
+    /// <summary>Cash spent in the current shopping match; its end report reads it and sets it back to 0.</summary>
+    public static int spentMoneyShoppingSpree { get; set; }
 }

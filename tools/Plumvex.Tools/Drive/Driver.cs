@@ -87,6 +87,9 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 if (WaitFor(() => probe.ShowsText(a[0]) ? (Vector2?)Vector2.Zero : null) == null)
                     throw new DriveException($"\"{a[0]}\" is not on screen");
                 break;
+            case "board":
+                output.WriteLine(Board());
+                break;
             case "shot":
                 if (a[0].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || a[0].Contains("..", StringComparison.Ordinal))
                     throw new DriveException($"\"{a[0]}\" is not a plain file name");
@@ -96,6 +99,22 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 output.WriteLine($"     wrote {path}");
                 break;
         }
+    }
+
+    /// <summary>Real seconds a <c>board</c> waits for the match under way to end.</summary>
+    public static readonly TimeSpan BoardTimeout = TimeSpan.FromMinutes(4);
+
+    /// <summary>
+    /// The result of the match this run played, once it has ended, as the match layer received it: "board: " and each row's place, display
+    /// name and score, best first.
+    /// </summary>
+    private string Board()
+    {
+        static Plumvex.Game.Matches.MatchManager? Matches() =>
+            (Plumvex.Game.Core.DataHolder.BackendManager as Plumvex.Game.Backend.Management.BackendManagement)?.Matches;
+        if (!session.RunUntil(() => Matches()?.LastStandings is not null, BoardTimeout))
+            throw new DriveException($"no match ended within {BoardTimeout.TotalMinutes:0} minutes");
+        return "board: " + string.Join(" | ", Matches()!.LastStandings!.Select(row => $"{row.Place} {row.DisplayName} {row.Score}"));
     }
 
     /// <summary>The scene has finished loading and the cloud cover stands open over it.</summary>

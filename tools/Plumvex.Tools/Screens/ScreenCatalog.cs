@@ -32,7 +32,7 @@ public static class ScreenCatalog
             LoggedError: "Failed to initialize systems"),
         new("maintenance", GameScenes.Loading, "the maintenance popup of a launch while the server is under maintenance", StartupScreens.PopupShown, Prepare: StartupScreens.MaintenanceOn),
         new("forced-update", GameScenes.Loading, "the forced-update popup of a launch below the server's minimum version", StartupScreens.PopupShown, Prepare: StartupScreens.VersionTooOld),
-        new("atelier", GameScenes.Loading, "the player's avatar in the Atelier room after the start-up", s => AvatarScreens.Atelier(s), Veteran: true),
+        new("atelier", GameScenes.Loading, "the whole Atelier after the start-up, energy below its maximum and its badge up", s => ShellScreens.Atelier(s), Veteran: true),
         new("clouds", GameScenes.Loading, "the cloud cover half-way in over the Atelier, on the way to the world map", s => AvatarScreens.Clouds(s), Veteran: true),
         new("world-map", GameScenes.Loading, "the world map dragged up from the Atelier, an arrow toward a shop above the screen", s => WorldMapScreens.Dragged(s), Veteran: true),
         new("settings", GameScenes.Loading, "the settings popup opened from the Atelier's action column", s => ShellScreens.Tapped(s, "Settings"), Veteran: true),

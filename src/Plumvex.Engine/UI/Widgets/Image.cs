@@ -85,7 +85,7 @@ public class Image : Element
 
         if (fill != null)
         {
-            fill.Apply(fillPaint, box);
+            ApplyFill(fill, box);
             if (fitted == default) canvas.DrawRect(box, fillPaint);
             else if (fitted.IsUniform) canvas.DrawRoundRect(box, fitted.TopLeft, fitted.TopLeft, fillPaint);
             else canvas.DrawRoundRect(ShapeOf(fitted, box), fillPaint);
@@ -114,6 +114,29 @@ public class Image : Element
                 canvas.DrawRoundRect(rr, strokePaint);
             }
         }
+    }
+
+    private SKShader? fillShader;
+    private Fill? fillShaderFor;
+    private SKRect fillShaderBox;
+
+    /// <summary>A gradient is made once for its fill and box and kept, so a redraw allocates nothing.</summary>
+    private void ApplyFill(Fill current, SKRect box)
+    {
+        if (current is SolidFill)
+        {
+            current.Apply(fillPaint, box);
+            return;
+        }
+        if (fillShader == null || !ReferenceEquals(fillShaderFor, current) || fillShaderBox != box)
+        {
+            fillShader?.Dispose();
+            fillShader = current.CreateShader(box);
+            fillShaderFor = current;
+            fillShaderBox = box;
+        }
+        fillPaint.Color = SKColors.White;
+        fillPaint.Shader = fillShader;
     }
 
     private SKRoundRect? shape;

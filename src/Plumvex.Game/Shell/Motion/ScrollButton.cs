@@ -28,12 +28,14 @@ public sealed class ScrollButtonController : Component
     /// <summary>Normalised position per second (1 is the top of the list).</summary>
     public float scrollSpeed = 0.6f;
 
-    protected override void Update()
+    protected override void Update() => Step(World.DeltaTime);
+
+    public void Step(float delta)
     {
         float position = scrollView.NormalizedPosition;
         float start = position;
-        if (scrollButtonUp.IsDown && position <= 1) position += scrollSpeed * World.DeltaTime;
-        if (scrollButtonDown.IsDown && position >= 0) position -= scrollSpeed * World.DeltaTime;
+        if (scrollButtonUp.IsDown && position <= 1) position += scrollSpeed * delta;
+        if (scrollButtonDown.IsDown && position >= 0) position -= scrollSpeed * delta;
         if (position != start) scrollView.NormalizedPosition = position;
     }
 }

@@ -17,7 +17,7 @@ public static class CityModel
 {
     public const string CityKey = "Maps/WorldMap_City";
     public const string TutorialKey = "Maps/FTUE_Map";
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Height of the clouds over the ground, above every block.</summary>
     public const float CloudZ = 3;

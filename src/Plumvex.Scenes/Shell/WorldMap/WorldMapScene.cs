@@ -61,8 +61,12 @@ public static class WorldMapScene
         go.OnSignal(Streams.Store.OnStoreKey, s => go.SetShopToGo(ShellStreams.TextOf(s)));
         go.On(MapStreams.OnMapLoaded, go.OpenShop);
         // Until the shop interiors are built, a pending shop brings its pin to the middle of the map.
-        go.openShopEvent = shop => WorldMapDeveloper.PanToShop(world, shop);
-        go.openShopAndCompanionPanelEvent = shop => WorldMapDeveloper.PanToShop(world, shop);
+        // Once there the request is done, so the next flight to the map opens on the city as usual.
+        go.openShopEvent = go.openShopAndCompanionPanelEvent = shop =>
+        {
+            WorldMapDeveloper.PanToShop(world, shop);
+            go.Reset();
+        };
         world.MarkPersistent(world.Instantiate(goToShop));
     }
 
