@@ -48,13 +48,15 @@ public abstract class Analytics : Component
     }
 
     /// <summary>
-    /// A value as a log line shows it: a sequence of objects as "[a, b]", anything else its own text
-    /// (numbers and dates in the invariant culture), null as nothing.
+    /// A value as a sink writes it: a sequence of objects as "[a, b]", a date in ISO 8601, anything
+    /// else its own text (numbers in the invariant culture), null as nothing.
     /// </summary>
     public static string ValueText(object? value) => value switch
     {
         null => "",
         string text => text,
+        DateTime date => date.ToString("O", CultureInfo.InvariantCulture),
+        DateTimeOffset date => date.ToString("O", CultureInfo.InvariantCulture),
         IEnumerable sequence when IsSequenceOfObjects(sequence) => "[" + string.Join(", ", sequence.Cast<object?>().Select(ValueText)) + "]",
         IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
