@@ -56,7 +56,7 @@ public sealed class LiveOpsAnalytics : Analytics
     private TimeSpan firstPendingAt;
     private bool inFlight;
     private int droppedFromFull;
-    private TimeSpan lastFullWarning = TimeSpan.MinValue;
+    private TimeSpan? lastFullWarning;
     private ILogger log = null!;
 
     public override string AnalyticsName => "Live operations";
@@ -268,7 +268,7 @@ public sealed class LiveOpsAnalytics : Analytics
             list.RemoveRange(0, over);
             droppedFromFull += over;
             var now = Clock.GetElapsedTime(0);
-            if (now - lastFullWarning >= TimeSpan.FromMinutes(1))
+            if (lastFullWarning is not { } last || now - last >= TimeSpan.FromMinutes(1))
             {
                 lastFullWarning = now;
                 log.LogWarning("[Analytics] The offline cache holds at most {Max} events: {Dropped} of the oldest were dropped this run",
