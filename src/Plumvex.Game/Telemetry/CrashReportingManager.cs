@@ -47,7 +47,7 @@ public sealed partial class CrashReportingManager : Component
 
     protected override void Awake()
     {
-        if (instance is { IsDestroyed: false } && instance != this)
+        if (instance is { IsDestroyed: false } first && first != this && first.Object.World == World)
         {
             Object.Destroy();
             return;

@@ -40,7 +40,8 @@ public sealed class AdManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        // A manager of an ended world does not count.
+        if (Instance is { IsDestroyed: false } first && first != this && first.Object.World == World)
         {
             Object.Destroy();
             return;
