@@ -32,7 +32,7 @@ public sealed class AdScreen : Component, IAdScreen
     private UiCanvas canvas = null!;
     private Label formatLabel = null!, kicker = null!, title = null!, statNumber = null!, statText = null!;
     private Label barTitle = null!, barText = null!, timeText = null!;
-    private Image garment = null!;
+    private Image garment = null!, bar = null!;
     private Element barIcon = null!;
     private ProgressBar progress = null!;
     private CountdownRing ring = null!;
@@ -65,9 +65,9 @@ public sealed class AdScreen : Component, IAdScreen
         root.At(0, 0, 540, 960);
         root.Add(new Image { Fill = Palette.Night, HitTestVisible = true }.At(0, 0, 540, 960));
 
-        var chip = root.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.10f), Radius = 14 }.At(16, 18, 214, 28));
+        var chip = root.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.10f), Radius = 14 }.At(16, 18, 236, 28));
         chip.Add(new Image { Fill = Palette.Energy, Radius = 10 }.At(4, 4, 30, 20)).Add(Texts.Micro("AD", Palette.Ink).Centered(30).At(0, 4));
-        formatLabel = chip.Add(new Label("", TextStyles.Label, Palette.Inverse.WithOpacity(0.85f)).Wrapped(170, 1).At(42, 6));
+        formatLabel = chip.Add(new Label("", TextStyles.Label, Palette.Inverse.WithOpacity(0.85f)).Wrapped(190, 1).At(42, 6));
         ring = root.Add(new CountdownRing(40) { Name = "Countdown" }.At(484, 12));
 
         var card = root.Add(new Image { Fill = Fill.Linear(90, Palette.Plum7, Palette.Magenta, Palette.Rose), Radius = 28, Shadow = Shadows.S4 }.At(24, 72, 492, 700));
@@ -86,7 +86,7 @@ public sealed class AdScreen : Component, IAdScreen
         var play = card.Add(new Image { Fill = Palette.Card, Radius = 20 }.At(372, 630, 96, 40));
         play.Add(new Label("Play now", TextStyles.ButtonSmall, Palette.RoseB).Centered(96).At(0, 11));
 
-        var bar = root.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.06f), Radius = 18, StrokeColor = Palette.Inverse.WithOpacity(0.14f), StrokeWidth = 1 }.At(16, 796, 508, 88));
+        bar = root.Add(new Image { Fill = Palette.Inverse.WithOpacity(0.06f), Radius = 18, StrokeColor = Palette.Inverse.WithOpacity(0.14f), StrokeWidth = 1 }.At(16, 796, 508, 88));
         barIcon = bar.Add(new Element().At(16, 16, 36, 36));
         barTitle = bar.Add(new Label("", TextStyles.Title, Palette.Inverse).Wrapped(330, 1).At(64, 14));
         barText = bar.Add(Texts.Micro("", Palette.Inverse.WithOpacity(0.7f)).Wrapped(330, 1).At(64, 38));
@@ -119,6 +119,7 @@ public sealed class AdScreen : Component, IAdScreen
             ? Discs.IconDisc(MaterialIconKind.LightningBolt, Fills.EnergyDisc, Palette.Inverse, 36, 20)
             : Discs.IconDisc(MaterialIconKind.TimerSandEmpty, Fill.Solid(Palette.Inverse.WithOpacity(0.12f)), Palette.Inverse, 36, 18));
         progress.Visible = timeText.Visible = rewarded;
+        bar.Height = rewarded ? 88 : 64;
         progress.SetValue(0, animate: false);
         root.Visible = true;
         Refresh();
@@ -137,16 +138,29 @@ public sealed class AdScreen : Component, IAdScreen
             title.Text = shop.ShopDisplayName ?? shop.ShopName ?? "Plum City";
             statNumber.Text = items.Count.ToString(CultureInfo.InvariantCulture);
             statText.Text = "pieces on its rails, new drops every day";
-            ShowGarment(items.FirstOrDefault()?.Uid);
+            var shown = Showcase(items.Select(i => i.Uid).OfType<string>().ToList());
+            ShowGarment(shown.Count > 0 ? shown[index % shown.Count] : null);
             return;
         }
-        string? uid = garments.Count > 0 ? garments[(index * 7) % garments.Count] : null;
+        var showcase = Showcase(garments);
+        string? uid = showcase.Count > 0 ? showcase[(index * 7) % showcase.Count] : null;
         var name = uid != null ? DataHolder.GarmentRepo?.GetGarmentById(uid)?.Name : null;
         kicker.Text = "New in the catalogue";
         title.Text = name ?? "Velvet Week";
         statNumber.Text = garments.Count.ToString(CultureInfo.InvariantCulture) + "+";
         statText.Text = "couture pieces, new drops every day";
         ShowGarment(uid);
+    }
+
+    /// <summary>The garments that fill the card best: dresses and coats, else any.</summary>
+    private static IReadOnlyList<string> Showcase(IReadOnlyList<string> uids)
+    {
+        if (DataHolder.GarmentRepo is not { } repo) return [];
+        // Only garments of the catalogue: asking for anything else would report a missing garment.
+        var known = repo.GetAllContainedGarments().ToHashSet();
+        var garments = uids.Where(known.Contains).ToList();
+        var full = garments.Where(u => repo.GetGarmentById(u)?.SubType is "Dresses" or "Outer").ToList();
+        return full.Count > 0 ? full : garments;
     }
 
     private async void ShowGarment(string? uid)

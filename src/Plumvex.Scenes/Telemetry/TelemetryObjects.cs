@@ -50,7 +50,7 @@ public static class TelemetryObjects
         {
             var ads = new SceneObject("AdManager");
             var screen = AdScreen.Create(world);
-            var manager = ads.Add(new AdManager { notify = screen.Notify });
+            var manager = ads.Add(new AdManager { notify = screen.Notify, interstitialProbability = AdManager.ReadInterstitialProbability(host.Settings) });
             var network = ads.Add(new LocalAdNetwork { screen = screen });
             ads.Add(new AdProviderConfigurator
             {

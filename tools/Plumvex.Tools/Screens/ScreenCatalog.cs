@@ -45,6 +45,9 @@ public static class ScreenCatalog
         new("lab-walk", GameScenes.Loading, "the lab's avatar walking in a long gown", s => RunwayScreens.LabWalk(s), Veteran: true),
         new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
         new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
+        new("ad", GameScenes.Loading, "the game's own rewarded ad for energy, two seconds into its countdown", TelemetryScreens.Rewarded, Veteran: true),
+        new("ad-interstitial", GameScenes.Loading, "the game's own interstitial, a second before it can be closed", TelemetryScreens.Interstitial, Veteran: true),
+        new("dev-events", GameScenes.Loading, "the developer overlay's events page after the start-up", TelemetryScreens.Events, Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)

@@ -18,6 +18,10 @@ public sealed class AdManager : Component
     public const string NotReadyText = "No ad is ready yet, try again in a moment";
     public const int StatusAttempts = 3;
 
+    /// <summary>The saved setting with the chance of an interstitial between screens.</summary>
+    public const string InterstitialProbabilitySetting = "AdInterstitialProbability";
+    public const float DefaultInterstitialProbability = 0.25f;
+
     public static readonly TimeSpan StatusRetry = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The one manager.</summary>
@@ -28,6 +32,9 @@ public sealed class AdManager : Component
 
     /// <summary>Tells the player what became of an ad; none to say nothing.</summary>
     public Action<string>? notify;
+
+    /// <summary>The chance of an interstitial between screens (the match results' Continue).</summary>
+    public float interstitialProbability = DefaultInterstitialProbability;
 
     /// <summary>The active scene's name; the world's by default.</summary>
     public Func<string>? activeScene;
@@ -84,6 +91,14 @@ public sealed class AdManager : Component
         if (draw > probability) return;
         ShowInterstitialAd();
     }
+
+    /// <summary>An interstitial with the configured chance, as a screen is left.</summary>
+    public void ShowInterstitialBetweenScreens() => ShowInterstitialWithProbability(interstitialProbability);
+
+    /// <summary>The configured chance: the saved setting when it reads as a number from 0 to 1, else the default.</summary>
+    public static float ReadInterstitialProbability(Backend.Seams.IKeyValueStore settings) =>
+        float.TryParse(settings.Get(InterstitialProbabilitySetting), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var chance) && chance is >= 0 and <= 1 ? chance : DefaultInterstitialProbability;
 
     public async Task<bool> ShowRewardedAd()
     {

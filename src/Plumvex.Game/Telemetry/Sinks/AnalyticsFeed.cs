@@ -18,7 +18,7 @@ public enum SinkOutcome
 public sealed record SinkMark(string Sink, SinkOutcome Outcome, string? Detail = null);
 
 /// <summary>One event as the group handed it to its sinks, with what each of them did.</summary>
-public sealed class FeedEntry(DateTime time, string name, string? value, string metadata)
+public sealed class FeedEntry(DateTime time, string name, string? value, string metadata, string summary)
 {
     private readonly List<SinkMark> marks = new(3);
 
@@ -28,6 +28,9 @@ public sealed class FeedEntry(DateTime time, string name, string? value, string 
 
     /// <summary>The metadata's log lines.</summary>
     public string Metadata { get; } = metadata;
+
+    /// <summary>The event's own keys and values on one line, without the session's keys and the raw message.</summary>
+    public string Summary { get; } = summary;
 
     public IReadOnlyList<SinkMark> Marks => marks;
 
@@ -69,10 +72,22 @@ public sealed class AnalyticsFeed
     public FeedEntry Add(DateTime time, string name, string? value, IDictionary<string, object?> metadata)
     {
         if (entries.Count == Capacity) entries.Dequeue();
-        var entry = new FeedEntry(time, name, value, Analytics.ToString(metadata));
+        var entry = new FeedEntry(time, name, value, Analytics.ToString(metadata), Summarize(metadata));
         entries.Enqueue(entry);
         Total++;
         return entry;
+    }
+
+    private static readonly HashSet<string> ContextKeys = ["user_id", "session_id", "time_stamp", "message"];
+
+    private static string Summarize(IDictionary<string, object?> metadata)
+    {
+        var parts = new List<string>(metadata.Count);
+        foreach (var (key, value) in metadata)
+            if (!ContextKeys.Contains(key)) parts.Add(key + " " + Analytics.ValueText(value).Replace('\n', ' '));
+        if (parts.Count == 0 && metadata.TryGetValue("message", out var message) && message is string text)
+            parts.Add(text.Replace('\n', ' '));
+        return string.Join(" · ", parts);
     }
 
     /// <summary>Makes <paramref name="entry"/> current until the returned scope ends.</summary>
