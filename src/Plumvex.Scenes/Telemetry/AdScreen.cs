@@ -229,10 +229,13 @@ public sealed class AdScreen : Component, IAdScreen
     /// <summary>The latest notice, for tools; null before the first.</summary>
     public string? LastNotice { get; private set; }
 
+    public int NoticesShown { get; private set; }
+
     public void Notify(string text)
     {
         if (notice != null) canvas.Root.Remove(notice);
         LastNotice = text;
+        NoticesShown++;
         notice = canvas.Root.Add(new Toast(text, Palette.Rose, MaterialIconKind.InformationOutline) { Name = "AdNotice" });
         notice.At(16, 96);
         notice.Show();

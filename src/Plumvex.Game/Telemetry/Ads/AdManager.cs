@@ -158,8 +158,9 @@ public sealed class AdManager : Component
 
     private async Task<PlacementOutcome> RunPlacementAsync(string placementId)
     {
-        if (_adProvider == null || !_adProvider.IsRewardedAdReady()) return PlacementOutcome.NotReady;
+        // A second tap while the ad is up answers false in silence.
         if (_adProvider is MediationAdProvider { IsShowingRewarded: true }) return PlacementOutcome.Busy;
+        if (_adProvider == null || !_adProvider.IsRewardedAdReady()) return PlacementOutcome.NotReady;
         if (!await _adProvider.ShowRewardedAd()) return PlacementOutcome.Dismissed;
         if (_economySystem is not { } economy)
         {
