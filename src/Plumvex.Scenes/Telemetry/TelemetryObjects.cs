@@ -65,4 +65,16 @@ public static class TelemetryObjects
             world.MarkPersistent(ads);
         }
     }
+
+    /// <summary>An interstitial at once for the gallery: shown when one is loaded, else loaded for the next tap.</summary>
+    public static void ShowInterstitialNow(World world)
+    {
+        if (AdManager.Instance is not { Provider: { } provider } ads) return;
+        if (provider.IsInterstitialAdReady()) ads.ShowInterstitialWithProbability(1);
+        else
+        {
+            provider.LoadInterstitialAd();
+            world.Find<AdScreen>()?.Notify("An interstitial is loading: tap again in a moment");
+        }
+    }
 }
