@@ -47,7 +47,7 @@ public static class BenchCommand
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
 
-            """ + GarmentBench.Help + ClothBench.Help) { frames, only };
+            """ + GarmentBench.Help + ClothBench.Help + TelemetryBench.Help) { frames, only };
         command.SetAction(parse =>
         {
             var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
@@ -62,8 +62,8 @@ public static class BenchCommand
         return command;
     }
 
-    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar"];
+    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar, telemetry.</summary>
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "telemetry"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -86,12 +86,21 @@ public static class BenchCommand
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
         if (groups.Contains("garments")) ClothBench.Run(Print);
-        if (!groups.Contains("avatar")) return 0;
+        if (groups.Contains("avatar"))
+        {
+            rc = ToolRun.WithSession(null, GameScenes.Loading, session =>
+            {
+                foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+            if (rc != 0) return rc;
+        }
+        if (!groups.Contains("telemetry")) return 0;
         return ToolRun.WithSession(null, GameScenes.Loading, session =>
         {
-            foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+            foreach (var (name, value) in TelemetryBench.Measure(session, frames)) Print(name, value);
             return session.Errors.Count > 0 ? 1 : 0;
-        });
+        }, testHooks: true);
     }
 
     private static int UiFigures(int frames) => ToolRun.WithSession(null, GalleryScene.Name, session =>
