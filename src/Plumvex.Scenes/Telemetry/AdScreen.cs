@@ -111,7 +111,13 @@ public sealed class AdScreen : Component, IAdScreen
         elapsed = 0;
         shownSecond = -1;
         earnedSent = false;
-        Advertise(adsShown++);
+        if (!prepared.Remove(adFormat, out var creative))
+        {
+            creative = Choose(adFormat, adsShown);
+            _ = LoadPictureAsync(creative);
+        }
+        adsShown++;
+        Advertise(creative);
         bool rewarded = format == AdFormat.Rewarded;
         formatLabel.Text = (rewarded ? "Rewarded" : "Interstitial") + (testMode ? " · Plumvex test ad" : " · Plumvex");
         barIcon.Clear();
@@ -125,32 +131,56 @@ public sealed class AdScreen : Component, IAdScreen
         Refresh();
     }
 
-    /// <summary>A garment of the catalogue, or one of its shops for an interstitial.</summary>
-    private void Advertise(int index)
+    /// <summary>What one ad advertises: a garment of the catalogue, or one of its shops.</summary>
+    private sealed record Creative(AdFormat Format, string Kicker, string Title, string Stat, string StatText, string? Uid)
+    {
+        public SKImage? Picture { get; set; }
+    }
+
+    private readonly Dictionary<AdFormat, Creative> prepared = [];
+
+    /// <summary>
+    /// Chooses the next ad of <paramref name="adFormat"/> and loads its picture while the network
+    /// loads the ad, so the tap that shows it only puts it up.
+    /// </summary>
+    public void Prepare(AdFormat adFormat)
+    {
+        var creative = Choose(adFormat, adsShown + (int)adFormat);
+        prepared[adFormat] = creative;
+        _ = LoadPictureAsync(creative);
+    }
+
+    private static Creative Choose(AdFormat adFormat, int index)
     {
         var garments = DataHolder.GarmentRepo?.GetAllContainedGarments() ?? [];
         var shops = DataHolder.ShopsRepo?.GetAllShops().ToList() ?? [];
-        if (format == AdFormat.Interstitial && shops.Count > 0)
+        if (adFormat == AdFormat.Interstitial && shops.Count > 0)
         {
             var shop = shops[index % shops.Count];
             var items = shop.GetAllItems();
-            kicker.Text = "Now in Plum City";
-            title.Text = shop.ShopDisplayName ?? shop.ShopName ?? "Plum City";
-            statNumber.Text = items.Count.ToString(CultureInfo.InvariantCulture);
-            statText.Text = "pieces on its rails, new drops every day";
             var shown = Showcase(items.Select(i => i.Uid).OfType<string>().ToList());
-            ShowGarment(shown.Count > 0 ? shown[index % shown.Count] : null);
-            return;
+            return new Creative(adFormat, "Now in Plum City", shop.ShopDisplayName ?? shop.ShopName ?? "Plum City",
+                items.Count.ToString(CultureInfo.InvariantCulture), "pieces on its rails, new drops every day",
+                shown.Count > 0 ? shown[index % shown.Count] : null);
         }
         var showcase = Showcase(garments);
         string? uid = showcase.Count > 0 ? showcase[(index * 7) % showcase.Count] : null;
         var name = uid != null ? DataHolder.GarmentRepo?.GetGarmentById(uid)?.Name : null;
-        kicker.Text = "New in the catalogue";
-        title.Text = name ?? "Velvet Week";
-        statNumber.Text = garments.Count.ToString(CultureInfo.InvariantCulture) + "+";
-        statText.Text = "couture pieces, new drops every day";
-        ShowGarment(uid);
+        return new Creative(adFormat, "New in the catalogue", name ?? "Velvet Week",
+            garments.Count.ToString(CultureInfo.InvariantCulture) + "+", "couture pieces, new drops every day", uid);
     }
+
+    private void Advertise(Creative creative)
+    {
+        kicker.Text = creative.Kicker;
+        title.Text = creative.Title;
+        statNumber.Text = creative.Stat;
+        statText.Text = creative.StatText;
+        garment.Sprite = creative.Picture;
+        showing = creative;
+    }
+
+    private Creative? showing;
 
     /// <summary>The garments that fill the card best: dresses and coats, else any.</summary>
     private static IReadOnlyList<string> Showcase(IReadOnlyList<string> uids)
@@ -163,14 +193,16 @@ public sealed class AdScreen : Component, IAdScreen
         return full.Count > 0 ? full : garments;
     }
 
-    private async void ShowGarment(string? uid)
+    private async Task LoadPictureAsync(Creative creative)
     {
-        garment.Sprite = null;
-        if (uid == null || GameRuntime.Assets is not { } assets) return;
-        var key = "Garments/Icons/" + uid;
+        if (creative.Uid == null || GameRuntime.Assets is not { } assets) return;
+        var key = "Garments/Icons/" + creative.Uid;
         if (!assets.Exists(key)) return;
         using var handle = await assets.LoadAsync<Texture2D>(key);
-        if (handle?.Asset is { } texture && IsShowing) garment.Sprite = ShowPlayerSnapShot.ToSprite(texture);
+        if (handle?.Asset is not { } texture) return;
+        creative.Picture = ShowPlayerSnapShot.ToSprite(texture);
+        // An ad already up shows its picture once it has come.
+        if (showing == creative && IsShowing) garment.Sprite = creative.Picture;
     }
 
     protected override void Update()
@@ -221,6 +253,7 @@ public sealed class AdScreen : Component, IAdScreen
         if (!root.Visible || (format == AdFormat.Interstitial && elapsed < InterstitialSeconds)) return;
         root.Visible = false;
         garment.Sprite = null;
+        showing = null;
         var closed = onClosed;
         onEarned = onClosed = null;
         closed?.Invoke();

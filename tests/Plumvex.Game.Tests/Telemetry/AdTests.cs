@@ -129,6 +129,8 @@ public sealed class AdTests : IDisposable
             this.closed = closed;
         }
 
+        public void Prepare(AdFormat format) { }
+
         public void Earn() => earned?.Invoke();
 
         public void Close()

@@ -44,6 +44,10 @@ public enum AdFormat
 public interface IAdScreen
 {
     bool IsShowing { get; }
+
+    /// <summary>Gets the next ad of <paramref name="format"/> ready while the network loads it.</summary>
+    void Prepare(AdFormat format);
+
     void Show(AdFormat format, bool testMode, Action earned, Action closed);
 
     /// <summary>A short message over the game, for an ad that could not give what it promised.</summary>

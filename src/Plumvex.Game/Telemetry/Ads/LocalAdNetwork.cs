@@ -57,12 +57,16 @@ public sealed class LocalAdNetwork : Component, IAdNetwork
 
     public void LoadRewarded(string placementId)
     {
-        if (!rewardedReady && rewardedLoadLeft < 0) rewardedLoadLeft = LoadSeconds;
+        if (rewardedReady || rewardedLoadLeft >= 0) return;
+        rewardedLoadLeft = LoadSeconds;
+        screen?.Prepare(AdFormat.Rewarded);
     }
 
     public void LoadInterstitial(string placementId)
     {
-        if (!interstitialReady && interstitialLoadLeft < 0) interstitialLoadLeft = LoadSeconds;
+        if (interstitialReady || interstitialLoadLeft >= 0) return;
+        interstitialLoadLeft = LoadSeconds;
+        screen?.Prepare(AdFormat.Interstitial);
     }
 
     public void ShowRewarded(string placementId)
