@@ -85,7 +85,8 @@ public static class GameCommandLine
         };
     }
 
-    private static Uri? ParseServer(ArgumentResult result)
+    /// <summary>An http or https address, ending in "/" (the tools read one the same way).</summary>
+    public static Uri? ParseServer(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))

@@ -61,18 +61,16 @@ public sealed class PayloadNumberTests
     }
 
     [Fact]
-    public async Task Bot_matches_and_the_realtime_socket_are_refused_saying_they_are_not_served_yet()
+    public async Task The_realtime_route_needs_a_session_and_a_socket_upgrade()
     {
         await using var server = await TestServer.StartAsync();
         var player = await server.LoginAsync();
 
-        var (jbm, refusal) = await player.Rpc("JBM", new { matchType = "zediza", challengeId = "c1", missionId = "" });
-        var (socket, answer) = await player.Get("/realtime?lang=en&appearOnline=false");
+        var (anonymous, _) = await server.GetAsync("/realtime?lang=en&appearOnline=false");
+        var (plain, answer) = await player.Get("/realtime?lang=en&appearOnline=false");
 
-        Assert.Equal((501, "not_available"), (jbm, (string?)refusal["error"]?["code"]));
-        Assert.Contains("not served yet", (string?)refusal["error"]?["message"]);
-        Assert.Equal((501, "not_available"), (socket, (string?)answer["error"]?["code"]));
-        Assert.Contains("realtime", (string?)answer["error"]?["message"]);
+        Assert.Equal(401, anonymous);
+        Assert.Equal((400, "bad_payload"), (plain, (string?)answer["error"]?["code"]));
     }
 
     [Fact]

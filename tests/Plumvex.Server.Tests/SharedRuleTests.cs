@@ -108,6 +108,46 @@ public sealed class SharedRuleTests
         Assert.Equal((cash, xp, garment), onServer);
     }
 
+    /// <summary>The heels' rarity and Glam strength, the challenge's Glam multiplier, and the look's score.</summary>
+    public static TheoryData<int, int, float, float> GarmentScores() => new()
+    {
+        { 3, 3, 1.5f, 9f },      // 2.0 × (1.5 × 3)
+        { 5, 7, 0.3f, 6.3000002f },
+        { 2, 0, 2f, 0f },        // a tag at 0
+        { 1, 3, -1f, -3f },      // a negative multiplier lowers it
+    };
+
+    [Theory]
+    [MemberData(nameof(GarmentScores))]
+    public async Task A_garment_scores_the_same_in_the_device_preview_and_in_the_servers_match(int rarity, int glam, float multiplier, float score)
+    {
+        const string Heels = "Shoes_Heels_001_Black";
+        var folder = TestServer.CopyOfFixtureContent();
+        Edit(folder, "GarmentData", garments =>
+        {
+            var heels = garments["GarmentData"]!.First(g => (string?)g["uid"] == Heels);
+            (heels["Rarity"], heels["StyleTags"]) = (rarity, new JObject { ["Glam"] = glam });
+        });
+        Edit(folder, "ZedizaChallenges", challenges => challenges["Values"]![0]!["styleTags"]![0]!["multiplier"] = multiplier);
+
+        var records = ContentSet.ReadFolder(folder);
+        var onDevice = GarmentScoreCalculator.GetShoppingSpreeItemScore(records.Garments.GetGarmentById(Heels)!, records.ZedizaChallenges[0]);
+
+        await using var server = await TestServer.StartAsync(contentDir: folder);
+        var player = await server.LoginAsync();
+        await server.WriteAsync(tx => Players.InventoryStore.Add(tx, player.Id, Heels, "Garment"));
+        var (_, made) = await player.Rpc("JBM", new { matchType = "zediza", challengeId = "z_gala", missionId = "" });
+        var matchId = (string)made["matchId"]!;
+        await using var client = await Matches.BareClient.ConnectAsync(player);
+        await client.JoinAsync(matchId);
+        await client.SendStateAsync(matchId, 1, new { });
+        await client.StateAsync(0);
+        await client.SendStateAsync(matchId, 0, new { Outfit = new[] { new { GarmentId = Heels, LayerKey = "Feet", LayerIndex = "2" } } });
+        var onServer = (long)(await client.StateAsync(2))["Users"]![player.Id]!["Result"]!["score"]!;
+
+        Assert.Equal((score, (long)score), (onDevice, onServer));
+    }
+
     private static void Edit(string folder, string key, Action<JObject> change)
     {
         var path = Path.Combine(folder, key + ".json");

@@ -43,8 +43,9 @@ public sealed class AnimationClip(string name, float length, bool loop, IReadOnl
     {
         if (weight <= 0) return;
         float t = Loop && Length > 0 ? time % Length : MathF.Min(time, Length);
-        foreach (var track in Tracks)
+        for (int i = 0; i < Tracks.Count; i++)
         {
+            var track = Tracks[i];
             if (bones != null && !bones[track.Bone]) continue;
             var (rotation, offset) = track.Sample(t);
             pose.Rotations[track.Bone] = Quaternion.Normalize(pose.Rotations[track.Bone] * Quaternion.Slerp(Quaternion.Identity, rotation, weight));

@@ -12,8 +12,9 @@ public sealed class AnimationSet
 
     public AnimationLayer Layer(string name)
     {
-        foreach (var layer in Layers)
-            if (layer.Name == name) return layer;
+        // Indexed: the poser asks every frame, and an enumerator over the interface would be allocated.
+        for (int i = 0; i < Layers.Count; i++)
+            if (Layers[i].Name == name) return Layers[i];
         throw new KeyNotFoundException($"The figure has no animation layer \"{name}\".");
     }
 

@@ -21,6 +21,17 @@ internal static class Painter
         return texture;
     }
 
+    /// <summary>The same painting kept as a picture for the interface (a sprite) rather than a texture.</summary>
+    public static SKImage PaintImage(string name, int width, int height, float scale, Action<SKCanvas> draw)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("No raster surface for " + name);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(scale);
+        draw(surface.Canvas);
+        return surface.Snapshot();
+    }
+
     public static SKColor Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
     public static SKShader Vertical(float top, float bottom, params uint[] colours) =>

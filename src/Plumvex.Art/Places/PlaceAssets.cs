@@ -19,5 +19,7 @@ public static class PlaceAssets
         assets.Register(CloudCover.RightKey, PaintedCache.Of(Version, _ => CloudCover.Bank(left: false), bank));
         assets.Register(IconPictures.StyleTagPrefix + "*", Version, key => IconPictures.StyleTag(key));
         assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
+        assets.Register(ProfilePortraits.Prefix + "*", Version, key => ProfilePortraits.Portrait(key));
+        assets.Register(FlagPictures.Prefix + "*", Version, key => FlagPictures.Flag(key));
     }
 }

@@ -167,7 +167,12 @@ public sealed class GameApp : IAsyncDisposable
         }
     }
 
-    public Task OpenFirstSceneAsync() => World.LoadSceneAsync(FirstScene);
+    /// <summary>Opens the first scene; a developer's scene other than the loading one gets the shipped catalogues it shows.</summary>
+    public Task OpenFirstSceneAsync()
+    {
+        if (FirstScene != GameOptions.FirstScene) Game.Shell.DeveloperTools.OfflineContent.FillMissing();
+        return World.LoadSceneAsync(FirstScene);
+    }
 
     /// <summary>
     /// Makes the figure every avatar is made from, the body scan its garments are fitted to and the

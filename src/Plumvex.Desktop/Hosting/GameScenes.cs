@@ -2,6 +2,8 @@ using Plumvex.Engine.Scenes;
 using Plumvex.Scenes.Atelier;
 using Plumvex.Scenes.Gallery;
 using Plumvex.Scenes.Loading;
+using Plumvex.Scenes.Styling.Wardrobe;
+using Plumvex.Scenes.Shell.WorldMap;
 
 namespace Plumvex.Desktop.Hosting;
 
@@ -10,12 +12,14 @@ public static class GameScenes
 {
     public const string Loading = LoadingScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, AtelierScene.Name, GalleryScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [LoadingScene.Name, AtelierScene.Name, WardrobeScene.Name, GalleryScene.Name, WorldMapScene.Name];
 
     public static void Register(World world)
     {
         LoadingScene.Register(world);
         AtelierScene.Register(world);
+        WardrobeScene.Register(world);
         GalleryScene.Register(world);
+        WorldMapScene.Register(world);
     }
 }

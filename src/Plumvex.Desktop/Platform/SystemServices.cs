@@ -11,17 +11,18 @@ public sealed class SystemServices(ILogger log)
     public void SetClipboardText(string text) => SDL_SetClipboardText(text);
 
     /// <summary>
-    /// Opens a web link in the desktop's browser. Only absolute http and https links are opened: a
-    /// link could come from content or the server, and other schemes can start local programs.
+    /// Opens a web link in the desktop's browser, or a mail link in the mail program. Only absolute
+    /// http, https and mailto links are opened: a link could come from content or the server, and
+    /// other schemes can start local programs.
     /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
         {
-            log.LogWarning("Refused to open \"{Url}\": only http and https links are opened", url);
+            log.LogWarning("Refused to open \"{Url}\": only http, https and mailto links are opened", url);
             return false;
         }
-        if (SDL_OpenURL(uri.AbsoluteUri)) return true;
+        if (SDL_OpenURL(uri.Scheme == Uri.UriSchemeMailto ? url : uri.AbsoluteUri)) return true;
         log.LogWarning("Could not open {Url}: {Error}", uri.AbsoluteUri, SDL_GetError());
         return false;
     }

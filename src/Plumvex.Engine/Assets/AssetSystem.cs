@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.IO.Enumeration;
 using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
@@ -85,6 +86,9 @@ public sealed partial class AssetSystem
         var entry = Acquire(key);
         var asset = await entry.Loading;
         if (asset is T typed) return new AssetHandle<T>(this, [entry], typed);
+        // A generated picture asked for as a UI sprite: one image of its pixels per entry, freed with it.
+        if (typeof(T) == typeof(SKImage) && asset is Graphics.Texture2D texture)
+            return new AssetHandle<T>(this, [entry], (T)(object)(entry.Sprite ??= SpriteOf(texture)));
         if (asset != null) log.LogError("[Assets] {Key} is a {Actual}, not a {Wanted}", key, asset.GetType().Name, typeof(T).Name);
         Release(entry);
         return null;
@@ -158,9 +162,15 @@ public sealed partial class AssetSystem
         Free(entry);
     }
 
+    private static SKImage SpriteOf(Graphics.Texture2D t) =>
+        SKImage.FromPixelCopy(new SKImageInfo(t.Width, t.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul),
+            System.Runtime.InteropServices.MemoryMarshal.AsBytes(t.Pixels.AsSpan()));
+
     private void Free(Entry entry)
     {
         if (loaded.TryGetValue(entry.Key, out var current) && current == entry) loaded.Remove(entry.Key);
+        entry.Sprite?.Dispose();
+        entry.Sprite = null;
         // A load still under way is freed once it completes.
         _ = FreeWhenLoaded(entry.Loading);
     }
@@ -232,5 +242,8 @@ public sealed partial class AssetSystem
         public string Key { get; } = key;
         public int References;
         public Task<object?> Loading = null!;
+
+        /// <summary>The UI image of a picture asset, made when first asked for as one.</summary>
+        public SKImage? Sprite;
     }
 }

@@ -78,6 +78,13 @@ public class Element
     public bool HitTestVisible { get; set; }
 
     /// <summary>
+    /// False lets the pointer through this element and everything under it to what lies below: a
+    /// dragged ghost, or a lifted tile, so a drop reaches the slot beneath the finger. An element that
+    /// already holds a gesture keeps it.
+    /// </summary>
+    public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>
     /// Asked, with a canvas point on the element, before this element takes a pointer there; false
     /// lets the pointer through to what lies below (holes in a tutorial overlay).
     /// </summary>
@@ -165,6 +172,29 @@ public class Element
     protected internal virtual bool WantsDrag(Vector2 totalMove) => false;
 
     protected internal virtual bool OnWheel(Vector2 local, Vector2 notches) => false;
+
+    /// <summary>
+    /// Whether this element drags what it holds itself: once the pointer travels past the drag threshold
+    /// it gets <see cref="OnBeginDrag"/>, then <see cref="OnDrag"/> per move and <see cref="OnEndDrag"/>,
+    /// and no scroll view above it takes the gesture away (it may hand the drag on to one).
+    /// </summary>
+    protected internal virtual bool TakesDrags => false;
+
+    protected internal virtual void OnBeginDrag(PointerDrag drag) { }
+    protected internal virtual void OnDrag(PointerDrag drag) { }
+
+    /// <summary>The drag ended: after the release's pointer-up and drop, or when the gesture was lost.</summary>
+    protected internal virtual void OnEndDrag(PointerDrag drag) { }
+
+    /// <summary>A drag was released over this element (or a child that did not take the drop). True takes it.</summary>
+    protected internal virtual bool OnDrop(PointerDrag drag) => false;
+
+    /// <summary>The pointer of a gesture came onto this element or one of its children; during a drag too.</summary>
+    protected internal virtual void OnPointerEnter() { }
+    protected internal virtual void OnPointerExit() { }
+
+    /// <summary>The pointer was held still on this element for <see cref="UiCanvas.LongPressSeconds"/>. True takes the hold.</summary>
+    protected internal virtual bool OnLongPress() => false;
 
     /// <summary>Marks this element's drawing as changed: its pictures are recorded again and its pixels redrawn.</summary>
     public void Invalidate()
@@ -350,6 +380,8 @@ public class Element
         canvas.DrawPicture(picture);
     }
 
+    private SKRoundRect? clipShape;
+
     private void DrawContent(SKCanvas canvas)
     {
         pictureDirty = false;
@@ -359,7 +391,13 @@ public class Element
             if (ClipChildren)
             {
                 canvas.Save();
-                if (ClipRadius > 0) canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(0, 0, width, height), ClipRadius), antialias: true);
+                if (ClipRadius > 0)
+                {
+                    // One shape per element, reset each draw: a redraw of a mask allocates nothing.
+                    clipShape ??= new SKRoundRect();
+                    clipShape.SetRect(SKRect.Create(0, 0, width, height), ClipRadius, ClipRadius);
+                    canvas.ClipRoundRect(clipShape, antialias: true);
+                }
                 else canvas.ClipRect(SKRect.Create(0, 0, width, height));
             }
             for (int i = 0; i < children.Count; i++)
@@ -381,7 +419,7 @@ public class Element
     /// </summary>
     internal Element? HitTest(Vector2 point)
     {
-        if (!visible || !enabled || opacity <= 0.01f) return null;
+        if (!visible || !enabled || !BlocksPointer || opacity <= 0.01f) return null;
         var local = FromParent(point);
         bool inside = Contains(local);
         if (ClipChildren && !inside) return null;
@@ -396,7 +434,7 @@ public class Element
     /// <summary>The topmost visible element at <paramref name="point"/>, whether or not it takes input (wheel routing).</summary>
     internal Element? HitTestAny(Vector2 point)
     {
-        if (!visible || !enabled || opacity <= 0.01f) return null;
+        if (!visible || !enabled || !BlocksPointer || opacity <= 0.01f) return null;
         var local = FromParent(point);
         bool inside = Contains(local);
         if (ClipChildren && !inside) return null;

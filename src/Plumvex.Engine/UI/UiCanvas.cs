@@ -22,7 +22,18 @@ public sealed class UiCanvas : Component, IInputHandler
     private readonly List<View> openPopups = [];
     private readonly CanvasLayer layer = new();
     private Element? gestureOwner;
-    private Vector2 gestureStart;
+    private Vector2 gestureStart, lastPointer;
+    private double pressedAt;
+    private bool travelled, dragging, longPressed;
+    private readonly PointerDrag drag = new();
+    private readonly List<Element> hovered = [];
+    private readonly List<Element> hoverScratch = [];
+
+    /// <summary>How far the pointer travels before a press becomes a drag.</summary>
+    public const float DragThreshold = 8;
+
+    /// <summary>How long a still press lasts before it is a long press.</summary>
+    public const float LongPressSeconds = 0.5f;
     private bool fullyDirty = true;
     private SKRect dirtyRegion = SKRect.Empty;
     private bool hidden;
@@ -121,6 +132,7 @@ public sealed class UiCanvas : Component, IInputHandler
     public void Advance(float seconds)
     {
         Time += seconds;
+        if (gestureOwner != null && !travelled && !longPressed && Time - pressedAt >= LongPressSeconds) LongPress();
         if (tickers.Count == 0) return;
         ticking.Clear();
         ticking.AddRange(tickers);
@@ -237,7 +249,10 @@ public sealed class UiCanvas : Component, IInputHandler
             if (e.OnPointerDown(e.FromCanvas(p)))
             {
                 gestureOwner = e;
-                gestureStart = p;
+                gestureStart = lastPointer = p;
+                pressedAt = Time;
+                travelled = dragging = longPressed = false;
+                UpdateHover(p);
                 return true;
             }
         }
@@ -249,33 +264,119 @@ public sealed class UiCanvas : Component, IInputHandler
     {
         if (gestureOwner == null) return;
         var move = p - gestureStart;
-        for (var e = gestureOwner.Parent; e != null; e = e.Parent)
+        if (!travelled && move.LengthSquared() >= DragThreshold * DragThreshold) travelled = true;
+        if (gestureOwner.TakesDrags)
         {
-            if (!e.WantsDrag(move)) continue;
-            gestureOwner.OnPointerCancel();
-            gestureOwner = e;
-            break;
+            var owner = gestureOwner;
+            owner.OnPointerMove(owner.FromCanvas(p));
+            if (travelled)
+            {
+                SetDrag(owner, p);
+                // The move that crosses the threshold begins the drag and is its first step.
+                if (!dragging)
+                {
+                    dragging = true;
+                    owner.OnBeginDrag(drag);
+                }
+                if (gestureOwner == owner) owner.OnDrag(drag);
+            }
         }
-        gestureOwner.OnPointerMove(gestureOwner.FromCanvas(p));
+        else
+        {
+            for (var e = gestureOwner.Parent; e != null; e = e.Parent)
+            {
+                if (!e.WantsDrag(move)) continue;
+                gestureOwner.OnPointerCancel();
+                gestureOwner = e;
+                break;
+            }
+            gestureOwner.OnPointerMove(gestureOwner.FromCanvas(p));
+        }
+        lastPointer = p;
+        UpdateHover(p);
     }
 
+    private void SetDrag(Element owner, Vector2 p)
+    {
+        drag.Dragged = owner;
+        drag.PressPosition = gestureStart;
+        drag.Delta = p - lastPointer;
+        drag.Position = p;
+    }
+
+    /// <summary>The release: pointer-up to the pressed element, then the drop to what lies under the pointer, then the end of the drag.</summary>
     private bool PointerUp(Vector2 p)
     {
         var owner = gestureOwner;
+        bool wasDragging = dragging;
         gestureOwner = null;
+        dragging = false;
         if (owner == null) return false;
         // Taken out of the tree while pressed: the gesture ends without a tap.
-        if (owner.Canvas != this) { owner.OnPointerCancel(); return true; }
+        if (owner.Canvas != this)
+        {
+            owner.OnPointerCancel();
+            if (wasDragging) EndDrag(owner, p);
+            ClearHover();
+            return true;
+        }
+        // What lies under the pointer is read before the release is handled, as the finger found it.
+        var under = wasDragging ? HitTest(p) : null;
         var local = owner.FromCanvas(p);
         owner.OnPointerUp(local, owner.Covers(local) && owner.VisibleInHierarchy && owner.EnabledInHierarchy);
+        if (wasDragging)
+        {
+            SetDrag(owner, p);
+            for (var e = under; e != null; e = e.Parent)
+                if (e.EnabledInHierarchy && e.OnDrop(drag)) break;
+            EndDrag(owner, p);
+        }
+        ClearHover();
         return true;
+    }
+
+    private void EndDrag(Element owner, Vector2 p)
+    {
+        SetDrag(owner, p);
+        owner.OnEndDrag(drag);
+        drag.Dragged = null;
     }
 
     private void CancelGesture()
     {
         var owner = gestureOwner;
+        bool wasDragging = dragging;
         gestureOwner = null;
+        dragging = false;
         owner?.OnPointerCancel();
+        if (owner != null && wasDragging) EndDrag(owner, lastPointer);
+        ClearHover();
+    }
+
+    private void LongPress()
+    {
+        longPressed = true;
+        for (var e = gestureOwner; e != null; e = e.Parent)
+            if (e.EnabledInHierarchy && e.OnLongPress()) return;
+    }
+
+    /// <summary>Sends exit to the elements the pointer left and enter to those it came onto, the hit and its ancestors.</summary>
+    private void UpdateHover(Vector2 p)
+    {
+        hoverScratch.Clear();
+        for (var e = HitTest(p); e != null; e = e.Parent) hoverScratch.Add(e);
+        for (int i = 0; i < hovered.Count; i++)
+            if (!hoverScratch.Contains(hovered[i])) hovered[i].OnPointerExit();
+        for (int i = hoverScratch.Count - 1; i >= 0; i--)
+            if (!hovered.Contains(hoverScratch[i])) hoverScratch[i].OnPointerEnter();
+        hovered.Clear();
+        hovered.AddRange(hoverScratch);
+    }
+
+    private void ClearHover()
+    {
+        for (int i = 0; i < hovered.Count; i++) hovered[i].OnPointerExit();
+        hovered.Clear();
     }
 
     private bool Wheel(Vector2 p, Vector2 notches)

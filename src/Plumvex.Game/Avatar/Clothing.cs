@@ -299,14 +299,43 @@ public sealed class Clothing : Component
     }
 
     /// <summary>
-    /// Saves the worn outfit; the callback runs once the command completes, also when it refused the
-    /// outfit. The save always ends after the call returns, so an announcement sent right after the
-    /// call precedes it even when the command refuses at once.
+    /// Saves the worn outfit; the callback runs once the command completes. A refused outfit or a
+    /// failed call runs no callback: <see cref="Styling.StylingStreams.OutfitNotSaved"/> says so instead,
+    /// naming the refused garments. A call the server answered with an error has already opened
+    /// "Connection Lost"; one that never reached it (no connection, a time-out) opens it here. The save
+    /// always ends after the call returns, so an announcement sent right after the call precedes it
+    /// even when the command refuses at once.
     /// </summary>
     public async Task SaveOutfit(Action? callback)
     {
         await World.NextFrame(Lifetime);
-        await new SaveOutfit().ExecuteAsync(new SaveOutfit.Payload { outfit = BuildOutfit() });
+        bool lost = false;
+        using var watch = World.Signals.Listen(Streams.BackendConnection.OnConnectionLost, () => lost = true, Lifetime);
+        try
+        {
+            await new SaveOutfit().ExecuteAsync(new SaveOutfit.Payload { outfit = BuildOutfit() });
+        }
+        catch (OutfitRefusedException refused)
+        {
+            World.Signals.Send(Styling.StylingStreams.OutfitNotSaved, new List<string>(refused.GarmentIds), "");
+            return;
+        }
+        catch (Exception e) when (!IsDestroyed && e is HttpRequestException or TimeoutException or TaskCanceledException)
+        {
+            Log.LogWarning("The outfit was not saved: {Reason}", e.Message);
+            World.Signals.Send(Streams.BackendConnection.OnConnectionLost, null, "");
+            lost = true;
+        }
+        catch (Exception) when (!IsDestroyed)
+        {
+            World.Signals.Send(Styling.StylingStreams.OutfitNotSaved, new List<string>(), "");
+            throw;
+        }
+        if (lost)
+        {
+            if (!IsDestroyed) World.Signals.Send(Styling.StylingStreams.OutfitNotSaved, new List<string>(), "");
+            return;
+        }
         callback?.Invoke();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plumvex.Engine.Signals;
 using Plumvex.Game.Matches;
 
@@ -32,9 +33,9 @@ public static partial class Streams
         public static readonly StreamId HideBackButton = new(nameof(UI), nameof(HideBackButton));
         public static readonly StreamId UpdateBackButtonAction = new(nameof(UI), nameof(UpdateBackButtonAction));
         public static readonly StreamId OpelLevelUpScreen = new(nameof(UI), nameof(OpelLevelUpScreen));
-        public static readonly StreamId<System.Numerics.Vector3> OnZoomCharacterCameraIn = new(nameof(UI), nameof(OnZoomCharacterCameraIn));
+        public static readonly StreamId<Vector3> OnZoomCharacterCameraIn = new(nameof(UI), nameof(OnZoomCharacterCameraIn));
         public static readonly StreamId OnZoomCharacterCameraOut = new(nameof(UI), nameof(OnZoomCharacterCameraOut));
-        public static readonly StreamId<System.Numerics.Vector3> UICurrencySourcePosition = new(nameof(UI), nameof(UICurrencySourcePosition));
+        public static readonly StreamId<Vector3> UICurrencySourcePosition = new(nameof(UI), nameof(UICurrencySourcePosition));
         public static readonly StreamId UICurrencyType = new(nameof(UI), nameof(UICurrencyType));
     }
 
@@ -43,8 +44,8 @@ public static partial class Streams
         public static readonly StreamId OnMapActive = new(nameof(WorldMap), nameof(OnMapActive));
         public static readonly StreamId OnMapInactive = new(nameof(WorldMap), nameof(OnMapInactive));
         public static readonly StreamId OnPinShopStateChanged = new(nameof(WorldMap), nameof(OnPinShopStateChanged));
-        public static readonly StreamId OnSetCameraDestination = new(nameof(WorldMap), nameof(OnSetCameraDestination));
-        public static readonly StreamId OnSetCameraDestinationInstant = new(nameof(WorldMap), nameof(OnSetCameraDestinationInstant));
+        public static readonly StreamId<Vector3> OnSetCameraDestination = new(nameof(WorldMap), nameof(OnSetCameraDestination));
+        public static readonly StreamId<Vector3> OnSetCameraDestinationInstant = new(nameof(WorldMap), nameof(OnSetCameraDestinationInstant));
         public static readonly StreamId OnCameraStartMoving = new(nameof(WorldMap), nameof(OnCameraStartMoving));
         public static readonly StreamId OnCameraStopMoving = new(nameof(WorldMap), nameof(OnCameraStopMoving));
         public static readonly StreamId EnableCameraControls = new(nameof(WorldMap), nameof(EnableCameraControls));

@@ -1,9 +1,6 @@
 namespace Plumvex.Game.Telemetry;
 
-/// <summary>
-/// The analytics context of this run: who is logged in and since when (written at connect), and the
-/// running match (written by the match layer). Main thread only.
-/// </summary>
+/// <summary>The analytics context of this run: who is logged in and since when.</summary>
 public static class AnalyticsCache
 {
     /// <summary>The login session's user name.</summary>
@@ -13,12 +10,12 @@ public static class AnalyticsCache
 
     public static DateTime SessionCreateTimeUTC { get; set; }
 
-    /// <summary>The id of the match last joined.</summary>
-    public static string matchId = "";
+    /// <summary>The match joined last; the match reports name it.</summary>
+    public static string matchId { get; set; } = "";
 
-    /// <summary>When the player asked for the running match: the start of its matchmaking.</summary>
-    public static DateTime matchStartUtcTime;
+    /// <summary>When the player last entered matchmaking (or created a match); the start reports measure from it.</summary>
+    public static DateTime matchStartUtcTime { get; set; }
 
-    /// <summary>What the player spent in the running Doverido Videz; reset once reported.</summary>
-    public static int spentMoneyShoppingSpree;
+    /// <summary>Cash spent in the current shopping match; its end report reads it and sets it back to 0.</summary>
+    public static int spentMoneyShoppingSpree { get; set; }
 }

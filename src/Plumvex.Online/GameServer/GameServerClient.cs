@@ -30,6 +30,9 @@ public sealed class GameServerClient
 
     public Uri BaseAddress => transport.BaseAddress;
 
+    /// <summary>A new, unconnected realtime socket to this server.</summary>
+    public IRealtimeSocket NewSocket() => new RealtimeSocket(BaseAddress, log);
+
     /// <summary>Raised with the session whenever its tokens change; may come on any thread.</summary>
     public event Action<Session>? SessionUpdated;
 

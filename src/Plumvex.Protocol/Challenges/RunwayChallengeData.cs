@@ -44,7 +44,11 @@ public sealed class ChallengeTag
 /// <summary>Runway challenges by id, read from {"Challenges":[...]}.</summary>
 public sealed class ChallengeRepository
 {
+    /// <summary>The world map's list of runway challenges, shipped beside the game.</summary>
+    public const string ContentFileName = "RunwayChallenges.json";
+
     private readonly Dictionary<string, RunwayChallengeData> byId = new(StringComparer.Ordinal);
+    private readonly List<RunwayChallengeData> inOrder = [];
     private readonly ILogger log;
 
     /// <exception cref="DocumentReadException">The text lacks the list, or two records share an id.</exception>
@@ -59,8 +63,12 @@ public sealed class ChallengeRepository
             var challenge = document.Challenges[i];
             if (!byId.TryAdd(challenge?.ChallengeID ?? "", challenge!))
                 throw new DocumentReadException($"Challenges[{i}].ChallengeID", "two runway challenges share one id");
+            inOrder.Add(challenge!);
         }
     }
+
+    /// <summary>Every challenge, in the document's order.</summary>
+    public IReadOnlyList<RunwayChallengeData> All => inOrder;
 
     public RunwayChallengeData? GetChallenge(string? id)
     {

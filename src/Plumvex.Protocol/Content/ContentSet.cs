@@ -49,6 +49,9 @@ public sealed class ContentSet
     /// <summary>The garment uids the recipe book (<c>recipes/*.json</c>) can generate art for.</summary>
     public HashSet<string> RecipeUids { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The world map's runway challenge list (<c>RunwayChallenges.json</c>), in its order; empty when absent.</summary>
+    public List<RunwayChallengeData> RunwayChallenges { get; } = [];
+
     /// <summary>The faults met while reading: a document that is not its record.</summary>
     public List<ContentFault> ReadFaults { get; } = [];
 
@@ -65,7 +68,24 @@ public sealed class ContentSet
     {
         var set = Read(document => ContentFolder.ReadShared(document, folder), name => ReadServerFile(folder, name));
         set.ReadRecipes(folder);
+        set.ReadRunwayChallenges(folder);
         return set;
+    }
+
+    /// <summary>Adds the runway challenge list shipped beside the game, when the folder has one.</summary>
+    public void ReadRunwayChallenges(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, ChallengeRepository.ContentFileName);
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            RunwayChallenges.AddRange(new ChallengeRepository(File.ReadAllText(path)).All);
+        }
+        catch (DocumentReadException e)
+        {
+            ReadFaults.Add(new ContentFault(ChallengeRepository.ContentFileName, null, e.JsonPath, e.Reason));
+        }
     }
 
     /// <summary>Adds the garment uids of the recipe book under <c>{folder}/recipes</c>.</summary>

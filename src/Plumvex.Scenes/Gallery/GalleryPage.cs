@@ -52,19 +52,31 @@ internal static class GalleryPage
     /// <summary>The developer pages that open from the gallery.</summary>
     private static Element Pages(UiCanvas canvas)
     {
-        var row = new HStack(12) { CacheAsImage = true };
+        var row = new HStack(12);
         var lab = row.Add(Buttons.Secondary("Avatar lab", size: ButtonSize.Small));
         lab.Clicked += () => _ = canvas.World.LoadSceneAsync(AvatarLab.AvatarLabScene.Name);
         var shell = row.Add(Buttons.Secondary("Shell widgets", size: ButtonSize.Small));
         shell.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellWidgetsScene.Name);
-        var sample = row.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        var map = row.Add(Buttons.Secondary("World map", size: ButtonSize.Small));
+        map.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.WorldMap.WorldMapScene.Name);
+        var column = new VStack(10) { CacheAsImage = true };
+        column.Add(row);
+        var second = column.Add(new HStack(12));
+        var sample = second.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
+        var screens = second.Add(Buttons.Secondary("Shell screens", size: ButtonSize.Small));
+        screens.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellScreensScene.Name);
         sample.Clicked += () =>
         {
             var run = new SceneObject("Command sample");
             run.Add(new GameLogic());
             canvas.World.Instantiate(run);
         };
-        return row;
+        var mapRow = column.Add(new HStack(8));
+        mapRow.Add(Buttons.Secondary("Map arrow", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ArrowToFarthestShop(canvas.World);
+        mapRow.Add(Buttons.Secondary("Map train", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.RunTrain(canvas.World);
+        mapRow.Add(Buttons.Secondary("Go to shop", size: ButtonSize.Xs)).Clicked += () => Shell.WorldMap.WorldMapDeveloper.GoToShop(canvas.World, "MaisonLilas");
+        mapRow.Add(Buttons.Secondary("Entry failed", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ShowEntryFailed(canvas.World);
+        return column;
     }
 
     /// <summary>The game's own ads, as the no-energy popup and the screens between matches ask for them.</summary>

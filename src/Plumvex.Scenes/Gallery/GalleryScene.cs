@@ -18,6 +18,7 @@ public static class GalleryScene
     {
         world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
         Shell.Gallery.ShellWidgetsScene.Register(world);
+        Shell.Gallery.ShellScreensScene.Register(world);
     }
 
     public static SceneObject Build()

@@ -22,15 +22,25 @@ public sealed class MapPin : Button
         Height = 62 + 6 + 24;
         var disc = Add(Discs.IconDisc(locked ? MaterialIconKind.Lock : glyph, locked ? Palette.LockedDisc : color, Palette.Inverse, 34, 19));
         disc.At(48 - 17, 7);
+        Disc = disc;
         var plate = new HStack(0) { CrossAlign = Align.Center, Padding = new Padding(10, 0) };
         plate.Height = 24;
-        plate.Add(new Label(name, TextStyles.Label.WithSize(12, 16), locked ? Palette.Ink4 : Palette.Ink));
+        NameLabel = plate.Add(new Label(name, TextStyles.Label.WithSize(12, 16), locked ? Palette.Ink4 : Palette.Ink));
         if (info != null) plate.Add(new Label(" · " + info, TextStyles.Label.WithSize(12, 16), Palette.Ink4));
         var backed = Add(Chips.Backed(plate, new Image { Fill = locked ? Palette.Card.WithOpacity(0.8f) : Palette.Card, Radius = 12, Shadow = Shadows.S2 }));
         backed.At(48 - backed.Width / 2, 68);
     }
 
     public bool Locked { get; }
+
+    /// <summary>The pin's name on its plate.</summary>
+    public Label NameLabel { get; }
+
+    /// <summary>The coloured disc with the place's glyph.</summary>
+    public Element Disc { get; }
+
+    /// <summary>Where the teardrop's point lies in the pin's frame: the spot on the map it marks.</summary>
+    public static readonly System.Numerics.Vector2 Tip = new(48, 62);
 
     /// <summary>The pin the player is sent to: a rose halo 80 across behind it.</summary>
     public bool Target { get; }

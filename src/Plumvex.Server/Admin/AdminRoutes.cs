@@ -63,7 +63,10 @@ internal static class AdminRoutes
 
         app.MapPost("/admin/maintenance", Guarded(async (context, body) =>
         {
-            await context.Get<Maintenance>().SetAsync(body.Body);
+            var maintenance = context.Get<Maintenance>();
+            await maintenance.SetAsync(body.Body);
+            if (maintenance.On)
+                context.Get<Matches.Realtime>().CloseAll(Protocol.Matches.RealtimeFrames.CloseMaintenance, "maintenance");
             return null;
         }));
 
@@ -148,6 +151,23 @@ internal static class AdminRoutes
         app.MapPost("/admin/seed", Guarded((context, body) =>
         {
             context.Get<Draws>().Seed = body.Long("seed");
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/matches/{id}/advance", Guarded((context, _) =>
+        {
+            var room = context.Get<Matches.MatchBoard>().Get((string)context.Request.RouteValues["id"]!) ?? throw ApiError.NotFound("no such match");
+            room.Advance();
+            return Task.FromResult<JToken?>(null);
+        }));
+
+        app.MapPost("/admin/sockets/drop", Guarded((context, body) =>
+        {
+            var mode = body.OptionalText("mode") ?? "close";
+            if (mode is not ("abort" or "close"))
+                throw ApiError.BadPayload("\"mode\" must be \"abort\" or \"close\"");
+            if (!context.Get<Matches.Realtime>().Drop(body.Text("userId"), mode == "abort"))
+                throw ApiError.NotFound("that player has no open socket");
             return Task.FromResult<JToken?>(null);
         }));
 

@@ -39,7 +39,10 @@ internal static class RpcRoutes
         {
             var id = (string)context.Request.RouteValues["id"]!;
             if (id == RpcIds.JoinBotMatch)
-                throw ApiError.NotAvailable("bot matches (\"JBM\") are not served yet: this server has no matches");
+            {
+                context.Get<RateLimits>().Calls(session.UserId);
+                return await context.Get<Matches.Realtime>().JoinBotMatchAsync(session.UserId, payload);
+            }
             if (!Calls.TryGetValue(id, out var call))
                 throw new ApiError(404, "unknown_rpc", $"no call \"{(id.Length > 16 ? id[..16] : id)}\"");
             context.Get<RateLimits>().Calls(session.UserId);

@@ -31,6 +31,9 @@ internal sealed class RateLimits(TimeProvider time, ILogger<RateLimits> log)
 
     public void Storage(string userId) => Take("storage:" + userId, 5, 5, "player " + userId);
 
+    /// <summary>Frames of one socket: 30 a second, bursts of 60.</summary>
+    public void Socket(string sessionId) => Take("socket:" + sessionId, 30, 60, "socket of session " + sessionId[..Math.Min(6, sessionId.Length)]);
+
     public void Events(string userId) => Take("events:" + userId, 1000 / 60.0, 1000, "player " + userId);
 
     internal void Take(string key, double perSecond, double burst, string who)

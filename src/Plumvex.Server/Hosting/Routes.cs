@@ -26,7 +26,6 @@ internal static class Routes
         Meta.InventoryRoutes.Map(app);
         Meta.PlacementRoutes.Map(app);
         LiveOps.LiveOpsRoutes.Map(app);
-        // The game's socket for matchmaking and matches, which this server does not hold yet.
-        app.MapGet("/realtime", _ => throw ApiError.NotAvailable("the realtime socket is not served yet: matchmaking and matches are not available on this server"));
+        Matches.Realtime.Map(app);
     }
 }

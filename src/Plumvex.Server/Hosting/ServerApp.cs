@@ -33,6 +33,7 @@ internal static class ServerApp
         try
         {
             await ContentSeeder.SeedAsync(db, content, log);
+            await Matches.MatchBoard.AbortLeftoversAsync(db, content.Catalog, log);
             var settings = new Settings(db);
             var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = "Plumvex.Server" });
             builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -66,12 +67,16 @@ internal static class ServerApp
             services.AddSingleton<LiveOps.Flags>();
             services.AddSingleton<ServerEndpoint>();
             services.AddSingleton<Admin.Faults>();
+            services.AddSingleton<Matches.MatchBoard>();
+            services.AddSingleton<Matches.Matchmaker>();
+            services.AddSingleton<Matches.Realtime>();
 
             var app = builder.Build();
             app.UseMiddleware<ErrorAnswers>();
             if (options.TestHooks)
                 app.UseMiddleware<Admin.FaultGate>();
             app.UseMiddleware<MaintenanceGate>();
+            app.UseWebSockets();
             app.UseRouting();
             app.MapGet("/health", () => Results.Text(
                 new JObject { ["ok"] = true, ["version"] = Version, ["contentHash"] = holder.Current.Hash }.ToString(Newtonsoft.Json.Formatting.None),

@@ -136,6 +136,8 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        // A write still running (a match ending as the server stops) finishes first.
+        writeLock.Wait(TimeSpan.FromSeconds(5));
         SqliteConnection.ClearPool(writer);
         writer.Dispose();
         writeLock.Dispose();

@@ -40,6 +40,34 @@ public class RedrawTests
     }
 
     [Fact]
+    public void A_gradient_and_a_rounded_mask_redrawn_every_frame_allocate_nothing()
+    {
+        var ui = new UiFixture();
+        var crown = ui.Canvas.Root.Add(new Image { Fill = Fill.Linear(135, SKColors.Plum, SKColors.Indigo), Radius = 12 }.At(20, 20, 56, 56));
+        var portrait = ui.Canvas.Root.Add(new Mask(22).At(100, 20, 44, 44));
+        portrait.Add(new Image { Fill = Fill.Radial(0.5f, 0.3f, 30, SKColors.Pink, SKColors.White) }.At(0, 0, 44, 44));
+        using var surface = SKSurface.Create(new SKImageInfo(540, 960));
+        var frame = SKRect.Create(0, 0, 540, 960);
+        UiLayer.For(ui.World).Draw(surface.Canvas, null, frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            crown.Invalidate(); // as a sweep of light redraws it
+            portrait.Invalidate();
+            UiLayer.For(ui.World).Draw(surface.Canvas, null, frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A new fill or a new size still draws anew.
+        crown.Fill = Fill.Linear(0, SKColors.Red, SKColors.Red);
+        UiLayer.For(ui.World).Draw(surface.Canvas, null, frame);
+        using var image = surface.Snapshot();
+        using var pixels = SKBitmap.FromImage(image);
+        Assert.Equal(SKColors.Red, pixels.GetPixel(48, 48));
+    }
+
+    [Fact]
     public void The_layer_is_scaled_uniformly_and_letterboxed_into_the_frame()
     {
         var ui = new UiFixture();

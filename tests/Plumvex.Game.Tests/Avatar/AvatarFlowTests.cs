@@ -210,10 +210,11 @@ public sealed class AvatarFlowTests : AvatarTest
     }
 
     [Fact]
-    public void The_save_is_announced_before_it_completes_and_a_refused_save_still_calls_back()
+    public void The_save_is_announced_before_it_completes_and_a_refused_save_names_its_pieces_instead_of_calling_back()
     {
         var order = new List<string>();
         World.Signals.Listen(Streams.SuperCharacters.OnSaveAnnounced, _ => order.Add("announced"));
+        World.Signals.Listen(Plumvex.Game.Styling.StylingStreams.OutfitNotSaved, s => order.Add("refused " + string.Join(",", (List<string>)s.Value!)));
         PlayerAvatar();
         // A second avatar that is not the player neither saves nor announces.
         Avatar(new AppearanceData("Rival") { Body = new BodyData { HairStyle = DefaultHair } });
@@ -223,8 +224,32 @@ public sealed class AvatarFlowTests : AvatarTest
         World.Signals.Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() => order.Add("saved")), "");
         Frames(3);
 
-        Assert.Equal(["announced", "saved"], order);
+        Assert.Equal(["announced", "refused Tee"], order);
         Assert.Contains(Logs.At(LogLevel.Error), l => l.Contains("item missing: 'Tee'"));
+    }
+
+    [Theory]
+    [InlineData("answered", "saved")]
+    [InlineData("server error", "connection lost|not saved")]
+    [InlineData("no connection", "connection lost|not saved")]
+    public void A_save_calls_back_only_when_the_server_took_it(string call, string heard)
+    {
+        var order = new List<string>();
+        World.Signals.Listen(Streams.BackendConnection.OnConnectionLost, () => order.Add("connection lost"));
+        World.Signals.Listen(Plumvex.Game.Styling.StylingStreams.OutfitNotSaved, _ => order.Add("not saved"));
+        PlayerAvatar();
+        DataHolder.Wardrobe!.AddOrUpdateListItemsToFullCatalogue([G(UnderwearTop), G(UnderwearBottoms)]);
+        Frames(3);
+        // The backend answers a server error by opening "Connection Lost" and returning as if done.
+        if (call == "server error") Backend.During = op => { if (op == "SaveOutfit") World.Signals.Send(Streams.BackendConnection.OnConnectionLost, null, ""); };
+        if (call == "no connection") Backend.Failing = "SaveOutfit";
+
+        World.Signals.Send(Streams.SuperCharacters.OnSaveOutfit, (Action)(() => order.Add("saved")), "");
+        Frames(3);
+
+        Assert.Equal(heard.Split('|'), order);
+        Assert.Contains("SaveOutfit", Backend.Operations);
+        Assert.Empty(Logs.At(LogLevel.Error));
     }
 
     [Fact]

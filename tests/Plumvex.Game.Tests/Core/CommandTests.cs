@@ -81,8 +81,9 @@ public sealed class CommandTests : HubTest
         var before = DataHolder.CharacterOutfit;
         var outfit = new Outfit { Pieces = [Piece("top"), Piece("skirt"), Piece("boots")] };
 
-        await new SaveOutfit().ExecuteAsync(new() { outfit = outfit });
+        var refused = await Assert.ThrowsAsync<OutfitRefusedException>(() => new SaveOutfit().ExecuteAsync(new() { outfit = outfit }));
 
+        Assert.Equal(["skirt", "boots"], refused.GarmentIds);
         Assert.Empty(Backend.Calls);
         Assert.Same(before, DataHolder.CharacterOutfit);
         Assert.Equal(

@@ -27,6 +27,19 @@ public sealed class ContentLintTests
     public void The_shipped_content_passes_every_pass() =>
         Assert.Equal([], ContentLint.Check(Shipped.Value).Select(f => f.ToString()));
 
+    [Fact]
+    public void The_runway_list_names_styling_challenges_and_only_depends_on_its_own()
+    {
+        var content = ContentSet.ReadFolder(ContentFolder.Default);
+        Assert.NotEmpty(content.RunwayChallenges);
+        content.RunwayChallenges.Add(new Challenges.RunwayChallengeData { ChallengeID = "Z_Ghost", ChallengeName = "Ghost", DependsOn = ["Z_Gala", "Z_Nowhere"] });
+
+        var faults = ContentLint.Check(content, [new CheckRunwayChallenges()]).Select(f => f.ToString()).ToList();
+        Assert.Equal(2, faults.Count);
+        Assert.Contains(faults, f => f.Contains("\"Z_Ghost\" ChallengeID: not a styling challenge", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.Contains("depends on Z_Nowhere", StringComparison.Ordinal));
+    }
+
     /// <summary>Shipped content with one fault sown into each area, and the pass that must find it.</summary>
     public static TheoryData<string, string, string, string> SownFaults() => new()
     {

@@ -58,13 +58,24 @@ internal static class AvatarBench
         return samples.Median();
     }
 
-    /// <summary>Bytes the main thread allocates per frame while the whole Atelier (room, avatar, top bar, footer) idles.</summary>
+    /// <summary>
+    /// Bytes the main thread allocates per frame while the whole Atelier (room, avatar, top bar, footer)
+    /// idles: window events, the world's step and the drawing. The fake clock's step stays outside: it
+    /// runs the timers that are due on the calling thread, where a real clock runs them on the pool.
+    /// </summary>
     private static double IdleBytes(GameSession session, int frames)
     {
         for (int i = 0; i < BenchCommand.WarmFrames; i++) session.Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) session.Frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        long bytes = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            session.Clock.Advance(GameSession.Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Host.PumpEvents();
+            session.Host.Frame(GameSession.Step);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes / (double)frames;
     }
 
     /// <summary>The scene's renderers, lights and camera drawn straight to the window: no world step, no UI.</summary>

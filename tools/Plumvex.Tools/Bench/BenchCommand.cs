@@ -6,6 +6,7 @@ using System.Numerics;
 using Plumvex.Desktop.Hosting;
 using Plumvex.Engine.Input;
 using Plumvex.Scenes.Gallery;
+using Plumvex.Tools.Screens;
 using Plumvex.Tools.Session;
 using Silk.NET.OpenGL;
 
@@ -47,7 +48,7 @@ public static class BenchCommand
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
 
-            """ + GarmentBench.Help + ClothBench.Help + TelemetryBench.Help) { frames, only };
+            """ + WorldMapBench.Help + GarmentBench.Help + ClothBench.Help + TelemetryBench.Help) { frames, only };
         command.SetAction(parse =>
         {
             var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
@@ -62,8 +63,8 @@ public static class BenchCommand
         return command;
     }
 
-    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar, telemetry.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "telemetry"];
+    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar, map, wardrobe, telemetry.</summary>
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "wardrobe", "telemetry"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -86,21 +87,40 @@ public static class BenchCommand
             foreach (var (name, value) in CatalogueBenchmark.Run()) Print(name, value);
         if (groups.Contains("garments")) GarmentBench.Run(Print);
         if (groups.Contains("garments")) ClothBench.Run(Print);
-        if (groups.Contains("avatar"))
-        {
-            rc = ToolRun.WithSession(null, GameScenes.Loading, session =>
+        if (groups.Contains("avatar") || groups.Contains("map"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, session =>
             {
-                foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+                if (groups.Contains("avatar"))
+                    foreach (var (name, value) in AvatarBench.Measure(session, frames)) Print(name, value);
+                else AvatarScreens.Atelier(session);
+                if (groups.Contains("map"))
+                {
+                    if (session.ActiveScene != Plumvex.Scenes.Atelier.AtelierScene.Name) ReturnToAtelier(session);
+                    foreach (var (name, value) in WorldMapBench.Measure(session, frames)) Print(name, value);
+                }
                 return session.Errors.Count > 0 ? 1 : 0;
             });
-            if (rc != 0) return rc;
-        }
-        if (!groups.Contains("telemetry")) return 0;
-        return ToolRun.WithSession(null, GameScenes.Loading, session =>
-        {
-            foreach (var (name, value) in TelemetryBench.Measure(session, frames)) Print(name, value);
-            return session.Errors.Count > 0 ? 1 : 0;
-        }, testHooks: true);
+        if (groups.Contains("wardrobe"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
+            {
+                foreach (var (name, value) in WardrobeBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        if (groups.Contains("telemetry"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
+            {
+                foreach (var (name, value) in TelemetryBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        return rc;
+    }
+
+    /// <summary>The avatar's figures end in the lab's morpher; the map's start from the Atelier.</summary>
+    private static void ReturnToAtelier(GameSession session)
+    {
+        var load = session.App.World.LoadSceneAsync(Plumvex.Scenes.Atelier.AtelierScene.Name);
+        session.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30));
+        session.RunFor(1);
     }
 
     private static int UiFigures(int frames) => ToolRun.WithSession(null, GalleryScene.Name, session =>

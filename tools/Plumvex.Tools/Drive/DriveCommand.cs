@@ -11,6 +11,8 @@ public static class DriveCommand
         var player = new Option<string>("--player") { Description = "new: a fresh install; veteran: a fresh install the server then fills with its veteran account", DefaultValueFactory = _ => "new" };
         player.AcceptOnlyFromAmong("new", "veteran");
         var dataDir = new Option<string?>("--data-dir") { Description = "Play in this data folder instead of a fresh one", HelpName = "DIR" };
+        var server = new Option<Uri?>("--server") { Description = "Play against this server (./play.sh --server-only) instead of one started in-process; game time then follows the wall clock", HelpName = "URL", CustomParser = Plumvex.Desktop.GameCommandLine.ParseServer };
+        var adminToken = new Option<string?>("--admin-token") { Description = "The server's admin-token file, for --player veteran against --server", HelpName = "FILE" };
         var shots = new Option<string>("--shots") { Description = "Where shot steps write their pictures", HelpName = "DIR", DefaultValueFactory = _ => "shots" };
         var command = new Command("drive", """
             Plays the real game by steps read from standard input, one a line:
@@ -23,14 +25,15 @@ public static class DriveCommand
               key NAME             press a key (Escape, Enter, F12, A, ...)
               wait SECONDS         let game time pass
               expect "text"        fail unless text is on screen
-              shot NAME            write the window to SHOTS/NAME.png
+              shot NAME            write the window to SHOTS/NAME.png once popups and panels have finished opening or closing
+              board                wait until the match has ended and print "board: " and each row's place, name and score
             A step that cannot be done, or any error logged, fails the run naming the step.
-            """) { player, dataDir, shots };
-        command.SetAction(parse => Run(parse.GetValue(player)!, parse.GetValue(dataDir), parse.GetValue(shots)!));
+            """) { player, dataDir, server, adminToken, shots };
+        command.SetAction(parse => Run(parse.GetValue(player)!, parse.GetValue(dataDir), parse.GetValue(shots)!, parse.GetValue(server), parse.GetValue(adminToken)));
         return command;
     }
 
-    private static int Run(string player, string? dataDir, string shots)
+    private static int Run(string player, string? dataDir, string shots, Uri? server, string? adminToken)
     {
         List<DriveStep> steps;
         try
@@ -43,7 +46,13 @@ public static class DriveCommand
             return 2;
         }
         bool veteran = player == "veteran";
-        return ToolRun.WithSession(dataDir, scene: null, testHooks: veteran, work: session =>
+        if (veteran && server is not null && adminToken is null)
+        {
+            Console.Error.WriteLine("drive: --player veteran with --server needs --admin-token FILE (the server's DATA/admin-token)");
+            return 2;
+        }
+        ServerHooks.TokenFile = adminToken;
+        return ToolRun.WithSession(dataDir, scene: null, testHooks: veteran && server is null, serverUrl: server, work: session =>
         {
             if (veteran)
             {

@@ -7,7 +7,7 @@ public sealed record DriveStep(int Line, string Text, string Verb, IReadOnlyList
 
     public static readonly IReadOnlyDictionary<string, int> Arity = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["scene"] = 1, ["tap"] = 1, ["drag"] = 4, ["type"] = 1, ["key"] = 1, ["wait"] = 1, ["expect"] = 1, ["shot"] = 1,
+        ["scene"] = 1, ["tap"] = 1, ["drag"] = 4, ["type"] = 1, ["key"] = 1, ["wait"] = 1, ["expect"] = 1, ["shot"] = 1, ["board"] = 0,
     };
 
     /// <summary>Reads a script; blank lines and lines starting with '#' are skipped.</summary>

@@ -16,8 +16,11 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
 {
     public static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads).</summary>
-    public const double AppearSeconds = 3;
+    /// <summary>Game seconds an <c>expect</c> or <c>tap</c> waits for its text to appear (entrance motions, loads, a lifting cover).</summary>
+    public const double AppearSeconds = 15;
+
+    /// <summary>A shot waits out the interface's open and close transitions (the longest takes 0.28 s), so it pictures a screen at rest.</summary>
+    public const double ShotSettleSeconds = 0.3;
 
     public void Run(IEnumerable<DriveStep> steps)
     {
@@ -84,14 +87,34 @@ public sealed class Driver(GameSession session, IScreenProbe probe, string shots
                 if (WaitFor(() => probe.ShowsText(a[0]) ? (Vector2?)Vector2.Zero : null) == null)
                     throw new DriveException($"\"{a[0]}\" is not on screen");
                 break;
+            case "board":
+                output.WriteLine(Board());
+                break;
             case "shot":
                 if (a[0].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || a[0].Contains("..", StringComparison.Ordinal))
                     throw new DriveException($"\"{a[0]}\" is not a plain file name");
                 var path = Path.Combine(shotsDir, a[0] + ".png");
+                session.RunFor(ShotSettleSeconds);
                 PngFile.Save(session.Screenshot(), path);
                 output.WriteLine($"     wrote {path}");
                 break;
         }
+    }
+
+    /// <summary>Real seconds a <c>board</c> waits for the match under way to end.</summary>
+    public static readonly TimeSpan BoardTimeout = TimeSpan.FromMinutes(4);
+
+    /// <summary>
+    /// The result of the match this run played, once it has ended, as the match layer received it: "board: " and each row's place, display
+    /// name and score, best first.
+    /// </summary>
+    private string Board()
+    {
+        static Plumvex.Game.Matches.MatchManager? Matches() =>
+            (Plumvex.Game.Core.DataHolder.BackendManager as Plumvex.Game.Backend.Management.BackendManagement)?.Matches;
+        if (!session.RunUntil(() => Matches()?.LastStandings is not null, BoardTimeout))
+            throw new DriveException($"no match ended within {BoardTimeout.TotalMinutes:0} minutes");
+        return "board: " + string.Join(" | ", Matches()!.LastStandings!.Select(row => $"{row.Place} {row.DisplayName} {row.Score}"));
     }
 
     /// <summary>The scene has finished loading and the cloud cover stands open over it.</summary>

@@ -17,9 +17,13 @@ public sealed class GameSession : IAsyncDisposable
     public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     private readonly string? ownedDataDir;
+    private readonly bool followWallClock;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private TimeSpan gameElapsed;
 
-    private GameSession(GameApp app, DesktopHost host, FakeTimeProvider clock, string? ownedDataDir)
+    private GameSession(GameApp app, DesktopHost host, FakeTimeProvider clock, string? ownedDataDir, bool followWallClock)
     {
+        this.followWallClock = followWallClock;
         App = app;
         Host = host;
         Clock = clock;
@@ -38,20 +42,21 @@ public sealed class GameSession : IAsyncDisposable
     /// </summary>
     /// <param name="testHooks">Opens the embedded server's loopback-only admin routes (player fixtures).</param>
     /// <param name="beforeFirstScene">Runs once the server is up and before the first scene opens (sets the server's state up through its hooks).</param>
+    /// <param name="serverUrl">Plays against this server instead of starting one in-process; game time then follows the wall clock, as the server's does.</param>
     public static async Task<GameSession> StartAsync(string? dataDir = null, string? scene = null, bool visible = true, bool quiet = true, bool testHooks = false,
-        Action<GameApp>? beforeFirstScene = null)
+        Action<GameApp>? beforeFirstScene = null, Uri? serverUrl = null)
     {
         string? owned = null;
         if (dataDir == null) dataDir = owned = Directory.CreateTempSubdirectory("plumvex-run-").FullName;
-        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
+        var clock = new FakeTimeProvider(serverUrl is null ? new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero) : TimeProvider.System.GetUtcNow());
         // The hub is static and the tools run one game after another in one process: a player with no
         // saved body or outfit must not start with the ones the last game's screens changed.
         Plumvex.Game.Core.DataHolder.Body = null!;
         Plumvex.Game.Core.DataHolder.CharacterOutfit = null!;
-        var options = new GameOptions { DataDir = dataDir, Scene = scene, TestHooks = testHooks };
+        var options = new GameOptions { DataDir = dataDir, Scene = scene, TestHooks = testHooks, ServerUrl = serverUrl };
         var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);
-        var session = new GameSession(app, host, clock, owned);
+        var session = new GameSession(app, host, clock, owned, followWallClock: serverUrl is not null);
         // No tool meets an interstitial by chance; a script that wants one asks for it.
         app.Engine.Settings.SetString(Plumvex.Game.Telemetry.Ads.AdManager.InterstitialProbabilitySetting, "0");
         try
@@ -77,6 +82,17 @@ public sealed class GameSession : IAsyncDisposable
     /// <summary>One frame of <paramref name="step"/> game time, for a picture caught between two whole frames.</summary>
     public void Frame(TimeSpan step)
     {
+        if (followWallClock)
+        {
+            // A frame that took longer than its step lets game time catch up (a tenth of a second at most
+            // a frame); one that was quicker waits, so game time and the server's agree.
+            var behind = wall.Elapsed - gameElapsed;
+            if (behind < step)
+                Thread.Sleep(step - behind);
+            else
+                step = behind < TimeSpan.FromMilliseconds(100) ? behind : TimeSpan.FromMilliseconds(100);
+            gameElapsed += step;
+        }
         Clock.Advance(step);
         Host.PumpEvents();
         Host.Frame(step);

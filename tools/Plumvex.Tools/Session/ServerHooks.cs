@@ -9,11 +9,15 @@ namespace Plumvex.Tools.Session;
 /// </summary>
 public static class ServerHooks
 {
+    /// <summary>The admin token's file when the server is not the game's own; null for the embedded one.</summary>
+    public static string? TokenFile { get; set; }
+
     /// <summary>Posts <paramref name="json"/> to <c>/admin/PATH</c> with the token the server wrote to the data folder.</summary>
     /// <remarks>Blocking: it runs on the thread that owns the window, where nothing awaits.</remarks>
+    /// <remarks>A server of its own (<c>drive --server</c>) wrote its token where <see cref="TokenFile"/> says.</remarks>
     public static void Post(GameApp app, string path, string json)
     {
-        var token = File.ReadAllText(Path.Combine(app.Engine.Data.Path, "admin-token")).Trim();
+        var token = File.ReadAllText(TokenFile ?? Path.Combine(app.Engine.Data.Path, "admin-token")).Trim();
         using var http = new HttpClient();
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(app.ServerUrl, "admin/" + path))
         {

@@ -6,12 +6,13 @@ namespace Plumvex.Tools.Session;
 /// <summary>Runs a tool's work against a started game and turns start-up failures into messages.</summary>
 public static class ToolRun
 {
-    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work, bool testHooks = false, Action<GameApp>? beforeFirstScene = null)
+    public static int WithSession(string? dataDir, string? scene, Func<GameSession, int> work, bool testHooks = false, Action<GameApp>? beforeFirstScene = null,
+        Uri? serverUrl = null)
     {
         GameSession session;
         try
         {
-            session = GameSession.StartAsync(dataDir, scene, testHooks: testHooks, beforeFirstScene: beforeFirstScene).GetAwaiter().GetResult();
+            session = GameSession.StartAsync(dataDir, scene, testHooks: testHooks, beforeFirstScene: beforeFirstScene, serverUrl: serverUrl).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is GameStartException or SdlException or Plumvex.Server.ServerStartException)
         {

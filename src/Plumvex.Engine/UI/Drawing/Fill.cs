@@ -18,7 +18,14 @@ public abstract record Fill
     public static implicit operator Fill(SKColor color) => new SolidFill(color);
 
     /// <summary>Sets <paramref name="paint"/> to fill <paramref name="box"/>; the shader is made here, so call it when drawing, not per frame.</summary>
-    public abstract void Apply(SKPaint paint, SKRect box);
+    public virtual void Apply(SKPaint paint, SKRect box)
+    {
+        paint.Color = SKColors.White;
+        paint.Shader = CreateShader(box);
+    }
+
+    /// <summary>The gradient over <paramref name="box"/>, owned by the caller, who may keep it while box and fill stay; null for a colour.</summary>
+    public abstract SKShader? CreateShader(SKRect box);
 }
 
 public sealed record SolidFill(SKColor Color) : Fill
@@ -28,11 +35,13 @@ public sealed record SolidFill(SKColor Color) : Fill
         paint.Shader = null;
         paint.Color = Color;
     }
+
+    public override SKShader? CreateShader(SKRect box) => null;
 }
 
 public sealed record LinearFill(float Degrees, SKColor[] Colors, float[]? Stops) : Fill
 {
-    public override void Apply(SKPaint paint, SKRect box)
+    public override SKShader CreateShader(SKRect box)
     {
         // The gradient line crosses the whole box at the given angle, like a design tool's linear fill.
         float r = Degrees * MathF.PI / 180;
@@ -41,17 +50,15 @@ public sealed record LinearFill(float Degrees, SKColor[] Colors, float[]? Stops)
         var c = new SKPoint(box.MidX, box.MidY);
         var start = new SKPoint(c.X - dir.X * half, c.Y - dir.Y * half);
         var end = new SKPoint(c.X + dir.X * half, c.Y + dir.Y * half);
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateLinearGradient(start, end, Colors, Stops, SKShaderTileMode.Clamp);
+        return SKShader.CreateLinearGradient(start, end, Colors, Stops, SKShaderTileMode.Clamp);
     }
 }
 
 public sealed record RadialFill(float CentreX, float CentreY, float Radius, SKColor[] Colors, float[]? Stops) : Fill
 {
-    public override void Apply(SKPaint paint, SKRect box)
+    public override SKShader CreateShader(SKRect box)
     {
-        paint.Color = SKColors.White;
         var centre = new SKPoint(box.Left + box.Width * CentreX, box.Top + box.Height * CentreY);
-        paint.Shader = SKShader.CreateRadialGradient(centre, Radius, Colors, Stops, SKShaderTileMode.Clamp);
+        return SKShader.CreateRadialGradient(centre, Radius, Colors, Stops, SKShaderTileMode.Clamp);
     }
 }

@@ -24,6 +24,7 @@ public class Image : Element
     private SKColor strokeColor;
     private float strokeWidth;
     private Shadow[] shadows = [];
+    private bool spriteAsked;
 
     public Fill? Fill { get => fill; set { fill = value; Invalidate(); } }
     public Corners Corners { get => corners; set { corners = value; Invalidate(); } }
@@ -57,6 +58,12 @@ public class Image : Element
         }
     }
 
+    /// <summary>
+    /// Raised once, the first time the image is drawn without a sprite: a long list asks for the pictures
+    /// of what scrolls into view only.
+    /// </summary>
+    public event Action? SpriteWanted;
+
     /// <summary>The sprite's unstretched centre, in sprite pixels, for nine-slicing.</summary>
     public SKRectI? NineSliceCentre { get; set; }
 
@@ -78,7 +85,7 @@ public class Image : Element
 
         if (fill != null)
         {
-            fill.Apply(fillPaint, box);
+            ApplyFill(fill, box);
             if (fitted == default) canvas.DrawRect(box, fillPaint);
             else if (fitted.IsUniform) canvas.DrawRoundRect(box, fitted.TopLeft, fitted.TopLeft, fillPaint);
             else canvas.DrawRoundRect(ShapeOf(fitted, box), fillPaint);
@@ -86,6 +93,11 @@ public class Image : Element
         }
 
         if (sprite != null) DrawSprite(canvas, box, fitted);
+        else if (!spriteAsked && SpriteWanted is { } wanted)
+        {
+            spriteAsked = true;
+            wanted();
+        }
 
         if (strokeWidth > 0 && strokeColor.Alpha > 0)
         {
@@ -102,6 +114,29 @@ public class Image : Element
                 canvas.DrawRoundRect(rr, strokePaint);
             }
         }
+    }
+
+    private SKShader? fillShader;
+    private Fill? fillShaderFor;
+    private SKRect fillShaderBox;
+
+    /// <summary>A gradient is made once for its fill and box and kept, so a redraw allocates nothing.</summary>
+    private void ApplyFill(Fill current, SKRect box)
+    {
+        if (current is SolidFill)
+        {
+            current.Apply(fillPaint, box);
+            return;
+        }
+        if (fillShader == null || !ReferenceEquals(fillShaderFor, current) || fillShaderBox != box)
+        {
+            fillShader?.Dispose();
+            fillShader = current.CreateShader(box);
+            fillShaderFor = current;
+            fillShaderBox = box;
+        }
+        fillPaint.Color = SKColors.White;
+        fillPaint.Shader = fillShader;
     }
 
     private SKRoundRect? shape;

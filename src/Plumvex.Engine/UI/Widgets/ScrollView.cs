@@ -129,6 +129,31 @@ public class ScrollView : Element, ITicker
 
     protected internal override void OnPointerCancel() => EndDrag();
 
+    /// <summary>
+    /// A child that keeps its own drag (a garment that may be pulled out of the list) hands the list
+    /// its moves: the list scrolls as if it held the gesture, from <paramref name="canvasPoint"/> on.
+    /// </summary>
+    public void BeginHandedDrag(Vector2 canvasPoint)
+    {
+        BeginDrag();
+        lastPoint = FromCanvas(canvasPoint);
+        hasLast = true;
+    }
+
+    /// <summary>One move of a handed drag, in canvas coordinates.</summary>
+    public void HandedDrag(Vector2 canvasPoint)
+    {
+        if (dragging) OnPointerMove(FromCanvas(canvasPoint));
+    }
+
+    /// <summary>Ends a handed drag; <paramref name="fling"/> false stops the list where it is (the child took the drag for itself).</summary>
+    public void EndHandedDrag(bool fling = true)
+    {
+        if (!dragging) return;
+        if (!fling) velocity = 0;
+        EndDrag();
+    }
+
     private void EndDrag()
     {
         dragging = false;

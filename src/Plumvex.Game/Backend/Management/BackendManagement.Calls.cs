@@ -106,12 +106,71 @@ public sealed partial class BackendManagement
         CallAsync("UTT", PayloadJson.Write(payload), "Failed to run rpc update_tutorial_tooltip: ",
             "Error updating tutorial tooltip: {0}:{1}");
 
-    // The match operations belong to the realtime layer, which this component owns.
-    public Task JoinMatchmaker(MatchmakerPayload payload) => _match.JoinMatchmakerAsync(payload);
-    public Task LeaveMatchmaker(LeaveMatchmaker.Payload payload) => _match.LeaveMatchmakerAsync();
-    public Task JoinShoppingMatch(JoinShoppingSpree.Payload payload) => _match.JoinShoppingMatch(payload);
-    public Task JoinZedizaMatch(JoinZediza.Payload payload) => _match.JoinZedizaMatch(payload);
+    // The match operations: the realtime layer does the work, in these steps.
+    public async Task JoinMatchmaker(MatchmakerPayload payload)
+    {
+        if (payload is null)
+        {
+            host.Signals.SendText(Streams.AnalyticsErrors.MatchIssues, "Matchmaker payload is null");
+            throw new ArgumentNullException(nameof(payload));
+        }
+        await _match.OpenSocket();
+        await _match.JoinMatchmakerAsync(payload);
+        log.LogInformation("Joined matchmaker");
+    }
+
+    public async Task LeaveMatchmaker(LeaveMatchmaker.Payload payload)
+    {
+        await _match.LeaveMatchmakerAsync();
+        await _match.CloseSocket();
+        await RefreshEnergiesAsync();
+    }
+
+    public async Task JoinShoppingMatch(JoinShoppingSpree.Payload payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        await _match.OpenSocket();
+        await _match.JoinShoppingMatch(payload);
+        await RefreshEnergiesAsync();
+    }
+
+    public async Task JoinZedizaMatch(JoinZediza.Payload payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        await _match.OpenSocket();
+        await _match.JoinZedizaMatch(payload);
+        await RefreshEnergiesAsync();
+        ReloadMatchRelatedStorage();
+    }
+
     public Task SendMatchState<T>(long opCode, T state) => _match.SendState(opCode, state);
-    public Task LeaveMatch() => _match.LeaveMatch();
+
+    public async Task LeaveMatch()
+    {
+        await _match.LeaveMatchmakerAsync();
+        await _match.LeaveMatch();
+        await _match.CloseSocket();
+        await RefreshEnergiesAsync();
+    }
+
     public bool IsMatchRunning => _match.IsMatchRunning;
+
+    /// <summary>The realtime layer this component owns.</summary>
+    public MatchManager Matches => _match;
+
+    public Task RefreshEnergiesAsync() => DataHolder.EnergyManager?.RefreshMetagameEnergyData() ?? Task.CompletedTask;
+
+    IRealtimeSocket IMatchBackend.NewSocket() =>
+        (Client ?? throw new RealtimeConnectionException("Not connected to the game server.")).NewSocket();
+
+    async Task<string> IMatchBackend.RpcAsync(string id, string payload)
+    {
+        var client = Client ?? throw new InvalidOperationException("Not connected to the game server.");
+        return (await client.RpcAsync(Session ?? throw new InvalidOperationException("Not logged in."), id, payload)).Payload;
+    }
+
+    Plumvex.Engine.Signals.SignalHub IMatchBackend.Signals => host.Signals;
+    TimeProvider IMatchBackend.Clock => host.Clock;
+    ILogger IMatchBackend.MatchLog => matchLog ??= host.Logs.CreateLogger("Match");
+    private ILogger? matchLog;
 }

@@ -16,7 +16,7 @@ namespace Plumvex.Game.Backend.Management;
 /// object of "LoadingScene" that survives scene loads; its first frame runs the start-up sequence,
 /// whose last step stores it as the hub's <c>BackendManager</c>.
 /// </summary>
-public sealed partial class BackendManagement : Component, IBackendManager
+public sealed partial class BackendManagement : Component, IBackendManager, IMatchBackend
 {
     public const string SessionTokenKey = "qvsession";
     public const string DownloadWarning = "DownloadWarning";

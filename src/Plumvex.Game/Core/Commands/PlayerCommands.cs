@@ -4,7 +4,8 @@ namespace Plumvex.Game.Core.Commands;
 
 /// <summary>
 /// Saves the worn outfit ("SO") when the player owns every piece; the body's hair style counts as
-/// owned. An outfit with unowned pieces is refused: logged, not stored, not sent.
+/// owned. An outfit with unowned pieces is refused: logged, not stored, not sent, and raised as an
+/// <see cref="OutfitRefusedException"/> naming them, so no caller takes it for saved.
 /// </summary>
 public sealed class SaveOutfit : ICommand<SaveOutfit.Payload>
 {
@@ -16,21 +17,28 @@ public sealed class SaveOutfit : ICommand<SaveOutfit.Payload>
     {
         var outfit = payload.outfit ?? new Outfit();
         var hair = DataHolder.AppearanceData.Body?.HairStyle;
-        int missing = 0;
+        var missing = new List<string>();
         foreach (var piece in outfit.Pieces ?? [])
         {
             if (DataHolder.Wardrobe?.IsUIdPresentInRepo(piece.GarmentId) == true || piece.GarmentId == hair) continue;
             Log.LogError("all requested items need to be in the player inventory; item missing: '{GarmentId}'", piece.GarmentId);
-            missing++;
+            missing.Add(piece.GarmentId ?? "");
         }
-        if (missing > 0)
+        if (missing.Count > 0)
         {
-            Log.LogError("outfit not saved into the backend! missing {Count} items", missing);
-            return;
+            Log.LogError("outfit not saved into the backend! missing {Count} items", missing.Count);
+            throw new OutfitRefusedException(missing);
         }
         DataHolder.CharacterOutfit = outfit;
         await Backend.Current.SaveOutfit(payload);
     }
+}
+
+/// <summary>The outfit was not saved: the player does not own these pieces.</summary>
+public sealed class OutfitRefusedException(IReadOnlyList<string> garmentIds)
+    : Exception("The outfit holds garments the player does not own: " + string.Join(", ", garmentIds))
+{
+    public IReadOnlyList<string> GarmentIds { get; } = garmentIds;
 }
 
 /// <summary>Stores the body in the hub (and so in the player's appearance), then saves it ("SBD").</summary>

@@ -273,9 +273,13 @@ public sealed class DebugUI : Component, IInputHandler
         startingFov = cachedVirtualCamera != null
             ? (isOrthographic ? cachedVirtualCamera.OrthographicSize : cachedVirtualCamera.FieldOfView)
             : (isOrthographic ? cachedCamera.OrthographicSize : cachedCamera.FieldOfView);
+        // Showing the lens must not change it: an orthographic size below the range would be clamped
+        // and written back to the new scene's camera.
+        fovSlider.ValueChanged -= OnSliderValueChanged;
         fovSlider.Min = minFOV;
         fovSlider.Max = maxFOV;
         fovSlider.Value = startingFov;
+        fovSlider.ValueChanged += OnSliderValueChanged;
         RefreshFovLabels();
     }
 

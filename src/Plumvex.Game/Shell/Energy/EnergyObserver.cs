@@ -10,7 +10,8 @@ public sealed class EnergyObserver : Component
 {
     public Label? _energyText;
 
-    private bool observing;
+    /// <summary>The running observation of the energies system; ended when the observer goes.</summary>
+    private IDisposable? _disposable;
     private int shownCurrent = -1, shownMax = -1;
 
     protected override void Start()
@@ -21,12 +22,17 @@ public sealed class EnergyObserver : Component
             return;
         }
         // The energies system reports its changes on the wallet's energy stream.
-        observing = true;
-        On(Streams.DataUpdates.OnEnergyUpdate, Refresh);
+        _disposable = On(Streams.DataUpdates.OnEnergyUpdate, Refresh);
         Refresh();
     }
 
-    public bool IsObserving => observing;
+    public bool IsObserving => _disposable != null;
+
+    protected override void OnDestroy()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+    }
 
     protected override void LateUpdate()
     {

@@ -40,12 +40,13 @@ public sealed class SceneLoader : Component
     public string storeKey = "";
 
     private int _enableCloudsCount;
-    private long stopwatchStart;
-    private bool stopwatchRunning;
-    private TimeSpan stopwatchElapsed;
+    /// <summary>Measures how long the cover stays up, on the game's clock.</summary>
+    private readonly ClockStopwatch stopwatch = new();
     private bool cloudsShown;
     private bool startingRaiseHeld;
     private string coveredRaiseFor = "";
+    /// <summary>Where the cover is taking the player, for its status line: a covered scene or a match scene.</summary>
+    private string coverDestination = "";
     private Task? sceneLoad;
     private ILogger log = null!;
     private readonly List<Action> cloudsShownWaiters = [];
@@ -59,21 +60,12 @@ public sealed class SceneLoader : Component
             _enableCloudsCount = Math.Max(0, value);
             if (_enableCloudsCount > 0)
             {
-                if (!stopwatchRunning)
-                {
-                    stopwatchRunning = true;
-                    stopwatchStart = host.Clock.GetTimestamp();
-                    stopwatchElapsed = TimeSpan.Zero;
-                }
-                cloudsContainer?.Show(levelReadyToLoad);
+                if (!stopwatch.IsRunning) stopwatch.Restart(host.Clock);
+                cloudsContainer?.Show(coverDestination);
                 return;
             }
-            if (stopwatchRunning)
-            {
-                stopwatchRunning = false;
-                stopwatchElapsed = host.Clock.GetElapsedTime(stopwatchStart);
-            }
-            string seconds = DurationText(stopwatchElapsed);
+            stopwatch.Stop(host.Clock);
+            string seconds = DurationText(stopwatch.Elapsed);
             log.LogInformation("Clouds duration: {Seconds}", seconds);
             host.Signals.SendText(Streams.LoadingScreen.LoadingScreenDuration, "{\"duration\": \"" + seconds + "\"}");
             cloudsShown = false;
@@ -153,7 +145,7 @@ public sealed class SceneLoader : Component
         if (IsBusy(scene)) return;
         bool replaces = loadAfterCloudsClose;
         loadAfterCloudsClose = true;
-        levelReadyToLoad = scene;
+        levelReadyToLoad = coverDestination = scene;
         if (replaces) cloudsContainer?.Show(scene);
         else EnableSplash();
         host.Signals.SendText(onLoadSceneSignal, scene);
@@ -266,6 +258,7 @@ public sealed class SceneLoader : Component
             log.LogInformation("\"{Scene}\" was asked for while another scene is loading; ignored", scene);
             return;
         }
+        coverDestination = scene;
         EnableSplash();
         var load = sceneLoad = loadScene!(scene);
         try
@@ -299,7 +292,12 @@ public sealed class SceneLoader : Component
             StartRoutine(LowerAtEndOfFrame());
         else if (startingRaiseHeld && name != SceneNavigationStrings.Atelier && name != SceneNavigationStrings.LoadingScene)
             StartRoutine(GiveBackStartingRaiseAtEndOfFrame());
-        if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial) EnableSplash();
+        if (name == SceneNavigationStrings.FTUE_ShoppingSpreeTutorial)
+        {
+            // The tutorial's match: its map loader lowers the cover once the district is placed.
+            coverDestination = SceneNavigationStrings.ShoppingSpree;
+            EnableSplash();
+        }
         if (name == SceneNavigationStrings.Store) host.Signals.SendText(signalStoreKey, storeKey);
         host.Signals.SendText(onSceneLoadedSignal, levelReadyToLoad);
     }
@@ -363,5 +361,28 @@ public sealed class SceneLoader : Component
             await shown.Task;
         }
         OnLoadScene(scene);
+    }
+
+    /// <summary>A stopwatch read from a <see cref="TimeProvider"/>; stopped, it keeps the time it last measured.</summary>
+    private sealed class ClockStopwatch
+    {
+        private long start;
+
+        public bool IsRunning { get; private set; }
+        public TimeSpan Elapsed { get; private set; }
+
+        public void Restart(TimeProvider clock)
+        {
+            start = clock.GetTimestamp();
+            Elapsed = TimeSpan.Zero;
+            IsRunning = true;
+        }
+
+        public void Stop(TimeProvider clock)
+        {
+            if (!IsRunning) return;
+            Elapsed = clock.GetElapsedTime(start);
+            IsRunning = false;
+        }
     }
 }

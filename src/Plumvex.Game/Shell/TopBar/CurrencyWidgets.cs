@@ -75,7 +75,8 @@ public sealed class SplineFollowText : Component
 
     public Vector3 targetPosition;
     public float step;
-    private Vector2[] points = [];
+    /// <summary>The points the text's curve passes through, from below to the end point.</summary>
+    private Vector2[] spline = [];
 
     protected override void Awake() => valueText.Visible = false;
 
@@ -86,7 +87,7 @@ public sealed class SplineFollowText : Component
         int n = numberOfSplinePoints;
         for (int i = 1; i <= n - 2; i++) list.Add(new Vector2(end.X + Offset(), end.Y - yDistanceToTravel + yDistanceToTravel / (n - 1) * i));
         if (n > 1) list.Add(new Vector2(end.X, end.Y));
-        points = [.. list];
+        spline = [.. list];
         step = 0;
         Place(0);
         valueText.Text = value.ToString(CultureInfo.InvariantCulture);
@@ -97,7 +98,7 @@ public sealed class SplineFollowText : Component
 
     protected override void Update()
     {
-        if (points.Length == 0) return;
+        if (spline.Length == 0) return;
         step += curveFollowSpeed * World.DeltaTime;
         Place(easingCurve(Math.Min(1, step)));
         valueText.Opacity = Math.Clamp(fadeOutCurve(Math.Min(1, step)), 0, 1);
@@ -111,7 +112,7 @@ public sealed class SplineFollowText : Component
     /// <summary>A point along the Catmull-Rom curve through the points at <paramref name="t"/> (0 to 1).</summary>
     private void Place(float t)
     {
-        var p = At(points, t);
+        var p = At(spline, t);
         valueText.X = p.X - valueText.Width / 2;
         valueText.Y = p.Y - valueText.Height / 2;
     }

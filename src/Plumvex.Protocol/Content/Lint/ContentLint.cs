@@ -28,6 +28,7 @@ public static class ContentLint
         new CheckCompanions(),
         new CheckTutorials(),
         new CheckMaps(),
+        new CheckRunwayChallenges(),
         new CheckCustomization(),
         new CheckServerContent(),
     ];

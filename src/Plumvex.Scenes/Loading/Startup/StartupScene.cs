@@ -8,6 +8,7 @@ using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
 using Plumvex.Game.Shell.SceneNavigation;
+using Plumvex.Game.Shell.Settings;
 using Plumvex.Game.Shell.Widgets;
 using Plumvex.Online.Social;
 using Plumvex.Protocol.Constants;
@@ -41,6 +42,14 @@ public static class StartupScene
         var popup = popupObject.Add(new OneButtonPopupView(popupCanvas));
         world.MarkPersistent(popupObject);
         Popups.Register("OneButtonPopup", popup);
+        var twoButtons = popupObject.Add(new Shell.Dialogs.TwoButtonsPopupView(popupCanvas) { firstEnabled = AdsReady });
+        Popups.Register(Shell.Dialogs.TwoButtonsPopupView.Name, twoButtons);
+        ShellPlatform.OpenUrl = openUrl;
+        var alerts = Shell.Alerts.GameAlertsView.Build();
+        world.Instantiate(alerts);
+        var audio = new SceneObject("Audio Manager");
+        audio.Add(new AudioManager());
+        world.Instantiate(audio);
         var cover = CloudCoverOverlay.Create(world);
         // The social flag is sent once while connecting; the login buttons of later screens take its last value.
         FacebookButtonConditionalState.Record(world.Signals);
@@ -93,6 +102,12 @@ public static class StartupScene
         animator.progressTargets.Add(root.Add(new LoadingStatusView { backdrop = backdrop }));
         root.Add(new LoadingHandler { barProgressor = animator });
     }
+
+    /// <summary>
+    /// The no-energy popup's "Watch an Ad" stays off until rewarded ads exist: its stream is sent, and
+    /// nothing hears it yet.
+    /// </summary>
+    private static bool AdsReady(string firstButton) => firstButton != "Watch an Ad";
 
     /// <summary>Loads a scene at once, from the main thread.</summary>
     private static void LoadNow(World world, string name, Func<Task> load)

@@ -1,5 +1,6 @@
 using Material.Icons;
 using Plumvex.Engine.Scenes;
+using Plumvex.Game;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Shell;
 using Plumvex.Game.Shell.SceneNavigation;
@@ -17,13 +18,21 @@ public static class AtelierActions
     /// <summary>The popup the "Settings" button opens.</summary>
     public const string SettingsPopup = "Settings";
 
-    public static List<ActionButton> Build(SceneObject hud) => [Daily(hud), Customize(hud), Settings(hud)];
+    public static List<ActionButton> Build(SceneObject hud) => [Daily(hud), Wardrobe(hud), Customize(hud), Settings(hud)];
 
     /// <summary>The daily reward: its screen comes later, so the button stays disabled.</summary>
     public static ActionButton Daily(SceneObject hud)
     {
         var button = new ActionButton("Daily", MaterialIconKind.CalendarCheck) { Enabled = false };
         button.Clicked += () => hud.World!.Signals.Send(ShellStreams.OpenDailyReward);
+        return button;
+    }
+
+    /// <summary>The wardrobe and its layering board.</summary>
+    public static ActionButton Wardrobe(SceneObject hud)
+    {
+        var button = new ActionButton("Wardrobe", MaterialIconKind.Hanger);
+        button.Clicked += () => hud.World!.Signals.SendText(Streams.MainNavigation.OnLoadScene, SceneNavigationStrings.Wardrobe);
         return button;
     }
 

@@ -26,6 +26,9 @@ public static class AtelierHud
     public const float ColumnRight = 16, ColumnTop = 148, ColumnGap = 5;
     public const float CardTop = 762, CardHeight = 80;
 
+    /// <summary>The Atelier's popups lie over the footer and under the cloud cover and the alerts.</summary>
+    public const int PopupSortOrder = 750;
+
     public static SceneObject Build()
     {
         var hud = new SceneObject("Atelier HUD");
@@ -45,6 +48,10 @@ public static class AtelierHud
 
         root.Add(DragHint(hud));
         root.Add(CampaignCardView.Build(hud).At(16, CardTop, 508, CardHeight));
+        var popups = hud.AddChild(new SceneObject("Atelier Popups")).Add(new UiCanvas(PopupSortOrder));
+        Settings.SettingsPopupView.Build(hud, popups);
+        Profile.ProfileScreenView.Build(hud, popups);
+        Social.SocialPanelView.Build(hud, canvas);
 
         hud.AddChild(new SceneObject("Footer Maker")).Add(new FooterMaker());
         return hud;

@@ -17,8 +17,8 @@ namespace Plumvex.Scenes.Shell.Gallery;
 
 /// <summary>
 /// The developer gallery's page of shell widgets that no screen reaches yet: bursts into a counter,
-/// fly-up texts, a spinner, the camera swivel and zoom, the tablet list scaler, an unlockable element
-/// and the two level-up views. Its buttons raise the widgets' own signals and calls.
+/// fly-up texts, a spinner, the camera swivel and zoom, the tablet list scaler, hold-to-scroll arrows,
+/// an unlockable element and the two level-up views. Its buttons raise the widgets' own signals and calls.
 /// </summary>
 public static class ShellWidgetsScene
 {
@@ -107,6 +107,19 @@ public static class ShellWidgetsScene
         root.Add(new UnlockableElement { elementUnlockKey = "Gallery", element = locked });
         root.Add(new LevelUpPopup());
         root.Add(new CompanionLvlUpUI());
+
+        // Hold-to-scroll arrows beside a list, as the runway challenges have them.
+        var list = page.Add(new ScrollView { Name = "Hold to scroll" }.At(20, 500, 300, 200));
+        var column = list.Content.Add(new VStack(8));
+        for (int i = 1; i <= 12; i++) column.Add(Chips.Ribbon("Row " + i, Palette.Plum7));
+        var up = page.Add(Buttons.Icon(MaterialIconKind.ChevronUp).At(340, 540));
+        var down = page.Add(Buttons.Icon(MaterialIconKind.ChevronDown).At(340, 620));
+        root.Add(new ScrollButtonController
+        {
+            scrollView = list, scrollSpeed = 0.6f,
+            scrollButtonUp = root.Add(new ScrollButton { button = up }),
+            scrollButtonDown = root.Add(new ScrollButton { button = down }),
+        });
         page.Add(burst.At(0, 0, 540, 960));
 
         var back = page.Add(Buttons.Quiet("Back to the gallery", ButtonSize.Small).At(20, 880));

@@ -209,6 +209,8 @@ public sealed class SceneLoaderTests : HubTest
         driver.Frames(3);
         Assert.Equal(["scene 1", "create 1 C1"], order); // the district map lowers it
         Assert.Equal(1, loader.EnableCloudsCount);
+        Assert.Equal(["show ZEDIZA", "hide", "show ShoppingSpree"], cover.Calls); // each cover names its match
+        Assert.Equal("", loader.levelReadyToLoad);
     }
 
     [Fact]

@@ -173,4 +173,18 @@ public sealed class SharedWidgetTests : HubTest
         bar.OnCashUpdate();
         Assert.Equal("cash from " + cash.CanvasBounds.MidX, log[^1]);
     }
+
+    [Fact]
+    public void The_ticket_counter_follows_the_wallet()
+    {
+        var wallet = DataHolder.Wallet = new PlayerWallet();
+        var tickets = new Label("", Style, SKColors.Black);
+        var canvas = World.Instantiate(new SceneObject("Bar")).Add(new UiCanvas());
+        canvas.Root.Add(tickets).At(300, 10, 60, 20);
+        canvas.Object.Add(new TopInfoBarHandler { ticketsText = tickets });
+        driver.Frames();
+        Assert.Equal("0", tickets.Text);
+        wallet.AddTickets(3); // the wallet's own change signal
+        Assert.Equal("3", tickets.Text);
+    }
 }
