@@ -37,6 +37,12 @@ public static class AnalyticsWiring
         sender.Bind(Streams.AnalyticsErrors.MatchIssues, sender.OnMatchIssue);
         sender.Bind(Streams.AnalyticsErrors.AssetLoadIssue, sender.OnAssetLoadIssue);
 
+        // Match reports.
+        sender.Bind(Streams.AnalyticsPlayerChallenges.ZEDIZAStart, sender.OnZedizaStartSignal);
+        sender.Bind(Streams.AnalyticsPlayerChallenges.ZEDIZAEnd, sender.OnZedizaEndSignal);
+        sender.Bind(Streams.AnalyticsPlayerChallenges.ShoppingSpreeStart, sender.OnShoppingSpreeStartSignal);
+        sender.Bind(Streams.AnalyticsPlayerChallenges.ShoppingSpreeEnd, sender.OnShoppingSpreeEndSignal);
+
         // Tutorials.
         sender.Bind(Streams.FTUE.TutorialStarted, sender.FTUE_TutorialStarted);
         sender.Bind(Streams.FTUE.TutorialUpdated, sender.FTUE_TutorialUpdated);

@@ -111,6 +111,23 @@ public sealed class AnalyticsEventSenderTests : IDisposable
     }
 
     [Fact]
+    public void A_match_report_keeps_its_json_as_message_and_its_fields_as_keys_in_order_with_defaults_for_missing_ones()
+    {
+        var sender = t.Sender();
+        const string report = "{\"spId\":\"m-9\",\"userWinSpot\":2,\"spBudget\":\"300\",\"spReward\":\"cash = 40\"}";
+        sender.OnShoppingSpreeEndSignal(Text(Streams.AnalyticsPlayerChallenges.ShoppingSpreeEnd, report));
+        sender.OnZedizaStartSignal(Text(Streams.AnalyticsPlayerChallenges.ZEDIZAStart, "{\"zedizaId\":\"z-1\",\"zedizaIsReplaying\":true}"));
+
+        var end = t.Sink.Single("ShoppingSpreeEnd");
+        Assert.Equal("user_id,time_stamp,session_id,message,sp_id,user_win_spot,user_sp_item_purchase_count,sp_win_rules,sp_player_count,sp_bot_count,sp_budget,sp_budget_used,sp_reward",
+            Keys(end.Metadata));
+        Assert.Equal((report, "m-9", 2, 0, null, 300, "cash = 40"), (end.Metadata["message"], end.Metadata["sp_id"], end.Metadata["user_win_spot"],
+            end.Metadata["sp_bot_count"], end.Metadata["sp_win_rules"], end.Metadata["sp_budget"], end.Metadata["sp_reward"]));
+        var start = t.Sink.Single("ZEDIZAStart");
+        Assert.Equal((true, false, 0), (start.Metadata["zediza_isReplaying"], start.Metadata["zediza_successful_start"], start.Metadata["zediza_matchmaking_duration"]));
+    }
+
+    [Fact]
     public void A_last_tutorial_step_sends_updated_then_completed_with_one_map_and_the_step_as_value()
     {
         var sender = t.Sender();

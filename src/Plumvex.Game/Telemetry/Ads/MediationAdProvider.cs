@@ -28,11 +28,11 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
 
     public void Initialize()
     {
-        log.LogInformation("{Tag} Initializing SDK...", TAG);
+        log.LogInformation(TAG + " Initializing SDK...");
         bool testMode = BuildNumberInfo.Instance.IsDevelopmentBuild;
         network.Init(_appIdKey, testMode, () =>
         {
-            log.LogInformation("{Tag} Initialization complete!", TAG);
+            log.LogInformation(TAG + " Initialization complete!");
             RegisterRewardedHandlers();
             LoadRewardedAd();
         });
@@ -44,24 +44,24 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
         handlersRegistered = true;
         network.RewardEarned += id =>
         {
-            log.LogInformation("{Tag} Reward earned for placement: {Id}", TAG, id);
+            log.LogInformation(TAG + " Reward earned for placement: {Id}", id);
             _rewardCompletionSource?.TrySetResult(true);
         };
         network.RewardedDismissed += id =>
         {
-            log.LogInformation("{Tag} Rewarded ad dismissed for placement: {Id}", TAG, id);
+            log.LogInformation(TAG + " Rewarded ad dismissed for placement: {Id}", id);
             _rewardCompletionSource?.TrySetResult(false);
         };
         network.RewardedFailedToShow += (id, error) =>
         {
-            log.LogWarning("{Tag} Rewarded ad failed to show for placement: {Id}, error: {Error}", TAG, id, error);
+            log.LogWarning(TAG + " Rewarded ad failed to show for placement: {Id}, error: {Error}", id, error);
             _rewardCompletionSource?.TrySetException(new InvalidOperationException($"{TAG} Failed to show rewarded ad: {error}"));
         };
     }
 
     public void LoadRewardedAd()
     {
-        log.LogInformation("{Tag} Loading Rewarded Ad.", TAG);
+        log.LogInformation(TAG + " Loading Rewarded Ad.");
         network.LoadRewarded(_rewardedPlacementId);
     }
 
@@ -74,12 +74,12 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
     {
         if (IsShowingRewarded)
         {
-            log.LogWarning("{Tag} A rewarded ad is already showing.", TAG);
+            log.LogWarning(TAG + " A rewarded ad is already showing.");
             return false;
         }
         if (!IsRewardedAdReady())
         {
-            log.LogWarning("{Tag} Rewarded Ad is not ready.", TAG);
+            log.LogWarning(TAG + " Rewarded Ad is not ready.");
             return false;
         }
         var outcome = new TaskCompletionSource<bool>();
@@ -96,17 +96,17 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
     {
         if (!IsInterstitialAdReady())
         {
-            log.LogWarning("{Tag} Interstitial Ad is not ready.", TAG);
+            log.LogWarning(TAG + " Interstitial Ad is not ready.");
             return;
         }
-        log.LogInformation("{Tag} Showing Interstitial ad.", TAG);
+        log.LogInformation(TAG + " Showing Interstitial ad.");
         network.ShowInterstitial(_interstitialPlacementId);
         LoadInterstitialAd();
     }
 
     public void LoadInterstitialAd()
     {
-        log.LogInformation("{Tag} Loading Interstitial Ad.", TAG);
+        log.LogInformation(TAG + " Loading Interstitial Ad.");
         network.LoadInterstitial(_interstitialPlacementId);
     }
 
@@ -117,22 +117,22 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
         _bannerPosition = ConvertPosition(position);
         if (!_bannerAdLoaded)
         {
-            log.LogWarning("{Tag} Banner Ad is not ready.", TAG);
+            log.LogWarning(TAG + " Banner Ad is not ready.");
             return;
         }
-        log.LogInformation("{Tag} Showing Banner Ad at position: {Position}", TAG, position);
+        log.LogInformation(TAG + " Showing Banner Ad at position: {Position}", position);
         network.ShowBanner(_bannerPlacementId);
     }
 
     public void HideBannerAd()
     {
-        log.LogInformation("{Tag} Hiding Banner Ad.", TAG);
+        log.LogInformation(TAG + " Hiding Banner Ad.");
         network.HideBanner(_bannerPlacementId);
     }
 
     public void LoadBannerAd()
     {
-        log.LogInformation("{Tag} Loading Banner Ad.", TAG);
+        log.LogInformation(TAG + " Loading Banner Ad.");
         network.CreateBanner(_bannerPlacementId, _bannerSize, _bannerPosition);
     }
 
@@ -145,7 +145,7 @@ public sealed class MediationAdProvider(string appIdKey, string bannerPlacementI
 
     private BannerPosition Unknown(string position)
     {
-        log.LogWarning("{Tag} Unknown banner position: {Position}. Defaulting to Bottom.", TAG, position);
+        log.LogWarning(TAG + " Unknown banner position: {Position}. Defaulting to Bottom.", position);
         return BannerPosition.Bottom;
     }
 }
