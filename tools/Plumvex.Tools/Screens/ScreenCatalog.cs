@@ -64,6 +64,9 @@ public static class ScreenCatalog
         new("gacha", GameScenes.Loading, "the veteran's loot box with what it may give", MatchRewardScreens.Gacha, Veteran: true),
         new("gacha-reveal", GameScenes.Loading, "the loot box opened, its garment pictured on the avatar", MatchRewardScreens.GachaReveal, Veteran: true),
         new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
+        new("ad", GameScenes.Loading, "the game's own rewarded ad for energy, two seconds into its countdown", TelemetryScreens.Rewarded, Veteran: true),
+        new("ad-interstitial", GameScenes.Loading, "the game's own interstitial, a second before it can be closed", TelemetryScreens.Interstitial, Veteran: true),
+        new("dev-events", GameScenes.Loading, "the developer overlay's events page after the start-up", TelemetryScreens.Events, Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)
