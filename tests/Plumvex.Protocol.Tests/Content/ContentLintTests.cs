@@ -53,6 +53,8 @@ public sealed class ContentLintTests
         { "MapsData", "\"Type\": \"", "\"Type\": \"Nowhere", "Type: map type Nowhere" },
         { "AvatarCustomizationData", "\"Name\": \"Hair_", "\"Name\": \"Wig_", "the hair option is no catalogue hair garment" },
         { "server/NewPlayer", "\"Briefs_002_Basic_002\"", "\"Briefs_Ghost\"", "server/NewPlayer.json garments" },
+        { "server/Items", "\"Cash\": {", "\"Gold\": {", "consumeRewards.Gold: no reward icon \"Gold.png\" for \"Gold\"" },
+        { "server/Items", "\"3\"", "\"Rare\"", "itemSets[0]: the set names no rarity from 1 to 5" },
     };
 
     [Theory]

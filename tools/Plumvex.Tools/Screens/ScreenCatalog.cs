@@ -58,7 +58,15 @@ public static class ScreenCatalog
         new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s), Veteran: true),
         new("lab-walk", GameScenes.Loading, "the lab's avatar walking in a long gown", s => RunwayScreens.LabWalk(s), Veteran: true),
         new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
+        new("playlist", GameScenes.Loading, "the first unfinished challenge playlist, from the match rewards page", MatchRewardScreens.Playlist, Veteran: true),
+        new("level-up", GameScenes.Loading, "the level-up screen of the veteran's next level with its reward card", MatchRewardScreens.LevelUp, Veteran: true),
+        new("reward", GameScenes.Loading, "a won match's first reward card, its currencies", MatchRewardScreens.Reward, Veteran: true),
+        new("gacha", GameScenes.Loading, "the veteran's loot box with what it may give", MatchRewardScreens.Gacha, Veteran: true),
+        new("gacha-reveal", GameScenes.Loading, "the loot box opened, its garment pictured on the avatar", MatchRewardScreens.GachaReveal, Veteran: true),
         new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
+        new("ad", GameScenes.Loading, "the game's own rewarded ad for energy, two seconds into its countdown", TelemetryScreens.Rewarded, Veteran: true),
+        new("ad-interstitial", GameScenes.Loading, "the game's own interstitial, a second before it can be closed", TelemetryScreens.Interstitial, Veteran: true),
+        new("dev-events", GameScenes.Loading, "the developer overlay's events page after the start-up", TelemetryScreens.Events, Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)
