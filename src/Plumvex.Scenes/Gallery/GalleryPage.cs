@@ -65,6 +65,8 @@ internal static class GalleryPage
         var sample = second.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
         var screens = second.Add(Buttons.Secondary("Shell screens", size: ButtonSize.Small));
         screens.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellScreensScene.Name);
+        var rewards = second.Add(Buttons.Secondary("Match rewards", size: ButtonSize.Small));
+        rewards.Clicked += () => _ = canvas.World.LoadSceneAsync(Matches.Gallery.MatchRewardsScene.Name);
         sample.Clicked += () =>
         {
             var run = new SceneObject("Command sample");
