@@ -6,6 +6,7 @@ using Plumvex.Desktop.Hosting;
 using Plumvex.Desktop.Platform;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Storage;
+using Plumvex.Game.Telemetry;
 using Plumvex.Server;
 
 namespace Plumvex.Desktop;
@@ -66,7 +67,8 @@ public static class Program
             var load = app.OpenFirstSceneAsync();
             var log = app.Engine.Logs.Tagged("Desktop");
             load.ContinueWith(t => log.LogError(t.Exception, "The first scene failed to load"), TaskContinuationOptions.OnlyOnFaulted);
-            host.Run();
+            // What escapes the frame loop leaves a crash report before the game ends as it would have.
+            CrashReportingManager.Guard(host.Run);
         }
         finally
         {

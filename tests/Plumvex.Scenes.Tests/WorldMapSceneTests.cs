@@ -109,6 +109,8 @@ public sealed class WorldMapSceneTests : IDisposable
     [Fact]
     public void A_shop_asked_for_comes_to_the_middle_a_second_after_the_map_loads_and_the_next_map_load_stays_put()
     {
+        // Signals sent from the test run on the main thread, as the game's do, so a wait they start resumes in a frame.
+        using var onMainThread = world.Context.Enter();
         WorldMapScene.Register(world);
         var asked = new List<string>();
         var destinations = new List<Vector3>();

@@ -75,13 +75,19 @@ public sealed class ContentAndLiveOpsTests
 
         var (status, accepted) = await server.PostAsync("/liveops/events", new { events = new[] { Event("shop_open", "2026-03-14T09:59:00Z"), Event("ancient", "2020-01-01T00:00:00Z") } }, token);
         var (bad, _) = await server.PostAsync("/liveops/events", new { events = new[] { Event("bad name!", "2026-03-14T09:59:00Z") } }, token);
+        // A list travels one entry a line; other control characters are still refused.
+        var (lines, _) = await server.PostAsync("/liveops/events", new { events = new[] { new { name = "PlayerClothingInventory", timestamp = "2026-03-14T09:59:00Z",
+            value = "0", metadata = new { clothing_in_inventory_list = "g1\ng2" }, eventId = (string?)null } } }, token);
+        var (tab, _) = await server.PostAsync("/liveops/events", new { events = new[] { new { name = "E", timestamp = "2026-03-14T09:59:00Z",
+            value = "a\tb", metadata = new { }, eventId = (string?)null } } }, token);
 
         Assert.Equal(202, status);
         Assert.Equal(2, (int)accepted["accepted"]!);
         Assert.Equal(400, bad);
+        Assert.Equal((202, 400), (lines, tab));
         var flagged = new List<long>();
         await server.WriteAsync(tx => flagged.AddRange(tx.Query("SELECT flagged FROM liveops_events ORDER BY id", r => r.GetInt64(0))));
-        Assert.Equal([0L, 1L], flagged);
+        Assert.Equal([0L, 1L, 0L], flagged);
     }
 
     [Fact]

@@ -95,6 +95,22 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task A_fixture_can_hold_boxes_and_stand_short_of_its_next_level()
+    {
+        var content = TestServer.CopyOfFixtureContent();
+        File.WriteAllText(Path.Combine(content, "server", "fixtures", "short.json"),
+            """{"level":2,"xpBelowNextLevel":50,"boxes":["box_glam","no_such_box"]}""");
+        await using var server = await TestServer.StartAsync(testHooks: true, contentDir: content);
+        var player = await server.LoginAsync();
+
+        await server.AdminAsync(HttpMethod.Post, $"/admin/players/{player.Id}/fixture", new { name = "short" });
+
+        Assert.Equal(250, (long)(await player.Wallet())["TotalXp"]!);
+        var (_, inventory) = await player.Get("/meta/inventory");
+        Assert.Equal(["box_glam"], inventory["items"]!.Where(i => (string?)i["category"] == "Gacha").Select(i => (string?)i["id"]));
+    }
+
+    [Fact]
     public async Task A_fixture_outfit_naming_a_garment_the_catalogue_lacks_is_refused_by_name()
     {
         var content = TestServer.CopyOfFixtureContent();

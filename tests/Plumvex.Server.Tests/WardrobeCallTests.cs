@@ -4,7 +4,7 @@ namespace Plumvex.Server.Tests;
 
 public sealed class WardrobeCallTests
 {
-    private static object Body(string hair = "Hair_Bob", double gender = 0.5, int nose = 3) => new
+    private static object Body(string hair = "Hair_Bob_001_Brown", double gender = 0.5, int nose = 3) => new
     {
         body = new
         {
@@ -24,13 +24,13 @@ public sealed class WardrobeCallTests
         Assert.Equal(200, (await player.Rpc("SBD", Body())).Status);
 
         var (status, _) = await player.Rpc("SO", Outfit(("Top_Tee_001_White", "Torso", "2"), ("Top_Tee_001_White", "Torso", "2"),
-            ("Hair_Bob", "Head", "1"), ("Briefs_002_Basic_002", "Underwear", "1")));
+            ("Hair_Bob_001_Brown", "Head", "1"), ("Briefs_002_Basic_002", "Underwear", "1")));
 
         Assert.Equal(200, status);
         var outfit = await player.Document("Outfits", "CurrentOutfit");
         Assert.Equal(3, ((JArray)outfit!["Pieces"]!).Count);
         var body = await player.Document("AppearanceData", "CurrentAppearance");
-        Assert.Equal("Hair_Bob", (string?)body!["HairStyle"]);
+        Assert.Equal("Hair_Bob_001_Brown", (string?)body!["HairStyle"]);
         Assert.Equal(0.5, (double)body["GenderValue"]!);
     }
 
@@ -63,9 +63,9 @@ public sealed class WardrobeCallTests
 
     [Theory]
     [InlineData("Nobody_Hair", 0.5, 3)]
-    [InlineData("Hair_Bob", 1.5, 3)]
-    [InlineData("Hair_Bob", -0.1, 3)]
-    [InlineData("Hair_Bob", 0.5, 10)]
+    [InlineData("Hair_Bob_001_Brown", 1.5, 3)]
+    [InlineData("Hair_Bob_001_Brown", -0.1, 3)]
+    [InlineData("Hair_Bob_001_Brown", 0.5, 10)]
     public async Task A_body_out_of_range_is_refused(string hair, double gender, int nose)
     {
         await using var server = await TestServer.StartAsync();

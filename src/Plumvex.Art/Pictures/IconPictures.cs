@@ -8,7 +8,7 @@ namespace Plumvex.Art.Pictures;
 /// <summary>
 /// Style-tag and currency icons drawn from the icon set's 24 × 24 paths. A style tag's icon key
 /// names its icon ("StyleTags/Heart"); currencies are "Currency/Cash", "Currency/Diamonds" and
-/// "Currency/Energy", each a coloured medallion with a white glyph as the pills show them.
+/// "Currency/Energy" (and "Currency/Xp"), each a coloured medallion with a white glyph as the pills show them.
 /// </summary>
 public static class IconPictures
 {
@@ -20,7 +20,14 @@ public static class IconPictures
         ["Cash"] = (MaterialIconKind.Cash, 0x4CC38A, 0x1F8F5F),
         ["Diamonds"] = (MaterialIconKind.Diamond, 0x8FD3F4, 0x3B8FD8),
         ["Energy"] = (MaterialIconKind.LightningBolt, 0xFFD76A, 0xF0A824),
+        ["Xp"] = (MaterialIconKind.Star, 0xFFC94D, 0xE89A1C),
     };
+
+    /// <summary>A reward's icon is named by its currency or energy key and this suffix ("Cash.png").</summary>
+    public const string RewardIconSuffix = Protocol.Content.RewardIcons.Suffix;
+
+    /// <summary>The icons of the rewards a box, a level or a match may give.</summary>
+    public static IEnumerable<string> RewardIconKeys => Protocol.Content.RewardIcons.Keys.Select(Protocol.Content.RewardIcons.KeyOf);
 
     /// <summary>A style tag's glyph in the tag's icon colour on a clear ground; null when the key names no icon.</summary>
     public static Texture2D? StyleTag(string key, uint colour = 0x7B3FA0)

@@ -21,5 +21,8 @@ public static class PlaceAssets
         assets.Register(IconPictures.CurrencyPrefix + "*", Version, key => IconPictures.Currency(key));
         assets.Register(ProfilePortraits.Prefix + "*", Version, key => ProfilePortraits.Portrait(key));
         assets.Register(FlagPictures.Prefix + "*", Version, key => FlagPictures.Flag(key));
+        assets.Register(ChallengePortraits.Prefix + "*", Version, key => ChallengePortraits.Paint(key));
+        foreach (var key in IconPictures.RewardIconKeys)
+            assets.Register(key, Version, k => IconPictures.Currency(IconPictures.CurrencyPrefix + k[..^IconPictures.RewardIconSuffix.Length]));
     }
 }

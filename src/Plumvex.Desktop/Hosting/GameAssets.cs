@@ -14,6 +14,7 @@ public static class GameAssets
     public static void Register(AssetSystem assets)
     {
         ArtAssets.Register(assets, ContentFolder.Default);
+        Scenes.Matches.RewardViews.Register(assets);
         foreach (var label in AssetLoader.Keys) assets.Label(label, ArtAssets.FirstSceneKeys);
     }
 }

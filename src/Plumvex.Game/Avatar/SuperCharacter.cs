@@ -97,7 +97,8 @@ public sealed partial class SuperCharacter : Component
         if (!DataHolder.Initialised) return;
         var body = AppearanceData!.Body;
         if (string.IsNullOrEmpty(body.HairStyle)) body.HairStyle = StringImmutables.DefaultHair;
-        IsWearingHair = IsThePlayer && SavedOutfitHasHair();
+        // A character dressed in garments of its own (a creation preset) wears its body's hair, whatever the saved outfit holds.
+        IsWearingHair = IsThePlayer && CustomStartingClothes == null && SavedOutfitHasHair();
         var waited = new List<Task>();
         var hair = Build(body.HairStyle, wear: !IsWearingHair);
         if (!IsWearingHair) waited.Add(hair);

@@ -11,7 +11,9 @@ namespace Plumvex.Game.Core;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static readonly object Lock = new();
-    private static bool applicationIsQuitting;
+
+    /// <summary>The world whose game is quitting: no instance is made for it any more. A later world (a tool or test run's next game) is served again.</summary>
+    private static readonly WeakReference<World?> quittingWorld = new(null);
 
     /// <summary>Set in the scene: keep this instance across scene loads.</summary>
     public bool IsPersistent;
@@ -21,13 +23,13 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         get
         {
             var log = GameRuntime.Log("Singleton");
-            if (applicationIsQuitting)
+            var world = GameRuntime.World;
+            if (world == null) return null;
+            if (quittingWorld.TryGetTarget(out var quitting) && ReferenceEquals(quitting, world))
             {
                 log.LogWarning("[Singleton] Instance '{Type}' already destroyed on application quit. Won't create again - returning null.", typeof(T).Name);
                 return null;
             }
-            var world = GameRuntime.World;
-            if (world == null) return null;
             lock (Lock)
             {
                 if (world.Singletons.Get<T>() is { } registered) return registered;
@@ -63,6 +65,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected override void OnApplicationQuit()
     {
-        if (World.Singletons.Get<T>() == this) applicationIsQuitting = true;
+        if (World.Singletons.Get<T>() == this) quittingWorld.SetTarget(World);
     }
 }

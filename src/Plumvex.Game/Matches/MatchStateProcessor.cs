@@ -41,13 +41,16 @@ public abstract class MatchStateProcessor
     protected void AssignSelf<TUser>(Dictionary<string, TUser>? users) where TUser : IMatchUser =>
         SelfMarking.MarkSelf(users, Backend.SelfId);
 
-    /// <summary>The match's XP and cash, added on the device as the server added them.</summary>
+    /// <summary>
+    /// The match's XP and cash, added on the device as the server added them; XP that reaches a new
+    /// level grants its reward and announces the level-up, whose screen the scoreboard opens later.
+    /// </summary>
     protected static void Award(UserResult result)
     {
         if (DataHolder.Wallet is not { } wallet)
             return;
         if (result.reward.xp > 0)
-            wallet.AddXp(result.reward.xp);
+            new Progression.PlayerProgression().ProcessRewardedXp(result.reward.xp, showLvlUpScreen: false);
         if (result.reward.cash != 0)
             wallet.AddCash((int)Math.Clamp(result.reward.cash, int.MinValue, int.MaxValue));
     }

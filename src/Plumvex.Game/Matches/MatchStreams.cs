@@ -34,6 +34,12 @@ public static partial class Streams
         public static readonly StreamId End = new(nameof(ShoppingSpree), nameof(End));
     }
 
+    /// <summary>The world map's challenge playlists: a pin's tap carries the playlist's title as its text.</summary>
+    public static class ChallengePlaylists
+    {
+        public static readonly StreamId OpenPlaylist = new(nameof(ChallengePlaylists), nameof(OpenPlaylist));
+    }
+
     public static class ZEDIZA
     {
         public static readonly StreamId BossEncounter = new(nameof(ZEDIZA), nameof(BossEncounter));

@@ -41,3 +41,13 @@ public static partial class Streams
         public static readonly StreamId ZEDIZAEnd = new(nameof(AnalyticsPlayerChallenges), nameof(ZEDIZAEnd));
     }
 }
+
+public static partial class Streams
+{
+    /// <summary>Requests of the ad layer.</summary>
+    public static class Ads
+    {
+        /// <summary>The no-energy popup's "Watch an Ad".</summary>
+        public static readonly StreamId RewardPlacementOutOfEnergy = new(nameof(Ads), nameof(RewardPlacementOutOfEnergy));
+    }
+}

@@ -5,12 +5,19 @@ namespace Plumvex.Online.Metagame;
 /// <summary>An amount drawn uniformly from [Min, Max].</summary>
 public readonly record struct AmountRange(long Min, long Max);
 
-/// <summary>What one reward may hold: currencies, energies and items, each an amount range.</summary>
+/// <summary>
+/// What one reward may hold: currencies, energies and items, each an amount range, and for a box the
+/// item sets it draws garments from (each set a list of names, such as a rarity).
+/// </summary>
 public sealed record RewardContents(
     IReadOnlyDictionary<string, AmountRange> Currencies,
     IReadOnlyDictionary<string, AmountRange> Energies,
     IReadOnlyDictionary<string, AmountRange> Items,
-    int Weight);
+    int Weight,
+    IReadOnlyList<IReadOnlyList<string>>? ItemSets = null)
+{
+    public IReadOnlyList<IReadOnlyList<string>> Sets => ItemSets ?? [];
+}
 
 /// <summary>A reward definition: every guaranteed entry, then <see cref="MaxRolls"/> weighted draws.</summary>
 public sealed record AvailableRewards(RewardContents? Guaranteed, IReadOnlyList<RewardContents> Weighted, int MaxRolls);
@@ -39,7 +46,16 @@ internal static class RewardReader
     }
 
     private static RewardContents ReadContents(JObject o) =>
-        new(Ranges(o["currencies"]), Ranges(o["energies"]), Ranges(o["items"]), (int?)o["weight"] ?? 0);
+        new(Ranges(o["currencies"]), Ranges(o["energies"]), Ranges(o["items"]), (int?)o["weight"] ?? 0, Sets(o["itemSets"]));
+
+    private static List<IReadOnlyList<string>> Sets(JToken? token)
+    {
+        var sets = new List<IReadOnlyList<string>>();
+        if (token is JArray list)
+            foreach (var entry in list.OfType<JObject>())
+                sets.Add(entry["set"] is JArray names ? names.Select(n => n.Type == JTokenType.String ? (string)n! : n.ToString()).ToList() : []);
+        return sets;
+    }
 
     private static Dictionary<string, AmountRange> Ranges(JToken? token)
     {

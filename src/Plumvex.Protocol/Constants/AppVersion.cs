@@ -15,6 +15,12 @@ public sealed class BuildNumberInfo
 
     public required string Build { get; init; }
 
+    /// <summary>
+    /// A development build (every build unless it is made with the metadata "Channel" = "release"):
+    /// its ads say they are test ads and its attribution goes to the sandbox.
+    /// </summary>
+    public bool IsDevelopmentBuild { get; init; } = true;
+
     // The build writes both into this assembly's metadata (see the project file).
     private static BuildNumberInfo Load()
     {
@@ -26,7 +32,12 @@ public sealed class BuildNumberInfo
                     return attribute.Value;
             return null;
         }
-        return new BuildNumberInfo { Version = Meta("Version") ?? "0.1.0", Build = Meta("Build") ?? "0" };
+        return new BuildNumberInfo
+        {
+            Version = Meta("Version") ?? "0.1.0",
+            Build = Meta("Build") ?? "0",
+            IsDevelopmentBuild = Meta("Channel") != "release",
+        };
     }
 }
 

@@ -68,8 +68,28 @@ public sealed class ContentSet
     {
         var set = Read(document => ContentFolder.ReadShared(document, folder), name => ReadServerFile(folder, name));
         set.ReadRecipes(folder);
+        set.ReadPresets(folder);
         set.ReadRunwayChallenges(folder);
         return set;
+    }
+
+    /// <summary>The starting looks of character creation (<c>CharacterPresets.json</c>); null when the folder has none.</summary>
+    public List<CharacterPreset>? Presets { get; set; }
+
+    /// <summary>Reads <c>{folder}/CharacterPresets.json</c> when there is one.</summary>
+    public void ReadPresets(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, CharacterPresets.FileName);
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            Presets = CharacterPresets.Parse(File.ReadAllText(path)).Presets;
+        }
+        catch (DocumentReadException e)
+        {
+            ReadFaults.Add(new ContentFault(CharacterPresets.FileName, null, e.JsonPath, e.Reason));
+        }
     }
 
     /// <summary>Adds the runway challenge list shipped beside the game, when the folder has one.</summary>

@@ -80,8 +80,33 @@ public sealed class RewardContents
     public IEnumerable<RewardRoll> Rolls => (guaranteed is null ? [] : new[] { guaranteed }).Concat(weighted ?? []);
 }
 
-/// <summary>One roll of a reward definition; its items are garment uids or box ids with their counts.</summary>
+/// <summary>
+/// One roll of a reward definition: currencies and energies by key, items (garment uids or box ids
+/// with their counts) and, in a box, item sets to draw a garment from.
+/// </summary>
 public sealed class RewardRoll
 {
+    public Dictionary<string, JToken?>? currencies { get; set; }
+    public Dictionary<string, JToken?>? energies { get; set; }
     public Dictionary<string, JToken?>? items { get; set; }
+    public List<ItemSetContent>? itemSets { get; set; }
+}
+
+/// <summary>The names a box draws one garment by: a rarity, such as "3".</summary>
+public sealed class ItemSetContent
+{
+    public List<string>? set { get; set; }
+}
+
+/// <summary>
+/// The icons of what a reward gives: a currency's or energy's icon is named by its key and
+/// <see cref="Suffix"/> ("Cash.png"), and only these keys have one.
+/// </summary>
+public static class RewardIcons
+{
+    public const string Suffix = ".png";
+
+    public static readonly IReadOnlyList<string> Keys = ["Cash", "Diamonds", "Energy", "Xp"];
+
+    public static string KeyOf(string currencyOrEnergy) => currencyOrEnergy + Suffix;
 }

@@ -39,6 +39,7 @@ public static class AtelierScene
         eye.Add(new AtelierBackdrop { Camera = camera });
         eye.Add(new AssignCamera { camera_ = camera });
         root.AddChild("Drag Rotate").Add(new DragRotate());
+        Styling.TouchCamera.RoomTouchCamera.AddTo(root, camera);
         root.AddChild(Builder(Vector3.Zero));
         root.AddChild(Snapshots());
         root.AddChild(Shell.Atelier.AtelierHud.Build());

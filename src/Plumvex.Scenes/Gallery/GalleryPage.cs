@@ -23,6 +23,7 @@ internal static class GalleryPage
         page.AddRange(
             Header(),
             Pages(canvas),
+            AdPages(canvas),
             Section("Colour tokens", ColourTokens()),
             Section("Rarity 1–5 · pips", Rarities()),
             Section("Buttons · normal / pressed / disabled", ButtonStates()),
@@ -64,6 +65,8 @@ internal static class GalleryPage
         var sample = second.Add(Buttons.Secondary("Command sample", size: ButtonSize.Small));
         var screens = second.Add(Buttons.Secondary("Shell screens", size: ButtonSize.Small));
         screens.Clicked += () => _ = canvas.World.LoadSceneAsync(Shell.Gallery.ShellScreensScene.Name);
+        var rewards = second.Add(Buttons.Secondary("Match rewards", size: ButtonSize.Small));
+        rewards.Clicked += () => _ = canvas.World.LoadSceneAsync(Matches.Gallery.MatchRewardsScene.Name);
         sample.Clicked += () =>
         {
             var run = new SceneObject("Command sample");
@@ -76,6 +79,17 @@ internal static class GalleryPage
         mapRow.Add(Buttons.Secondary("Go to shop", size: ButtonSize.Xs)).Clicked += () => Shell.WorldMap.WorldMapDeveloper.GoToShop(canvas.World, "MaisonLilas");
         mapRow.Add(Buttons.Secondary("Entry failed", size: ButtonSize.Xs)).Clicked += () => _ = Shell.WorldMap.WorldMapDeveloper.ShowEntryFailed(canvas.World);
         return column;
+    }
+
+    /// <summary>The game's own ads, as the no-energy popup and the screens between matches ask for them.</summary>
+    private static Element AdPages(UiCanvas canvas)
+    {
+        var row = new HStack(12) { CacheAsImage = true };
+        var rewarded = row.Add(Buttons.Secondary("Rewarded ad", size: ButtonSize.Small));
+        rewarded.Clicked += () => canvas.World.Signals.Send(Game.Streams.Ads.RewardPlacementOutOfEnergy);
+        var interstitial = row.Add(Buttons.Secondary("Interstitial ad", size: ButtonSize.Small));
+        interstitial.Clicked += () => Telemetry.TelemetryObjects.ShowInterstitialNow(canvas.World);
+        return row;
     }
 
     private static Element Section(string title, Element body)

@@ -19,6 +19,7 @@ public static class GalleryScene
         world.RegisterScene(Name, (scene, w) => w.Instantiate(Build()));
         Shell.Gallery.ShellWidgetsScene.Register(world);
         Shell.Gallery.ShellScreensScene.Register(world);
+        Matches.Gallery.MatchRewardsScene.Register(world);
     }
 
     public static SceneObject Build()

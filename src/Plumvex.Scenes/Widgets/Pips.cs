@@ -16,7 +16,18 @@ public sealed class Pips : Element
         Height = 6;
     }
 
-    public int Rarity { get; }
+    private int rarity;
+
+    /// <summary>How many pips are filled; a change redraws them.</summary>
+    public int Rarity
+    {
+        get => rarity;
+        set
+        {
+            rarity = value;
+            Invalidate();
+        }
+    }
 
     protected override void OnDraw(SKCanvas canvas)
     {

@@ -5,7 +5,7 @@ namespace Plumvex.Server.Admin;
 
 /// <summary>
 /// Failures a journey asks for through the test hooks: the next calls of a route answer an error,
-/// or every game and metagame route drops its connection for a while. Empty in a normal run.
+/// or every game, metagame and live-operations route drops its connection for a while. Empty in a normal run.
 /// </summary>
 internal sealed class Faults(TimeProvider time)
 {
@@ -46,7 +46,8 @@ internal sealed class Faults(TimeProvider time)
     }
 
     private static bool IsGameRoute(PathString path) =>
-        Maintenance.Gated(path) || path.StartsWithSegments("/account") || path.StartsWithSegments("/auth");
+        Maintenance.Gated(path) || path.StartsWithSegments("/account") || path.StartsWithSegments("/auth")
+        || path.StartsWithSegments("/liveops");
 
     private sealed class Planned(string route, int status, string code, int count)
     {

@@ -26,11 +26,20 @@ internal static class PlayerFixture
             if (uid is not null && catalog.Garments.ContainsKey(uid))
                 InventoryStore.Add(tx, userId, uid, InventoryStore.Garment);
 
+        foreach (var id in fixture["boxes"] is JArray boxes ? boxes.Values<string>() : [])
+            if (id is not null && catalog.Items.ContainsKey(id))
+                InventoryStore.Add(tx, userId, id, InventoryStore.Box);
+
         var wallet = WalletStore.Get(tx, userId);
         if (fixture["wallet"] is JObject money)
             wallet = wallet with { Cash = (long?)money["Cash"] ?? wallet.Cash, Diamonds = (long?)money["Diamonds"] ?? wallet.Diamonds };
         if ((int?)fixture["level"] is { } level && catalog.LevelRow(level) is { } row)
+        {
             wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, row.requiredXp) };
+            // A fixture may stand just short of the next level, so that its next XP grant levels it up.
+            if ((int?)fixture["xpBelowNextLevel"] is { } below && catalog.LevelRow(level + 1) is { } next)
+                wallet = wallet with { TotalXp = Math.Max(wallet.TotalXp, next.requiredXp - below) };
+        }
         WalletStore.Save(tx, userId, wallet);
 
         if (fixture["companions"] is JObject companions)

@@ -36,13 +36,13 @@ internal readonly struct Payload(JObject body)
         return CleanText(name, (string)token!, max);
     }
 
-    public static string CleanText(string name, string text, int max)
+    public static string CleanText(string name, string text, int max, bool lineFeeds = false)
     {
         text = text.Normalize(NormalizationForm.FormC);
         if (text.Length > max)
             throw ApiError.BadPayload($"\"{name}\" is over {max} characters");
         foreach (var c in text)
-            if (char.IsControl(c))
+            if (char.IsControl(c) && !(lineFeeds && c == '\n'))
                 throw ApiError.BadPayload($"\"{name}\" holds a control character");
         return text;
     }

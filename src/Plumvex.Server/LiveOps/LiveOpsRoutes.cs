@@ -91,14 +91,15 @@ internal static partial class LiveOpsRoutes
         var value = one.Member("value") switch
         {
             null or { Type: JTokenType.Null } => "",
-            { Type: JTokenType.String } text => Payload.CleanText("value", (string)text!, 1024),
+            { Type: JTokenType.String } text => Payload.CleanText("value", (string)text!, 1024, lineFeeds: true),
             { Type: JTokenType.Integer or JTokenType.Float or JTokenType.Boolean } scalar => scalar.ToString(Newtonsoft.Json.Formatting.None),
             _ => throw ApiError.BadPayload("\"value\" must be text"),
         };
-        return new Event(name, at, value, TextMap(one.OptionalObject("metadata"), 50));
+        return new Event(name, at, value, TextMap(one.OptionalObject("metadata"), 50, lineFeeds: true));
     }
 
-    private static JObject TextMap(Payload? map, int maxEntries)
+    /// <summary>Texts of at most 1024 characters; an event's lists keep one entry a line, so events may hold line feeds.</summary>
+    private static JObject TextMap(Payload? map, int maxEntries, bool lineFeeds = false)
     {
         var clean = new JObject();
         if (map is not { } given)
@@ -109,7 +110,7 @@ internal static partial class LiveOpsRoutes
         {
             if (value is not { Type: JTokenType.String or JTokenType.Null })
                 throw ApiError.BadPayload($"\"{key}\" must be text");
-            clean[Payload.CleanText("key", key, 64)] = Payload.CleanText(key, (string?)value ?? "", 1024);
+            clean[Payload.CleanText("key", key, 64)] = Payload.CleanText(key, (string?)value ?? "", 1024, lineFeeds);
         }
         return clean;
     }

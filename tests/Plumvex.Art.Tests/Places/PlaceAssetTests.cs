@@ -13,7 +13,7 @@ public sealed class PlaceAssetTests
         var driver = new HeadlessDriver();
         var assets = new AssetSystem(driver.World, null);
         PlaceAssets.Register(assets);
-        foreach (var key in new[] { AtelierSet.BackdropKey, LoadingSet.BackdropKey, CloudCover.LeftKey, "StyleTags/Heart", "Currency/Diamonds" })
+        foreach (var key in new[] { AtelierSet.BackdropKey, LoadingSet.BackdropKey, CloudCover.LeftKey, "StyleTags/Heart", "Currency/Diamonds", "Xp.png", "Energy.png", "Challenges/Z_GardenParty" })
         {
             using var handle = driver.Run(assets.LoadAsync<Texture2D>(key));
             Assert.NotNull(handle);

@@ -29,6 +29,15 @@ public sealed class RecordingBackend : IBackendManager
         return operation == Failing ? Task.FromException(Failure) : Task.CompletedTask;
     }
 
+    /// <summary>The operation whose server answers with an error (reported, the call completes false).</summary>
+    public string? Refusing;
+
+    private async Task<bool> Answer(string operation, object? argument)
+    {
+        await Record(operation, argument);
+        return operation != Refusing;
+    }
+
     public Task ProcessPurchaseGarmentFromShop(string shop, string garment) => Record(nameof(ProcessPurchaseGarmentFromShop), (shop, garment));
     public Task ProcessRunwayChallengeComplete(string challengeId, string[]? usedGarmentsId) => Record(nameof(ProcessRunwayChallengeComplete), challengeId);
     public Task<bool> LinkFacebookToServerAccount(string authToken) => Task.FromResult(false);
@@ -40,8 +49,8 @@ public sealed class RecordingBackend : IBackendManager
     public Task SendMatchState<T>(long opCode, T state) => Record(nameof(SendMatchState), (opCode, PayloadJson.Write(state)));
     public Task LeaveMatch() => Record(nameof(LeaveMatch), null);
     public bool IsMatchRunning => false;
-    public Task SaveOutfit(SaveOutfit.Payload payload) => Record(nameof(SaveOutfit), payload);
-    public Task SaveBodyDataAsync(BodyData body) => Record(nameof(SaveBodyDataAsync), body);
+    public Task<bool> SaveOutfit(SaveOutfit.Payload payload) => Answer(nameof(SaveOutfit), payload);
+    public Task<bool> SaveBodyDataAsync(BodyData body) => Answer(nameof(SaveBodyDataAsync), body);
     public Task ClaimChallengePlaylistReward(ClaimChallengePlaylistRewards.Payload payload) => Record(nameof(ClaimChallengePlaylistReward), payload);
     public Task UpdateAccountMetadata(UpdateAccountMetadata.Payload payload) => Record(nameof(UpdateAccountMetadata), payload);
     public void InvalidateLoginAndRestart() => Calls.Add((nameof(InvalidateLoginAndRestart), null));

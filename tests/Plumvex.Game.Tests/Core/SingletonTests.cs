@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core;
 
@@ -9,6 +10,8 @@ public sealed class SingletonTests : HubTest
     private sealed class Jukebox : Singleton<Jukebox>;
 
     private sealed class Popups : Singleton<Popups>;
+
+    private sealed class Pictures : Singleton<Pictures>;
 
     [Fact]
     public async Task A_persistent_singleton_keeps_the_first_instance_when_its_scene_is_loaded_again()
@@ -33,5 +36,29 @@ public sealed class SingletonTests : HubTest
         Assert.Equal("(singleton) Popups", made!.Object.Name);
         Assert.Contains(made.Object, World.PersistentObjects);
         Assert.Same(made, Popups.Instance);
+    }
+
+    [Fact]
+    public void A_quitting_game_makes_no_more_instances_and_the_next_game_in_the_process_is_served_again()
+    {
+        Assert.NotNull(Pictures.Instance);
+        World.Step(TimeSpan.FromMilliseconds(16));
+        World.Shutdown();
+        Assert.Null(Pictures.Instance);
+
+        using var logs = LoggerFactory.Create(_ => { });
+        var next = new World(Clock, logs);
+        GameRuntime.Attach(next);
+        try
+        {
+            var made = Pictures.Instance;
+            Assert.NotNull(made);
+            Assert.Same(next, made!.World);
+        }
+        finally
+        {
+            next.Shutdown();
+            GameRuntime.Attach(World);
+        }
     }
 }

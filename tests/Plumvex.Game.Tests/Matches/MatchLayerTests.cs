@@ -181,6 +181,9 @@ public sealed class MatchLayerTests : IDisposable
     {
         DataHolder.Wallet = new Protocol.Players.PlayerWallet();
         DataHolder.Wallet.AddCash(100);
+        DataHolder.PlayersLevelData = [new() { level = 1, requiredXp = 0 }, new() { level = 2, requiredXp = 25 }];
+        var levelUps = new List<string>();
+        using var heard = GameRuntime.Signals.Listen(Streams.DataUpdates.OnLevelupUpdate, (Signal s) => levelUps.Add(s.Message));
         var reports = new List<string>();
         driver.World.Signals.Listen(Streams.AnalyticsPlayerChallenges.ZEDIZAEnd, (Signal s) => reports.Add(s.Message));
         _ = manager.OpenSocket();
@@ -197,6 +200,8 @@ public sealed class MatchLayerTests : IDisposable
 
         Assert.Equal(155, DataHolder.Wallet.Cash);
         Assert.Equal(26, DataHolder.Wallet.TotalXp);
+        Assert.Contains("\"currentPlayerLevel\":2", Assert.Single(levelUps));
+        DataHolder.PlayersLevelData = null;
         Assert.Equal(
             """{"userPlayingClothes":"g1,g2","userWinSpot":2,"zedizaId":"bot-match","zedizaPlayerCount":3,"zedizaBotCount":1,"zedizaReward":"{\"score\":20,\"reward\":{\"xp\":26,\"cash\":55,\"diamonds\":0,\"energy\":0,\"itemIds\":[],\"companionIds\":null}}"}""",
             Assert.Single(reports));

@@ -53,6 +53,8 @@ public sealed class ContentLintTests
         { "MapsData", "\"Type\": \"", "\"Type\": \"Nowhere", "Type: map type Nowhere" },
         { "AvatarCustomizationData", "\"Name\": \"Hair_", "\"Name\": \"Wig_", "the hair option is no catalogue hair garment" },
         { "server/NewPlayer", "\"Briefs_002_Basic_002\"", "\"Briefs_Ghost\"", "server/NewPlayer.json garments" },
+        { "server/Items", "\"Cash\": {", "\"Gold\": {", "consumeRewards.Gold: no reward icon \"Gold.png\" for \"Gold\"" },
+        { "server/Items", "\"3\"", "\"Rare\"", "itemSets[0]: the set names no rarity from 1 to 5" },
     };
 
     [Theory]
@@ -73,6 +75,26 @@ public sealed class ContentLintTests
         }
 
         Assert.Contains(ContentLint.Check(content), f => f.ToString().Contains(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Character_creation_finds_a_shape_without_a_digit_a_style_short_of_a_colour_and_a_preset_of_unknown_options()
+    {
+        var content = ContentSet.ReadFolder(ContentFolder.Default);
+        var options = content.Customization[0];
+        options.BlendshapeOptions!.Add(new Customization.BlendshapeOption("Nose_Wide", 0, 100, "", "nose"));
+        options.ModelOptions!.RemoveAll(o => o.Name == "Hair_SleekBob_001_Red");
+        var preset = content.Presets![0];
+        preset.Bodydata.SkinTone = "Skin_99";
+        preset.Bodydata.JawIndex = 8;
+        preset.Clothes = ["Ghost_Garment"];
+
+        var faults = ContentLint.Check(content, [new CheckCharacterCreation()]).Select(f => f.ToString()).ToList();
+
+        foreach (var expected in new[] { "\"Nose_Wide\" BlendshapeOptions: the face option's name does not end in a digit", "\"SleekBob\" PrefabOptions: the hair style has no Red",
+            "Presets[0].Bodydata.SkinTone: no skin tone \"Skin_99\"", "Presets[0].Bodydata.JawIndex: no jaw shape 8", "Presets[0].Clothes[0]: no garment \"Ghost_Garment\"" })
+            Assert.Contains(faults, f => f.Contains(expected, StringComparison.Ordinal));
+        Assert.Equal(5, faults.Count);
     }
 
     [Fact]

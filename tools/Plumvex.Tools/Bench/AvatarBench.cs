@@ -43,6 +43,24 @@ internal static class AvatarBench
 
         MorpherScreens.Open(session);
         yield return ("slider_frame_ms", Slider(session, frames));
+        yield return ("create_open_ms", CreateOpen(session));
+    }
+
+    /// <summary>The Atelier's "Customize" tap to the first frame with the cover gone and every look pictured.</summary>
+    private static double CreateOpen(GameSession session)
+    {
+        var world = session.App.World;
+        var back = world.LoadSceneAsync(Plumvex.Scenes.Atelier.AtelierScene.Name);
+        session.RunUntil(() => back.IsCompleted, TimeSpan.FromSeconds(30));
+        session.RunFor(3.0);
+        var customize = new UiProbe(world).FindTappable("Customize") ?? throw new InvalidOperationException("The Atelier has no Customize button.");
+        var cover = world.Find<Plumvex.Scenes.Shell.Transitions.CloudCoverOverlay>();
+        long start = Stopwatch.GetTimestamp();
+        AvatarScreens.Tap(session, customize);
+        bool done = session.RunUntil(() => world.Find<Plumvex.Game.Styling.Customization.CustomCharactersController>() is { IsReady: true }
+            && (cover == null || cover.IsIdle), TimeSpan.FromSeconds(120));
+        if (!done) throw new InvalidOperationException("Character creation did not open with every look pictured.");
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double Frames(GameSession session, int frames, Action each)

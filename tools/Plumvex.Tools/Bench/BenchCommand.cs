@@ -47,8 +47,9 @@ public static class BenchCommand
               wear_ms, wear_frames  a wear request to the first frame drawing the garment, its model cached
               wear_first_ms         the same, the model not cached
               slider_frame_ms       a frame while the morpher's weight slider is dragged
+              create_open_ms        the Atelier's "Customize" tap to the cover gone, every starting look pictured
 
-            """ + WorldMapBench.Help + GarmentBench.Help + ClothBench.Help) { frames, only };
+            """ + WorldMapBench.Help + GachaBench.Help + GarmentBench.Help + ClothBench.Help + TelemetryBench.Help) { frames, only };
         command.SetAction(parse =>
         {
             var groups = parse.GetValue(only) is { Length: > 0 } chosen ? chosen : Groups;
@@ -63,8 +64,8 @@ public static class BenchCommand
         return command;
     }
 
-    /// <summary>The figure groups, in the order they run: ui, start-up, catalogue, garments, avatar.</summary>
-    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "wardrobe"];
+    /// <summary>The figure groups, in the order they run.</summary>
+    private static readonly string[] Groups = ["ui", "startup", "catalogue", "garments", "avatar", "map", "wardrobe", "gacha", "telemetry"];
 
     private static int Run(int frames, HashSet<string> groups)
     {
@@ -100,10 +101,23 @@ public static class BenchCommand
                 }
                 return session.Errors.Count > 0 ? 1 : 0;
             });
+        if (groups.Contains("gacha"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, session =>
+            {
+                AvatarScreens.Atelier(session);
+                foreach (var (name, value) in GachaBench.Measure(session)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
         if (groups.Contains("wardrobe"))
             rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
             {
                 foreach (var (name, value) in WardrobeBench.Measure(session, frames)) Print(name, value);
+                return session.Errors.Count > 0 ? 1 : 0;
+            });
+        if (groups.Contains("telemetry"))
+            rc |= ToolRun.WithSession(null, GameScenes.Loading, testHooks: true, work: session =>
+            {
+                foreach (var (name, value) in TelemetryBench.Measure(session, frames)) Print(name, value);
                 return session.Errors.Count > 0 ? 1 : 0;
             });
         return rc;

@@ -43,6 +43,10 @@ public static class ScreenCatalog
         new("avatar-lab", GameScenes.Loading, "the developer gallery's avatar lab with the player's avatar", s => AvatarScreens.Lab(s), Veteran: true),
         new("morpher", GameScenes.Loading, "the morpher opened from the lab, after a drag of the weight slider and a skin tone chosen", s => MorpherScreens.Morpher(s), Veteran: true),
         new("morpher-face", GameScenes.Loading, "the morpher's face page with the hair styles and one worn, the avatar turned by the hold button", s => MorpherScreens.Face(s), Veteran: true),
+        new("create-presets", GameScenes.Loading, "character creation: the five starting looks on the strip", CreationScreens.Presets),
+        new("create-body", GameScenes.Loading, "character creation's Body tab after a drag of the weight slider", CreationScreens.Body),
+        new("create-face", GameScenes.Loading, "character creation's Face tab with the shape buttons and sliders", s => CreationScreens.Tab(s, "Face")),
+        new("create-hair", GameScenes.Loading, "character creation's Hair tab with the colours and styles", CreationScreens.Hair),
         new("wardrobe", GameScenes.Loading, "the wardrobe's layering board over the avatar, the Tops list open", s => WardrobeScreens.Tops(s), Veteran: true),
         new("wardrobe-drag", GameScenes.Loading, "a garment pulled out of the Tops list over the third Torso slot", s => WardrobeScreens.Dragging(s), Veteran: true),
         new("wardrobe-carousel", GameScenes.Loading, "the wardrobe's dressing room: the carousel's tops with the layer pop-out open", s => WardrobeScreens.Carousel(s), Veteran: true),
@@ -54,7 +58,15 @@ public static class ScreenCatalog
         new("runway-skin", GameScenes.Loading, "the runway presenter with her gown taken off, her skin restored", s => RunwayScreens.GownOff(s), Veteran: true),
         new("lab-walk", GameScenes.Loading, "the lab's avatar walking in a long gown", s => RunwayScreens.LabWalk(s), Veteran: true),
         new("avatar-runway", GameScenes.Loading, "the lab's runway choreography mid-stride, the body's layers over it", s => MotionScreens.Runway(s), Veteran: true),
+        new("playlist", GameScenes.Loading, "the first unfinished challenge playlist, from the match rewards page", MatchRewardScreens.Playlist, Veteran: true),
+        new("level-up", GameScenes.Loading, "the level-up screen of the veteran's next level with its reward card", MatchRewardScreens.LevelUp, Veteran: true),
+        new("reward", GameScenes.Loading, "a won match's first reward card, its currencies", MatchRewardScreens.Reward, Veteran: true),
+        new("gacha", GameScenes.Loading, "the veteran's loot box with what it may give", MatchRewardScreens.Gacha, Veteran: true),
+        new("gacha-reveal", GameScenes.Loading, "the loot box opened, its garment pictured on the avatar", MatchRewardScreens.GachaReveal, Veteran: true),
         new("avatar-bones", GameScenes.Loading, "the lab's bone view over the walking avatar", s => MotionScreens.Bones(s), Veteran: true),
+        new("ad", GameScenes.Loading, "the game's own rewarded ad for energy, two seconds into its countdown", TelemetryScreens.Rewarded, Veteran: true),
+        new("ad-interstitial", GameScenes.Loading, "the game's own interstitial, a second before it can be closed", TelemetryScreens.Interstitial, Veteran: true),
+        new("dev-events", GameScenes.Loading, "the developer overlay's events page after the start-up", TelemetryScreens.Events, Veteran: true),
     ];
 
     public static ScreenScript? Find(string name)

@@ -57,6 +57,8 @@ public sealed class GameSession : IAsyncDisposable
         var app = await GameApp.StartAsync(options, clock, console: !quiet);
         var host = new DesktopHost(app, visible);
         var session = new GameSession(app, host, clock, owned, followWallClock: serverUrl is not null);
+        // No tool meets an interstitial by chance; a script that wants one asks for it.
+        app.Engine.Settings.SetString(Plumvex.Game.Telemetry.Ads.AdManager.InterstitialProbabilitySetting, "0");
         try
         {
             beforeFirstScene?.Invoke(app);

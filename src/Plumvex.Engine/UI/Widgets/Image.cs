@@ -15,6 +15,8 @@ public class Image : Element
     private static readonly SKPaint fillPaint = new() { IsAntialias = true };
     private static readonly SKPaint strokePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private static readonly SKPaint spritePaint = new() { IsAntialias = true };
+    private static readonly SKSamplingOptions StillSampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions LiveSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     private Fill? fill;
     private Corners corners;
@@ -176,8 +178,10 @@ public class Image : Element
             if (fitted.IsUniform) canvas.ClipRoundRect(new SKRoundRect(box, fitted.TopLeft), antialias: true);
             else canvas.ClipRect(box);
         }
+        // A texture a camera draws into keeps its image while its pixels change, so mip levels made
+        // from it once (and kept by the image's id) would show its first frame for ever.
         spritePaint.ColorFilter = tintFilter;
-        canvas.DrawImage(s, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), spritePaint);
+        canvas.DrawImage(s, dest, s.IsTextureBacked ? LiveSampling : StillSampling, spritePaint);
         spritePaint.ColorFilter = null;
         if (clip) canvas.Restore();
     }

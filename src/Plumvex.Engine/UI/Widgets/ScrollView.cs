@@ -80,6 +80,9 @@ public class ScrollView : Element, ITicker
         Apply();
     }
 
+    /// <summary>Stops any coasting where the view stands.</summary>
+    public void Stop() => velocity = 0;
+
     protected internal override bool WantsDrag(Vector2 totalMove)
     {
         if (dragging) return true;

@@ -22,3 +22,18 @@ public sealed class SignalEmptySender : CustomSignalSender
 {
     public override void OnSendSignal() => SendValue(null);
 }
+
+/// <summary>Sends a yes or no on its stream: dress or strip.</summary>
+public sealed class SignalBoolSender : CustomSignalSender
+{
+    public bool Value;
+
+    public override void OnSendSignal() => SendValue(Value);
+
+    /// <summary>Stores <paramref name="value"/> and sends it.</summary>
+    public void Send(bool value)
+    {
+        Value = value;
+        SendValue(value);
+    }
+}

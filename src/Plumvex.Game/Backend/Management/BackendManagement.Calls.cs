@@ -80,11 +80,11 @@ public sealed partial class BackendManagement
             log.LogInformation("{Reply}", reply.Payload);
     }
 
-    public Task SaveOutfit(SaveOutfit.Payload payload) =>
-        CallAsync("SO", PayloadJson.Write(payload), "Failed to run rpc SO: ");
+    public async Task<bool> SaveOutfit(SaveOutfit.Payload payload) =>
+        await CallAsync("SO", PayloadJson.Write(payload), "Failed to run rpc SO: ") != null;
 
-    public Task SaveBodyDataAsync(BodyData body) =>
-        CallAsync("SBD", PayloadJson.Write(new { body }), "Failed to run rpc SBD: ");
+    public async Task<bool> SaveBodyDataAsync(BodyData body) =>
+        await CallAsync("SBD", PayloadJson.Write(new { body }), "Failed to run rpc SBD: ") != null;
 
     public Task ClaimChallengePlaylistReward(ClaimChallengePlaylistRewards.Payload payload) =>
         CallAsync("CMPR", PayloadJson.Write(payload), "Failed to run rpc CMPR: ");

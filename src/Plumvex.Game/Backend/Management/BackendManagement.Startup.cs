@@ -8,6 +8,7 @@ using Plumvex.Game.Core;
 using Plumvex.Online.Metagame;
 using Plumvex.Protocol.Constants;
 using Plumvex.Game.Telemetry;
+using Plumvex.Game.Telemetry.Sinks;
 
 namespace Plumvex.Game.Backend.Management;
 

@@ -40,11 +40,11 @@ public interface IBackendManager
 
     bool IsMatchRunning { get; }
 
-    /// <summary>"SO" {"outfit"}.</summary>
-    Task SaveOutfit(SaveOutfit.Payload payload);
+    /// <summary>"SO" {"outfit"}; false when the server answered with an error (already reported).</summary>
+    Task<bool> SaveOutfit(SaveOutfit.Payload payload);
 
-    /// <summary>"SBD" {"body"}.</summary>
-    Task SaveBodyDataAsync(BodyData body);
+    /// <summary>"SBD" {"body"}; false when the server answered with an error (already reported).</summary>
+    Task<bool> SaveBodyDataAsync(BodyData body);
 
     /// <summary>"CMPR" {"playlistId"}.</summary>
     Task ClaimChallengePlaylistReward(ClaimChallengePlaylistRewards.Payload payload);

@@ -30,7 +30,7 @@ public sealed class SaveOutfit : ICommand<SaveOutfit.Payload>
             throw new OutfitRefusedException(missing);
         }
         DataHolder.CharacterOutfit = outfit;
-        await Backend.Current.SaveOutfit(payload);
+        if (!await Backend.Current.SaveOutfit(payload)) throw new CallRefusedException(RpcIds.SaveOutfit);
     }
 }
 
@@ -47,8 +47,14 @@ public sealed class SaveBodyData : ICommand<BodyData>
     public async Task ExecuteAsync(BodyData body)
     {
         DataHolder.Body = body;
-        await Backend.Current.SaveBodyDataAsync(body);
+        if (!await Backend.Current.SaveBodyDataAsync(body)) throw new CallRefusedException(RpcIds.SaveBodyData);
     }
+}
+
+/// <summary>The server answered a save with an error; the answer has been reported ("Connection Lost") and nothing was stored.</summary>
+public sealed class CallRefusedException(string call) : Exception($"The server refused \"{call}\".")
+{
+    public string Call { get; } = call;
 }
 
 /// <summary>

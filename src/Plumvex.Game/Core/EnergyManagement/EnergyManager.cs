@@ -115,7 +115,12 @@ public sealed class EnergyManager : Component, IEnergyManager
             "Watch an Ad",
             "Come later");
         popup.SetActions(
-            onFirst: () => { if (rewardPlacementOutOfEnergySignal is { } stream) GameRuntime.Signals.Send(stream); },
+            // The ad takes the screen; the popup does not wait behind it.
+            onFirst: () =>
+            {
+                popup.Hide();
+                if (rewardPlacementOutOfEnergySignal is { } stream) GameRuntime.Signals.Send(stream);
+            },
             onSecond: popup.Hide);
         popup.Show();
     }

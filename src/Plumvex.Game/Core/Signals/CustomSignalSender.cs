@@ -56,6 +56,13 @@ public abstract class TypedSignalSender<T> : CustomSignalSender where T : class
 
     /// <summary>Stores the value without sending.</summary>
     public void SetPayloadValue(T? value) => Value = value;
+
+    /// <summary>Stores <paramref name="value"/> and sends it.</summary>
+    public void Send(T? value)
+    {
+        Value = value;
+        SendValue(value);
+    }
 }
 
 /// <summary>

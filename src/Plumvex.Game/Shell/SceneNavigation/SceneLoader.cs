@@ -6,6 +6,7 @@ using Plumvex.Game.Avatar.Signals;
 using Plumvex.Game.Backend;
 using Plumvex.Game.Backend.Seams;
 using Plumvex.Game.Core;
+using Plumvex.Game.Matches;
 using Plumvex.Game.Core.Signals;
 using Plumvex.Game.Matches;
 

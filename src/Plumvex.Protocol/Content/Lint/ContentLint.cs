@@ -30,7 +30,9 @@ public static class ContentLint
         new CheckMaps(),
         new CheckRunwayChallenges(),
         new CheckCustomization(),
+        new CheckCharacterCreation(),
         new CheckServerContent(),
+        new CheckRewardIcons(),
     ];
 
     /// <summary>Every fault of the content: those met while reading it, then each pass's, in pass order.</summary>
@@ -86,7 +88,7 @@ public sealed class LintContext(ContentSet content)
             if (!Content.RecipeUids.Contains(key[family.Length..]))
                 Fault(document, id, path, $"asset key {key} has no garment recipe");
         }
-        else if (!PendingContent.AssetFamilies.Any(f => key.StartsWith(f, StringComparison.Ordinal)))
+        else if (!PendingContent.AssetFamilies.Concat(PendingContent.PaintedFamilies).Any(f => key.StartsWith(f, StringComparison.Ordinal)))
             Fault(document, id, path, $"asset key {key} resolves to nothing");
     }
 
@@ -108,8 +110,11 @@ public static class PendingContent
     public static readonly string[] AssetFamilies =
     [
         "Avatar/", "Customization/", "StyleTags/", "Shops/", "Companions/",
-        "Maps/", "Runways/", "Challenges/", "Campaign/Bosses/", "Campaign/Minibosses/", "Cutscenes/", "Tooltips/",
+        "Maps/", "Runways/", "Campaign/Bosses/", "Campaign/Minibosses/", "Cutscenes/", "Tooltips/",
     ];
+
+    /// <summary>Families the art paints for any key: a challenge's client portrait.</summary>
+    public static readonly string[] PaintedFamilies = ["Challenges/"];
 
     /// <summary>Garment models and icons are generated from the garment's recipe, so their keys resolve when the recipe exists.</summary>
     public static readonly string[] GeneratedGarmentFamilies = ["Garments/Models/", "Garments/Icons/"];

@@ -6,16 +6,16 @@ using Plumvex.Game.Backend.Metagame;
 using Plumvex.Game.Backend.Social;
 using Plumvex.Game.Core.EnergyManagement;
 using Plumvex.Game.Shell.SceneNavigation;
-using Plumvex.Online.LiveOps;
-using Plumvex.Online.Metagame;
+using Plumvex.Game.Telemetry.Ads;
 using Plumvex.Online.Social;
-using Plumvex.Game.Telemetry;
+using Plumvex.Game;
+using Plumvex.Scenes.Telemetry;
 
 namespace Plumvex.Scenes.Loading.Startup;
 
 /// <summary>
 /// The objects of "LoadingScene" that start the game: the energy manager, the social login, the
-/// analytics sender, the metagame coordinator, the backend, the connection-lost popup's manager and the scene loader.
+/// telemetry and ads, the metagame coordinator, the backend, the connection-lost popup's manager and the scene loader.
 /// Every load of the scene brings a coordinator and a backend (they sort out their predecessors);
 /// the run-long ones are made once.
 /// </summary>
@@ -28,7 +28,7 @@ public static class StartupObjects
     {
         // A restart clears the hub's energy manager; the new one replaces the old, rather than joining it.
         foreach (var old in world.FindAll<EnergyManager>()) old.Object.Destroy();
-        Keep(world, Make("EnergyManager", new EnergyManager()));
+        Keep(world, Make("EnergyManager", new EnergyManager { rewardPlacementOutOfEnergySignal = Streams.Ads.RewardPlacementOutOfEnergy }));
 
         if (world.Find<FacebookBehaviour>() == null)
             Keep(world, Make("FacebookBehaviour", new FacebookBehaviour
@@ -38,13 +38,10 @@ public static class StartupObjects
                 persistentDataPath = dataFolder,
             }));
 
-        // The backend signs in the analytics senders it finds when it wakes, so the sender comes first.
-        if (world.Find<AnalyticsEventSender>() == null)
-        {
-            var sink = new LiveOpsEventSink(() => MetagameCoordinator.GetSystem<LiveOpsSystem>()?.Client, host.Logs.CreateLogger("Analytics"));
-            Keep(world, Make("AnalyticsEventSender", new AnalyticsEventSender { sink = sink }));
-        }
-        Keep(world, Make("MetagameCoordinator", new MetagameCoordinator { host = host }));
+        // The backend signs in the analytics senders it finds when it wakes, and the coordinator hands
+        // the ad manager its economy system, so telemetry and ads come first.
+        TelemetryObjects.AddTo(world, host, dataFolder);
+        Keep(world, Make("MetagameCoordinator", new MetagameCoordinator { host = host, onEconomySystemBuilt = AdManager.HandEconomySystem }));
         Keep(world, Make("BackendManagement", new BackendManagement { host = host }));
         // "Connection Lost" can come in any scene, so its manager stays for the run.
         if (world.Find<DisconnectionPopupManager>() == null)

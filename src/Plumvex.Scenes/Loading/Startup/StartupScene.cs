@@ -104,10 +104,11 @@ public static class StartupScene
     }
 
     /// <summary>
-    /// The no-energy popup's "Watch an Ad" stays off until rewarded ads exist: its stream is sent, and
-    /// nothing hears it yet.
+    /// The no-energy popup's "Watch an Ad" is on once the ad manager has its provider (an ad still
+    /// loading says so when tapped).
     /// </summary>
-    private static bool AdsReady(string firstButton) => firstButton != "Watch an Ad";
+    private static bool AdsReady(string firstButton) =>
+        firstButton != "Watch an Ad" || Game.Telemetry.Ads.AdManager.Instance?.Provider != null;
 
     /// <summary>Loads a scene at once, from the main thread.</summary>
     private static void LoadNow(World world, string name, Func<Task> load)

@@ -47,6 +47,7 @@ public static class DeveloperOverlay
         var consoleButton = Buttons.Secondary("Console", size: ButtonSize.Xs);
         var gallery = Buttons.Secondary("Gallery", size: ButtonSize.Xs);
         var deleteSettings = Buttons.Secondary("Delete settings", size: ButtonSize.Xs);
+        var events = Buttons.Secondary("Events", size: ButtonSize.Xs);
         // Cash and diamonds on this device only, to watch the top bar's bursts; the server's wallet is untouched.
         var addCash = Buttons.Secondary("+100 Cash", size: ButtonSize.Xs);
         var addDiamonds = Buttons.Secondary("+100 Diamonds", size: ButtonSize.Xs);
@@ -61,7 +62,7 @@ public static class DeveloperOverlay
             Row(cameraLabel, fovText, Spacer(), fovReset),
             Row(fov),
             Row(Switch("Avatar", avatar), Switch("Constraints", constraints), Switch("Runway", runway)),
-            Row(consoleButton, gallery, deleteSettings),
+            Row(consoleButton, gallery, deleteSettings, events),
             Row(Texts.Small("Wallet (local)", Palette.Plum3), Spacer(), addCash, addDiamonds));
         panel.Visible = false;
 
@@ -107,6 +108,8 @@ public static class DeveloperOverlay
             logFeed = logFeed,
         });
         gallery.Clicked += () => _ = debug.World.LoadSceneAsync(GalleryScene);
+        var eventsPage = Telemetry.EventsPage.AddTo(root, canvas.Root);
+        events.Clicked += eventsPage.Toggle;
         root.Add(new StreamCategoryDebugger());
         return root;
     }

@@ -135,6 +135,7 @@ public static class WorldMapScene
         AddTrain(root);
         RunwayChallengeList.AddTo(root, canvas, world);
         EntryFailedCard.AddTo(root, canvas);
+        Matches.PlaylistScreen.AddToMap(root, canvas.Root, (name, glyph, colour, at) => AddPlaylistPin(pins, pinsLayer, name, glyph, colour, at));
         return root;
     }
 
@@ -193,6 +194,15 @@ public static class WorldMapScene
             });
             obj.Add(new PinIcon { sprite = PinSprite(look), label = label });
         }
+    }
+
+    private static PinLook AddPlaylistPin(SceneObject pins, Element layer, string name, MaterialIconKind glyph, SkiaSharp.SKColor colour, Vector2 at)
+    {
+        var look = layer.Add(new PinLook(name, glyph, colour) { Name = name, CacheAsImage = true });
+        var obj = pins.AddChild("Pin " + name);
+        obj.Transform.Position = new Vector3(at, 0);
+        obj.Add(new WorldAnchor { element = look, pivot = PinLook.Tip });
+        return look;
     }
 
     private static SceneObject PinObject(SceneObject pins, string placeId, PinLook look)

@@ -1,3 +1,4 @@
+using Plumvex.Game.Matches;
 using System.Globalization;
 using Plumvex.Engine.Frames;
 using Plumvex.Engine.Input;
