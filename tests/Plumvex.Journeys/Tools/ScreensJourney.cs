@@ -19,6 +19,7 @@ public sealed class ScreensJourney
     {
         var screen = ScreenCatalog.Find(name)!;
         await using var session = await GameSession.StartAsync(scene: screen.Scene, testHooks: screen.TestHooks, beforeFirstScene: screen.Prepare);
+        if (screen.Veteran) VeteranPlayer.Make(session);
         screen.Reach(session);
         var picture = session.Screenshot();
 
