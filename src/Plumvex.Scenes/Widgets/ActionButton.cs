@@ -11,7 +11,8 @@ namespace Plumvex.Scenes.Widgets;
 /// </summary>
 public sealed class ActionButton : Button
 {
-    public const float Size = 52, LabelGap = 5, TotalHeight = Size + LabelGap + 14;
+    public new const float Size = 52;
+    public const float LabelGap = 5, TotalHeight = Size + LabelGap + 14;
 
     private readonly Image disc;
     private readonly Label label;

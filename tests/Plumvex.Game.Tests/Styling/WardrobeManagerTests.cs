@@ -16,7 +16,7 @@ namespace Plumvex.Game.Tests.Styling;
 
 /// <summary>The wardrobe's confirm chain: snapshots when due, the save through the avatar, then the exit or the tutorial; one chain at a time.</summary>
 [Collection(HubCollection.Name)]
-public sealed class WardrobeManagerTests : HubTest
+public sealed class WardrobeManagerTests : HubTest, IDisposable
 {
     private readonly List<string> steps = [];
     private readonly List<Action> pendingSnaps = [], pendingSaves = [];

@@ -5,7 +5,6 @@ using Plumvex.Engine.Input;
 using Plumvex.Engine.Logging;
 using Plumvex.Engine.Scenes;
 using Plumvex.Game.Core.Signals;
-using Plumvex.Game.Matches;
 using Plumvex.Game.Shell.SceneNavigation;
 using Plumvex.Game.Tests.Backend;
 using Plumvex.Game.Tests.Core;
