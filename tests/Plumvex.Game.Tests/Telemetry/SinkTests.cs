@@ -57,7 +57,7 @@ public sealed class SinkTests : IDisposable
         Assert.Same(metadata, b.Events[0].Metadata);
         Assert.Same(metadata, c.Events[0].Metadata);
         Assert.Equal("E", Assert.Single(group.feed!.Entries).Name);
-        Assert.Throws<NotImplementedException>(() => group.AnalyticsName);
+        Assert.Throws<NotSupportedException>(() => group.AnalyticsName);
     }
 
     private AttributionAnalytics Attribution() =>

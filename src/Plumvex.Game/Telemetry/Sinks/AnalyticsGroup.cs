@@ -15,7 +15,8 @@ public sealed class AnalyticsGroup : Analytics
 
     private ILogger? log;
 
-    public override string AnalyticsName => throw new NotImplementedException("A group has no back-end of its own.");
+    /// <summary>A group has no back-end and so no name of its own; nothing reads it, and reading it fails.</summary>
+    public override string AnalyticsName => throw new NotSupportedException("An analytics group has no back-end name of its own.");
 
     protected override void Awake() => log = World.Logs.CreateLogger("Analytics");
 
